@@ -1,0 +1,1 @@
+namespace Squadfront.Engine.MonoGame; internal static class BackendInfo { }

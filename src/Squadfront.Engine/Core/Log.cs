@@ -1,0 +1,48 @@
+namespace Squadfront.Engine.Core;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One log for the whole program: a console sink, plus any sinks the game adds (the on-screen log).</summary>
+public static class Log
+{
+    public delegate void Sink(LogLevel level, int frame, string message);
+
+    private static readonly object Gate = new();
+    private static Sink[] sinks = [ConsoleSink];
+
+    /// <summary>Frame number stamped on each line; the running world sets it.</summary>
+    public static Func<int>? FrameSource { get; set; }
+
+    /// <summary>Lowest level written to the console; tests raise it to keep their output short.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void AddSink(Sink sink)
+    {
+        lock (Gate) sinks = [.. sinks, sink];
+    }
+
+    public static void RemoveSink(Sink sink)
+    {
+        lock (Gate) sinks = Array.FindAll(sinks, s => s != sink);
+    }
+
+    public static void Write(LogLevel level, string message)
+    {
+        int frame = FrameSource?.Invoke() ?? 0;
+        var current = sinks;
+        for (int i = 0; i < current.Length; i++)
+            current[i](level, frame, message);
+    }
+
+    private static void ConsoleSink(LogLevel level, int frame, string message)
+    {
+        if (level < ConsoleLevel) return;
+        string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
+        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine($"[{frame,6}] {tag}: {message}");
+    }
+}

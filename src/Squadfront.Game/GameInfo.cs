@@ -1,0 +1,1 @@
+namespace Squadfront.Game; internal static class GameInfo { }

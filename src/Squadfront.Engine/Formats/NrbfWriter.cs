@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Squadfront.Engine.Formats;
@@ -123,65 +124,27 @@ public sealed class NrbfWriter
     /// <summary>A string array of this length; its elements follow as string, null or reference records.</summary>
     public void WriteStringArray(int objectId, int length) => ArrayHeader(RecordKind.ArraySingleString, objectId, length);
 
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<bool> values)
+    /// <summary>A primitive array: bool, byte, sbyte, short, ushort, int, uint, long, ulong, float or double.</summary>
+    public void WritePrimitiveArray<T>(int objectId, ReadOnlySpan<T> values) where T : unmanaged
     {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.Boolean);
-        foreach (bool v in values) writer.Write(v);
+        PrimitiveArrayHeader(objectId, values.Length, PrimitiveOf<T>());
+        // The format is little-endian, as is every platform the game ships on.
+        writer.Write(MemoryMarshal.AsBytes(values));
     }
 
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<byte> values)
-    {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.Byte);
-        writer.Write(values);
-    }
-
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<short> values)
-    {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.Int16);
-        foreach (short v in values) writer.Write(v);
-    }
-
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<ushort> values)
-    {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.UInt16);
-        foreach (ushort v in values) writer.Write(v);
-    }
-
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<int> values)
-    {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.Int32);
-        foreach (int v in values) writer.Write(v);
-    }
-
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<uint> values)
-    {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.UInt32);
-        foreach (uint v in values) writer.Write(v);
-    }
-
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<long> values)
-    {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.Int64);
-        foreach (long v in values) writer.Write(v);
-    }
-
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<ulong> values)
-    {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.UInt64);
-        foreach (ulong v in values) writer.Write(v);
-    }
-
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<float> values)
-    {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.Single);
-        foreach (float v in values) writer.Write(v);
-    }
-
-    public void WritePrimitiveArray(int objectId, ReadOnlySpan<double> values)
-    {
-        PrimitiveArrayHeader(objectId, values.Length, NrbfPrimitive.Double);
-        foreach (double v in values) writer.Write(v);
-    }
+    private static NrbfPrimitive PrimitiveOf<T>() where T : unmanaged =>
+        typeof(T) == typeof(bool) ? NrbfPrimitive.Boolean
+        : typeof(T) == typeof(byte) ? NrbfPrimitive.Byte
+        : typeof(T) == typeof(sbyte) ? NrbfPrimitive.SByte
+        : typeof(T) == typeof(short) ? NrbfPrimitive.Int16
+        : typeof(T) == typeof(ushort) ? NrbfPrimitive.UInt16
+        : typeof(T) == typeof(int) ? NrbfPrimitive.Int32
+        : typeof(T) == typeof(uint) ? NrbfPrimitive.UInt32
+        : typeof(T) == typeof(long) ? NrbfPrimitive.Int64
+        : typeof(T) == typeof(ulong) ? NrbfPrimitive.UInt64
+        : typeof(T) == typeof(float) ? NrbfPrimitive.Single
+        : typeof(T) == typeof(double) ? NrbfPrimitive.Double
+        : throw new ArgumentException("No primitive array of " + typeof(T).Name + " is written.");
 
     // Primitive member values: written bare, right where the member's slot is.
     public void WriteBoolean(bool value) => writer.Write(value);

@@ -1,5 +1,6 @@
 using System.Text;
 using Squadfront.Engine.Platform;
+using Squadfront.Engine.Tests.Storage;
 
 namespace Squadfront.Engine.Tests.Platform;
 

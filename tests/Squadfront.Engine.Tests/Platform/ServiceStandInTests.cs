@@ -1,5 +1,6 @@
 using System.Net;
 using Squadfront.Engine.Platform;
+using Squadfront.Engine.Tests.Storage;
 
 namespace Squadfront.Engine.Tests.Platform;
 

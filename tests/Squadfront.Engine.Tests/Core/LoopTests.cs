@@ -2,6 +2,7 @@ using Squadfront.Engine.Core;
 
 namespace Squadfront.Engine.Tests.Core;
 
+[Collection("Resources root")]
 public class LoopTests
 {
     private sealed class Counter : Component

@@ -99,16 +99,21 @@ public sealed class MonoGameHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        UpdateLetterbox();
-        GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
-        if (context != null) RenderPipeline.Of(world).Render(context);
-        base.Draw(gameTime);
-
         bool last = options.Frames > 0 && framesRun + 1 >= options.Frames;
         if (last && options.ScreenshotPath != null) WriteScreenshot(options.ScreenshotPath);
+        DrawFrame();
+        base.Draw(gameTime);
         if (frameOpen) EndWorldFrame();
         if (last || world.QuitRequested) Exit();
+    }
+
+    private void DrawFrame()
+    {
+        UpdateLetterbox();
+        var pp = GraphicsDevice.PresentationParameters;
+        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        if (context != null) RenderPipeline.Of(world).Render(context);
     }
 
     private void EndWorldFrame()
@@ -118,14 +123,20 @@ public sealed class MonoGameHost : Game
         framesRun++;
     }
 
+    // The frame is drawn once more into a target of the window's size and read from there, so the picture does not
+    // depend on what the window system shows (an offscreen video driver keeps its first surface size).
     private void WriteScreenshot(string path)
     {
         var pp = GraphicsDevice.PresentationParameters;
         capture ??= new XnaPixels();
         try
         {
-            var rgba = capture.Read(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
-            PngWriter.WriteFile(path, rgba, pp.BackBufferWidth, pp.BackBufferHeight);
+            using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(target);
+            DrawFrame();
+            GraphicsDevice.SetRenderTarget(null);
+            var rgba = capture.Read(target);
+            PngWriter.WriteFile(path, rgba, target.Width, target.Height);
             Log.Info("Screenshot written: " + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
@@ -173,20 +184,21 @@ public sealed class MonoGameHost : Game
         base.UnloadContent();
     }
 
-    // The back buffer as RGBA bytes, rows from the top, fully opaque.
+    // A texture as RGBA bytes, rows from the top, fully opaque.
     private sealed class XnaPixels
     {
         private Microsoft.Xna.Framework.Color[] pixels = [];
         private byte[] bytes = [];
 
-        public byte[] Read(GraphicsDevice device, int width, int height)
+        public byte[] Read(Texture2D texture)
         {
-            if (pixels.Length != width * height)
+            int n = texture.Width * texture.Height;
+            if (pixels.Length != n)
             {
-                pixels = new Microsoft.Xna.Framework.Color[width * height];
-                bytes = new byte[width * height * 4];
+                pixels = new Microsoft.Xna.Framework.Color[n];
+                bytes = new byte[n * 4];
             }
-            device.GetBackBufferData(pixels);
+            texture.GetData(pixels);
             for (int i = 0; i < pixels.Length; i++)
             {
                 var c = pixels[i];

@@ -73,13 +73,6 @@ internal sealed class Canvas
         return peak;
     }
 
-    public double Rms()
-    {
-        double sum = 0;
-        foreach (float v in Data) sum += (double)v * v;
-        return Math.Sqrt(sum / Data.Length);
-    }
-
     /// <summary>Shortens the canvas to its first <paramref name="length"/> samples.</summary>
     public void TrimTo(int length)
     {

@@ -36,7 +36,7 @@ internal static class AmbienceSounds
         ShapedNoise(c, 0, Length, _ => 3500, t =>
         {
             double s = DMath.SinCycles(0.75 * t);
-            return 0.05 + 0.12 * s * s;
+            return 0.02 + 0.06 * s * s;
         }, 0.7, Pass.High, rng);
         for (int k = 0; k < 5; k++) Chirp(c, k * 0.8 + 0.4 * rng.Next(), rng);
         c.AddReverb(new Reverb(0.6, 0.5), 0.4);

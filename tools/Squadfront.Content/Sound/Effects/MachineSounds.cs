@@ -68,8 +68,8 @@ internal static class MachineSounds
             return (0.15 + pulse) * chopGain;
         }, 0.8, Pass.Low, rng);
         for (int k = 0; k < blades; k++) Thump(c, (k + 0.25) / blades, 90, 55, 0.02, 0.5 * chopGain);
-        ShapedTone(c, 0, 1.0, _ => whineHz, t => 0.05 + 0.01 * DMath.SinCycles(t));
-        ShapedTone(c, 0, 1.0, _ => 90, _ => 0.08, Shape.Saw);
+        ShapedTone(c, 0, 1.0, _ => whineHz, t => 0.02 + 0.005 * DMath.SinCycles(t));
+        ShapedTone(c, 0, 1.0, _ => 90, _ => 0.04, Shape.Saw);
         return c;
     }
 

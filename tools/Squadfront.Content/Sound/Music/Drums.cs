@@ -15,7 +15,7 @@ internal static class Drums
             double f = 46 + 110 * DMath.Exp(-t / 0.028);
             double v = Wave.Sine(osc.Step(f)) * DMath.Exp(-t / 0.22);
             if (t < 0.004) v += rng.Noise() * 0.4 * (1 - t / 0.004);
-            c.Add(start + i, DMath.SoftClip(v * 1.4) * vel * 0.9);
+            c.Add(start + i, DMath.SoftClip(v * 1.4) * vel * 0.7);
         }
     }
 
@@ -101,7 +101,7 @@ internal static class Drums
                        + 0.5 * Wave.Sine(o2.Step(f * 1.504)) * DMath.Exp(-t / 0.3)
                        + 0.25 * Wave.Sine(o3.Step(f * 1.742)) * DMath.Exp(-t / 0.2);
             v += lp.Process(rng.Noise()) * DMath.Exp(-t / 0.015) * 0.8;
-            c.Add(start + i, v * vel * 0.6);
+            c.Add(start + i, v * vel * 0.45);
         }
     }
 

@@ -52,7 +52,7 @@ internal sealed class Song
     public string Timpani { get; init; } = "";
     public string Shaker { get; init; } = "";
     public string Rim { get; init; } = "";
-    public double DrumGain { get; init; } = 0.8;
+    public double DrumGain { get; init; } = 0.55;
 
     public double ReverbSize { get; init; } = 0.6;
     public double ReverbWet { get; init; } = 0.25;

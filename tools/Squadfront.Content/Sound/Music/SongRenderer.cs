@@ -27,7 +27,7 @@ internal static class SongRenderer
         {
             var pad = new Canvas(dry.Length, true);
             int[] previous = [];
-            foreach (var (step, length) in Strikes(song.Pad, song, ChordAt))
+            foreach (var (step, length) in Strikes(song.Pad, song))
             {
                 int[] voicing = Voice(ChordAt(step), song.Key, song.PadCenter, previous);
                 previous = voicing;
@@ -170,7 +170,7 @@ internal static class SongRenderer
     }
 
     /// <summary>Pad strikes: the marks of the pattern, or with the pattern "x" one strike per chord.</summary>
-    private static List<(int Step, int Length)> Strikes(string pattern, Song song, Func<int, Chord> chordAt)
+    private static List<(int Step, int Length)> Strikes(string pattern, Song song)
     {
         var strikes = new List<(int, int)>();
         if (pattern == "x")

@@ -110,7 +110,7 @@ internal static class Voices
             double cutoff = 300 + 4200 * vel * DMath.Exp(-t / 0.09);
             v = filter.Process(v, cutoff, 1.1);
             double env = Env.Perc(t, 0.002, 0.35) * (t > gate ? DMath.Exp(-(t - gate) / 0.06) : 1);
-            c.Add(start + i, v * env * vel * 0.5);
+            c.Add(start + i, v * env * vel * 0.9);
         }
     }
 
@@ -192,7 +192,7 @@ internal static class Voices
             double p = osc.Step(hz);
             double v = DMath.SoftClip(1.6 * (Wave.Sine(p) + 0.25 * Wave.Sine(2 * p)));
             double env = Env.Adsr(t, gate, 0.006, 0.3, 0.75, 0.05);
-            c.Add(start + i, v * env * vel * 0.6);
+            c.Add(start + i, v * env * vel * 0.45);
         }
     }
 
@@ -209,7 +209,7 @@ internal static class Voices
             double cutoff = 180 + 1100 * vel * DMath.Exp(-t / 0.1);
             v = filter.Process(v, cutoff, 1.2);
             double env = Env.Adsr(t, gate, 0.004, 0.25, 0.7, 0.04);
-            c.Add(start + i, DMath.SoftClip(v * 1.5) * env * vel * 0.55);
+            c.Add(start + i, DMath.SoftClip(v * 2.0) * env * vel * 1.0);
         }
     }
 }

@@ -74,9 +74,8 @@ public partial class DataManager
 
     internal void ReadAcademySkillData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(0)) continue;
             var name = ZQGlobal.GetAcademySkillName(row.Text(1));
             if (name == AcademySkillName.Unknown)
@@ -100,9 +99,8 @@ public partial class DataManager
     internal void ReadAcademyData(TableText table)
     {
         AcademyData? current = null;
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(1)) continue;
             if (row.Int(1) == 1)
             {
@@ -155,9 +153,8 @@ public partial class DataManager
 
     internal void ReadMacaData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(1)) continue;
             var data = new MacaData { level = row.Short(0) };
             data.friendshiptype = (FriendShip)(data.level - 1);
@@ -179,9 +176,8 @@ public partial class DataManager
 
     internal void ReadRiflemanSupport(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(1)) continue;
             listRiflemanSupportData.Add(new RiflemanSupportData { id = row.Int(0), name = row.Text(1), price = row.Int(2) });
         }
@@ -189,9 +185,8 @@ public partial class DataManager
 
     internal void ReadRandomData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(1) || row.Int(0) < 0) continue;
             var data = new RandomData
             {
@@ -216,9 +211,8 @@ public partial class DataManager
 
     internal void ReadMedalLevelData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.Count <= 2) continue;
             var data = new MedalLevelData { level = row.Short(0), name = row.Text(1), point = row.Int(2) };
             data.nameLocal[1] = row.Text(3);
@@ -229,9 +223,8 @@ public partial class DataManager
 
     internal void ReadRibbonData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.Count <= 2) continue;
             var data = new RibbonData { name = row.Text(1) };
             var kind = ZQGlobal.GetRibbonType(row.Text(2));

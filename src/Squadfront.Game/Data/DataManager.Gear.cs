@@ -8,7 +8,10 @@ namespace Squadfront.Game.Data;
 /// <summary>Gear and item tables: guns, equipment, gun accessories and consumable items.</summary>
 public partial class DataManager
 {
-    /// <summary>The registry of item pictures; taken from the scene's instance when the gear tables are read.</summary>
+    /// <summary>
+    /// The registry of item pictures: the scene's instance, taken when the gear tables are read, or without one the
+    /// registry of the content.
+    /// </summary>
     public ResourceManager? resourceManager;
 
     public readonly Dictionary<int, WeaponData> dicWeaponData = new();
@@ -124,10 +127,9 @@ public partial class DataManager
     internal void ReadWeaponData(TableText table)
     {
         var weapons = WeaponManager.Instance;
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
-            if (row.IsEmpty(0) || row.Int(0) <= 0) continue;
+            if (row.NoId(0)) continue;
             var data = new WeaponData
             {
                 ID = row.Int(0),
@@ -173,11 +175,10 @@ public partial class DataManager
 
     internal void ReadEquipData(TableText table)
     {
-        resourceManager ??= ResourceManager.Instance;
-        for (int i = 1; i < table.Lines.Length; i++)
+        resourceManager ??= ResourceManager.Instance ?? ResourceManager.FromContent();
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
-            if (row.IsEmpty(0) || row.Int(0) <= 0) continue;
+            if (row.NoId(0)) continue;
             var data = new EquipData
             {
                 ID = row.Int(0),
@@ -208,11 +209,10 @@ public partial class DataManager
 
     internal void ReadWeaponAccData(TableText table)
     {
-        resourceManager ??= ResourceManager.Instance;
-        for (int i = 1; i < table.Lines.Length; i++)
+        resourceManager ??= ResourceManager.Instance ?? ResourceManager.FromContent();
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
-            if (row.IsEmpty(0) || row.Int(0) <= 0) continue;
+            if (row.NoId(0)) continue;
             var data = new GunAccData
             {
                 ID = row.Int(0),
@@ -251,9 +251,8 @@ public partial class DataManager
 
     internal void ReadConsumableItemData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(0) || row.Int(0) < 0) continue;
             var data = new ConsumableItemData
             {

@@ -41,10 +41,9 @@ public partial class DataManager
 
     internal void ReadMissionPointData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
-            if (row.IsEmpty(0) || row.Int(0) <= 0) continue;
+            if (row.NoId(0)) continue;
             listMissionPoints.Add(new MissionPointData
             {
                 pointID = row.Int(0),
@@ -56,10 +55,9 @@ public partial class DataManager
 
     internal void ReadMissionData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
-            if (row.IsEmpty(0) || row.Int(0) <= 0) continue;
+            if (row.NoId(0)) continue;
             var data = new MissionData
             {
                 ID = row.Int(0),
@@ -131,9 +129,8 @@ public partial class DataManager
 
     internal void ReadMissionObjectiveData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(1)) continue;
             int key = row.Int(1);
             var data = new MissionObjectiveData { objectiveType = ZQGlobal.GetMissionObjectiveType(row.Text(2)) };

@@ -82,9 +82,8 @@ public partial class DataManager
     internal void ReadDialgueEvents(TableText table)
     {
         DialogueEvent? current = null;
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             int id = row.Int(0);
             if (id > 0)
             {
@@ -121,9 +120,8 @@ public partial class DataManager
     internal void ReadTextStory(TableText table)
     {
         TextStoryData? current = null;
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(1)) continue;
             if (!row.IsEmpty(0))
             {
@@ -145,15 +143,14 @@ public partial class DataManager
     /// <summary>The first line of a number wins; later lines of it are skipped without an error.</summary>
     internal void ReadTextUI(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(0)) continue;
             int key = row.Int(0);
             if (dicTextUI.ContainsKey(key)) continue;
             var texts = new string[ZQDefine.MAX_LANGUAGE_TYPE];
-            texts[0] = TableCell.LineTextBeforeTrim(row.Text(4));
-            texts[1] = TableCell.LineTextBeforeTrim(row.Text(3));
+            texts[0] = TableCell.LineText(row.Text(4));
+            texts[1] = TableCell.LineText(row.Text(3));
             dicTextUI.Add(key, texts);
         }
     }
@@ -161,9 +158,8 @@ public partial class DataManager
     internal void ReadTextTutorial(TableText table)
     {
         TextTutorialData? current = null;
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (!row.IsEmpty(0))
             {
                 current = new TextTutorialData();
@@ -187,9 +183,8 @@ public partial class DataManager
     {
         PlayTutorialData? current = null;
         PlayTutorialCutData? page = null;
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (!row.IsEmpty(0))
             {
                 current = new PlayTutorialData { ID = row.Int(0) };
@@ -215,9 +210,8 @@ public partial class DataManager
 
     internal void ReadTextUnitMessageData(TableText table)
     {
-        for (int i = 1; i < table.Lines.Length; i++)
+        foreach (var row in table.DataRows())
         {
-            var row = table.Row(i);
             if (row.IsEmpty(0)) continue;
             var data = new TextUnitMessageData
             {

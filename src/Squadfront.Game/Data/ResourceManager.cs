@@ -52,9 +52,9 @@ public class ResourceManager : Component
     public readonly List<Sprite?> spMissionResult = new();
     public readonly List<Sprite?> spMedal = new();
 
-    protected internal override void OnCreate() => instance = this;
+    protected override void OnCreate() => instance = this;
 
-    protected internal override void OnTeardown()
+    protected override void OnTeardown()
     {
         if (instance == this) instance = null;
     }
@@ -67,6 +67,20 @@ public class ResourceManager : Component
         if (JsonRecords.TryFromJson<ResourceRegistryFile>(json, out var file, out string error)) return file;
         Log.Error("Resource registry " + path + ": " + error);
         return null;
+    }
+
+    /// <summary>
+    /// A registry filled from the content's registry file with the atlases' sprites, for a data load without a
+    /// registry in the scene (tools, headless runs); its templates stay empty. Null when the file cannot be read.
+    /// </summary>
+    public static ResourceManager? FromContent()
+    {
+        var file = ReadRegistry();
+        if (file == null) return null;
+        Sprites.LoadAll();
+        var registry = new ResourceManager();
+        registry.Fill(file, Sprites.Get, static _ => null);
+        return registry;
     }
 
     /// <summary>Fills every entry from the file; names resolve through the given lookups (null: not found).</summary>

@@ -34,6 +34,15 @@ public sealed class ProgressKeeper
     private readonly string dataFolder;
     private bool startOverPending;
 
+    /// <summary>The progress; replaced whole by a load or an import.</summary>
+    public UserInfo userInfo = new();
+
+    /// <summary>The progress changed and is written at the end of the frame.</summary>
+    public bool isUserSave;
+
+    /// <summary>Saving is allowed: false until a load has finished, and after a reset.</summary>
+    public bool isUserSaveEnable;
+
     public ProgressKeeper(IProgressStore store, IClock clock, string appVersion, string dataFolder, ProgressHooks? hooks = null)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -45,15 +54,6 @@ public sealed class ProgressKeeper
         this.dataFolder = dataFolder;
         Hooks = hooks ?? new ProgressHooks();
     }
-
-    /// <summary>The progress; replaced whole by a load or an import.</summary>
-    public UserInfo userInfo = new();
-
-    /// <summary>The progress changed and is written at the end of the frame.</summary>
-    public bool isUserSave;
-
-    /// <summary>Saving is allowed: false until a load has finished, and after a reset.</summary>
-    public bool isUserSaveEnable;
 
     public ProgressHooks Hooks { get; }
 

@@ -2,7 +2,8 @@ namespace Squadfront.Game.Data;
 
 /// <summary>
 /// The 28 tables in the order they are read. A table's reader is registered on its own line; a step whose
-/// reader is null is skipped (its containers stay empty) until its reader is written.
+/// reader is null is skipped (its containers stay empty) until its reader is written. A table family keeps its
+/// containers, readers and lookups in its own partial file of <see cref="DataManager"/> (DataManager.Units.cs).
 /// Later steps may rely on earlier ones: the gear tables resolve skill words against step 6, the missions link
 /// to their points of step 9, the buildings use the academy skills of step 15.
 /// </summary>

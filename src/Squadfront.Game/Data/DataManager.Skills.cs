@@ -66,7 +66,7 @@ public partial class DataManager
     {
         foreach (var row in table.DataRows())
         {
-            if (row.IsEmpty(1) || row.Int(1) <= 0) continue;
+            if (row.NoId(1)) continue;
             var data = new SkillDefineData
             {
                 ID = row.Int(1),

@@ -62,14 +62,11 @@ public partial class DataManager
 
     private static string Str(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The usual skip rule: cell 0 empty or not a positive ID.</summary>
-    private static bool SkipById(TableRow row) => row.IsEmpty(0) || row.Int(0) <= 0;
-
     internal void ReadMapObjectData(TableText table)
     {
         foreach (var row in table.DataRows())
         {
-            if (SkipById(row)) continue;
+            if (row.NoId(0)) continue;
             var data = new MapObjectData
             {
                 ID = row.Int(0),
@@ -90,7 +87,7 @@ public partial class DataManager
     {
         foreach (var row in table.DataRows())
         {
-            if (SkipById(row)) continue;
+            if (row.NoId(0)) continue;
             var data = new CharacterData
             {
                 ID = row.Int(0),
@@ -117,7 +114,7 @@ public partial class DataManager
     {
         foreach (var row in table.DataRows())
         {
-            if (SkipById(row)) continue;
+            if (row.NoId(0)) continue;
             var data = new CharacterPlayerData
             {
                 ID = row.Int(0),

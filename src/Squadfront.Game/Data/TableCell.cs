@@ -7,10 +7,8 @@ public static class TableCell
 {
     public static readonly CultureInfo Number = CultureInfo.GetCultureInfo("en-US");
 
-    private static readonly char[] TrimChars = ['"'];
-
     /// <summary>Quoted text: every leading and trailing double quote removed; inner quotes stay.</summary>
-    public static string Quoted(string cell) => cell.Trim(TrimChars);
+    public static string Quoted(string cell) => cell.Trim(DataManager.TRIM_CHARS);
 
     /// <summary>
     /// Quoted text with each backslash-n turned into a line feed. Trimming touches only quotes, so whether the

@@ -27,6 +27,9 @@ public sealed class TableRow
 
     public bool IsEmpty(int cell) => Text(cell).Length == 0;
 
+    /// <summary>The usual skip rule: the ID cell is empty or not above 0.</summary>
+    public bool NoId(int cell) => IsEmpty(cell) || Int(cell) <= 0;
+
     public string Quoted(int cell) => TableCell.Quoted(Text(cell));
 
     public int Int(int cell) => TableCell.Int(Text(cell));

@@ -22,8 +22,6 @@ public sealed class TableText
     /// <summary>False for a table of fewer than two lines: it adds nothing.</summary>
     public bool HasData => Lines.Length >= 2;
 
-    public static TableText Parse(string name, string text) => new(name, DataManager.SplitLines(text));
-
     /// <summary>Every data line in order, line 1 to the last.</summary>
     public IEnumerable<TableRow> DataRows()
     {

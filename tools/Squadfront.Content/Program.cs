@@ -1,3 +1,5 @@
+using Squadfront.Content.Sound;
+
 namespace Squadfront.Content;
 
 public static class Program
@@ -6,6 +8,7 @@ public static class Program
     private static readonly IContentCommand[] Commands =
     [
         new TablesCommand(),
+        new SoundsCommand(),
     ];
 
     public static int Main(string[] args)

@@ -390,7 +390,7 @@ public class ShippedGameContentTests
         foreach (int id in NamedUiTexts.Concat(fromCode).Distinct())
         {
             Assert.True(Tables.dicTextUI.TryGetValue(id, out var texts), "no UI text " + id);
-            if (id != 4002) AssertBothLanguages(texts!, "UI text " + id);
+            AssertBothLanguages(texts!, "UI text " + id);
         }
         Assert.All(Tables.dicTextUI, t => Assert.False(string.IsNullOrWhiteSpace(t.Value[0]) || string.IsNullOrWhiteSpace(t.Value[1]), "UI text " + t.Key));
         Assert.Contains("{0}", Tables.GetTextUI(2201, 1));

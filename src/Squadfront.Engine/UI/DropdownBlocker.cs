@@ -1,0 +1,14 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Engine.UI;
+
+/// <summary>The screen-wide cover under an open dropdown list: a click beside the list closes it, and nothing under it reacts.</summary>
+public sealed class DropdownBlocker : Component, IPointerClickHandler
+{
+    internal Dropdown? Owner;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Owner.Exists()) Owner!.Hide();
+    }
+}

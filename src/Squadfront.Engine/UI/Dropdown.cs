@@ -18,6 +18,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private readonly List<DropdownItem> rows = new();
     private int value;
     private SceneObject? blocker;
+    private RectTransform? template;
 
     public List<DropdownOption> Options { get; } = new();
     public UIEvent<int> OnValueChanged { get; } = new();
@@ -26,7 +27,15 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public Image? CaptionImage { get; set; }
 
     /// <summary>The list panel, hidden while closed; rows go into its child named "Content" when it has one.</summary>
-    public RectTransform? Template { get; set; }
+    public RectTransform? Template
+    {
+        get => template;
+        set
+        {
+            template = value;
+            if (value != null && value.GameObject.ActiveSelf) value.GameObject.SetActive(false);
+        }
+    }
 
     public float ItemHeight { get; set; } = 24f;
     public int ItemFontSize { get; set; } = 14;
@@ -84,11 +93,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (eventData.Button == MouseButton.Left) Show();
     }
 
-    protected internal override void OnCreate()
-    {
-        if (Template != null) Template.GameObject.SetActive(false);
-        RefreshShownValue();
-    }
+    protected internal override void OnCreate() => RefreshShownValue();
 
     protected internal override void OnDeactivate()
     {

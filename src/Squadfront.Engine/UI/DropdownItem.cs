@@ -4,7 +4,7 @@ using Squadfront.Engine.Input;
 namespace Squadfront.Engine.UI;
 
 /// <summary>A row of an open dropdown list; a click chooses its option.</summary>
-public sealed class DropdownItem : Component, IPointerClickHandler
+public sealed class DropdownItem : Component, IPointerDownHandler, IPointerClickHandler
 {
     internal Dropdown? Owner;
     internal Image Background = null!;
@@ -13,6 +13,9 @@ public sealed class DropdownItem : Component, IPointerClickHandler
     public int Index { get; internal set; }
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    // Taking the press keeps it from the dropdown above, so the click comes here.
+    public void OnPointerDown(PointerEventData eventData) { }
 
     public void OnPointerClick(PointerEventData eventData)
     {

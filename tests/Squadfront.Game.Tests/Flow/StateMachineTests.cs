@@ -7,17 +7,8 @@ using Squadfront.Game.Lobby;
 namespace Squadfront.Game.Tests.Flow;
 
 /// <summary>What each state's entry does, in which order, and what <see cref="GameManager.SetState"/> adds.</summary>
-public class StateMachineTests
+public class StateMachineTests : MainSceneTest
 {
-    private readonly FlowWorld game = new();
-    private readonly GameManager gm;
-
-    public StateMachineTests()
-    {
-        gm = game.StartMain();
-        game.Host.Step();
-    }
-
     private Player Soldier(int squad, bool dead = false, FieldType field = FieldType.Land)
     {
         var p = new SceneObject("soldier").AddComponent<Player>();

@@ -42,6 +42,8 @@ public class FadeControl : Component
     {
         callBackFadeOutIn_BeginIn = cbOutInBeginIn;
         callBackFadeOutIn_End = cbOutInEnd;
+        // The new animation replaces a fade-out still running, so that one never ends.
+        CancelInvoke("FadeOut_End");
         Invoke("FadeOutIn_BeginIn", fadeTime, FadeOutIn_BeginIn);
         Invoke("FadeOutIn_End", fadeTime * 2f, FadeOutIn_End);
     }
@@ -73,8 +75,8 @@ public class FadeControl : Component
     public void ChangeState()
     {
         var state = nextState;
-        GameManager.instance?.GoState(state);
         nextState = GameState.None;
+        if (state != GameState.None) GameManager.instance?.GoState(state);
         FadeIn();
     }
 }

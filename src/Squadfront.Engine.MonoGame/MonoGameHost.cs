@@ -34,7 +34,7 @@ public sealed class MonoGameHost : Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
-            SynchronizeWithVerticalRetrace = options.Frames == 0,
+            SynchronizeWithVerticalRetrace = options.VSync && options.Frames == 0,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;

@@ -13,6 +13,7 @@ public sealed class RenderPipeline
     private readonly List<Camera> cameras = new(4);
     private readonly List<Camera> cameraOrder = new(4);
     private readonly Dictionary<SceneObject, SortingGroup> groups = new();
+    private readonly List<IScreenOverlay> overlays = new(2);
     private readonly RenderSubmitter submitter = new();
     private SortKey[] keys = new SortKey[1024];
     private Renderer[] visible = new Renderer[1024];
@@ -83,6 +84,16 @@ public sealed class RenderPipeline
         if (groups.TryGetValue(g.GameObject, out var known) && known == g) groups.Remove(g.GameObject);
     }
 
+    public void AddOverlay(IScreenOverlay overlay)
+    {
+        if (overlays.Contains(overlay)) return;
+        int i = overlays.Count;
+        while (i > 0 && overlays[i - 1].OverlayOrder > overlay.OverlayOrder) i--;
+        overlays.Insert(i, overlay);
+    }
+
+    public void RemoveOverlay(IScreenOverlay overlay) => overlays.Remove(overlay);
+
     internal void AddCamera(Camera c)
     {
         if (!cameras.Contains(c)) cameras.Add(c);
@@ -124,6 +135,13 @@ public sealed class RenderPipeline
                 drawn[i] = null!;
             }
             LastSubmitted += count;
+            context.EndCamera();
+        }
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            context.BeginCamera(new CameraPass { Viewport = new Rect(0f, 0f, screenW, screenH) });
+            try { overlays[i].DrawOverlay(context, screenW, screenH); }
+            catch (Exception e) { Log.Error("Drawing overlay " + overlays[i] + " failed: " + e.Message); }
             context.EndCamera();
         }
         context.EndFrame();

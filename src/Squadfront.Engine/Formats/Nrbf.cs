@@ -24,6 +24,20 @@ public static class Nrbf
         return false;
     }
 
+    /// <summary>The root record of a payload whose root is a class, to be walked by member names.</summary>
+    public static bool TryReadRootClass(byte[] bytes, out NrbfObject root, out string error)
+    {
+        root = null!;
+        if (!TryDecode(bytes, out var record, out error)) return false;
+        if (record is ClassRecord cls)
+        {
+            root = new NrbfObject(cls, new NrbfWalk());
+            return true;
+        }
+        error = "NRBF root is not a class but " + record.RecordType;
+        return false;
+    }
+
     /// <summary>Decodes a whole payload (header to message end) and gives its root record.</summary>
     public static bool TryDecode(byte[]? bytes, out SerializationRecord root, out string error)
     {

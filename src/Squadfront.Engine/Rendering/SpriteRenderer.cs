@@ -6,13 +6,20 @@ namespace Squadfront.Engine.Rendering;
 /// Draws a sprite at its object's transform: colour and alpha, flips about the pivot, simple or nine-slice, and an
 /// optional outline drawn as flat-colour copies offset behind it.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, Animation.IAnimatedRenderer
 {
     private Vector2? size;
 
     public SpriteRenderer() { Lit = true; }
 
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Show a sprite by its atlas name (animation frames); an unknown name leaves the current one.</summary>
+    public void SetSprite(string spriteName)
+    {
+        var s = Sprites.Get(spriteName);
+        if (s != null) Sprite = s;
+    }
     public Color Color { get; set; } = Color.White;
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }

@@ -1,3 +1,4 @@
+using Squadfront.Engine.Tests.Storage;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;

@@ -117,6 +117,7 @@ public class DrawTests
         foreach (var c in ctx.Commands) kinds.Add(c.Kind == Kind.Camera ? "clip " + c.Camera.Viewport : c.Kind.ToString());
         Assert.Equal(new[]
         {
+            "clip " + new Rect(0, 0, 640, 360), // the pipeline's full-screen overlay pass
             "clip " + new Rect(270, 150, 100, 60), // the mask's own graphic is hidden, so the clip comes first
             "Quad",
             "clip " + new Rect(0, 0, 640, 360),

@@ -151,6 +151,9 @@ public class DrawTests
         // One world unit right of the centre at 100 pixels a unit; 1 x 0.2 units.
         Assert.Equal(new Vector2(370, 170), ctx.Vertex(worldQuad, 0).Position);
         Assert.Equal(new Vector2(470, 190), ctx.Vertex(worldQuad, 2).Position);
+        // The world canvas takes hits through the camera too, under the screen canvases.
+        Assert.Equal("fill", scene.UI.Events.HitTest(new Vector2(440, 180))!.Name);
+        Assert.Equal("hud", scene.UI.Events.HitTest(new Vector2(320, 180))!.Name);
     }
 
     [Fact]

@@ -8,19 +8,18 @@ public static class Program
     private static readonly IContentCommand[] Commands =
     [
         new TablesCommand(),
+        new SoundsCommand(),
     ];
 
     public static int Main(string[] args)
     {
         if (args.Length > 0)
         {
-            if (args[0] == "sounds") return SoundsCommand.Run(args[1..]);
             foreach (var command in Commands)
                 if (command.Name == args[0]) return command.Run(args[1..], Console.Out);
         }
         Console.Error.WriteLine("usage: Squadfront.Content <command> [options]");
         foreach (var command in Commands) Console.Error.WriteLine("  " + command.Usage);
-        Console.Error.WriteLine("  sounds [--check]");
         return 2;
     }
 }

@@ -1,3 +1,4 @@
+using Squadfront.Content;
 using Squadfront.Content.Sound;
 
 namespace Squadfront.Game.Tests.Sound;
@@ -13,9 +14,9 @@ internal static class GeneratedSounds
     {
         get
         {
-            string root = SoundsCommand.FindRoot(AppContext.BaseDirectory)
-                          ?? throw new InvalidOperationException("no Squadfront.slnx above the test folder");
-            return Path.Combine(root, "content", "sounds");
+            string content = ContentFolder.Find()
+                             ?? throw new InvalidOperationException("no content folder above the test folder");
+            return Path.Combine(content, SoundsCommand.Folder);
         }
     }
 }

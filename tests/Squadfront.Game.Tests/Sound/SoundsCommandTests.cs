@@ -12,21 +12,19 @@ public sealed class SoundsCommandTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
-    private (int Code, string Output, string Errors) Run(string dir, bool check)
+    private static (int Code, string Output) Run(string dir, bool check)
     {
         var output = new StringWriter();
-        var errors = new StringWriter();
-        int code = SoundsCommand.Run(dir, check, GeneratedSounds.All, output, errors);
-        return (code, output.ToString(), errors.ToString());
+        int code = SoundsCommand.Run(dir, check, GeneratedSounds.All, output);
+        return (code, output.ToString());
     }
 
     [Fact]
     public void TheShippedSoundsAreWhatTheGeneratorMakes()
     {
-        var (code, _, errors) = Run(GeneratedSounds.ShippedDir, check: true);
+        var (code, output) = Run(GeneratedSounds.ShippedDir, check: true);
 
-        Assert.Equal("", errors);
-        Assert.Equal(0, code);
+        Assert.True(code == 0, output);
     }
 
     [Fact]
@@ -40,16 +38,16 @@ public sealed class SoundsCommandTests : IDisposable
         File.Delete(Path.Combine(_dir, SoundNames.BgmTitle + ".wav"));
         File.WriteAllBytes(Path.Combine(_dir, "sfx_old.wav"), [1, 2, 3]);
 
-        var (code, _, errors) = Run(_dir, check: true);
+        var (code, report) = Run(_dir, check: true);
 
         Assert.Equal(1, code);
-        Assert.Contains("changed: ", errors);
-        Assert.Contains(SoundNames.SfxShotRifle + ".wav", errors);
-        Assert.Contains("missing: ", errors);
-        Assert.Contains(SoundNames.BgmTitle + ".wav", errors);
-        Assert.Contains("not generated: ", errors);
-        Assert.Contains("sfx_old.wav", errors);
-        Assert.Equal(4, errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("changed: ", report);
+        Assert.Contains(SoundNames.SfxShotRifle + ".wav", report);
+        Assert.Contains("missing: ", report);
+        Assert.Contains(SoundNames.BgmTitle + ".wav", report);
+        Assert.Contains("not generated: ", report);
+        Assert.Contains("sfx_old.wav", report);
+        Assert.Equal(4, report.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length); // three files and the summary
         Assert.True(File.Exists(Path.Combine(_dir, "sfx_old.wav")), "the check must not touch the folder");
     }
 
@@ -60,7 +58,7 @@ public sealed class SoundsCommandTests : IDisposable
         File.WriteAllBytes(Path.Combine(_dir, SoundNames.SfxStep + ".wav"), [0]);
         File.WriteAllBytes(Path.Combine(_dir, "sfx_old.wav"), [0]);
 
-        var (code, output, _) = Run(_dir, check: false);
+        var (code, output) = Run(_dir, check: false);
 
         Assert.Equal(0, code);
         Assert.Contains("removed", output);

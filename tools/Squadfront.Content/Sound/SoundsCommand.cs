@@ -6,9 +6,15 @@ namespace Squadfront.Content.Sound;
 /// <c>sounds</c> writes content/sounds/*.wav from the generator; <c>sounds --check</c> writes nothing and fails,
 /// naming each file, when a shipped sound is missing, differs from what the generator makes, or is not generated.
 /// </summary>
-public static class SoundsCommand
+public sealed class SoundsCommand : IContentCommand
 {
-    public static int Run(string[] args)
+    public const string Folder = "sounds";
+
+    public string Name => "sounds";
+
+    public string Usage => "sounds [--check]   synthesize content/sounds/*.wav (fixed seed)";
+
+    public int Run(string[] args, TextWriter output)
     {
         bool check = false;
         foreach (string arg in args)
@@ -16,32 +22,21 @@ public static class SoundsCommand
             if (arg == "--check") check = true;
             else
             {
-                Console.Error.WriteLine("usage: Squadfront.Content sounds [--check]");
+                output.WriteLine("sounds: unknown option " + arg);
                 return 2;
             }
         }
-        string? root = FindRoot(Environment.CurrentDirectory) ?? FindRoot(AppContext.BaseDirectory);
-        if (root is null)
+        string? content = ContentFolder.Find();
+        if (content == null)
         {
-            Console.Error.WriteLine("sounds: no Squadfront.slnx above the current folder");
+            output.WriteLine("sounds: no content folder found (run inside the repository)");
             return 2;
         }
-        return Run(Path.Combine(root, "content", "sounds"), check, Console.Out, Console.Error);
+        return Run(Path.Combine(content, Folder), check, SoundGenerator.GenerateAll(), output);
     }
-
-    /// <summary>The repository folder: the nearest one at or above <paramref name="start"/> holding Squadfront.slnx.</summary>
-    internal static string? FindRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Squadfront.slnx"))) return dir.FullName;
-        return null;
-    }
-
-    internal static int Run(string soundsDir, bool check, TextWriter output, TextWriter errors) =>
-        Run(soundsDir, check, SoundGenerator.GenerateAll(), output, errors);
 
     /// <param name="made">the generator's bytes of every clip of <see cref="SoundNames.All"/>, in list order</param>
-    internal static int Run(string soundsDir, bool check, byte[][] made, TextWriter output, TextWriter errors)
+    internal static int Run(string soundsDir, bool check, byte[][] made, TextWriter output)
     {
         SoundClipName[] clips = SoundNames.All;
         var expected = new HashSet<string>(StringComparer.Ordinal);
@@ -57,7 +52,7 @@ public static class SoundsCommand
             if (exists && File.ReadAllBytes(file).AsSpan().SequenceEqual(made[i])) continue;
             if (check)
             {
-                errors.WriteLine((exists ? "changed: " : "missing: ") + Show(file));
+                output.WriteLine((exists ? "changed: " : "missing: ") + Show(file));
                 problems++;
             }
             else
@@ -73,7 +68,7 @@ public static class SoundsCommand
                 if (expected.Contains(Path.GetFileName(file))) continue;
                 if (check)
                 {
-                    errors.WriteLine("not generated: " + Show(file));
+                    output.WriteLine("not generated: " + Show(file));
                     problems++;
                 }
                 else
@@ -84,19 +79,16 @@ public static class SoundsCommand
             }
         }
         string size = (total / (1024.0 * 1024.0)).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
-        if (check)
+        if (check && problems > 0)
         {
-            if (problems > 0)
-            {
-                errors.WriteLine($"sounds: {problems} file(s) differ from the generator; run the sounds command");
-                return 1;
-            }
-            output.WriteLine($"sounds: all {clips.Length} clips match ({size} MiB)");
-            return 0;
+            output.WriteLine($"sounds: {problems} file(s) differ from the generator; run the sounds command");
+            return 1;
         }
-        output.WriteLine($"sounds: {clips.Length} clips, {written} written ({size} MiB)");
+        output.WriteLine(check
+            ? $"sounds: all {clips.Length} clips match ({size} MiB)"
+            : $"sounds: {clips.Length} clips, {written} written ({size} MiB)");
         return 0;
     }
 
-    private static string Show(string file) => Path.GetRelativePath(Environment.CurrentDirectory, file);
+    private static string Show(string file) => Path.GetRelativePath(Directory.GetCurrentDirectory(), file);
 }

@@ -36,7 +36,8 @@ public sealed class SpriteAtlas
         return Parse(Path.GetFileNameWithoutExtension(jsonResourcePath), jsonResourcePath, json);
     }
 
-    internal static SpriteAtlas? Parse(string atlasName, string path, string json)
+    /// <summary>Reads an atlas index; <paramref name="registerImage"/> turns the image's resource path into a texture id.</summary>
+    internal static SpriteAtlas? Parse(string atlasName, string path, string json, Func<string, int>? registerImage = null)
     {
         AtlasFile? file;
         try
@@ -55,7 +56,7 @@ public sealed class SpriteAtlas
         }
         string dir = Path.GetDirectoryName(path) ?? "";
         string imagePath = Path.Combine(dir, file.Image).Replace('\\', '/');
-        int textureId = Textures.Register(imagePath);
+        int textureId = (registerImage ?? Textures.Register)(imagePath);
         if (textureId < 0) return null;
 
         float ppu = file.PixelsPerUnit > 0f ? file.PixelsPerUnit : 100f;

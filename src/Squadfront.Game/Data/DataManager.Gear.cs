@@ -179,31 +179,11 @@ public partial class DataManager
         foreach (var row in table.DataRows())
         {
             if (row.NoId(0)) continue;
-            var data = new EquipData
-            {
-                ID = row.Int(0),
-                name = row.Text(1),
-                type = ZQGlobal.GetEquipType(row.Text(2)),
-                grade = ZQGlobal.GetItemGrade(row.Text(3)),
-                hp = row.Int(4),
-                movespeed = row.Float(5),
-                aim = row.Float(6),
-                reload = row.Float(7),
-                agility = row.Int(8),
-                stamina = row.Int(9),
-                silence = row.Int(10),
-                fireRange = row.Float(11),
-                skillInfo = ReadSkillInfo(row.Text(12)),
-                property = row.Text(13),
-            };
-            ReadRequireAcademy(row, 14, data);
-            data.moneyType = ZQGlobal.GetMoneyType(row.Text(16));
-            data.price = row.Int(17);
+            var data = new EquipData { type = ZQGlobal.GetEquipType(row.Text(2)) };
+            ReadGearCells(row, data, 4);
             data.equipEnableType = (EMosType)row.Int(18);
-            data.baseImage = LinePicture(row, resourceManager?.spEquip, "equipment");
-            listEquipData.Add(data);
-            row.AddTo(dicEquipData, data.ID, data);
-            AddByGrade(data, listItemEquipNormal, listItemEquipRare, listItemEquipUnique);
+            AddGear(row, data, resourceManager?.spEquip, "equipment", listEquipData, dicEquipData,
+                listItemEquipNormal, listItemEquipRare, listItemEquipUnique);
         }
     }
 
@@ -213,40 +193,51 @@ public partial class DataManager
         foreach (var row in table.DataRows())
         {
             if (row.NoId(0)) continue;
-            var data = new GunAccData
-            {
-                ID = row.Int(0),
-                name = row.Text(1),
-                type = ZQGlobal.GetGunAccType(row.Text(2)),
-                grade = ZQGlobal.GetItemGrade(row.Text(3)),
-                magazine = row.Int(4),
-                hp = row.Int(5),
-                movespeed = row.Float(6),
-                aim = row.Float(7),
-                reload = row.Float(8),
-                agility = row.Int(9),
-                stamina = row.Int(10),
-                silence = row.Int(11),
-                fireRange = row.Float(12),
-                skillInfo = ReadSkillInfo(row.Text(13)),
-                property = row.Text(14),
-            };
-            ReadRequireAcademy(row, 15, data);
-            data.moneyType = ZQGlobal.GetMoneyType(row.Text(17));
-            data.price = row.Int(18);
+            var data = new GunAccData { type = ZQGlobal.GetGunAccType(row.Text(2)), magazine = row.Int(4) };
+            ReadGearCells(row, data, 5);
             data.weaponEnableType = (EWeaponType)row.Int(19);
             var unique = row.List(21, '/');
             if (unique != null)
             {
                 data.listUniqueEquip = new List<int>();
-                foreach (var piece in unique)
-                    if (piece.Length > 0) data.listUniqueEquip.Add(TableCell.Int(piece));
+                AppendInts(unique, data.listUniqueEquip);
             }
-            data.baseImage = LinePicture(row, resourceManager?.spGunAcc, "gun accessory");
-            listGunAccData.Add(data);
-            row.AddTo(dicGunAccData, data.ID, data);
-            AddByGrade(data, listItemGunAccNormal, listItemGunAccRare, listItemGunAccUnique);
+            AddGear(row, data, resourceManager?.spGunAcc, "gun accessory", listGunAccData, dicGunAccData,
+                listItemGunAccNormal, listItemGunAccRare, listItemGunAccUnique);
         }
+    }
+
+    /// <summary>
+    /// The cells equipment and accessories share: ID, name and grade at 0, 1 and 3, then from <paramref name="hp"/>
+    /// on hit points, the six stats, range, skill, property, building, money and price in that order.
+    /// </summary>
+    private void ReadGearCells(TableRow row, GearItemBaseData data, int hp)
+    {
+        data.ID = row.Int(0);
+        data.name = row.Text(1);
+        data.grade = ZQGlobal.GetItemGrade(row.Text(3));
+        data.hp = row.Int(hp);
+        data.movespeed = row.Float(hp + 1);
+        data.aim = row.Float(hp + 2);
+        data.reload = row.Float(hp + 3);
+        data.agility = row.Int(hp + 4);
+        data.stamina = row.Int(hp + 5);
+        data.silence = row.Int(hp + 6);
+        data.fireRange = row.Float(hp + 7);
+        data.skillInfo = ReadSkillInfo(row.Text(hp + 8));
+        data.property = row.Text(hp + 9);
+        ReadRequireAcademy(row, hp + 10, data);
+        data.moneyType = ZQGlobal.GetMoneyType(row.Text(hp + 12));
+        data.price = row.Int(hp + 13);
+    }
+
+    private static void AddGear<T>(TableRow row, T data, List<Sprite?>? pictures, string kind, List<T> list, Dictionary<int, T> byId,
+        List<T> normal, List<T> rare, List<T> unique) where T : GearItemBaseData
+    {
+        data.baseImage = LinePicture(row, pictures, kind);
+        list.Add(data);
+        row.AddTo(byId, data.ID, data);
+        AddByGrade(data, normal, rare, unique);
     }
 
     internal void ReadConsumableItemData(TableText table)

@@ -70,17 +70,23 @@ public class ResourceManager : Component
     }
 
     /// <summary>
-    /// A registry filled from the content's registry file with the atlases' sprites, for a data load without a
-    /// registry in the scene (tools, headless runs); its templates stay empty. Null when the file cannot be read.
+    /// A registry filled from the content's registry file, for a data load without a registry in the scene
+    /// (tools, headless runs); its templates stay empty. Null when the file cannot be read.
     /// </summary>
     public static ResourceManager? FromContent()
     {
-        var file = ReadRegistry();
-        if (file == null) return null;
-        Sprites.LoadAll();
         var registry = new ResourceManager();
-        registry.Fill(file, Sprites.Get, static _ => null);
-        return registry;
+        return registry.FillFromContent(static _ => null) ? registry : null;
+    }
+
+    /// <summary>Fills the entries from the content's registry file with the atlases' sprites; false when unreadable.</summary>
+    public bool FillFromContent(Func<string, Template?> templates)
+    {
+        var file = ReadRegistry();
+        if (file == null) return false;
+        Sprites.LoadAll();
+        Fill(file, Sprites.Get, templates);
+        return true;
     }
 
     /// <summary>Fills every entry from the file; names resolve through the given lookups (null: not found).</summary>

@@ -5,7 +5,7 @@ using Squadfront.Engine.Tiles;
 
 namespace Squadfront.Engine.Tests.Tiles;
 
-[Collection("Resources root")]
+[Collection(Squadfront.Engine.Tests.Rendering.RenderingCollection.Name)]
 public class TilemapRenderTests
 {
     [Fact]
@@ -30,6 +30,6 @@ public class TilemapRenderTests
             RenderPipeline.Of(host.World).Render(rec);
             Assert.Equal(7, rec.Commands.Count(c => c.Kind == RecordingDrawContext.Kind.Quad));
         }
-        finally { Resources.Root = old; }
+        finally { Resources.Root = old; SortingLayers.Reload(); }
     }
 }

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.MonoGame.Audio;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 using Squadfront.Engine.Rendering;
 
@@ -19,6 +21,7 @@ public sealed class MonoGameHost : Game
     private TextureStore? textures;
     private FontService? fonts;
     private GpuDrawContext? context;
+    private IAudioDevice? audio;
     private bool frameOpen;
     private bool quitRaised;
     private bool? focused;
@@ -34,7 +37,7 @@ public sealed class MonoGameHost : Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
-            SynchronizeWithVerticalRetrace = options.Frames == 0,
+            SynchronizeWithVerticalRetrace = options.VSync && options.Frames == 0,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;
@@ -65,7 +68,8 @@ public sealed class MonoGameHost : Game
         fonts = FontService.FromSetting(options.Fonts);
         TextMetrics.Measurer = fonts;
         context = new GpuDrawContext(GraphicsDevice, textures, fonts);
-        _ = AudioProbe.IsAvailable;
+        audio = OpenAlAudioDevice.Create();
+        AudioMixer.Of(world).Device = audio;
         UpdateLetterbox();
         Started?.Invoke(this);
     }
@@ -179,6 +183,9 @@ public sealed class MonoGameHost : Game
     {
         context?.Dispose();
         fonts?.Dispose();
+        var mixer = AudioMixer.Of(world);
+        if (mixer.Device == audio) mixer.Device = SilentAudioDevice.Instance;
+        (audio as IDisposable)?.Dispose();
         textures?.Dispose();
         if (TextMetrics.Measurer == fonts) TextMetrics.Measurer = new TextMetrics.EstimatingMeasurer();
         base.UnloadContent();

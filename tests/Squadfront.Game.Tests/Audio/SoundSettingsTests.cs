@@ -1,4 +1,6 @@
+using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
+using Squadfront.Game.Lobby;
 
 namespace Squadfront.Game.Tests.Audio;
 
@@ -93,5 +95,26 @@ public class SoundSettingsTests
         m.SetPlayMuteSE(true);
         m.SetMuteSE(false);
         Assert.True(playing.Mute);
+    }
+
+    [Fact]
+    public void The_progress_keepers_bits_are_read_after_its_load_and_a_change_marks_it_for_saving()
+    {
+        var keeper = new ProgressKeeper(new MemoryProgressStore(), new FakeClock(new DateTime(2024, 5, 1)), "1.0.0", Path.GetTempPath());
+        var settings = new ProgressSoundSettings(keeper);
+        Assert.False(settings.IsLoaded);
+
+        keeper.PrefsLoad();
+        keeper.userInfo.flagSetting = (int)(FlagSetting.OffSE | FlagSetting.OnGift);
+        keeper.isUserSave = false;
+        var m = new SoundRig(settings: settings).Manager;
+        Assert.True(m.IsMuteSE);
+        Assert.False(m.IsMuteBGM);
+        Assert.False(keeper.isUserSave);
+
+        m.SetMuteBGM(true);
+        m.SetMuteSE(false);
+        Assert.Equal((int)(FlagSetting.OffBGM | FlagSetting.OnGift), keeper.userInfo.flagSetting);
+        Assert.True(keeper.isUserSave);
     }
 }

@@ -6,7 +6,10 @@ namespace Squadfront.Content.Art;
 /// `art --sheets DIR` also writes contact sheets for looking at the pictures.</summary>
 public static class ArtCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, null);
+
+    /// <summary>The command with its output streams, and optionally what a generator run already made.</summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter error, ArtGenerator? made)
     {
         bool check = false;
         string? sheetsDir = null, root = null;
@@ -18,35 +21,35 @@ public static class ArtCommand
                 case "--sheets" when i + 1 < args.Length: sheetsDir = args[++i]; break;
                 case "--root" when i + 1 < args.Length: root = args[++i]; break;
                 default:
-                    Console.Error.WriteLine("usage: art [--check] [--sheets DIR] [--root DIR]");
+                    error.WriteLine("usage: art [--check] [--sheets DIR] [--root DIR]");
                     return 2;
             }
         }
         root = RepoRoot.Find(root);
         if (root == null)
         {
-            Console.Error.WriteLine("art: cannot find the repository (Squadfront.slnx)");
+            error.WriteLine("art: cannot find the repository (Squadfront.slnx)");
             return 2;
         }
 
-        var generated = ArtGenerator.Run(sheetsDir != null);
+        var generated = made ?? ArtGenerator.Run(sheetsDir != null);
         if (sheetsDir != null)
         {
             Directory.CreateDirectory(sheetsDir);
             foreach (var (name, image) in generated.Sheets)
                 File.WriteAllBytes(Path.Combine(sheetsDir, name + ".png"), PngCodec.Encode(image));
-            Console.WriteLine($"wrote {generated.Sheets.Count} contact sheets to {sheetsDir}");
+            output.WriteLine($"wrote {generated.Sheets.Count} contact sheets to {sheetsDir}");
         }
         if (check)
         {
             var problems = ArtCheck.Compare(root, generated.Files);
-            foreach (var p in problems) Console.Error.WriteLine(p);
+            foreach (var p in problems) error.WriteLine(p);
             if (problems.Count > 0)
             {
-                Console.Error.WriteLine($"art --check: {problems.Count} file(s) differ; run the art command and commit the result");
+                error.WriteLine($"art --check: {problems.Count} file(s) differ; run the art command and commit the result");
                 return 1;
             }
-            Console.WriteLine($"art --check: {generated.Files.Count} files match");
+            output.WriteLine($"art --check: {generated.Files.Count} files match");
         }
         else
         {
@@ -56,7 +59,7 @@ public static class ArtCommand
                 Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 if (File.Exists(full) && File.ReadAllBytes(full).AsSpan().SequenceEqual(f.Bytes)) continue;
                 File.WriteAllBytes(full, f.Bytes);
-                Console.WriteLine("wrote " + f.Path);
+                output.WriteLine("wrote " + f.Path);
             }
         }
         return 0;

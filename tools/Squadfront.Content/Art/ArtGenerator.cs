@@ -16,6 +16,8 @@ internal sealed class ArtGenerator
     public const string TilesetsDir = "content/stages/tilesets";
 
     private readonly List<ArtFile> files = new();
+    private readonly List<AtlasSprite> allSprites = new();
+    private List<TileDef> tiles = new();
     private readonly List<(string Name, ArtImage Image)> sheets = new();
 
     public IReadOnlyList<ArtFile> Files => files;
@@ -29,6 +31,7 @@ internal sealed class ArtGenerator
         g.Interface(withSheets);
         g.EffectSprites(withSheets);
         g.TerrainTiles(withSheets);
+        if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
     }
 
@@ -46,12 +49,15 @@ internal sealed class ArtGenerator
         AddAtlas("effects", sprites);
         files.Add(ArtFile.Text($"{AnimationsDir}/{ring.Name}.json", ControllerJson.Write(ring)));
         if (withSheets)
+        {
             sheets.Add(("effects", ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 3, new SkiaSharp.SKColor(60, 130, 150))));
+            sheets.Add(WaterSheet.Make());
+        }
     }
 
     private void TerrainTiles(bool withSheets)
     {
-        var tiles = TerrainArt.Build();
+        tiles = TerrainArt.Build();
         var (image, json) = TilesetWriter.Write("terrain", tiles);
         files.Add(ArtFile.Png($"{TilesetsDir}/terrain.png", image));
         files.Add(ArtFile.Text($"{TilesetsDir}/terrain.tsj", json));
@@ -69,6 +75,7 @@ internal sealed class ArtGenerator
     private Atlas AddAtlas(string name, IReadOnlyList<AtlasSprite> sprites)
     {
         var atlas = AtlasBuilder.Build(name, sprites);
+        allSprites.AddRange(sprites);
         files.Add(ArtFile.Png($"{SpritesDir}/{name}.png", atlas.Page));
         files.Add(ArtFile.Text($"{SpritesDir}/{name}.json", atlas.Json));
         return atlas;

@@ -63,39 +63,56 @@ internal static class EffectArt
         using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
 
         // Darker water where the body displaces it.
-        fill.Color = deep ? new SKColor(20, 60, 80, 90) : new SKColor(30, 80, 96, 55);
+        fill.Color = deep ? new SKColor(20, 60, 80, 80) : new SKColor(30, 80, 96, 50);
         c.DrawOval(0, 0, deep ? 12 : 10, deep ? 11 : 9, fill);
+
+        // The foam line round the body, a little uneven and turning with the frames.
+        using (var line = new SKPath())
+        {
+            for (int i = 0; i <= 48; i++)
+            {
+                double a = i / 48.0 * Math.PI * 2;
+                double r = (deep ? 10.5 : 9.5) + 0.7 * Math.Sin(3 * a + phase * Math.PI * 2) + 0.4 * Math.Sin(5 * a - phase * Math.PI * 2);
+                float px = (float)(Math.Cos(a) * r), py = (float)(Math.Sin(a) * r);
+                if (i == 0) line.MoveTo(px, py);
+                else line.LineTo(px, py);
+            }
+            line.Close();
+            stroke.StrokeWidth = deep ? 2.0f : 1.6f;
+            stroke.Color = foam.WithAlpha(215);
+            c.DrawPath(line, stroke);
+        }
 
         bool moving = !double.IsNaN(heading);
         int rings = moving ? 2 : 3;
         for (int i = 0; i < rings; i++)
         {
             double t = (i + phase) / rings;
-            float r = (float)((deep ? 10 : 9) + t * (deep ? 14 : 11));
-            stroke.StrokeWidth = (float)(deep ? 2.0 - t : 1.6 - t * 0.8);
-            stroke.Color = foam.WithAlpha((byte)(200 * (1 - t)));
-            c.DrawOval(0, 0, r, r * 0.92f, stroke);
+            float r = (float)((deep ? 12 : 11) + t * (deep ? 13 : 10));
+            stroke.StrokeWidth = (float)(1.3 - t * 0.6);
+            stroke.Color = foam.WithAlpha((byte)(150 * (1 - t)));
+            c.DrawOval(0, 0, r, r * 0.94f, stroke);
         }
 
         if (moving)
         {
-            // Heading 0 is away from the viewer (up the screen); the wake runs the other way.
+            // Heading 0 is away from the viewer (up the screen); the wake opens behind the unit and drifts back.
             c.RotateDegrees((float)(180 + heading));
-            for (int i = 0; i < 3; i++)
+            stroke.StrokeCap = SKStrokeCap.Round;
+            for (int i = 0; i < 5; i++)
             {
-                double t = (i + phase) / 3;
-                float back = (float)(6 + t * 18), spread = (float)(5 + t * 11);
-                stroke.StrokeWidth = (float)(1.8 - t);
-                stroke.Color = foam.WithAlpha((byte)(210 * (1 - t)));
-                using var path = new SKPath();
-                path.MoveTo(-spread, -back - 4);
-                path.QuadTo(0, -back + 5, spread, -back - 4);
-                c.DrawPath(path, stroke);
+                double t = (i + phase) / 5;
+                float back = (float)(7 + t * 17), side = (float)(8 + t * 8);
+                stroke.StrokeWidth = (float)(1.5 - t * 0.8);
+                stroke.Color = foam.WithAlpha((byte)(170 * (1 - t)));
+                for (int sgn = -1; sgn <= 1; sgn += 2)
+                {
+                    using var arc = new SKPath();
+                    arc.MoveTo(sgn * (side - 1.5f), -back + 1.5f);
+                    arc.QuadTo(sgn * (side + 1.2f), -back + 0.2f, sgn * (side + 1.6f), -back - 2.4f);
+                    c.DrawPath(arc, stroke);
+                }
             }
-            // Bow foam ahead of the unit.
-            stroke.StrokeWidth = deep ? 2.2f : 1.8f;
-            stroke.Color = foam.WithAlpha(220);
-            c.DrawArc(new SKRect(-9, -8, 9, 10), 20, 140, false, stroke);
         }
 
         // Scattered foam flecks, seeded per picture so frames differ but runs do not.

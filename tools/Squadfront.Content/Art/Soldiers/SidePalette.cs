@@ -25,8 +25,8 @@ internal sealed record SidePalette(
 
     public static readonly SidePalette Enemy = new(
         "enemy", "e",
-        Uniform: Rgb.Hex(0x6F7886), Trousers: Rgb.Hex(0x4F5663), Webbing: Rgb.Hex(0x3C3F45), Pack: Rgb.Hex(0x50545C),
-        Roll: Rgb.Hex(0x3A3E46), Helmet: Rgb.Hex(0x4A4F58), HelmetBand: Rgb.Hex(0xB3312B), Armband: Rgb.Hex(0xC0392F),
+        Uniform: Rgb.Hex(0x7A8494), Trousers: Rgb.Hex(0x58606E), Webbing: Rgb.Hex(0x3E4148), Pack: Rgb.Hex(0x5A5F68),
+        Roll: Rgb.Hex(0x40444C), Helmet: Rgb.Hex(0x555B66), HelmetBand: Rgb.Hex(0xB3312B), Armband: Rgb.Hex(0xC0392F),
         Boots: Rgb.Hex(0x1E1E22), HatCloth: Rgb.Hex(0x5E6672));
 
     public static readonly Rgb GunMetal = Rgb.Hex(0x30343A);

@@ -60,7 +60,8 @@ internal static class SoldierPoses
     public static SoldierPose SwimShallow(int k)
     {
         var walk = Walk(k);
-        return walk with { WaterZ = 12.5, GripLift = 4.5 + (k % 2 == 0 ? 0.3 : -0.3), WeaponPitch = 6, Lean = 1.4, Bob = walk.Bob * 0.6 };
+        // Sunk to the waist, so the water line sits on the unit's position where its splash ring is.
+        return walk with { Body = new Frame3(M3.Identity, new V3(0, 0, -12.5)), WaterZ = 0, GripLift = 4.5 + (k % 2 == 0 ? 0.3 : -0.3), WeaponPitch = 6, Lean = 1.4, Bob = walk.Bob * 0.6 };
     }
 
     public static SoldierPose SwimDeep(int k)

@@ -270,7 +270,7 @@ internal sealed class SoldierRig
                 Box(m.At(0.5, 0, 0.6), m.Frame, new V3(0.7, 0.6, 1.4), polymer, GWeapon);
                 break;
             }
-            case Specialty.Sapper when pose.Hold != WeaponHold.Slung:
+            case Specialty.Sapper when pose.Hold == WeaponHold.Ready:
             {
                 // Mine detector: handle, arm cuff, pole and the search head near the ground.
                 var pole = new Material(Rgb.Hex(0x56595A), 0.35);

@@ -9,10 +9,17 @@ internal static class TerrainSheets
     public static IEnumerable<(string Name, ArtImage Image)> Make(IReadOnlyList<TileDef> tiles)
     {
         yield return ("terrain_tiles", ContactSheet.Grid(tiles.Select(t => (t.Name, t.Image)).ToList(), 16, 2, new SKColor(40, 40, 44)));
-        yield return ("terrain_map", SampleMap(tiles));
+        yield return ("terrain_map", Doubled(SampleMap(tiles)));
     }
 
-    private static ArtImage SampleMap(IReadOnlyList<TileDef> tiles)
+    public static ArtImage Doubled(ArtImage map) => ArtImage.Draw(map.Width * 2, map.Height * 2, c =>
+    {
+        using var bmp = map.ToBitmap();
+        using var img = SKImage.FromBitmap(bmp);
+        c.DrawImage(img, SKRect.Create(0, 0, map.Width * 2, map.Height * 2), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+    });
+
+    public static ArtImage SampleMap(IReadOnlyList<TileDef> tiles)
     {
         var byName = tiles.ToDictionary(t => t.Name, t => t.Image);
         const int cols = 24, rows = 14, s = TileField.Size;
@@ -64,12 +71,6 @@ internal static class TerrainSheets
         }
         Put("fog_0", 2, 1);
         Put("fog_1", 3, 1);
-        var scaled = ArtImage.Draw(map.Width * 2, map.Height * 2, c =>
-        {
-            using var bmp = map.ToBitmap();
-            using var img = SKImage.FromBitmap(bmp);
-            c.DrawImage(img, SKRect.Create(0, 0, map.Width * 2, map.Height * 2), new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None));
-        });
-        return scaled;
+        return map;
     }
 }

@@ -8,15 +8,19 @@ namespace Squadfront.Content.Art.Ui;
 /// and the game's name lettered over the sky.</summary>
 internal static class TitleArt
 {
+    // Laid out on the 640 x 360 reference screen, drawn at one and a half times that for sharper large screens.
     public const int W = 640, H = 360;
+    public const float Scale = 1.5f;
+    public static readonly int PixelWidth = (int)(W * Scale), PixelHeight = (int)(H * Scale);
     public const string Name = "SQUADFRONT";
     private const double Horizon = 232;
     private static readonly SKPoint Sun = new(468, 214);
 
-    public static ArtImage Build() => ArtImage.Draw(W, H, c =>
+    public static ArtImage Build() => ArtImage.Draw(PixelWidth, PixelHeight, c =>
     {
         using (var sky = Sky().ToBitmap())
             c.DrawBitmap(sky, 0, 0);
+        c.Scale(Scale);
         Helicopter(c, 176, 176, 0.9f, -6);
         Helicopter(c, 250, 160, 0.6f, -4);
         Hills(c);
@@ -30,19 +34,21 @@ internal static class TitleArt
 
     private static ArtImage Sky()
     {
-        var img = new ArtImage(W, H);
+        var img = new ArtImage(PixelWidth, PixelHeight);
         var stops = new (double Y, Rgb C)[]
         {
             (0, Rgb.Hex(0x18243A)), (90, Rgb.Hex(0x3C3E58)), (160, Rgb.Hex(0x9A5A52)), (205, Rgb.Hex(0xE07E42)), (Horizon, Rgb.Hex(0xF6BC6C)),
             (H, Rgb.Hex(0xF6BC6C)),
         };
-        for (int y = 0; y < H; y++)
+        for (int py = 0; py < PixelHeight; py++)
         {
+            double y = (py + 0.5) / Scale;
             int s = 0;
             while (s < stops.Length - 2 && y > stops[s + 1].Y) s++;
             var skyC = stops[s].C.Mix(stops[s + 1].C, Noise.Clamp01((y - stops[s].Y) / (stops[s + 1].Y - stops[s].Y)));
-            for (int x = 0; x < W; x++)
+            for (int px = 0; px < PixelWidth; px++)
             {
+                double x = (px + 0.5) / Scale;
                 double dx = x - Sun.X, dy = y - Sun.Y, d = Math.Sqrt(dx * dx + dy * dy);
                 var c = skyC + Rgb.Hex(0xFFB060) * (0.55 * Math.Exp(-d / 90)) + Rgb.Hex(0xFFF0C0) * (d < 30 ? 1 : Math.Exp(-(d - 30) / 6) * 0.8);
                 // Clouds: stretched noise, lit from below near the sun.
@@ -57,8 +63,8 @@ internal static class TitleArt
                 // Far mountains in two ranges, hazier with distance.
                 double far = 206 - 26 * Noise.Fractal(3201, x, 0, 110, 4);
                 double near = 224 - 22 * Noise.Fractal(3202, x, 0, 70, 4);
-                c = c.Mix(Rgb.Hex(0x8E6A74), 0.85 * Noise.Clamp01(y - far + 0.5));
-                c = c.Mix(Rgb.Hex(0x5A4658), 0.9 * Noise.Clamp01(y - near + 0.5));
+                c = c.Mix(Rgb.Hex(0x8E6A74), 0.85 * Noise.Clamp01((y - far) * Scale + 0.5));
+                c = c.Mix(Rgb.Hex(0x5A4658), 0.9 * Noise.Clamp01((y - near) * Scale + 0.5));
                 // Smoke columns rising from behind the hills.
                 foreach (var (sx, top, wide) in new[] { (150.0, 70.0, 1.0), (548.0, 110.0, 0.8) })
                 {
@@ -72,7 +78,7 @@ internal static class TitleArt
                         c = c.Mix(smoke, a * 0.85);
                     }
                 }
-                int o = (y * W + x) * 4;
+                int o = (py * PixelWidth + px) * 4;
                 var cc = c.Clamp();
                 img.Pixels[o] = Rgb.ToByte(cc.R);
                 img.Pixels[o + 1] = Rgb.ToByte(cc.G);

@@ -4,9 +4,13 @@ namespace Squadfront.Content.Art;
 
 /// <summary>`art` writes the generated art into the repository, `art --check` compares it with what is committed,
 /// `art --sheets DIR` also writes contact sheets for looking at the pictures.</summary>
-public static class ArtCommand
+public sealed class ArtCommand : IContentCommand
 {
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, null);
+    public string Name => "art";
+
+    public string Usage => "art [--check] [--sheets DIR] [--root DIR]";
+
+    public int Run(string[] args, TextWriter output) => Run(args, output, Console.Error, null);
 
     /// <summary>The command with its output streams, and optionally what a generator run already made.</summary>
     internal static int Run(string[] args, TextWriter output, TextWriter error, ArtGenerator? made)

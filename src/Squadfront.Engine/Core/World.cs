@@ -1,0 +1,276 @@
+using System.Numerics;
+
+namespace Squadfront.Engine.Core;
+
+/// <summary>
+/// One running game: the object tree, time, delayed calls, sequences, scenes and the engine systems, stepped one frame
+/// at a time by a host. The world made last on a thread is that thread's current world.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<SceneObject> roots = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<IWorldSystem>[] systems;
+    private readonly Dictionary<Type, object> services = new();
+    private int nextInstanceId;
+    private long nextComponentOrder;
+    internal int BuildDepth;
+    private int peekDepth;
+
+    public World(int seed = 1, IClock? clock = null)
+    {
+        current = this;
+        Time = new GameTime();
+        Random = new GameRandom(seed);
+        Clock = clock ?? SystemClock.Instance;
+        Scheduler = new Scheduler(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneManager(this);
+        Lifecycle = new Lifecycle(this);
+        Loop = new FrameLoop();
+        systems = new List<IWorldSystem>[Enum.GetValues<SystemPhase>().Length];
+        for (int i = 0; i < systems.Length; i++) systems[i] = new List<IWorldSystem>();
+        Log.FrameSource ??= static () => CurrentOrNull is { } w ? w.Time.FrameCount : 0;
+    }
+
+    public static World Current => current ?? throw new InvalidOperationException("No world on this thread");
+    public static World? CurrentOrNull => current;
+
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public IClock Clock { get; set; }
+    public Scheduler Scheduler { get; }
+    public SequenceRunner Sequences { get; }
+    public SceneManager Scenes { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal FrameLoop Loop { get; }
+
+    public bool QuitRequested { get; private set; }
+    public bool IsPeeking => peekDepth > 0;
+    public int RootCount => roots.Count;
+    public SceneObject GetRoot(int index) => roots[index];
+
+    /// <summary>Raised when an object's layer changes (physics refilters at once).</summary>
+    public event Action<SceneObject>? LayerChanged;
+
+    public void MakeCurrent() => current = this;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public int NextInstanceId() => ++nextInstanceId;
+    internal long NextComponentOrder() => ++nextComponentOrder;
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void AddSystem(IWorldSystem system) => systems[(int)system.Phase].Add(system);
+    public void RemoveSystem(IWorldSystem system) => systems[(int)system.Phase].Remove(system);
+
+    internal void AddRoot(SceneObject obj) { if (!obj.detached) roots.Add(obj); }
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal int RootIndex(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void SetRootIndex(SceneObject obj, int index)
+    {
+        if (!roots.Remove(obj)) return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+    }
+
+    internal void NotifyLayerChanged(SceneObject obj) => LayerChanged?.Invoke(obj);
+
+    public SceneObject Instantiate(Template template, Vector3? position = null, float rotation = 0f, Transform? parent = null)
+    {
+        MakeCurrent();
+        SceneObject root;
+        BuildDepth++;
+        try
+        {
+            root = template.Build();
+            root.Name = template.Name + "(Clone)";
+            root.SourceTemplate = template;
+            if (parent != null) root.Transform.SetParent(parent, false);
+            if (position.HasValue) root.Transform.LocalPosition = position.Value;
+            if (rotation != 0f) root.Transform.LocalRotation = rotation;
+        }
+        finally { BuildDepth--; }
+        Lifecycle.RefreshFlags(root);
+        if (BuildDepth == 0) Lifecycle.Awaken(root);
+        return root;
+    }
+
+    internal SceneObject Peek(Template template)
+    {
+        peekDepth++;
+        try { return template.Build(); }
+        finally { peekDepth--; }
+    }
+
+    /// <summary>Build objects with the lifecycle held back, then bring every new root to life (scene loads).</summary>
+    public void BuildBatch(Action build)
+    {
+        int before = roots.Count;
+        BuildDepth++;
+        try { build(); }
+        finally { BuildDepth--; }
+        if (BuildDepth > 0) return;
+        for (int i = before; i < roots.Count; i++) Lifecycle.RefreshFlags(roots[i]);
+        int end = roots.Count;
+        for (int i = before; i < end && i < roots.Count; i++) Lifecycle.Awaken(roots[i]);
+    }
+
+    internal void QueueDestroy(SceneObject obj, float delay)
+    {
+        if (delay > 0f) { Scheduler.ScheduleDestroy(obj, delay); return; }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Everything of one frame up to drawing.</summary>
+    public void Update(float realDelta)
+    {
+        MakeCurrent();
+        Time.Advance(realDelta);
+        Lifecycle.RunBegins();
+
+        float step = Time.FixedDeltaTime;
+        int steps = 0;
+        while (Time.Accumulator >= step && steps < GameTime.MaxFixedStepsPerFrame)
+        {
+            Time.Accumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            Loop.RunFixed();
+            RunSystems(SystemPhase.FixedStep);
+            Sequences.RunFixed();
+            Time.InFixedStep = false;
+        }
+        if (steps == GameTime.MaxFixedStepsPerFrame && Time.Accumulator >= step) Time.Accumulator = 0f;
+
+        RunSystems(SystemPhase.Input);
+        Loop.RunFrame();
+        Scheduler.Run();
+        Sequences.RunFrame();
+        RunSystems(SystemPhase.Animation);
+        Loop.RunLate();
+    }
+
+    /// <summary>End of the frame: destroys, end-of-frame systems, then a pending scene switch.</summary>
+    public void EndFrame()
+    {
+        MakeCurrent();
+        FlushDestroys();
+        RunSystems(SystemPhase.EndFrame);
+        Loop.Compact();
+        Scenes.EndFrame();
+    }
+
+    internal void FlushDestroys()
+    {
+        // Teardown may destroy more; keep going until the queues settle.
+        for (int pass = 0; pass < 16 && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0); pass++)
+        {
+            for (int i = 0; i < componentDestroyQueue.Count; i++) Lifecycle.DestroyNow(componentDestroyQueue[i]);
+            componentDestroyQueue.Clear();
+            for (int i = 0; i < destroyQueue.Count; i++) Lifecycle.DestroyNow(destroyQueue[i]);
+            destroyQueue.Clear();
+        }
+    }
+
+    private void RunSystems(SystemPhase phase)
+    {
+        var list = systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i].Run(this); }
+            catch (Exception e) { Log.Error(list[i].GetType().Name + " failed: " + e); }
+        }
+    }
+
+    /// <summary>Tear down every object now (scene switch).</summary>
+    internal void DestroyAll()
+    {
+        for (int pass = 0; pass < 8 && roots.Count > 0; pass++)
+        {
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (i < roots.Count) Lifecycle.DestroyNow(roots[i]);
+            FlushDestroys();
+        }
+        destroyQueue.Clear();
+        componentDestroyQueue.Clear();
+        Lifecycle.ClearPending();
+        Sequences.Clear();
+        Scheduler.Clear();
+        Loop.Compact();
+    }
+
+    public void RaiseAppQuit() => ForEachComponent(static c => c.OnAppQuit());
+    public void RaiseAppFocus(bool focused)
+    {
+        var list = new List<Component>();
+        CollectAlive(list);
+        foreach (var c in list)
+        {
+            try { c.OnAppFocus(focused); }
+            catch (Exception e) { Log.Error("OnAppFocus of " + c + " failed: " + e); }
+        }
+    }
+
+    private void ForEachComponent(Action<Component> call)
+    {
+        var list = new List<Component>();
+        CollectAlive(list);
+        foreach (var c in list)
+        {
+            try { call(c); }
+            catch (Exception e) { Log.Error("App call of " + c + " failed: " + e); }
+        }
+    }
+
+    private void CollectAlive(List<Component> list)
+    {
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(list, true);
+        list.RemoveAll(static c => !c.created);
+    }
+
+    /// <summary>The first live component of a type anywhere in the tree (a slow, cold-path search).</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public SceneObject? FindObject(string name)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var f = FindIn(roots[i], name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.Name == name) return obj;
+        var ch = obj.Transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var f = FindIn(ch[i].SceneObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+}

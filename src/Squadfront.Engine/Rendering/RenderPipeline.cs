@@ -1,0 +1,239 @@
+using System.Runtime.InteropServices;
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Engine.Rendering;
+
+/// <summary>
+/// One world's drawing: the live renderers, sorting groups and cameras. Each frame every enabled camera, from the
+/// lowest depth up, culls the renderers to its view and layer mask, sorts them and sends them to a draw context.
+/// </summary>
+public sealed class RenderPipeline
+{
+    private readonly List<Renderer> renderers = new(1024);
+    private readonly List<Camera> cameras = new(4);
+    private readonly List<Camera> cameraOrder = new(4);
+    private readonly Dictionary<SceneObject, SortingGroup> groups = new();
+    private readonly List<IScreenOverlay> overlays = new(2);
+    private readonly RenderSubmitter submitter = new();
+    private SortKey[] keys = new SortKey[1024];
+    private Renderer[] visible = new Renderer[1024];
+
+    public RenderPipeline() { }
+
+    public Lighting Lighting { get; } = new();
+
+    public int RendererCount => renderers.Count;
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Renderers sent to the context in the last frame, over all cameras.</summary>
+    public int LastSubmitted { get; private set; }
+
+    /// <summary>The world's pipeline, made on first use.</summary>
+    public static RenderPipeline Of(World world)
+    {
+        var p = world.GetService<RenderPipeline>();
+        if (p != null) return p;
+        p = new RenderPipeline();
+        world.SetService(p);
+        return p;
+    }
+
+    public static RenderPipeline Current => Of(World.Current);
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                var c = cameras[i];
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.GameObject.Tag == Camera.MainCameraTag) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    internal void Add(Renderer r)
+    {
+        if (r.pipeline != null) return;
+        r.pipeline = this;
+        r.registryIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        int i = r.registryIndex;
+        if (r.pipeline != this || i < 0 || i >= renderers.Count || renderers[i] != r) return;
+        // PERF: swap-remove; draw order comes from the sort, not from this list.
+        int last = renderers.Count - 1;
+        renderers[i] = renderers[last];
+        renderers[i].registryIndex = i;
+        renderers.RemoveAt(last);
+        r.registryIndex = -1;
+        r.pipeline = null;
+    }
+
+    internal void AddGroup(SortingGroup g) => groups.TryAdd(g.GameObject, g);
+
+    internal void RemoveGroup(SortingGroup g)
+    {
+        if (groups.TryGetValue(g.GameObject, out var known) && known == g) groups.Remove(g.GameObject);
+    }
+
+    public void AddOverlay(IScreenOverlay overlay)
+    {
+        if (overlays.Contains(overlay)) return;
+        int i = overlays.Count;
+        while (i > 0 && overlays[i - 1].OverlayOrder > overlay.OverlayOrder) i--;
+        overlays.Insert(i, overlay);
+    }
+
+    public void RemoveOverlay(IScreenOverlay overlay) => overlays.Remove(overlay);
+
+    internal void AddCamera(Camera c)
+    {
+        if (!cameras.Contains(c)) cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    /// <summary>Draws one frame into <paramref name="context"/>.</summary>
+    public void Render(IDrawContext context)
+    {
+        int screenW = Display.Width, screenH = Display.Height;
+        context.BeginFrame(screenW, screenH);
+        LastSubmitted = 0;
+
+        cameraOrder.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) InsertByDepth(cameras[i]);
+
+        var light = Lighting.Effective;
+        for (int ci = 0; ci < cameraOrder.Count; ci++)
+        {
+            var camera = cameraOrder[ci];
+            var px = camera.PixelRect;
+            if (px.Width < 1f || px.Height < 1f) continue;
+            // Screen pixels with y down, as the context takes them.
+            var viewport = new Rect(px.X, screenH - px.Y - px.Height, px.Width, px.Height);
+            context.BeginCamera(new CameraPass { Viewport = viewport, Clear = camera.ClearBackground, ClearColor = camera.BackgroundColor });
+
+            int count = Collect(camera);
+            var drawn = visible.AsSpan(0, count);
+            keys.AsSpan(0, count).Sort(drawn);
+
+            submitter.Begin(context, camera, viewport, light);
+            for (int i = 0; i < count; i++)
+            {
+                var r = drawn[i];
+                try { r.Submit(submitter); }
+                catch (Exception e) { Log.Error("Drawing " + r + " failed: " + e.Message); }
+                drawn[i] = null!;
+            }
+            LastSubmitted += count;
+            context.EndCamera();
+        }
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            context.BeginCamera(new CameraPass { Viewport = new Rect(0f, 0f, screenW, screenH) });
+            try { overlays[i].DrawOverlay(context, screenW, screenH); }
+            catch (Exception e) { Log.Error("Drawing overlay " + overlays[i] + " failed: " + e.Message); }
+            context.EndCamera();
+        }
+        context.EndFrame();
+    }
+
+    private void InsertByDepth(Camera c)
+    {
+        int i = cameraOrder.Count;
+        while (i > 0 && (cameraOrder[i - 1].Depth > c.Depth ||
+                         (cameraOrder[i - 1].Depth == c.Depth && cameraOrder[i - 1].CreationOrder > c.CreationOrder))) i--;
+        cameraOrder.Insert(i, c);
+    }
+
+    private int Collect(Camera camera)
+    {
+        var view = camera.VisibleRect;
+        int mask = camera.CullingMask;
+        bool anyGroups = groups.Count > 0;
+        var list = CollectionsMarshal.AsSpan(renderers);
+        if (keys.Length < list.Length)
+        {
+            keys = new SortKey[Math.Max(list.Length, keys.Length * 2)];
+            visible = new Renderer[keys.Length];
+        }
+        int n = 0;
+        for (int i = 0; i < list.Length; i++)
+        {
+            var r = list[i];
+            if (!r.IsVisible) continue;
+            var obj = r.GameObject;
+            if ((mask & (1 << (obj.Layer & 31))) == 0) continue;
+            if (!r.TryGetBounds(out var bounds) || !bounds.Overlaps(view)) continue;
+
+            var group = anyGroups ? FindGroup(obj) : null;
+            keys[n] = group == null
+                ? SortKey.Make(r.SortingLayerIndex, r.SortingOrder, r.WorldZ, r.CreationOrder, 0, 0, 0f, 0)
+                : SortKey.Make(group.SortingLayerIndex, group.SortingOrder, group.Transform.Position.Z, group.CreationOrder,
+                    r.SortingLayerIndex, r.SortingOrder, r.WorldZ, r.CreationOrder);
+            visible[n++] = r;
+        }
+        return n;
+    }
+
+    // PERF: a walk up the parents per renderer only while some sorting group exists; the outermost enabled group wins.
+    private SortingGroup? FindGroup(SceneObject obj)
+    {
+        SortingGroup? found = null;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (groups.TryGetValue(t.SceneObject, out var g) && g.IsActiveAndEnabled) found = g;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Layer, order, z (lower later), creation; then the same inside a sorting group. Packed into three words so the
+    /// sort compares integers.
+    /// </summary>
+    // PERF: sorting thousands of renderers a frame; packed keys sort several times faster than a comparison delegate.
+    // Orders are kept to the 16-bit range the game's data uses; creation numbers to 32 bits.
+    internal readonly struct SortKey : IComparable<SortKey>
+    {
+        private readonly ulong a, b, c;
+
+        private SortKey(ulong a, ulong b, ulong c)
+        {
+            this.a = a;
+            this.b = b;
+            this.c = c;
+        }
+
+        public static SortKey Make(int layer, int order, float z, long sequence, int innerLayer, int innerOrder, float innerZ, long innerSequence) =>
+            new(((ulong)(byte)layer << 48) | ((ulong)Order16(order) << 32) | NearLater(z),
+                ((ulong)(uint)sequence << 32) | ((ulong)(byte)innerLayer << 24) | ((ulong)Order16(innerOrder) << 8),
+                ((ulong)NearLater(innerZ) << 32) | (uint)innerSequence);
+
+        private static uint Order16(int order) => (uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768);
+
+        // Float bits made to sort as unsigned integers, then reversed so a higher z sorts first.
+        private static uint NearLater(float z)
+        {
+            if (z == 0f) z = 0f;
+            uint bits = BitConverter.SingleToUInt32Bits(z);
+            uint ascending = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+            return ~ascending;
+        }
+
+        public int CompareTo(SortKey other)
+        {
+            if (a != other.a) return a < other.a ? -1 : 1;
+            if (b != other.b) return b < other.b ? -1 : 1;
+            return c == other.c ? 0 : c < other.c ? -1 : 1;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Engine.Rendering;
+
+/// <summary>
+/// Sorts every renderer below it as one body: the group takes its place among other renderers by its own layer,
+/// order and z, and its members sort among themselves inside it. Nested groups count as the outermost one.
+/// </summary>
+public sealed class SortingGroup : Component
+{
+    private string sortingLayerName = SortingLayers.DefaultName;
+    private int sortingLayerIndex = -1;
+    private RenderPipeline? pipeline;
+
+    public string SortingLayerName
+    {
+        get => sortingLayerName;
+        set
+        {
+            sortingLayerName = value ?? SortingLayers.DefaultName;
+            sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+        }
+    }
+
+    public int SortingLayerIndex => sortingLayerIndex >= 0 ? sortingLayerIndex : sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+
+    public int SortingOrder { get; set; }
+
+    internal long CreationOrder => order;
+
+    protected internal override void OnCreate()
+    {
+        pipeline = RenderPipeline.Of(World);
+        pipeline.AddGroup(this);
+    }
+
+    protected internal override void OnTeardown() => pipeline?.RemoveGroup(this);
+}

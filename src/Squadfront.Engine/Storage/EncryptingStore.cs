@@ -1,0 +1,51 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Engine.Storage;
+
+/// <summary>
+/// An enciphering view of a preference store: key names are stored as keyed hashes, values as the
+/// Base64 form of <see cref="Cipher"/>. A value that fails its check reads as unreadable, never as empty,
+/// and stays untouched in the store until the caller decides otherwise.
+/// </summary>
+public sealed class EncryptingStore
+{
+    private readonly PreferenceStore store;
+    private readonly Cipher cipher;
+
+    public EncryptingStore(PreferenceStore store) : this(store, Cipher.Default) { }
+
+    public EncryptingStore(PreferenceStore store, Cipher cipher)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(cipher);
+        this.store = store;
+        this.cipher = cipher;
+    }
+
+    public PreferenceStore Inner => store;
+
+    public bool HasKey(string key) => store.HasKey(cipher.HashName(key));
+
+    public StoreRead GetString(string key)
+    {
+        if (!store.TryGetString(cipher.HashName(key), out string stored)) return StoreRead.Missing;
+        if (cipher.TryDecryptFromBase64(stored, out string plain)) return new StoreRead(StoreReadStatus.Readable, plain);
+        Log.Warning("Encrypted preference failed its check: " + key);
+        return StoreRead.Unreadable;
+    }
+
+    public void SetString(string key, string value) => store.SetString(cipher.HashName(key), cipher.EncryptToBase64(value));
+
+    public void DeleteKey(string key) => store.DeleteKey(cipher.HashName(key));
+
+    public void DeleteAll() => store.DeleteAll();
+
+    public bool Save() => store.Save();
+
+    /// <summary>The entry as stored (Base64 ciphertext), e.g. to keep an unreadable value aside; null when absent.</summary>
+    public string? GetStoredForm(string key) =>
+        store.TryGetString(cipher.HashName(key), out string stored) ? stored : null;
+
+    /// <summary>Puts a stored form back under a key, as kept by <see cref="GetStoredForm"/>.</summary>
+    public void SetStoredForm(string key, string storedForm) => store.SetString(cipher.HashName(key), storedForm);
+}

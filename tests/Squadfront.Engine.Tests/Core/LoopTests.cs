@@ -1,0 +1,99 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Engine.Tests.Core;
+
+[Collection(Squadfront.Engine.Tests.Rendering.RenderingCollection.Name)]
+public class LoopTests
+{
+    private sealed class Counter : Component
+    {
+        public int Frames, Fixed;
+        public float Sum;
+        protected internal override void OnFrame() { Frames++; Sum += Time.deltaTime; }
+        protected internal override void OnFixedStep() => Fixed++;
+    }
+
+    [Fact]
+    public void FixedStepsFollowScaledTimeAndAreCappedAtFivePerFrame()
+    {
+        var host = new HeadlessHost(frameTime: 0.05f);
+        var c = new SceneObject("c").AddComponent<Counter>();
+        host.Step(); // begins, 2 fixed steps (0.04), 0.01 left
+        host.Step(); // 0.06 → 3 steps
+        Assert.Equal(5, c.Fixed);
+        host.World.Time.TimeScale = 0;
+        host.Step(5);
+        Assert.Equal(5, c.Fixed);
+        host.World.Time.TimeScale = 1;
+        host.FrameTime = 5f; // a stall is clamped to 0.1 s
+        host.Step();
+        Assert.Equal(10, c.Fixed);
+        Assert.InRange(host.World.Time.UnscaledDeltaTime, 0.099f, 0.101f);
+    }
+
+    private sealed class Busy : Component
+    {
+        public int N;
+        protected internal override void OnFrame() => N++;
+    }
+
+    [Fact]
+    public void SteadyStateFramesAllocateNothing()
+    {
+        var host = new HeadlessHost(frameTime: 1f / 60f);
+        int ticks = 0;
+        Action tick = () => ticks++;
+        for (int i = 0; i < 1000; i++)
+        {
+            var b = new SceneObject("b" + i).AddComponent<Busy>();
+            if (i % 10 == 0) b.InvokeRepeating("tick", 0f, 0.05f, tick);
+        }
+        host.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(ticks > 0);
+        Assert.Equal(0, after - before);
+    }
+
+    [Fact]
+    public void RandomRangesFollowTheGameRules()
+    {
+        var r = new GameRandom(42);
+        for (int i = 0; i < 2000; i++)
+        {
+            int n = r.Range(0, 3);
+            Assert.InRange(n, 0, 2);
+            float f = r.Range(1f, 2f);
+            Assert.InRange(f, 1f, 2f);
+            Assert.True(r.InsideUnitCircle().LengthSquared() <= 1f);
+        }
+        Assert.Equal(5, r.Range(5, 5));
+        var a = new GameRandom(7);
+        var b = new GameRandom(7);
+        Assert.Equal(a.Range(0, 1000), b.Range(0, 1000));
+    }
+
+    [Fact]
+    public void ResourcesFindTheExtensionAndRefuseEscapes()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "sf-res-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        File.WriteAllText(Path.Combine(dir, "data", "table.bytes"), "abc");
+        string old = Resources.Root;
+        try
+        {
+            Resources.Root = dir;
+            Assert.Equal("abc", Resources.LoadText("data/table"));
+            Assert.Null(Resources.LoadText("data/missing"));
+            Assert.Null(Resources.LoadText("../outside"));
+            Assert.Null(Resources.LoadBytes("/etc/passwd"));
+        }
+        finally
+        {
+            Resources.Root = old;
+            Squadfront.Engine.Rendering.SortingLayers.Reload();
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -1,0 +1,203 @@
+using System.Collections;
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Engine.Tests.Core;
+
+public class SchedulingTests
+{
+    private sealed class Host : Component { }
+
+    private static (HeadlessHost host, Host c) Make(float frame = 0.1f)
+    {
+        var host = new HeadlessHost(frameTime: frame);
+        var c = new SceneObject("o").AddComponent<Host>();
+        return (host, c);
+    }
+
+    [Fact]
+    public void SchedulingANameAgainKeepsTheEarlierCall()
+    {
+        var (host, c) = Make();
+        var fired = new List<string>();
+        c.Invoke("Check", 0.25f, () => fired.Add("first"));
+        c.Invoke("Check", 0.35f, () => fired.Add("second"));
+        host.Step(5);
+        Assert.Equal(["first", "second"], fired);
+    }
+
+    [Fact]
+    public void CallsFireOnInactiveObjectsAndDisabledComponents()
+    {
+        var (host, c) = Make();
+        int n = 0;
+        c.Invoke("a", 0.15f, () => n++);
+        c.Invoke("b", 0.15f, () => n++);
+        c.Enabled = false;
+        c.GameObject.SetActive(false);
+        host.Step(3);
+        Assert.Equal(2, n);
+    }
+
+    [Fact]
+    public void CancelByNameAndAll()
+    {
+        var (host, c) = Make();
+        int a = 0, b = 0;
+        c.Invoke("a", 0.1f, () => a++);
+        c.InvokeRepeating("b", 0.1f, 0.1f, () => b++);
+        c.CancelInvoke("a");
+        Assert.False(c.IsInvoking("a"));
+        Assert.True(c.IsInvoking("b"));
+        host.Step(3);
+        Assert.Equal(0, a);
+        Assert.True(b >= 2);
+        c.CancelInvoke();
+        int before = b;
+        host.Step(3);
+        Assert.Equal(before, b);
+        Assert.False(c.IsInvoking("b"));
+    }
+
+    [Fact]
+    public void EqualNamesOnDifferentComponentsAreIndependent()
+    {
+        var (host, c) = Make();
+        var other = new SceneObject("p").AddComponent<Host>();
+        int n = 0;
+        c.Invoke("x", 0.1f, () => n++);
+        other.Invoke("x", 0.1f, () => n += 10);
+        c.CancelInvoke("x");
+        host.Step(2);
+        Assert.Equal(10, n);
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesScaledCallsButNotRealtimeOnes()
+    {
+        var (host, c) = Make();
+        int scaled = 0, real = 0;
+        c.Invoke("s", 0.2f, () => scaled++);
+        c.InvokeRealtime("r", 0.2f, () => real++);
+        host.World.Time.TimeScale = 0;
+        host.Step(10);
+        Assert.Equal(0, scaled);
+        Assert.Equal(1, real);
+        host.World.Time.TimeScale = 1;
+        host.Step(3);
+        Assert.Equal(1, scaled);
+    }
+
+    [Fact]
+    public void AHugeDelayNeitherFiresNorOverflows()
+    {
+        var (host, c) = Make();
+        int n = 0;
+        c.Invoke("far", 1e16f, () => n++);
+        host.Step(100);
+        Assert.Equal(0, n);
+        Assert.True(c.IsInvoking("far"));
+    }
+
+    [Fact]
+    public void DestroyCancelsCallsAndSequences()
+    {
+        var (host, c) = Make();
+        int n = 0;
+        c.Invoke("x", 0.2f, () => n++);
+        c.StartSequence(Forever(() => n += 100));
+        SceneObject.Destroy(c.GameObject);
+        host.Step(5);
+        Assert.Equal(200, n); // the start step and the step of the frame the destroy was asked in
+        Assert.Equal(0, host.World.Sequences.RunningCount);
+    }
+
+    private static IEnumerator Forever(Action each)
+    {
+        while (true) { each(); yield return null; }
+    }
+
+    private static IEnumerator Steps(List<string> log, object wait, string tag)
+    {
+        log.Add(tag + "0");
+        yield return wait;
+        log.Add(tag + "1");
+    }
+
+    [Fact]
+    public void WaitOfZeroEndsOnTheNextFrame()
+    {
+        var (host, c) = Make();
+        var log = new List<string>();
+        c.StartSequence(Steps(log, new WaitSeconds(0), "z"));
+        Assert.Equal(["z0"], log);
+        host.Step();
+        Assert.Equal(["z0", "z1"], log);
+    }
+
+    [Fact]
+    public void SequencesStopOnDeactivationAndGoOnWhileDisabled()
+    {
+        var (host, c) = Make();
+        int ticks = 0;
+        c.StartSequence(Forever(() => ticks++));
+        c.Enabled = false;
+        host.Step(3);
+        Assert.Equal(4, ticks);
+        c.GameObject.SetActive(false);
+        host.Step(3);
+        Assert.Equal(4, ticks);
+        c.GameObject.SetActive(true);
+        host.Step(3);
+        Assert.Equal(4, ticks);
+    }
+
+    [Fact]
+    public void SeveralOfOneNameRunAndStopByNameEndsThemAll()
+    {
+        var (host, c) = Make();
+        int ticks = 0;
+        c.StartSequence("walk", Forever(() => ticks++));
+        c.StartSequence("walk", Forever(() => ticks++));
+        c.StartSequence("other", Forever(() => ticks += 100));
+        host.Step();
+        Assert.Equal(204, ticks);
+        c.StopSequence("walk");
+        c.StopSequence("never-started");
+        host.Step();
+        Assert.Equal(304, ticks);
+    }
+
+    [Fact]
+    public void FixedStepWaitResumesAfterAFixedStep()
+    {
+        var (host, c) = Make(frame: 0.01f); // two frames per fixed step of 0.02
+        var log = new List<string>();
+        c.StartSequence(Steps(log, WaitFixedStep.Instance, "f"));
+        host.Step();
+        Assert.Equal(["f0"], log);
+        host.Step();
+        Assert.Equal(["f0", "f1"], log);
+    }
+
+    [Fact]
+    public void NestedSequenceAndWaitUntil()
+    {
+        var (host, c) = Make();
+        var log = new List<string>();
+        bool go = false;
+        IEnumerator Outer()
+        {
+            yield return Steps(log, null!, "in");
+            log.Add("after");
+            yield return new WaitUntil(() => go);
+            log.Add("go");
+        }
+        c.StartSequence(Outer());
+        host.Step();
+        Assert.Equal(["in0", "in1", "after"], log);
+        host.Step(3);
+        go = true;
+        host.Step();
+        Assert.Equal("go", log[^1]);
+    }
+}

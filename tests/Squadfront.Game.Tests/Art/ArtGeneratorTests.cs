@@ -26,6 +26,18 @@ public sealed class ArtGeneratorTests : IClassFixture<GeneratedArtFixture>
     }
 
     [Fact]
+    public void PicturesReadBackWithinTheToleranceOfTheCheck()
+    {
+        // Another machine's encoder may write other bytes; the check then compares decoded pixels, which must agree.
+        foreach (var f in art.Files.Where(f => f.Image != null))
+        {
+            var decoded = PngCodec.Decode(f.Bytes);
+            Assert.NotNull(decoded);
+            Assert.Null(ArtCheck.PixelDifference(decoded, f.Image!));
+        }
+    }
+
+    [Fact]
     public void EveryOutputStaysInTheArtFolders()
     {
         string[] folders = [ArtGenerator.SpritesDir + "/", ArtGenerator.AnimationsDir + "/", ArtGenerator.TilesetsDir + "/"];

@@ -24,6 +24,8 @@ public abstract class Collider2D : Component
     internal Matrix3x2 builtFor;
     internal int checkedVersion = int.MinValue;
     internal Transform? attachedParent;
+    /// <summary>The trigger flag the fixture was attached with.</summary>
+    internal bool trigger;
     internal bool shapeDirty = true;
     internal bool reattach;
     internal bool queued;

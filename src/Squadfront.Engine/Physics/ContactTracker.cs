@@ -50,7 +50,7 @@ internal sealed class ContactTracker
             p.Stamp = stamp;
             p.BodyOwnerA = p.A.handle?.Component?.GameObject;
             p.BodyOwnerB = p.B.handle?.Component?.GameObject;
-            p.Trigger = fa.IsSensor || fb.IsSensor;
+            p.Trigger = ca.trigger || cb.trigger;
             if (p.Trigger)
             {
                 p.PointCount = 0;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Squadfront.Engine.Core;
 using AeVec = nkast.Aether.Physics2D.Common.Vector2;
 using AeWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -37,6 +39,10 @@ public sealed class PhysicsWorld : IWorldSystem
     private bool stepping;
     private bool pairsStale;
 
+    // PERF: the time-of-impact pass allocates on every step; nothing here moves fast enough to need it (shots are
+    // triggers, units and vehicles move a few hundredths of a unit per step).
+    static PhysicsWorld() => Settings.ContinuousPhysics = false;
+
     private PhysicsWorld(World world)
     {
         this.world = world;
@@ -45,6 +51,7 @@ public sealed class PhysicsWorld : IWorldSystem
         queries = new PhysicsQueries(aether);
         wakeCallback = WakeFound;
         aether.ContactManager.ContactFilter = AllowPair;
+        aether.ContactManager.PreSolve = KeepTriggersFromPushing;
         world.LayerChanged += OnLayerChanged;
     }
 
@@ -147,6 +154,14 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (ignoredPairs.Count == 0) return true;
         return a.Tag is not Collider2D ca || b.Tag is not Collider2D cb || !ignoredPairs.Contains(ContactPair.KeyOf(ca, cb));
+    }
+
+    // PERF: triggers are plain fixtures whose contacts the solver skips; the library's own sensors allocate on every
+    // overlap test of every step.
+    private static void KeepTriggersFromPushing(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { trigger: true } || contact.FixtureB.Tag is Collider2D { trigger: true })
+            contact.Enabled = false;
     }
 
     // ---- change queue ----
@@ -352,7 +367,7 @@ public sealed class PhysicsWorld : IWorldSystem
             c.shapeDirty = false;
         }
         c.reattach = false;
-        c.fixture.IsSensor = c.IsTrigger;
+        c.trigger = c.IsTrigger;
         h.Body.Add(c.fixture);
         c.handle = h;
         h.Colliders.Add(c);

@@ -137,6 +137,14 @@ public class ContactSemanticsTests
             s.Step();
         }, new[] { ("sensor", "enter zone"), ("unit", "enter zone"), ("zone", "enter sensor") }),
 
+        // A box wholly inside a large area (a vehicle parked in a swamp) stays in contact.
+        ["a box deep inside an area stays"] = new((s, o) =>
+        {
+            o["swamp"] = s.Area("swamp", 0, 0, 20, 20);
+            o["tank"] = s.Block("tank", 1, 1, 1, 1, Body2DType.Dynamic);
+            s.Step(3);
+        }, new[] { ("swamp", "enter tank, stay tank x2"), ("tank", "enter swamp, stay swamp x2") }),
+
         ["areas without bodies do not see each other"] = new((s, o) =>
         {
             o["a"] = s.Area("a", 0, 0, 2, 2);

@@ -1,10 +1,60 @@
+using Squadfront.Desktop.Scenes;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.MonoGame;
+using Squadfront.Engine.Rendering;
+
 namespace Squadfront.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Squadfront");
+        var options = DesktopOptions.Parse(args, out string error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        int seed = options.Seed ?? Environment.TickCount;
+        Log.Info("Seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);
+    }
+
+    private static string? PickScene(SceneManager scenes, DesktopOptions options)
+    {
+        string scene = options.Scene ?? TestScenes.DefaultScene(scenes);
+        if (scenes.Has(scene)) return scene;
+        Console.Error.WriteLine("unknown scene: " + scene + " (known: " + string.Join(", ", scenes.Names) + ")");
+        return null;
+    }
+
+    private static int RunHeadless(DesktopOptions options, int seed)
+    {
+        var host = new HeadlessHost(seed);
+        TestScenes.Register(host.World.Scenes);
+        string? scene = PickScene(host.World.Scenes, options);
+        if (scene == null) return 2;
+        if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; ignored with --headless");
+        Sprites.LoadAll();
+        host.World.Scenes.LoadNow(scene);
+        host.Run(options.Frames ?? int.MaxValue);
+        host.Finish();
         return 0;
+    }
+
+    private static int RunWindow(DesktopOptions options, int seed)
+    {
+        var world = new World(seed);
+        TestScenes.Register(world.Scenes);
+        string? scene = PickScene(world.Scenes, options);
+        if (scene == null) return 2;
+        Sprites.LoadAll();
+        int frames = options.Frames ?? (options.ScreenshotPath != null ? 10 : 0);
+        using var host = new MonoGameHost(world, new HostOptions { Frames = frames, ScreenshotPath = options.ScreenshotPath });
+        host.Started += h => h.World.Scenes.LoadNow(scene);
+        host.Run();
+        return host.ScreenshotFailed ? 1 : 0;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Engine.Animation;
 
@@ -139,8 +140,8 @@ public sealed class Animator : Component
         Span<float> v = stackalloc float[4];
         if (renderer != null)
         {
-            if (clip.Sample(AnimatedProperty.Color, time, v)) renderer.Color = new Vector4(v[0], v[1], v[2], v[3]);
-            if (clip.Sample(AnimatedProperty.Alpha, time, v)) { var c = renderer.Color; c.W = v[0]; renderer.Color = c; }
+            if (clip.Sample(AnimatedProperty.Color, time, v)) renderer.Color = new Color(v[0], v[1], v[2], v[3]);
+            if (clip.Sample(AnimatedProperty.Alpha, time, v)) renderer.Color = renderer.Color.WithAlpha(v[0]);
         }
         var tr = Transform;
         if (clip.Sample(AnimatedProperty.Position, time, v)) tr.LocalPosition = new Vector3(v[0], v[1], v[2]);

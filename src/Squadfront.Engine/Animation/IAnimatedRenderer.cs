@@ -1,4 +1,4 @@
-using System.Numerics;
+using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Engine.Animation;
 
@@ -6,5 +6,5 @@ namespace Squadfront.Engine.Animation;
 public interface IAnimatedRenderer
 {
     void SetSprite(string spriteName);
-    Vector4 Color { get; set; }
+    Color Color { get; set; }
 }

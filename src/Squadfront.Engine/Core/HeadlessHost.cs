@@ -1,3 +1,5 @@
+using Squadfront.Engine.Platform;
+
 namespace Squadfront.Engine.Core;
 
 /// <summary>Runs frames at a fixed frame time with no window, GPU or sound device (tests, --headless).</summary>
@@ -8,6 +10,7 @@ public sealed class HeadlessHost
     public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, IClock? clock = null)
     {
         World = new World(seed, clock);
+        World.AddSystem(new MainThreadSystem(World));
         FrameTime = frameTime;
     }
 

@@ -7,9 +7,9 @@ using System.Text.Json.Serialization.Metadata;
 namespace Squadfront.Engine.Formats;
 
 /// <summary>
-/// JSON for the game's plain records: public fields only, keyed by field name in declaration order with
-/// base-class fields first; enums as numbers; arrays and lists always written as arrays (a null one as []);
-/// no whitespace. Reading sets the fields whose keys are present and leaves the rest at their initial value.
+/// JSON for the game's plain records: public fields only (not [NonSerialized] or [JsonIgnore] ones), keyed by
+/// field name in declaration order with base-class fields first; enums as numbers; arrays and lists always
+/// written as arrays (a null one as []); no whitespace. Reading sets the fields whose keys are present and leaves the rest at their initial value.
 /// </summary>
 public static class JsonRecords
 {
@@ -74,7 +74,7 @@ public static class JsonRecords
         var fields = new List<(int Depth, int Token, JsonPropertyInfo Property)>();
         foreach (var property in info.Properties)
         {
-            if (property.AttributeProvider is not FieldInfo field) continue;
+            if (property.AttributeProvider is not FieldInfo field || field.IsDefined(typeof(NonSerializedAttribute))) continue;
             fields.Add((Depth(field.DeclaringType), field.MetadataToken, property));
             if (IsSequence(property.PropertyType)) WriteNullAsEmpty(property);
         }

@@ -26,15 +26,18 @@ public sealed class SpriteAtlas
     public Sprite? Find(string spriteName) => sprites.GetValueOrDefault(spriteName);
 
     /// <summary>Loads resource "sprites/&lt;atlasName&gt;"; a missing or malformed index logs and gives null.</summary>
-    public static SpriteAtlas? Load(string atlasName)
+    public static SpriteAtlas? Load(string atlasName) => LoadFrom("sprites/" + atlasName + ".json");
+
+    /// <summary>Loads an atlas index from any resource path ending in .json; its image is found beside it.</summary>
+    public static SpriteAtlas? LoadFrom(string jsonResourcePath)
     {
-        string path = "sprites/" + atlasName + ".json";
-        string? json = Resources.LoadText(path);
+        string? json = Resources.LoadText(jsonResourcePath);
         if (json == null) return null;
-        return Parse(atlasName, path, json);
+        return Parse(Path.GetFileNameWithoutExtension(jsonResourcePath), jsonResourcePath, json);
     }
 
-    internal static SpriteAtlas? Parse(string atlasName, string path, string json)
+    /// <summary>Reads an atlas index; <paramref name="registerImage"/> turns the image's resource path into a texture id.</summary>
+    internal static SpriteAtlas? Parse(string atlasName, string path, string json, Func<string, int>? registerImage = null)
     {
         AtlasFile? file;
         try
@@ -53,7 +56,7 @@ public sealed class SpriteAtlas
         }
         string dir = Path.GetDirectoryName(path) ?? "";
         string imagePath = Path.Combine(dir, file.Image).Replace('\\', '/');
-        int textureId = Textures.Register(imagePath);
+        int textureId = (registerImage ?? Textures.Register)(imagePath);
         if (textureId < 0) return null;
 
         float ppu = file.PixelsPerUnit > 0f ? file.PixelsPerUnit : 100f;

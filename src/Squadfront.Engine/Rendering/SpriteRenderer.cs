@@ -6,13 +6,20 @@ namespace Squadfront.Engine.Rendering;
 /// Draws a sprite at its object's transform: colour and alpha, flips about the pivot, simple or nine-slice, and an
 /// optional outline drawn as flat-colour copies offset behind it.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, Animation.IAnimatedRenderer
 {
     private Vector2? size;
 
     public SpriteRenderer() { Lit = true; }
 
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Show a sprite by its atlas name (animation frames); an unknown name leaves the current one.</summary>
+    public void SetSprite(string spriteName)
+    {
+        var s = Sprites.Get(spriteName);
+        if (s != null) Sprite = s;
+    }
     public Color Color { get; set; } = Color.White;
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
@@ -48,7 +55,7 @@ public sealed class SpriteRenderer : Renderer
             float o = OutlineSize / s.PixelsPerUnit;
             x0 -= o; y0 -= o; x1 += o; y1 += o;
         }
-        var m = Transform.WorldMatrix;
+        var m = WorldMatrix;
         var a = Vector3.Transform(new Vector3(x0, y0, 0f), m);
         var b = Vector3.Transform(new Vector3(x1, y0, 0f), m);
         var c = Vector3.Transform(new Vector3(x1, y1, 0f), m);
@@ -71,7 +78,7 @@ public sealed class SpriteRenderer : Renderer
     {
         var s = Sprite;
         if (s == null) return;
-        var m = Transform.WorldMatrix;
+        var m = WorldMatrix;
         if (Outline && OutlineSize > 0)
         {
             float o = OutlineSize / s.PixelsPerUnit;

@@ -27,13 +27,19 @@ public static class Sprites
         if (Atlases.TryGetValue(atlasName, out var known)) return known;
         var atlas = SpriteAtlas.Load(atlasName);
         if (atlas == null) return null;
-        Atlases.Add(atlasName, atlas);
+        Index(atlas);
+        return atlas;
+    }
+
+    /// <summary>Makes an atlas's sprites findable by name; a name already taken keeps its first sprite.</summary>
+    internal static void Index(SpriteAtlas atlas)
+    {
+        if (!Atlases.TryAdd(atlas.Name, atlas)) return;
         foreach (var sprite in atlas.Sprites)
         {
             if (!ByName.TryAdd(sprite.Name, sprite))
-                Log.Warning("Sprite " + sprite.Name + " of atlas " + atlasName + " is also in atlas " + ByName[sprite.Name].Atlas?.Name + "; the first is kept");
+                Log.Warning("Sprite " + sprite.Name + " of atlas " + atlas.Name + " is also in atlas " + ByName[sprite.Name].Atlas?.Name + "; the first is kept");
         }
-        return atlas;
     }
 
     /// <summary>The sprite of that name, or null; a missing name is logged once.</summary>
@@ -45,13 +51,4 @@ public static class Sprites
     }
 
     public static bool Contains(string name) => ByName.ContainsKey(name);
-
-    /// <summary>Forgets every atlas (tests that switch content folders).</summary>
-    internal static void Clear()
-    {
-        ByName.Clear();
-        Atlases.Clear();
-        ReportedMissing.Clear();
-        Textures.Reset();
-    }
 }

@@ -33,6 +33,14 @@ public static class Textures
         return Add(resourcePath, width, height);
     }
 
+    /// <summary>Id of a PNG file outside the content folder (test fixtures), keyed by its full path.</summary>
+    internal static int RegisterFile(string file)
+    {
+        string full = Path.GetFullPath(file);
+        if (ByPath.TryGetValue(full, out int known)) return known;
+        return PngHeader.TryReadSize(full, out int width, out int height) ? Add(full, width, height) : -1;
+    }
+
     /// <summary>An id for an image the backend makes at run time (a screen capture); it has no file.</summary>
     public static int RegisterRuntime(string name, int width, int height) => Add("runtime:" + name + "#" + Table.Count, width, height);
 
@@ -46,12 +54,5 @@ public static class Textures
         Table.Add(new TextureInfo(id, path, width, height));
         ByPath[path] = id;
         return id;
-    }
-
-    /// <summary>Forgets every registered image (tests that load fixtures from another content folder).</summary>
-    internal static void Reset()
-    {
-        Table.RemoveRange(1, Table.Count - 1);
-        ByPath.Clear();
     }
 }

@@ -83,11 +83,7 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(content);
-                file.Flush(flushToDisk: true);
-            }
+            AtomicFile.WriteFlushed(TempPath, content);
             if (!TryDecode(File.ReadAllBytes(TempPath), out var check) || !SameEntries(check, entries))
             {
                 Log.Error("Preferences: the written file did not read back; kept the previous one");
@@ -135,16 +131,8 @@ public sealed class PreferenceStore
     private static bool TryLoadFile(string path, out Dictionary<string, string> result)
     {
         result = null!;
-        if (!File.Exists(path)) return false;
-        try
-        {
-            return TryDecode(File.ReadAllBytes(path), out result);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Preferences: could not read " + Path.GetFileName(path) + ": " + e.Message);
-            return false;
-        }
+        byte[]? bytes = AtomicFile.TryRead(path);
+        return bytes != null && TryDecode(bytes, out result);
     }
 
     // File: one header line "squadfront-prefs 1 <sha256 of body, hex>", then the body: a JSON object of strings.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Engine.Tests.Animation;
 
@@ -31,7 +32,7 @@ public class AnimatorTests
     private sealed class FakeRenderer : Component, IAnimatedRenderer
     {
         public string Sprite = "";
-        public Vector4 Color { get; set; } = Vector4.One;
+        public Color Color { get; set; } = Color.White;
         public void SetSprite(string spriteName) => Sprite = spriteName;
     }
 
@@ -91,9 +92,9 @@ public class AnimatorTests
         Assert.Equal("die_end", a.CurrentState);
         host.Step(2);
         Assert.Equal(["half0.5"], l.Calls);
-        Assert.InRange(r.Color.W, 0.35f, 0.45f);
+        Assert.InRange(r.Color.A, 0.35f, 0.45f);
         host.Step(3);
-        Assert.Equal(0f, r.Color.W, 3);
+        Assert.Equal(0f, r.Color.A, 3);
         Assert.Contains("dead", l.Calls);
         Assert.Equal("fade", a.CurrentState);
         host.Step(3);

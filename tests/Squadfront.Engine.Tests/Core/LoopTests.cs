@@ -2,6 +2,7 @@ using Squadfront.Engine.Core;
 
 namespace Squadfront.Engine.Tests.Core;
 
+[Collection(Squadfront.Engine.Tests.Rendering.RenderingCollection.Name)]
 public class LoopTests
 {
     private sealed class Counter : Component
@@ -91,6 +92,7 @@ public class LoopTests
         finally
         {
             Resources.Root = old;
+            Squadfront.Engine.Rendering.SortingLayers.Reload();
             Directory.Delete(dir, true);
         }
     }

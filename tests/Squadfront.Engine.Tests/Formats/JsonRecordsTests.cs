@@ -23,6 +23,7 @@ public class JsonRecordsTests
         public string name = "recruit";
         public int NotAField { get; set; } = 7;
         [System.Text.Json.Serialization.JsonIgnore] public DateTime upgradeEndTime;
+        [NonSerialized] public int cached = 5;
     }
 
     public class Holder

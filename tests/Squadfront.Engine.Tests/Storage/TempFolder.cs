@@ -1,4 +1,4 @@
-namespace Squadfront.Engine.Tests;
+namespace Squadfront.Engine.Tests.Storage;
 
 /// <summary>A fresh folder under the system temp folder, removed when disposed.</summary>
 public sealed class TempFolder : IDisposable

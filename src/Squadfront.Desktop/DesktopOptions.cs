@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Squadfront.Desktop;
+
+/// <summary>The executable's command line.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        "usage: Squadfront.Desktop [--headless] [--frames N] [--screenshot FILE] [--seed N] [--scene NAME]";
+
+    public bool Headless { get; private set; }
+    /// <summary>Quit after this many frames; null runs until the game quits.</summary>
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Scene { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake gives null and says what was wrong.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var o = new DesktopOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--frames":
+                    if (!TryInt(args, ref i, a, out int frames, out error)) return null;
+                    if (frames < 1) { error = "--frames needs a number of at least 1"; return null; }
+                    o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, a, out int seed, out error)) return null;
+                    o.Seed = seed;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, a, out string? file, out error)) return null;
+                    o.ScreenshotPath = file;
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, a, out string? scene, out error)) return null;
+                    o.Scene = scene;
+                    break;
+                default:
+                    error = "unknown option: " + a;
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string option, out string? value, out string error)
+    {
+        error = "";
+        value = null;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            error = option + " needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, string option, out int value, out string error)
+    {
+        value = 0;
+        if (!TryValue(args, ref i, option, out string? text, out error)) return false;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return true;
+        error = option + " needs a whole number, not " + text;
+        return false;
+    }
+}

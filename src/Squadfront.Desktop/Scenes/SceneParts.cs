@@ -1,0 +1,46 @@
+using System.Numerics;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
+
+namespace Squadfront.Desktop.Scenes;
+
+/// <summary>Small builders the test scenes share.</summary>
+internal static class SceneParts
+{
+    /// <summary>A one-unit white square, tinted by its renderer's colour.</summary>
+    public static readonly Sprite Square = new("white_square", Textures.White, new Rect(0f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f), 1f);
+
+    public static Camera MainCamera(Color background)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var camera = obj.AddComponent<Camera>();
+        camera.BackgroundColor = background;
+        return camera;
+    }
+
+    public static SpriteRenderer Block(string name, Vector3 position, float size, Color color, string layer, int order)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = new Vector3(size, size, 1f);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = Square;
+        r.Color = color;
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    public static TextRenderer Text(string name, Vector3 position, string text, float size, Color color)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.LocalPosition = position;
+        var t = obj.AddComponent<TextRenderer>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.SortingLayerName = "FieldUI";
+        return t;
+    }
+}

@@ -1,0 +1,19 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Desktop.Scenes;
+
+/// <summary>The scenes the executable knows by name; the game's own scenes join them as they are written.</summary>
+public static class TestScenes
+{
+    public const string Empty = "empty";
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Empty, static _ => { });
+        scenes.Register(DemoScene.Name, DemoScene.Build);
+        scenes.Register(DrawCheckScene.Name, DrawCheckScene.Build);
+    }
+
+    /// <summary>The game's boot scene once it exists, until then the empty scene.</summary>
+    public static string DefaultScene(SceneManager scenes) => scenes.Has("boot") ? "boot" : Empty;
+}

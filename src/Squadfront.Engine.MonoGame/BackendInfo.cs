@@ -1,1 +1,0 @@
-namespace Squadfront.Engine.MonoGame; internal static class BackendInfo { }

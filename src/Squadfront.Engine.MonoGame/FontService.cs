@@ -1,0 +1,138 @@
+using System.Numerics;
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
+
+namespace Squadfront.Engine.MonoGame;
+
+/// <summary>
+/// The game's fonts as one FontStashSharp system (the first font that has a glyph draws it), text measurement for
+/// layout, and a check that logs once for each character no font has.
+/// </summary>
+public sealed class FontService : ITextMeasurer, IDisposable
+{
+    private const float MinSize = 1f, MaxSize = 400f;
+    private static readonly TextMetrics.EstimatingMeasurer Estimate = new();
+
+    private readonly FontSystem? system;
+    private readonly List<IFontSource> sources = new();
+    private readonly bool[] asciiChecked = new bool[128];
+    private readonly HashSet<int> checkedCodepoints = new();
+    private readonly Dictionary<int, DynamicSpriteFont> bySize = new();
+    private bool reportedNoFont;
+
+    private FontService(IReadOnlyList<string> files)
+    {
+        Files = files;
+        if (files.Count == 0) return;
+        var settings = new FontSystemSettings { FontLoader = new RecordingLoader(FontSystemDefaults.FontLoader ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()), sources) };
+        var fonts = new FontSystem(settings);
+        var loaded = new List<string>();
+        foreach (var file in files)
+        {
+            try
+            {
+                fonts.AddFont(File.ReadAllBytes(file));
+                loaded.Add(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+            {
+                Log.Warning("Font not loaded: " + file + ": " + e.Message + "; falling back to the next font");
+            }
+        }
+        Files = loaded;
+        if (loaded.Count > 0) system = fonts;
+        else fonts.Dispose();
+    }
+
+    /// <summary>The font files in use, in fallback order.</summary>
+    public IReadOnlyList<string> Files { get; }
+
+    public bool HasFonts => system != null;
+
+    /// <summary>Fonts from the setting (SQUADFRONT_FONTS, or NanumGothic then DejaVu Sans).</summary>
+    public static FontService FromSetting(string? setting = null)
+    {
+        var files = FontLocator.Resolve(setting ?? FontLocator.Setting);
+        var service = new FontService(files);
+        if (service.HasFonts) Log.Info("Fonts: " + string.Join(", ", service.Files.Select(Path.GetFileName)));
+        else Log.Warning("No font found; text is not drawn");
+        return service;
+    }
+
+    public static FontService FromFiles(IReadOnlyList<string> files) => new(files);
+
+    public DynamicSpriteFont? Font(float size)
+    {
+        if (system == null) return null;
+        int key = (int)MathF.Round(Math.Clamp(size, MinSize, MaxSize));
+        if (!bySize.TryGetValue(key, out var font))
+        {
+            font = system.GetFont(key);
+            bySize.Add(key, font);
+        }
+        return font;
+    }
+
+    public bool HasGlyph(int codepoint)
+    {
+        for (int i = 0; i < sources.Count; i++)
+            if (sources[i].GetGlyphId(codepoint) != null) return true;
+        return false;
+    }
+
+    /// <summary>Logs, once per character, each one that no font can draw.</summary>
+    public void CheckGlyphs(string text)
+    {
+        if (system == null)
+        {
+            if (!reportedNoFont) { reportedNoFont = true; Log.Warning("No font: text not drawn: " + text); }
+            return;
+        }
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            if (cp < 128)
+            {
+                if (asciiChecked[cp]) continue;
+                asciiChecked[cp] = true;
+                if (cp < 32) continue;
+            }
+            else if (!checkedCodepoints.Add(cp)) continue;
+            if (!HasGlyph(cp))
+                Log.Warning("Glyph missing from every font: U+" + cp.ToString("X4", System.Globalization.CultureInfo.InvariantCulture) + " '" + rune + "'");
+        }
+    }
+
+    /// <summary>A list of the characters in <paramref name="text"/> that no font has (content checks).</summary>
+    public List<int> MissingGlyphs(string text)
+    {
+        var missing = new List<int>();
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32 && !HasGlyph(rune.Value) && !missing.Contains(rune.Value)) missing.Add(rune.Value);
+        return missing;
+    }
+
+    public Vector2 Measure(string text, float size)
+    {
+        var font = Font(size);
+        if (font == null) return Estimate.Measure(text, size);
+        var m = font.MeasureString(text);
+        return new Vector2(m.X, m.Y);
+    }
+
+    public void Dispose() => system?.Dispose();
+
+    // Keeps each loaded font's source so glyph presence can be asked of every font.
+    private sealed class RecordingLoader(IFontLoader inner, List<IFontSource> sink) : IFontLoader
+    {
+        public IFontSource Load(byte[] data)
+        {
+            var source = inner.Load(data);
+            sink.Add(source);
+            return source;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Squadfront.Engine.MonoGame;
+
+/// <summary>How the window host runs: its starting size, how many frames (0 = until closed), and an optional screenshot of the last frame.</summary>
+public sealed class HostOptions
+{
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public string Title { get; init; } = "Squadfront";
+    /// <summary>Quit after this many frames; 0 runs until the window closes or the game quits.</summary>
+    public int Frames { get; init; }
+    /// <summary>Write the last frame here as PNG, then quit.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Wait for the display's refresh; a counted run (tests, screenshots) never waits.</summary>
+    public bool VSync { get; init; } = true;
+    /// <summary>Font list setting; null reads SQUADFRONT_FONTS or the default list.</summary>
+    public string? Fonts { get; init; }
+}

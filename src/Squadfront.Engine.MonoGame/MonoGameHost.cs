@@ -1,0 +1,220 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Squadfront.Engine.Audio;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.MonoGame.Audio;
+using GameTime = Microsoft.Xna.Framework.GameTime;
+using Squadfront.Engine.Rendering;
+
+namespace Squadfront.Engine.MonoGame;
+
+/// <summary>
+/// The desktop window: runs the world one frame per tick (update, draw through the world's render pipeline, end of
+/// frame), shows the 640 x 360 reference screen scaled to fit with bars, and turns window events into the world's
+/// OnAppQuit and OnAppFocus.
+/// </summary>
+public sealed class MonoGameHost : Game
+{
+    private readonly World world;
+    private readonly HostOptions options;
+    private readonly GraphicsDeviceManager graphics;
+    private TextureStore? textures;
+    private FontService? fonts;
+    private GpuDrawContext? context;
+    private IAudioDevice? audio;
+    private bool frameOpen;
+    private bool quitRaised;
+    private bool? focused;
+    private int framesRun;
+    private XnaPixels? capture;
+
+    public MonoGameHost(World world, HostOptions options)
+    {
+        this.world = world;
+        this.options = options;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
+            SynchronizeWithVerticalRetrace = options.VSync && options.Frames == 0,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+    }
+
+    public World World => world;
+    public int FramesRun => framesRun;
+    /// <summary>Draw calls of the last frame.</summary>
+    public int LastDrawCalls => context?.LastDrawCalls ?? 0;
+    /// <summary>Set when a requested screenshot could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>Raised once the graphics device exists, before the first frame (load the first scene here).</summary>
+    public event Action<MonoGameHost>? Started;
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        textures = new TextureStore(GraphicsDevice);
+        fonts = FontService.FromSetting(options.Fonts);
+        TextMetrics.Measurer = fonts;
+        context = new GpuDrawContext(GraphicsDevice, textures, fonts);
+        audio = OpenAlAudioDevice.Create();
+        AudioMixer.Of(world).Device = audio;
+        UpdateLetterbox();
+        Started?.Invoke(this);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (graphics.PreferredBackBufferWidth == bounds.Width && graphics.PreferredBackBufferHeight == bounds.Height) return;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+    }
+
+    private void UpdateLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Display.ReferenceWidth, Display.ReferenceHeight);
+        Display.SetSize(box.Width, box.Height);
+        if (context != null) context.Letterbox = box;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // A tick whose draw was skipped still ends its frame before the next one starts.
+        if (frameOpen) EndWorldFrame();
+        world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
+        frameOpen = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        bool last = options.Frames > 0 && framesRun + 1 >= options.Frames;
+        if (last && options.ScreenshotPath != null) WriteScreenshot(options.ScreenshotPath);
+        DrawFrame();
+        base.Draw(gameTime);
+        if (frameOpen) EndWorldFrame();
+        if (last || world.QuitRequested) Exit();
+    }
+
+    private void DrawFrame()
+    {
+        UpdateLetterbox();
+        var pp = GraphicsDevice.PresentationParameters;
+        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        if (context != null) RenderPipeline.Of(world).Render(context);
+    }
+
+    private void EndWorldFrame()
+    {
+        frameOpen = false;
+        world.EndFrame();
+        framesRun++;
+    }
+
+    // The frame is drawn once more into a target of the window's size and read from there, so the picture does not
+    // depend on what the window system shows (an offscreen video driver keeps its first surface size).
+    private void WriteScreenshot(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        capture ??= new XnaPixels();
+        try
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(target);
+            DrawFrame();
+            GraphicsDevice.SetRenderTarget(null);
+            var rgba = capture.Read(target);
+            PngWriter.WriteFile(path, rgba, target.Width, target.Height);
+            Log.Info("Screenshot written: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            ScreenshotFailed = true;
+            Log.Error("Screenshot not written: " + path + ": " + e.Message);
+        }
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        RaiseFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        RaiseFocus(false);
+    }
+
+    private void RaiseFocus(bool value)
+    {
+        if (focused == value) return;
+        focused = value;
+        world.RaiseAppFocus(value);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!quitRaised)
+        {
+            quitRaised = true;
+            world.RaiseAppQuit();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        context?.Dispose();
+        fonts?.Dispose();
+        var mixer = AudioMixer.Of(world);
+        if (mixer.Device == audio) mixer.Device = SilentAudioDevice.Instance;
+        (audio as IDisposable)?.Dispose();
+        textures?.Dispose();
+        if (TextMetrics.Measurer == fonts) TextMetrics.Measurer = new TextMetrics.EstimatingMeasurer();
+        base.UnloadContent();
+    }
+
+    // A texture as RGBA bytes, rows from the top, fully opaque.
+    private sealed class XnaPixels
+    {
+        private Microsoft.Xna.Framework.Color[] pixels = [];
+        private byte[] bytes = [];
+
+        public byte[] Read(Texture2D texture)
+        {
+            int n = texture.Width * texture.Height;
+            if (pixels.Length != n)
+            {
+                pixels = new Microsoft.Xna.Framework.Color[n];
+                bytes = new byte[n * 4];
+            }
+            texture.GetData(pixels);
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                var c = pixels[i];
+                bytes[i * 4] = c.R;
+                bytes[i * 4 + 1] = c.G;
+                bytes[i * 4 + 2] = c.B;
+                bytes[i * 4 + 3] = 255;
+            }
+            return bytes;
+        }
+    }
+}

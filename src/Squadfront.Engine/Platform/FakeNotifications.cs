@@ -1,0 +1,21 @@
+namespace Squadfront.Engine.Platform;
+
+/// <summary>Local notifications held in memory for tests.</summary>
+public sealed class FakeNotifications : ILocalNotifications
+{
+    private readonly NotificationSchedule schedule = new();
+
+    public IReadOnlyList<NotificationChannel> Channels => schedule.channels;
+    public IReadOnlyList<LocalNotification> Scheduled => schedule.notifications;
+    public List<int> Cancelled { get; } = new();
+
+    public void RegisterChannel(NotificationChannel channel) => schedule.Register(channel);
+
+    public bool Schedule(LocalNotification notification) => schedule.Put(notification);
+
+    public void Cancel(int id)
+    {
+        Cancelled.Add(id);
+        schedule.Remove(id);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Squadfront.Engine.Platform;
+
+public readonly record struct LeaderboardEntry(int Rank, string PlayerId, string PlayerName, long Score);

@@ -1,0 +1,8 @@
+namespace Squadfront.Engine.Platform;
+
+public enum VideoResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

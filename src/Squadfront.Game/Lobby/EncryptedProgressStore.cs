@@ -1,0 +1,37 @@
+using Squadfront.Engine.Storage;
+
+namespace Squadfront.Game.Lobby;
+
+/// <summary>The progress in the game's encrypting preference store; backups go into the store's folder.</summary>
+public sealed class EncryptedProgressStore : IProgressStore
+{
+    private readonly EncryptingStore store;
+
+    public EncryptedProgressStore(EncryptingStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        this.store = store;
+    }
+
+    /// <summary>The store in the given folder (the data folder in the game).</summary>
+    public static EncryptedProgressStore InFolder(string folder) => new(new EncryptingStore(new PreferenceStore(folder)));
+
+    public EncryptingStore Store => store;
+
+    public StoreRead Read(string key) => store.GetString(key);
+
+    public void Write(string key, string value) => store.SetString(key, value);
+
+    public bool Flush() => store.Save();
+
+    public void DeleteAll() => store.DeleteAll();
+
+    public string? KeepAside(string key, string backupName)
+    {
+        string? stored = store.GetStoredForm(key);
+        if (stored == null) return null;
+        // Still enciphered: a build with the right key material can read it back with SetStoredForm.
+        string path = Path.Combine(store.Inner.Folder, backupName + ".bak");
+        return AtomicFile.TryWrite(path, System.Text.Encoding.UTF8.GetBytes(stored)) ? path : null;
+    }
+}

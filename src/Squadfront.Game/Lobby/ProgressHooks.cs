@@ -1,0 +1,50 @@
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Formats;
+using Squadfront.Game.Data;
+
+namespace Squadfront.Game.Lobby;
+
+/// <summary>
+/// What the progress load needs from the rest of the game. Each default is a STAND-IN doing the least the load
+/// relies on; the game manager sets the real ones (options, academy rules, lobby, message boxes, scenes).
+/// </summary>
+public sealed class ProgressHooks
+{
+    /// <summary>STAND-IN for the developer options: academy levels forced for testing, or null while that option is off.</summary>
+    public Func<int[]?> TestAcademyLevels { get; set; } = static () => null;
+
+    /// <summary>STAND-IN for the academy rules: replace the options' 41 academy skill sums and add up every built level.</summary>
+    public Action<UserInfo> UpdateSkillValueAll { get; set; } = static _ => { };
+
+    /// <summary>STAND-IN for the lobby: free every tomb place and draw the memorial's tombs.</summary>
+    public Action<UserInfo> InitTombIndex { get; set; } = static _ => { };
+
+    /// <summary>STAND-IN for the mission records: the record at a 0-based index, appending one when missing.</summary>
+    public Func<UserInfo, int, MissionUserInfo?> AddMissionInfo { get; set; } = StandInAddMissionInfo;
+
+    /// <summary>
+    /// Asks the player whether to start over from first-run values because the saved progress cannot be read;
+    /// gets where the unreadable entry was kept (null when it could not be) and the answer to call back.
+    /// STAND-IN without a message box: logs and declines, so nothing is overwritten.
+    /// </summary>
+    public Action<string?, Action<bool>> AskStartOver { get; set; } = static (kept, answer) =>
+    {
+        Log.Warning("Saved progress unreadable; no one to ask about starting over (kept at " + (kept ?? "nowhere") + ")");
+        answer(false);
+    };
+
+    /// <summary>STAND-IN for the scene manager: load the main scene again after an import.</summary>
+    public Action ReloadScene { get; set; } = static () => Log.Info("Progress replaced; the main scene should be loaded again");
+
+    /// <summary>One record appended per call (whatever the index), never past the last mission; the newest becomes firstMissionID.</summary>
+    public static MissionUserInfo? StandInAddMissionInfo(UserInfo info, int index)
+    {
+        Log.Info("Add Mission Info : " + NumberText.Int(index));
+        if (index >= 0 && index < info.listMission.Count) return info.listMission[index];
+        if (info.listMission.Count >= ZQDefine.MAX_MISSION) return null;
+        var record = new MissionUserInfo { id = (short)(info.listMission.Count + 1) };
+        info.listMission.Add(record);
+        info.firstMissionID = record.id;
+        return record;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Squadfront.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var o = DesktopOptions.Parse(["--headless", "--frames", "120", "--screenshot", "shot.png", "--seed", "-5", "--scene", "demo"], out string error);
+        Assert.NotNull(o);
+        Assert.Equal("", error);
+        Assert.True(o.Headless);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("shot.png", o.ScreenshotPath);
+        Assert.Equal(-5, o.Seed);
+        Assert.Equal("demo", o.Scene);
+    }
+
+    [Fact]
+    public void NothingGivenMeansAWindowUntilTheGameQuits()
+    {
+        var o = DesktopOptions.Parse([], out _);
+        Assert.NotNull(o);
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Scene);
+    }
+
+    [Theory]
+    [InlineData("unknown option", "--fast")]
+    [InlineData("needs a value", "--frames")]
+    [InlineData("whole number", "--frames", "1.5")]
+    [InlineData("at least 1", "--frames", "0")]
+    [InlineData("whole number", "--seed", "x")]
+    [InlineData("needs a value", "--scene", "--headless")]
+    [InlineData("needs a value", "--screenshot", "")]
+    public void MistakesAreReported(string message, params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out string error));
+        Assert.Contains(message, error);
+    }
+}

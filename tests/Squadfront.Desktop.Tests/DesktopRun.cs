@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Squadfront.Desktop.Tests;
+
+/// <summary>Runs the built executable as a child process on the display the tests were given.</summary>
+public sealed class DesktopRun
+{
+    public int ExitCode { get; private init; }
+    public string Output { get; private init; } = "";
+    public string Errors { get; private init; } = "";
+
+    public static DesktopRun Start(params string[] args) => Start(new Dictionary<string, string>(), args);
+
+    public static DesktopRun Start(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Squadfront.Desktop.dll");
+        Assert.True(File.Exists(dll), "the executable is built beside the tests: " + dll);
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var info = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        // No sound card on test machines: OpenAL's null device keeps the run quiet.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS"))) info.Environment["ALSOFT_DRIVERS"] = "null";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) info.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        foreach (var (name, value) in environment) info.Environment[name] = value;
+
+        using var process = Process.Start(info)!;
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit within 120 s: " + string.Join(' ', args));
+        }
+        process.WaitForExit();
+        return new DesktopRun { ExitCode = process.ExitCode, Output = output.ToString(), Errors = errors.ToString() };
+    }
+
+    public override string ToString() => "exit " + ExitCode + "\n" + Output + Errors;
+}

@@ -38,6 +38,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private bool flushing;
     private bool stepping;
     private bool pairsStale;
+    private int syncedChanges = -1;
 
     // PERF: the time-of-impact pass allocates on every step; nothing here moves fast enough to need it (shots are
     // triggers, units and vehicles move a few hundredths of a unit per step).
@@ -439,6 +440,8 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Teleport bodies whose transforms moved; queue colliders whose place on their body changed.</summary>
     private void SyncTransforms()
     {
+        // PERF: queries come in thousands (grid builds, sight lines); most find nothing moved since the last one.
+        if (world.TransformChanges == syncedChanges) return;
         for (int i = 0; i < bodies.Count; i++)
         {
             var h = bodies[i];
@@ -470,6 +473,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 Queue(c);
             }
         }
+        syncedChanges = world.TransformChanges;
     }
 
     /// <summary>Moving bodies put their simulated place back on their transforms.</summary>

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Collider2D> queuedColliders = new();
     private readonly Dictionary<SceneObject, BodyHandle> statics = new();
     private readonly HashSet<long> ignoredPairs = new();
+    private readonly List<long> staleKeys = new();
     private readonly List<Collider2D> scratch = new();
     private readonly List<BodyHandle> emptied = new();
     private readonly ContactTracker contacts;
@@ -71,6 +72,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal int BodyCount => bodies.Count;
     internal int ContactPairCount => contacts.PairCount;
+    internal int IgnoredPairCount => ignoredPairs.Count;
 
     public void Run(World w) => Step(w.Time.FixedDeltaTime);
 
@@ -155,6 +157,16 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (ignoredPairs.Count == 0) return true;
         return a.Tag is not Collider2D ca || b.Tag is not Collider2D cb || !ignoredPairs.Contains(ContactPair.KeyOf(ca, cb));
+    }
+
+    // Shots ignore their shooter; without this the set would keep every destroyed shot.
+    private void ForgetIgnoredPairs(Collider2D c)
+    {
+        if (ignoredPairs.Count == 0) return;
+        foreach (long key in ignoredPairs)
+            if ((int)(key >> 32) == c.Id || (int)key == c.Id) staleKeys.Add(key);
+        for (int i = 0; i < staleKeys.Count; i++) ignoredPairs.Remove(staleKeys[i]);
+        staleKeys.Clear();
     }
 
     // PERF: triggers are plain fixtures whose contacts the solver skips; the library's own sensors allocate on every
@@ -289,7 +301,11 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         if (!want)
         {
-            if (c.destroyed) c.fixture = null;
+            if (c.destroyed)
+            {
+                c.fixture = null;
+                ForgetIgnoredPairs(c);
+            }
             return;
         }
         Attach(c, ResolveBody(c));

@@ -178,4 +178,25 @@ public class BodyTests
         body.WakeUp();
         Assert.False(body.IsSleeping);
     }
+
+    [Fact]
+    public void DestroyedOrEmptyObjectsLeaveTheSimulation()
+    {
+        using var s = new PhysicsStage();
+        s.Area("zone", 0, 0, 4, 4);
+        var wall = s.Block("wall", 0, 0, 1, 1);
+        var shots = new List<SceneObject>();
+        for (int i = 0; i < 20; i++) shots.Add(s.Mover("shot" + i, i * 0.1f - 1, 0, 0.1f, trigger: true));
+        s.Step();
+        Assert.Equal(22, s.Physics.BodyCount);
+        Assert.True(s.Physics.ContactPairCount >= 40, "the shots touch the zone, the wall and each other");
+        var wallCollider = wall.GetComponent<Collider2D>()!;
+        Physics2D.IgnoreCollision(shots[0].GetComponent<Collider2D>()!, wallCollider);
+        foreach (var shot in shots) SceneObject.Destroy(shot);
+        wall.GetComponent<Collider2D>()!.Enabled = false;
+        s.Step(2);
+        Assert.Equal(1, s.Physics.BodyCount);
+        Assert.Equal(0, s.Physics.ContactPairCount);
+        Assert.Equal(0, s.Physics.IgnoredPairCount);
+    }
 }

@@ -6,8 +6,9 @@ using Vector2 = System.Numerics.Vector2;
 namespace Squadfront.Engine.Physics;
 
 /// <summary>
-/// A box of <see cref="Size"/> around <see cref="Collider2D.Offset"/>. A negative width (or height) builds the box
-/// mirrored: its offset is reflected across the object's local y (or x) axis, as a mirrored sprite's box would be.
+/// A box of <see cref="Size"/> around <see cref="Collider2D.Offset"/>. A negative width or height spans the same
+/// corners, so its outline is built mirrored (wound the other way round) into the proper box; mirroring a box to the
+/// other side of its object is the object's negative scale, which colliders follow.
 /// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
@@ -29,8 +30,6 @@ public sealed class BoxCollider2D : Collider2D
     internal override Shape BuildShape(in Matrix3x2 toBody)
     {
         var c = Offset;
-        if (size.X < 0f) c.X = -c.X;
-        if (size.Y < 0f) c.Y = -c.Y;
         float hx = MathF.Max(MathF.Abs(size.X) * 0.5f, MinExtent);
         float hy = MathF.Max(MathF.Abs(size.Y) * 0.5f, MinExtent);
         var a = Vector2.Transform(new Vector2(c.X - hx, c.Y - hy), toBody);

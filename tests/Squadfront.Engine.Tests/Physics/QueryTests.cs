@@ -66,23 +66,33 @@ public class QueryTests
         Assert.NotNull(Physics2D.OverlapCircle(new Vector2(0.8f, 0.8f), 0.2f));
     }
 
+    // A shot mirrored to fly left has a negative x scale, and its boxes get a negative width on top (as the
+    // shot's own code does); the box must end up once mirrored, ahead of the shot, and never inside out.
     [Theory]
-    [InlineData(1f, 1f, 0.5f, 0f, 1f, 0.5f)] // plain: offset 0.5 spans x 0..1
-    [InlineData(-1f, 1f, 0.5f, -1f, 0f, 0.5f)] // negative width: mirrored across the object's y axis
-    [InlineData(1f, -2f, 0.5f, 0f, 1f, 1f)] // negative height: mirrored across x, offset y is 0
-    public void NegativeSizeBuildsTheBoxMirrored(float w, float h, float offsetX, float left, float right, float halfHeight)
+    [InlineData(1f, 1f, 1f, 0f, 1f)]
+    [InlineData(-1f, 1f, 1f, 0f, 1f)]
+    [InlineData(1f, 1f, -1f, -1f, 0f)]
+    [InlineData(-1f, 1f, -1f, -1f, 0f)]
+    [InlineData(-1f, -1f, -1f, -1f, 0f)]
+    public void NegativeWidthBuildsAProperBoxAndScaleMirrorsIt(float w, float h, float scaleX, float left, float right)
     {
         using var s = new PhysicsStage();
-        var obj = new SceneObject("shot");
-        var box = obj.AddComponent<BoxCollider2D>();
+        var shot = new SceneObject("shot");
+        shot.Transform.LocalScale = new Vector3(scaleX, 1, 1);
+        shot.AddComponent<Body2D>();
+        var box = shot.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(w, h);
-        box.Offset = new Vector2(offsetX, 0);
-        Assert.NotNull(Physics2D.OverlapCircle(new Vector2(left + 0.05f, 0), 0.01f));
-        Assert.NotNull(Physics2D.OverlapCircle(new Vector2(right - 0.05f, 0), 0.01f));
+        box.Offset = new Vector2(0.5f, 0);
+        float ahead = scaleX > 0 ? 1 : -1;
+        var wall = s.Block("wall", ahead * 1.5f, 0, 0.5f, 4);
+        Assert.NotNull(Physics2D.OverlapCircle(new Vector2(left + 0.05f, 0.45f), 0.01f));
+        Assert.NotNull(Physics2D.OverlapCircle(new Vector2(right - 0.05f, -0.45f), 0.01f));
         Assert.Null(Physics2D.OverlapCircle(new Vector2(left - 0.05f, 0), 0.01f));
-        Assert.Null(Physics2D.OverlapCircle(new Vector2(right + 0.05f, 0), 0.01f));
-        Assert.NotNull(Physics2D.OverlapCircle(new Vector2((left + right) / 2, halfHeight - 0.05f), 0.01f));
-        Assert.Null(Physics2D.OverlapCircle(new Vector2((left + right) / 2, halfHeight + 0.05f), 0.01f));
+        Assert.Null(Physics2D.OverlapCircle(new Vector2((left + right) / 2, 0.55f), 0.01f));
+        // An inside-out polygon would not collide; this one meets the wall ahead of the shot.
+        shot.GetComponent<Body2D>()!.Velocity = new Vector2(ahead * 2, 0);
+        s.Step(10);
+        Assert.StartsWith("hit shot", Log(wall));
     }
 
     [Fact]

@@ -514,15 +514,17 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    // A static shape that appears or moves must wake sleeping bodies it now touches, or they never notice.
+    // A static shape that appears or moves must wake the sleeping bodies it touched and those it touches now, or
+    // they never notice (contacts between a static and a sleeping body are not updated).
     private void WakeAround(BodyHandle h)
     {
+        for (var edge = h.Body.ContactList; edge != null; edge = edge.Next)
+            if (edge.Other.BodyType != BodyType.Static && !edge.Other.Awake) edge.Other.Awake = true;
+        h.Body.GetTransform(out var xf);
         var list = h.Body.FixtureList;
         for (int i = 0; i < list.Count; i++)
         {
-            var f = list[i];
-            if (f.ProxyCount == 0) continue;
-            f.GetAABB(out AABB aabb, 0);
+            list[i].Shape.ComputeAABB(out AABB aabb, ref xf, 0);
             aether.QueryAABB(wakeCallback, ref aabb);
         }
     }

@@ -65,6 +65,30 @@ public class ContactSemanticsTests
             s.Step(2);
         }, new[] { ("zone", "enter shot, stay shot, exit shot"), ("shot", "enter zone, stay zone, exit zone") }),
 
+        // The unit has come to rest (its body sleeps); the area is carried away from under it.
+        ["an area moved off a resting unit exits"] = new((s, o) =>
+        {
+            o["zone"] = s.Area("zone", 0, 0, 2, 2);
+            o["unit"] = s.Mover("unit", 0, 0);
+            s.Step(60);
+            Assert.True(o["unit"].GetComponent<Body2D>()!.IsSleeping);
+            Place(o["zone"], 10, 0);
+            s.Step();
+        }, new[] { ("zone", "enter unit, stay unit x59, exit unit") }),
+
+        ["an area moved onto a resting unit or switched on over it enters"] = new((s, o) =>
+        {
+            o["zone"] = s.Area("zone", 10, 0, 2, 2);
+            o["pool"] = s.Area("pool", 0, 0, 2, 2);
+            o["pool"].GetComponent<Collider2D>()!.Enabled = false;
+            o["unit"] = s.Mover("unit", 0, 0);
+            s.Step(60);
+            Assert.True(o["unit"].GetComponent<Body2D>()!.IsSleeping);
+            Place(o["zone"], 0, 0);
+            o["pool"].GetComponent<Collider2D>()!.Enabled = true;
+            s.Step();
+        }, new[] { ("zone", "enter unit"), ("pool", "enter unit") }),
+
         ["destroyed collider exits"] = new((s, o) =>
         {
             o["zone"] = s.Area("zone", 0, 0, 2, 2);

@@ -14,6 +14,7 @@ namespace Squadfront.Engine.MonoGame;
 public sealed class FontService : ITextMeasurer, IDisposable
 {
     private const float MinSize = 1f, MaxSize = 400f;
+    private static readonly TextMetrics.EstimatingMeasurer Estimate = new();
 
     private readonly FontSystem? system;
     private readonly List<IFontSource> sources = new();
@@ -117,7 +118,7 @@ public sealed class FontService : ITextMeasurer, IDisposable
     public Vector2 Measure(string text, float size)
     {
         var font = Font(size);
-        if (font == null) return new TextMetrics.EstimatingMeasurer().Measure(text, size);
+        if (font == null) return Estimate.Measure(text, size);
         var m = font.MeasureString(text);
         return new Vector2(m.X, m.Y);
     }

@@ -10,6 +10,8 @@ public sealed class HostOptions
     public int Frames { get; init; }
     /// <summary>Write the last frame here as PNG, then quit.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Wait for the display's refresh; a counted run (tests, screenshots) never waits.</summary>
+    public bool VSync { get; init; } = true;
     /// <summary>Font list setting; null reads SQUADFRONT_FONTS or the default list.</summary>
     public string? Fonts { get; init; }
 }

@@ -1,6 +1,11 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Input;
+using Squadfront.Engine.MonoGame.Audio;
+using Squadfront.Engine.MonoGame.Input;
+using Squadfront.Engine.Platform;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 using Squadfront.Engine.Rendering;
 
@@ -19,11 +24,13 @@ public sealed class MonoGameHost : Game
     private TextureStore? textures;
     private FontService? fonts;
     private GpuDrawContext? context;
+    private IAudioDevice? audio;
     private bool frameOpen;
     private bool quitRaised;
     private bool? focused;
     private int framesRun;
     private XnaPixels? capture;
+    private Letterbox letterbox;
 
     public MonoGameHost(World world, HostOptions options)
     {
@@ -34,7 +41,7 @@ public sealed class MonoGameHost : Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
-            SynchronizeWithVerticalRetrace = options.Frames == 0,
+            SynchronizeWithVerticalRetrace = options.VSync && options.Frames == 0,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;
@@ -65,7 +72,10 @@ public sealed class MonoGameHost : Game
         fonts = FontService.FromSetting(options.Fonts);
         TextMetrics.Measurer = fonts;
         context = new GpuDrawContext(GraphicsDevice, textures, fonts);
-        _ = AudioProbe.IsAvailable;
+        audio = OpenAlAudioDevice.Create();
+        AudioMixer.Of(world).Device = audio;
+        InputSystem.Of(world).Source = new MonoGameInputSource(Window, () => letterbox);
+        world.AddSystem(new MainThreadSystem(world));
         UpdateLetterbox();
         Started?.Invoke(this);
     }
@@ -85,6 +95,7 @@ public sealed class MonoGameHost : Game
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Display.ReferenceWidth, Display.ReferenceHeight);
         Display.SetSize(box.Width, box.Height);
+        letterbox = box;
         if (context != null) context.Letterbox = box;
     }
 
@@ -179,6 +190,9 @@ public sealed class MonoGameHost : Game
     {
         context?.Dispose();
         fonts?.Dispose();
+        var mixer = AudioMixer.Of(world);
+        if (mixer.Device == audio) mixer.Device = SilentAudioDevice.Instance;
+        (audio as IDisposable)?.Dispose();
         textures?.Dispose();
         if (TextMetrics.Measurer == fonts) TextMetrics.Measurer = new TextMetrics.EstimatingMeasurer();
         base.UnloadContent();

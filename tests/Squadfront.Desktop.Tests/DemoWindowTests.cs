@@ -30,6 +30,15 @@ public class DemoWindowTests
     }
 
     [Fact]
+    public void WithoutASoundDeviceTheGameRunsSilentAfterOneWarning()
+    {
+        var run = DesktopRun.Start(new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" },
+            "--scene", "demo", "--frames", "5", "--seed", "2");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Single(run.Output.Split('\n'), line => line.Contains("WARN") && line.Contains("No sound device"));
+    }
+
+    [Fact]
     public void HeadlessRunNeedsNoWindowAndQuitsAfterItsFrames()
     {
         var run = DesktopRun.Start("--headless", "--scene", "draw-check", "--frames", "30", "--seed", "1");

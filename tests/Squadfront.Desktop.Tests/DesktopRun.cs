@@ -10,7 +10,9 @@ public sealed class DesktopRun
     public string Output { get; private init; } = "";
     public string Errors { get; private init; } = "";
 
-    public static DesktopRun Start(params string[] args)
+    public static DesktopRun Start(params string[] args) => Start(new Dictionary<string, string>(), args);
+
+    public static DesktopRun Start(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Squadfront.Desktop.dll");
         Assert.True(File.Exists(dll), "the executable is built beside the tests: " + dll);
@@ -27,6 +29,7 @@ public sealed class DesktopRun
         // No sound card on test machines: OpenAL's null device keeps the run quiet.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS"))) info.Environment["ALSOFT_DRIVERS"] = "null";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) info.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        foreach (var (name, value) in environment) info.Environment[name] = value;
 
         using var process = Process.Start(info)!;
         var output = new StringBuilder();

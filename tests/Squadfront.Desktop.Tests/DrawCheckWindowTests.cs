@@ -43,6 +43,9 @@ public class DrawCheckWindowTests(DrawCheckShot shot) : IClassFixture<DrawCheckS
         Add("sliced border at the far edge", 315, 480, Navy);
         Add("outlined sprite", 480, 480, Dot);
         Add("outline around the sprite", 536, 480, Screenshot.Bytes(Color.Yellow));
+        Add("first tile of the map", 945, 455, (128, 128, 0));
+        Add("second tile of the map", 995, 455, (128, 0, 128));
+        Add("third tile of the map", 1045, 455, (128, 128, 0));
         Add("empty world", 640, 300, Screenshot.Bytes(DrawCheckScene.Background));
         Add("panel camera's background", 930, 530, Screenshot.Bytes(DrawCheckScene.PanelBackground));
         Add("sector seen by the panel camera", 1106, 581, Screenshot.Bytes(DrawCheckScene.SectorColor));

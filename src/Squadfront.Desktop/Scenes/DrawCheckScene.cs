@@ -1,12 +1,13 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
+using Squadfront.Engine.Tiles;
 
 namespace Squadfront.Desktop.Scenes;
 
 /// <summary>
 /// One of each kind of drawing at known places, for the window test to check pixels: sprites in sorting order
-/// (layer, order and z), a sliced and an outlined atlas sprite, a sector mesh, a line, world text, and a second
+/// (layer, order and z), a tile map, a sliced and an outlined atlas sprite, a sector mesh, a line, world text, and a second
 /// camera drawing into a panel at the bottom-right.
 /// </summary>
 public static class DrawCheckScene
@@ -54,6 +55,15 @@ public static class DrawCheckScene
             dotRenderer.Outline = true;
             dotRenderer.OutlineColor = Color.Yellow;
             dotRenderer.OutlineSize = 2;
+        }
+
+        // A three-cell tile map, 0.25 units a cell, on the ground layer.
+        var map = TiledLoader.Load("rendering/draw_check_map");
+        if (map != null)
+        {
+            var holder = new SceneObject("tile_map");
+            holder.Transform.LocalPosition = new Vector3(1.4f, -0.6f, 0f);
+            TilemapLayerRenderer.Place(holder, map, "Ground", pixelsPerUnit: 16f);
         }
 
         var panel = new SceneObject("Map Camera");

@@ -162,6 +162,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        SceneObject.World.TransformChanges++;
         for (int i = 0; i < children.Count; i++) children[i].Touch();
     }
 

@@ -18,6 +18,8 @@ public sealed class World
     private int nextInstanceId;
     private long nextComponentOrder;
     internal int BuildDepth;
+    /// <summary>Bumped on every transform change in this world, so systems can skip a scan when nothing moved.</summary>
+    internal int TransformChanges;
     private int peekDepth;
 
     public World(int seed = 1, IClock? clock = null)

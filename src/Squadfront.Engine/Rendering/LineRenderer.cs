@@ -43,7 +43,7 @@ public sealed class LineRenderer : Renderer
     {
         bounds = default;
         if (count < 2) return false;
-        var m = Transform.WorldMatrix;
+        var m = WorldMatrix;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < count; i++)
         {
@@ -61,7 +61,7 @@ public sealed class LineRenderer : Renderer
         int segments = Loop ? count : count - 1;
         var verts = submitter.VertexScratch(segments * 4);
         var idx = submitter.IndexScratch(segments * 6);
-        var m = Transform.WorldMatrix;
+        var m = WorldMatrix;
         uint packed = Lighted(Color, submitter).ToPackedPremultiplied();
         float half = Width * 0.5f * submitter.PixelsPerUnit;
         int v = 0, k = 0;

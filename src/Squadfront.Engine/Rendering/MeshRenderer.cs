@@ -25,7 +25,7 @@ public sealed class MeshRenderer : Renderer
         if (mesh == null || mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3) return false;
         Refresh(mesh);
         if (malformed) return false;
-        var m = Transform.WorldMatrix;
+        var m = WorldMatrix;
         var b = localBounds;
         var p0 = Vector3.Transform(new Vector3(b.XMin, b.YMin, 0f), m);
         var p1 = Vector3.Transform(new Vector3(b.XMax, b.YMin, 0f), m);
@@ -56,7 +56,7 @@ public sealed class MeshRenderer : Renderer
         Refresh(mesh);
         if (malformed) return;
         var local = mesh.Vertices;
-        var m = Transform.WorldMatrix;
+        var m = WorldMatrix;
         for (int i = 0; i < local.Length; i++) world[i] = Vector3.Transform(local[i], m);
         submitter.Triangles(TextureId, world.AsSpan(0, local.Length), mesh.Colors, mesh.Uv, mesh.Triangles, Lighted(Color, submitter));
     }

@@ -12,11 +12,11 @@ public sealed class RenderPipeline
     private readonly List<Renderer> renderers = new(1024);
     private readonly List<Camera> cameras = new(4);
     private readonly List<Camera> cameraOrder = new(4);
-    private readonly List<IScreenPass> screenPasses = new(2);
     private readonly Dictionary<SceneObject, SortingGroup> groups = new();
+    private readonly List<IScreenOverlay> overlays = new(2);
     private readonly RenderSubmitter submitter = new();
-    private SortEntry[] entries = new SortEntry[1024];
-    private readonly Comparison<SortEntry> compare = CompareEntries;
+    private SortKey[] keys = new SortKey[1024];
+    private Renderer[] visible = new Renderer[1024];
 
     public RenderPipeline() { }
 
@@ -84,20 +84,22 @@ public sealed class RenderPipeline
         if (groups.TryGetValue(g.GameObject, out var known) && known == g) groups.Remove(g.GameObject);
     }
 
+    public void AddOverlay(IScreenOverlay overlay)
+    {
+        if (overlays.Contains(overlay)) return;
+        int i = overlays.Count;
+        while (i > 0 && overlays[i - 1].OverlayOrder > overlay.OverlayOrder) i--;
+        overlays.Insert(i, overlay);
+    }
+
+    public void RemoveOverlay(IScreenOverlay overlay) => overlays.Remove(overlay);
+
     internal void AddCamera(Camera c)
     {
         if (!cameras.Contains(c)) cameras.Add(c);
     }
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
-
-    /// <summary>Drawn after the cameras, in the order added.</summary>
-    public void AddScreenPass(IScreenPass pass)
-    {
-        if (!screenPasses.Contains(pass)) screenPasses.Add(pass);
-    }
-
-    public void RemoveScreenPass(IScreenPass pass) => screenPasses.Remove(pass);
 
     /// <summary>Draws one frame into <paramref name="context"/>.</summary>
     public void Render(IDrawContext context)
@@ -121,24 +123,26 @@ public sealed class RenderPipeline
             context.BeginCamera(new CameraPass { Viewport = viewport, Clear = camera.ClearBackground, ClearColor = camera.BackgroundColor });
 
             int count = Collect(camera);
-            var span = entries.AsSpan(0, count);
-            span.Sort(compare);
+            var drawn = visible.AsSpan(0, count);
+            keys.AsSpan(0, count).Sort(drawn);
 
             submitter.Begin(context, camera, viewport, light);
             for (int i = 0; i < count; i++)
             {
-                var r = span[i].Renderer;
+                var r = drawn[i];
                 try { r.Submit(submitter); }
                 catch (Exception e) { Log.Error("Drawing " + r + " failed: " + e.Message); }
-                span[i].Renderer = null!;
+                drawn[i] = null!;
             }
             LastSubmitted += count;
             context.EndCamera();
         }
-        for (int i = 0; i < screenPasses.Count; i++)
+        for (int i = 0; i < overlays.Count; i++)
         {
-            try { screenPasses[i].Render(context, screenW, screenH); }
-            catch (Exception e) { Log.Error("Screen pass " + screenPasses[i].GetType().Name + " failed: " + e.Message); }
+            context.BeginCamera(new CameraPass { Viewport = new Rect(0f, 0f, screenW, screenH) });
+            try { overlays[i].DrawOverlay(context, screenW, screenH); }
+            catch (Exception e) { Log.Error("Drawing overlay " + overlays[i] + " failed: " + e.Message); }
+            context.EndCamera();
         }
         context.EndFrame();
     }
@@ -157,7 +161,11 @@ public sealed class RenderPipeline
         int mask = camera.CullingMask;
         bool anyGroups = groups.Count > 0;
         var list = CollectionsMarshal.AsSpan(renderers);
-        if (entries.Length < list.Length) entries = new SortEntry[Math.Max(list.Length, entries.Length * 2)];
+        if (keys.Length < list.Length)
+        {
+            keys = new SortKey[Math.Max(list.Length, keys.Length * 2)];
+            visible = new Renderer[keys.Length];
+        }
         int n = 0;
         for (int i = 0; i < list.Length; i++)
         {
@@ -167,32 +175,12 @@ public sealed class RenderPipeline
             if ((mask & (1 << (obj.Layer & 31))) == 0) continue;
             if (!r.TryGetBounds(out var bounds) || !bounds.Overlaps(view)) continue;
 
-            ref var e = ref entries[n++];
-            e.Renderer = r;
-            float z = r.Transform.Position.Z;
             var group = anyGroups ? FindGroup(obj) : null;
-            if (group == null)
-            {
-                e.Layer = r.SortingLayerIndex;
-                e.Order = r.SortingOrder;
-                e.Z = z;
-                e.Sequence = r.CreationOrder;
-                e.InnerLayer = 0;
-                e.InnerOrder = 0;
-                e.InnerZ = 0f;
-                e.InnerSequence = 0;
-            }
-            else
-            {
-                e.Layer = group.SortingLayerIndex;
-                e.Order = group.SortingOrder;
-                e.Z = group.Transform.Position.Z;
-                e.Sequence = group.CreationOrder;
-                e.InnerLayer = r.SortingLayerIndex;
-                e.InnerOrder = r.SortingOrder;
-                e.InnerZ = z;
-                e.InnerSequence = r.CreationOrder;
-            }
+            keys[n] = group == null
+                ? SortKey.Make(r.SortingLayerIndex, r.SortingOrder, r.WorldZ, r.CreationOrder, 0, 0, 0f, 0)
+                : SortKey.Make(group.SortingLayerIndex, group.SortingOrder, group.Transform.Position.Z, group.CreationOrder,
+                    r.SortingLayerIndex, r.SortingOrder, r.WorldZ, r.CreationOrder);
+            visible[n++] = r;
         }
         return n;
     }
@@ -208,31 +196,44 @@ public sealed class RenderPipeline
         return found;
     }
 
-    private static int CompareEntries(SortEntry a, SortEntry b)
+    /// <summary>
+    /// Layer, order, z (lower later), creation; then the same inside a sorting group. Packed into three words so the
+    /// sort compares integers.
+    /// </summary>
+    // PERF: sorting thousands of renderers a frame; packed keys sort several times faster than a comparison delegate.
+    // Orders are kept to the 16-bit range the game's data uses; creation numbers to 32 bits.
+    internal readonly struct SortKey : IComparable<SortKey>
     {
-        int c = a.Layer.CompareTo(b.Layer);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        if (c != 0) return c;
-        // Lower z is nearer the camera, so it draws later.
-        c = b.Z.CompareTo(a.Z);
-        if (c != 0) return c;
-        c = a.Sequence.CompareTo(b.Sequence);
-        if (c != 0) return c;
-        c = a.InnerLayer.CompareTo(b.InnerLayer);
-        if (c != 0) return c;
-        c = a.InnerOrder.CompareTo(b.InnerOrder);
-        if (c != 0) return c;
-        c = b.InnerZ.CompareTo(a.InnerZ);
-        if (c != 0) return c;
-        return a.InnerSequence.CompareTo(b.InnerSequence);
-    }
+        private readonly ulong a, b, c;
 
-    private struct SortEntry
-    {
-        public Renderer Renderer;
-        public int Layer, Order, InnerLayer, InnerOrder;
-        public float Z, InnerZ;
-        public long Sequence, InnerSequence;
+        private SortKey(ulong a, ulong b, ulong c)
+        {
+            this.a = a;
+            this.b = b;
+            this.c = c;
+        }
+
+        public static SortKey Make(int layer, int order, float z, long sequence, int innerLayer, int innerOrder, float innerZ, long innerSequence) =>
+            new(((ulong)(byte)layer << 48) | ((ulong)Order16(order) << 32) | NearLater(z),
+                ((ulong)(uint)sequence << 32) | ((ulong)(byte)innerLayer << 24) | ((ulong)Order16(innerOrder) << 8),
+                ((ulong)NearLater(innerZ) << 32) | (uint)innerSequence);
+
+        private static uint Order16(int order) => (uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768);
+
+        // Float bits made to sort as unsigned integers, then reversed so a higher z sorts first.
+        private static uint NearLater(float z)
+        {
+            if (z == 0f) z = 0f;
+            uint bits = BitConverter.SingleToUInt32Bits(z);
+            uint ascending = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+            return ~ascending;
+        }
+
+        public int CompareTo(SortKey other)
+        {
+            if (a != other.a) return a < other.a ? -1 : 1;
+            if (b != other.b) return b < other.b ? -1 : 1;
+            return c == other.c ? 0 : c < other.c ? -1 : 1;
+        }
     }
 }

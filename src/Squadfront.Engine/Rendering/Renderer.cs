@@ -1,3 +1,4 @@
+using System.Numerics;
 using Squadfront.Engine.Core;
 
 namespace Squadfront.Engine.Rendering;
@@ -13,6 +14,8 @@ public abstract class Renderer : Component
     private int sortingLayerIndex = -1;
     internal RenderPipeline? pipeline;
     internal int registryIndex = -1;
+    private Matrix4x4 worldMatrix;
+    private int matrixVersion = -1;
 
     /// <summary>Multiplied by the global light tint (the night and night-vision colours) when set.</summary>
     public bool Lit { get; set; }
@@ -57,6 +60,25 @@ public abstract class Renderer : Component
     protected internal abstract void Submit(RenderSubmitter submitter);
 
     internal long CreationOrder => order;
+
+    /// <summary>The transform's world matrix, worked out again only after the transform or a parent moved.</summary>
+    // PERF: most of the field (walls, tiles, parked things) stands still; culling and drawing share one matrix.
+    protected Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var t = Transform;
+            if (t.Version != matrixVersion || matrixVersion < 0)
+            {
+                worldMatrix = t.WorldMatrix;
+                matrixVersion = t.Version;
+            }
+            return worldMatrix;
+        }
+    }
+
+    /// <summary>World z of the object, for sorting (lower z draws later).</summary>
+    internal float WorldZ => WorldMatrix.M43;
 
     /// <summary>The colour to draw with: the renderer's colour under the light when lit.</summary>
     protected Color Lighted(Color color, RenderSubmitter submitter) => Lit ? color * submitter.LightTint : color;

@@ -55,7 +55,7 @@ public sealed class SpriteRenderer : Renderer, Animation.IAnimatedRenderer
             float o = OutlineSize / s.PixelsPerUnit;
             x0 -= o; y0 -= o; x1 += o; y1 += o;
         }
-        var m = Transform.WorldMatrix;
+        var m = WorldMatrix;
         var a = Vector3.Transform(new Vector3(x0, y0, 0f), m);
         var b = Vector3.Transform(new Vector3(x1, y0, 0f), m);
         var c = Vector3.Transform(new Vector3(x1, y1, 0f), m);
@@ -78,7 +78,7 @@ public sealed class SpriteRenderer : Renderer, Animation.IAnimatedRenderer
     {
         var s = Sprite;
         if (s == null) return;
-        var m = Transform.WorldMatrix;
+        var m = WorldMatrix;
         if (Outline && OutlineSize > 0)
         {
             float o = OutlineSize / s.PixelsPerUnit;

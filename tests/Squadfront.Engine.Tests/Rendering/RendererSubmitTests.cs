@@ -128,6 +128,34 @@ public class RendererSubmitTests
         Assert.Equal(20f, frame.Commands.Single(c => c.Kind == RecordingDrawContext.Kind.Text).Text.Size, 0.001f);
     }
 
+    private sealed class Overlay(int order, Color color) : IScreenOverlay
+    {
+        public int OverlayOrder => order;
+
+        public void DrawOverlay(IDrawContext context, int screenWidth, int screenHeight)
+        {
+            uint c = color.ToPackedPremultiplied();
+            var uv = Vector2.Zero;
+            context.DrawQuad(Textures.White, TextureVariant.Normal, new DrawVertex(new(0, 0), uv, c), new DrawVertex(new(screenWidth, 0), uv, c),
+                new DrawVertex(new(screenWidth, screenHeight), uv, c), new DrawVertex(new(0, screenHeight), uv, c));
+        }
+    }
+
+    [Fact]
+    public void OverlaysDrawOverEveryCameraByTheirOrder()
+    {
+        var s = new RenderScene();
+        s.Block("field", Color.Red);
+        var late = new Overlay(10, Color.Blue);
+        s.Pipeline.AddOverlay(late);
+        s.Pipeline.AddOverlay(new Overlay(-1, Color.Green));
+        s.Render();
+        Assert.Equal([RenderScene.Packed(Color.Red), RenderScene.Packed(Color.Green), RenderScene.Packed(Color.Blue)], s.QuadColors());
+        s.Pipeline.RemoveOverlay(late);
+        s.Render();
+        Assert.Equal(2, s.QuadColors().Count);
+    }
+
     [Fact]
     public void StoppedParticlesLiveOutTheirTimeThenTheEmitterIsDead()
     {

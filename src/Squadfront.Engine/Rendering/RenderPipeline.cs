@@ -12,6 +12,7 @@ public sealed class RenderPipeline
     private readonly List<Renderer> renderers = new(1024);
     private readonly List<Camera> cameras = new(4);
     private readonly List<Camera> cameraOrder = new(4);
+    private readonly List<IScreenPass> screenPasses = new(2);
     private readonly Dictionary<SceneObject, SortingGroup> groups = new();
     private readonly List<IScreenOverlay> overlays = new(2);
     private readonly RenderSubmitter submitter = new();
@@ -101,6 +102,14 @@ public sealed class RenderPipeline
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
 
+    /// <summary>Drawn after the cameras, in the order added.</summary>
+    public void AddScreenPass(IScreenPass pass)
+    {
+        if (!screenPasses.Contains(pass)) screenPasses.Add(pass);
+    }
+
+    public void RemoveScreenPass(IScreenPass pass) => screenPasses.Remove(pass);
+
     /// <summary>Draws one frame into <paramref name="context"/>.</summary>
     public void Render(IDrawContext context)
     {
@@ -136,6 +145,11 @@ public sealed class RenderPipeline
             }
             LastSubmitted += count;
             context.EndCamera();
+        }
+        for (int i = 0; i < screenPasses.Count; i++)
+        {
+            try { screenPasses[i].Render(context, screenW, screenH); }
+            catch (Exception e) { Log.Error("Screen pass " + screenPasses[i].GetType().Name + " failed: " + e.Message); }
         }
         for (int i = 0; i < overlays.Count; i++)
         {

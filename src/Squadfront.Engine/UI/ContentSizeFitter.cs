@@ -2,13 +2,6 @@ using Squadfront.Engine.Core;
 
 namespace Squadfront.Engine.UI;
 
-public enum FitMode : byte
-{
-    Unconstrained,
-    MinSize,
-    PreferredSize,
-}
-
 /// <summary>Sizes its own element to the layout size of its content (its text, or its layout group's children).</summary>
 public sealed class ContentSizeFitter : Component
 {

@@ -9,9 +9,3 @@ public enum ImageType : byte
     /// <summary>Only the part given by <see cref="Image.FillAmount"/>, cut along <see cref="Image.FillMethod"/>.</summary>
     Filled,
 }
-
-public enum FillMethod : byte
-{
-    Horizontal,
-    Vertical,
-}

@@ -4,15 +4,6 @@ using Squadfront.Engine.Input;
 
 namespace Squadfront.Engine.UI;
 
-public enum InputContentType : byte
-{
-    Standard,
-    /// <summary>Digits with an optional leading minus.</summary>
-    IntegerNumber,
-    /// <summary>Digits with one decimal point and an optional leading minus.</summary>
-    DecimalNumber,
-}
-
 /// <summary>
 /// A text box: pressing it starts editing; typed characters are added at the end (only those the content type
 /// allows, up to the limit), backspace takes the last one away, Enter or Escape or a press elsewhere ends editing.

@@ -5,15 +5,6 @@ using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Engine.UI;
 
-public enum ScrollMovementType : byte
-{
-    Unrestricted,
-    /// <summary>The content can be pulled past its ends and springs back.</summary>
-    Elastic,
-    /// <summary>The content stops at its ends.</summary>
-    Clamped,
-}
-
 /// <summary>
 /// A view onto content larger than itself: dragging moves the content (on the allowed axes) with inertia, the ends
 /// hold it (elastic or clamped), the mouse wheel scrolls it, and <see cref="NormalizedPosition"/> scrolls from code

@@ -3,14 +3,6 @@ using Squadfront.Engine.Input;
 
 namespace Squadfront.Engine.UI;
 
-public enum SliderDirection : byte
-{
-    LeftToRight,
-    RightToLeft,
-    BottomToTop,
-    TopToBottom,
-}
-
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> shown by a fill (its far anchor follows the
 /// value) and a handle; pressing or dragging on it sets the value when interactable. <see cref="OnValueChanged"/>

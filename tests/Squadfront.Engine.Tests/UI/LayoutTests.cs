@@ -180,4 +180,30 @@ public class LayoutTests
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         Assert.Equal(12f, text.PreferredHeight, 3);
     }
+
+    [Fact]
+    public void ACameraCanvasFillsItsCameraViewAndMapsTheScreenThroughIt()
+    {
+        var scene = new UIScene();
+        var camObj = new SceneObject("uiCamera");
+        camObj.Transform.Position = new Vector3(5, 2, -10);
+        var camera = camObj.AddComponent<Rendering.Camera>();
+        scene.Canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        scene.Canvas.WorldCamera = camera;
+        scene.UI.Refresh();
+        // 3.6 world units over 360 pixels: a canvas unit is a hundredth of a world unit, in front of the camera.
+        Assert.Equal(new Vector3(5, 2, 0), scene.Root.Transform.Position);
+        Assert.Equal(0.01f, scene.Root.Transform.LossyScale.X, 5);
+
+        var box = scene.Box("box", new Vector2(100, 0), new Vector2(100, 50));
+        var journal = new List<string>();
+        box.GameObject.AddComponent<PointerLog>().Journal = journal;
+        Near(new Vector2(6f, 2f), new Vector2(box.Transform.Position.X, box.Transform.Position.Y), 1e-4f);
+        var r = box.RectTransform.ScreenRect;
+        Near(new Vector2(370, 155), new Vector2(r.X, r.Y), 0.01f);
+        Near(new Vector2(100, 50), r.Size, 0.01f);
+        Near(new Vector2(0, 0), box.RectTransform.ScreenToLocal(new Vector2(420, 180)), 0.01f);
+        scene.Tap(1, new Vector2(420, 180));
+        Assert.Equal(new[] { "box:down:0", "box:up:0", "box:click:0" }, journal);
+    }
 }

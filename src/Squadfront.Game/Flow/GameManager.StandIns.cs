@@ -1,0 +1,92 @@
+using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Lobby;
+
+namespace Squadfront.Game.Flow;
+
+/// <summary>
+/// STAND-INS for the game manager's mission set-up and end, field control and lobby operations, which belong to
+/// other parts of the game; each does the least the state machine relies on and is replaced by the real one.
+/// </summary>
+public partial class GameManager
+{
+    /// <summary>The mission's counters and pick-up lists back to zero.</summary>
+    public void InitMissionPlayInfo()
+    {
+        killCount = killSoldier = killArtillery = killRadar = killSAM = killBunker = killJeep = killTank = killHelicoper = 0;
+        stageAquiredGold = stageAquiredGem = 0;
+        listAquiredWeapon.Clear();
+        listAquiredEquip.Clear();
+        listAquiredGunAcc.Clear();
+        listStageDie.Clear();
+        userInfo.listStageDie.Clear();
+    }
+
+    /// <summary>STAND-IN: the selected mission's stage template under the world parent, or an empty stage.</summary>
+    public Stage? CreateStage()
+    {
+        StandIn.Called("GameManager.CreateStage " + (selectStage + 1));
+        var template = selectStage >= 0 && selectStage < stageSources.Length ? stageSources[selectStage] : null;
+        var obj = template != null
+            ? Instantiate(template, world?.Transform)
+            : new SceneObject("Stage_" + (selectStage + 1), world?.Transform);
+        var stage = obj.GetComponent<Stage>() ?? obj.AddComponent<Stage>();
+        if (template == null) stage.ID = selectStage + 1;
+        currentStage = stage;
+        return stage;
+    }
+
+    public void InitSquad() => StandIn.Called("GameManager.InitSquad");
+
+    public void InitObjective() => StandIn.Called("GameManager.InitObjective");
+
+    public void InitDefaultItem() => StandIn.Called("GameManager.InitDefaultItem");
+
+    public void InitVehicle() => StandIn.Called("GameManager.InitVehicle");
+
+    public void ObjectiveClearCheck() => StandIn.Called("GameManager.ObjectiveClearCheck");
+
+    /// <summary>Mission play ends: callouts stop, the cursor's play ends, the mission's sounds stop.</summary>
+    public void EndPlay()
+    {
+        CancelInvoke("UpdateUnitMessage");
+        searchPoint?.EndPlay();
+        soundManager?.EndPlay();
+    }
+
+    /// <summary>The unit under control: the soldier in character control, the vehicle in vehicle control.</summary>
+    public Character? GetCurrentPlayCharacter()
+    {
+        if (gameOption == null || gameOption.IsControlMode(ControlMode.Character)) return currentPlayer;
+        return currentVehicle;
+    }
+
+    /// <summary>STAND-IN: the soldier leaves the roster and the line-up and joins the memorial as a new death.</summary>
+    public void SetPlayerDie(SquadderInfo info, DieType dieType)
+    {
+        StandIn.Called("GameManager.SetPlayerDie " + info.uniqueID);
+        var u = userInfo;
+        u.listSquadderInfo.Remove(info);
+        for (int i = 0; i < u.selectUnit.Count; i++)
+            if (u.selectUnit[i] == info.uniqueID) u.selectUnit[i] = 0;
+        u.listSquadderDieInfo.Add(new SquadderDieInfo { dieType = dieType, isNewDie = true });
+        isUserSave = true;
+    }
+
+    public void AcademyUpgradeCheck() => StandIn.Called("GameManager.AcademyUpgradeCheck");
+
+    public void AcademyUpgradeStop() => CancelInvoke("AcademyUpgradeCheck");
+
+    /// <summary>STAND-IN: no construction dialogue yet.</summary>
+    public bool NewAcademyDialogue() => false;
+
+    public void OnFriendShipMessage() => StandIn.Called("GameManager.OnFriendShipMessage");
+
+    /// <summary>STAND-IN: scores nothing; not a first clear.</summary>
+    public bool OnClearMission(int id)
+    {
+        StandIn.Called("GameManager.OnClearMission " + id);
+        return false;
+    }
+}

@@ -1,0 +1,188 @@
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Platform;
+using Squadfront.Game.Lobby;
+
+namespace Squadfront.Game.Flow;
+
+public partial class GameManager
+{
+    /// <summary>The progress record; replaced whole when the saved progress is loaded.</summary>
+    public UserInfo userInfo => Progress.userInfo;
+
+    public bool isUserSave
+    {
+        get => Progress.isUserSave;
+        set => Progress.isUserSave = value;
+    }
+
+    public bool isUserSaveEnable
+    {
+        get => Progress.isUserSaveEnable;
+        set => Progress.isUserSaveEnable = value;
+    }
+
+    public bool IsUserSave
+    {
+        get => isUserSave;
+        set => isUserSave = value;
+    }
+
+    /// <summary>Keeps the progress on the device; the game manager's progress operations delegate to it.</summary>
+    public ProgressKeeper Progress => progress ??= CreateKeeper(new MemoryProgressStore());
+
+    private Action<bool>? pendingStartOverAnswer;
+    private string? pendingStartOverKept;
+
+    private void CreateProgress()
+    {
+        var store = World.GetService<IProgressStore>();
+        if (store == null)
+        {
+            string folder = Os.DataFolder;
+            try
+            {
+                store = EncryptedProgressStore.InFolder(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Start-up reports it: the progress step fails with this reason.
+                progressStoreError = "the save folder " + folder + " cannot be used: " + e.Message;
+                store = new MemoryProgressStore();
+            }
+        }
+        progress = CreateKeeper(store);
+    }
+
+    private string? progressStoreError;
+
+    private ProgressKeeper CreateKeeper(IProgressStore store)
+    {
+        var os = Os;
+        var keeper = new ProgressKeeper(store, World.Clock, os.AppVersion, os.DataFolder);
+        keeper.Hooks.AskStartOver = AskStartOver;
+        keeper.Hooks.ReloadScene = () => World.Scenes.LoadScene(MainSceneName);
+        keeper.Hooks.TestAcademyLevels = () =>
+            gameOption != null && gameOption.IsDebugOption(Data.GameOption.DebugOption.AcademyLevel) ? gameOption.testAcademyLevel : null;
+        return keeper;
+    }
+
+    public const string MainSceneName = "main";
+
+    private IOsServices? os;
+
+    /// <summary>The operating system's services registered on the world; the desktop's when none are.</summary>
+    private IOsServices Os => os ??= World.GetService<IOsServices>() ?? new DesktopOsServices();
+
+    /// <summary>Loads the saved progress, or first-run values when there is none; then saving is allowed.</summary>
+    public void PrefsLoad()
+    {
+        if (progressStoreError != null) throw new IOException(progressStoreError);
+        Progress.PrefsLoad();
+    }
+
+    /// <summary>Writes the progress when it is marked for saving and saving is allowed.</summary>
+    public void PrefsSave() => Progress.PrefsSave();
+
+    /// <summary>
+    /// The main scene's start-up under one catch-all: tables, weapon data, progress, language, then the title.
+    /// A failure stops it where it happened, is logged, and is shown to the player in a message box.
+    /// </summary>
+    private void RunStartup()
+    {
+        try
+        {
+            startupStep = StartupStep.DataTables;
+            if (dataManager == null) throw new InvalidOperationException("no data manager in the scene");
+            var tables = dataManager.LoadData();
+            if (!tables.Ok)
+            {
+                StartupFailed("the game data could not be read.", tables.Message);
+                return;
+            }
+
+            startupStep = StartupStep.WeaponData;
+            skillManager?.InitWeaponData();
+
+            startupStep = StartupStep.Progress;
+            PrefsLoad();
+
+            startupStep = StartupStep.Language;
+            var language = ChooseLanguage(userInfo.language, Os.SystemLanguage);
+            userInfo.language = (int)language;
+            if (gameOption != null) gameOption.SetLanguage(language);
+            dataManager.langType = language == SystemLanguage.Korean ? 1 : 0;
+
+            startupStep = StartupStep.Title;
+            GoState(GameState.Title);
+            startupStep = StartupStep.Done;
+            AskPendingStartOver();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Start-up failed (" + startupStep + "): " + e);
+            StartupFailed(StepFailure(startupStep), e.Message);
+        }
+    }
+
+    /// <summary>A stored code of 0 or "none" becomes Korean on a Korean system and English everywhere else.</summary>
+    public static SystemLanguage ChooseLanguage(int stored, SystemLanguage system)
+    {
+        if (stored != 0 && stored != UserInfo.LanguageNone) return (SystemLanguage)stored;
+        return system == SystemLanguage.Korean ? SystemLanguage.Korean : SystemLanguage.English;
+    }
+
+    private static string StepFailure(StartupStep step) => step switch
+    {
+        StartupStep.DataTables => "the game data could not be read.",
+        StartupStep.WeaponData => "the weapon data could not be prepared.",
+        StartupStep.Progress => "the saved progress could not be read.",
+        StartupStep.Language => "the language could not be set.",
+        _ => "the title screen could not be opened.",
+    };
+
+    public const string StartupFailedText = "The game could not start: ";
+
+    /// <summary>The text of the message box shown when start-up failed; null while it has not.</summary>
+    public string? startupFailureText;
+
+    // Built-in words: the text table may be exactly what failed to load.
+    private void StartupFailed(string what, string detail)
+    {
+        startupFailureText = StartupFailedText + what + "\n" + detail;
+        Log.Error(startupFailureText);
+        var canvas = uiManager != null ? uiManager.canvasMessage : null;
+        if (canvas == null)
+        {
+            Log.Error("No message canvas to show the start-up failure");
+            return;
+        }
+        canvas.OnMessage("", startupFailureText, GameEnd);
+    }
+
+    // The question waits for the title: entering it hides the message canvas.
+    private void AskStartOver(string? kept, Action<bool> answer)
+    {
+        pendingStartOverKept = kept;
+        pendingStartOverAnswer = answer;
+        if (startupStep == StartupStep.Done) AskPendingStartOver();
+    }
+
+    public const string StartOverText = "The saved progress could not be read. Start over with a new game?";
+
+    private void AskPendingStartOver()
+    {
+        var answer = pendingStartOverAnswer;
+        if (answer == null) return;
+        pendingStartOverAnswer = null;
+        var canvas = uiManager != null ? uiManager.canvasMessage : null;
+        if (canvas == null)
+        {
+            answer(false);
+            return;
+        }
+        string text = StartOverText + (pendingStartOverKept != null
+            ? " The old save is kept at " + pendingStartOverKept + "."
+            : " The old save could not be copied aside and would be lost.");
+        canvas.OnMessageQuestion("", text, () => answer(true), () => answer(false));
+    }
+}

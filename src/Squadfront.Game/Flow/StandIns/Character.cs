@@ -1,0 +1,45 @@
+using System.Numerics;
+using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for the unit base: the members the game manager's checks read.</summary>
+public class Character : Component
+{
+    public MosType mosType = MosType.UNKNOWN;
+    public ObjectType objectType = ObjectType.Enemy;
+    public LegionType legionType = LegionType.Enemy;
+    public FieldType fieldType = FieldType.Land;
+    public UnitPlayOption playOption;
+    public ESkillOptionC eSkillOption;
+    public float hp = 1f;
+    public float hpMax = 1f;
+    public bool isMove;
+    public bool isUnitMessage;
+    public UnitState state = UnitState.Idle;
+    /// <summary>Callouts made: the message type and the delay, in order.</summary>
+    public readonly List<(UnitMessageType Type, float Delay)> unitMessages = new();
+
+    public bool IsDie() => hpMax > 0f && hp <= 0f;
+
+    public bool IsActive() => GameObject.ActiveInHierarchy && !IsDie();
+
+    public bool IsUnitMessage() => isUnitMessage;
+
+    public Vector3 GetCenter() => Transform.Position;
+
+    public bool IsEMosType(EMosType mask) => (ZQGlobal.GetMosToEMos(mosType) & mask) != 0;
+
+    public bool IsESkillOption(ESkillOptionC option) => (eSkillOption & option) != 0;
+
+    public bool IsPlayOption(UnitPlayOption option) => (playOption & option) != 0;
+
+    public void AddPlayOption(UnitPlayOption option) => playOption |= option;
+
+    public void RemovePlayOption(UnitPlayOption option) => playOption &= ~option;
+
+    public void OnUnitMessage(UnitMessageType type, float delay, float lifeTime) => unitMessages.Add((type, delay));
+
+    public virtual void GoState(UnitState newState) => state = newState;
+}

@@ -1,0 +1,26 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for the games service: registers itself; sign-in only logs.</summary>
+public class GPGSManager : Component
+{
+    [ThreadStatic] public static GPGSManager? instance;
+
+    public int loginCount;
+
+    public static GPGSManager? Instance() => instance;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnTeardown()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OnLogin()
+    {
+        loginCount++;
+        StandIn.Called("GPGSManager.OnLogin");
+    }
+}

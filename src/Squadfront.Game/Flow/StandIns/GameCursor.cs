@@ -1,0 +1,23 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for the aim and search cursor: whether it is on.</summary>
+public class GameCursor : Component
+{
+    public bool isOn = true;
+
+    public void Init()
+    {
+        isOn = true;
+        StandIn.Called("GameCursor.Init");
+    }
+
+    public void SetOn(bool on) => isOn = on;
+
+    public void EndPlay() => isOn = false;
+
+    public void MarkTouchMoveClear() { }
+
+    public void MarkTouchAttackClear() { }
+}

@@ -1,0 +1,27 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for the skill hub of the player's support weapons: registers itself and prepares nothing.</summary>
+public class SkillManager : Component
+{
+    [ThreadStatic] public static SkillManager? instance;
+
+    public bool isWeaponDataReady;
+
+    public static SkillManager? Instance() => instance;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnTeardown()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Prepares the support guns' weapon data; once, after the tables are loaded.</summary>
+    public void InitWeaponData()
+    {
+        isWeaponDataReady = true;
+        StandIn.Called("SkillManager.InitWeaponData");
+    }
+}

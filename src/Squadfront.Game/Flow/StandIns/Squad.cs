@@ -1,0 +1,14 @@
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for a field squad: its members, leader first.</summary>
+public class Squad
+{
+    public int index;
+    public readonly List<Player> members = new();
+    public int updateCount;
+
+    public Squad(int index) => this.index = index;
+
+    /// <summary>Stamina, speed and sliding of the squad each frame.</summary>
+    public void Update() => updateCount++;
+}

@@ -1,0 +1,43 @@
+using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for a mission's stage: its id, light, registers and the calls the game manager makes on it.</summary>
+public class Stage : Component
+{
+    public int ID;
+    public TimeType timeType = TimeType.Day;
+    public bool isInDoor;
+    public SceneObject? lights;
+    public WallOverlay? wallOver;
+    public Navigation4Tilemap? pathNavigation;
+    public readonly List<Character> listEnemy = new();
+    public readonly List<Vehicle> listEnemyVehicle = new();
+    public readonly List<Bullet?> listGrenade = new();
+    public readonly List<FieldItem> listItem = new();
+    public bool isFreeze;
+    public bool isCleared;
+    public int startDialogueCount;
+
+    /// <summary>Tears the stage down with everything on it.</summary>
+    public void ClearStage()
+    {
+        StandIn.Called("Stage.ClearStage " + ID);
+        isCleared = true;
+        CancelInvoke();
+        Destroy(GameObject);
+    }
+
+    public void FreezeCharacter(bool freeze) => isFreeze = freeze;
+
+    /// <summary>Adopts an object so it goes with the stage.</summary>
+    public void AddObject(SceneObject obj) => obj.Transform.SetParent(Transform, true);
+
+    /// <summary>The stage's opening dialogue; scheduled by name after the mission is built.</summary>
+    public void StartDialogue()
+    {
+        startDialogueCount++;
+        StandIn.Called("Stage.StartDialogue " + ID);
+    }
+}

@@ -1,0 +1,21 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for a touch pad: held or not, and the release calls the game manager makes.</summary>
+public class SwipeControl : Component
+{
+    public bool isDown;
+    public bool isUpDelay;
+    public int minimumCount;
+
+    public void InitPlay() => StandIn.Called("SwipeControl.InitPlay " + Name);
+
+    public void ClearDown() => isDown = false;
+
+    public void EnableGroup() { }
+
+    public void CancelUpDelay() => isUpDelay = false;
+
+    public void OnMinimun() => minimumCount++;
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for the play-field camera: a fixed visible rectangle around its position.</summary>
+public class ZQCamera : Component
+{
+    /// <summary>Half the visible size in world units (the reference screen at 100 pixels per unit).</summary>
+    public Vector2 halfExtents = new(3.2f, 1.8f);
+    public int shakeCount;
+
+    public bool IsInCamera(Vector3 pos, float ext)
+    {
+        var c = Transform.Position;
+        return MathF.Abs(pos.X - c.X) < halfExtents.X + ext && MathF.Abs(pos.Y - c.Y) < halfExtents.Y + ext;
+    }
+
+    public void CameraShake(float minScale, float maxScale) => shakeCount++;
+}

@@ -1,3 +1,4 @@
+using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
 
 namespace Squadfront.Game.Tests.Flow;
@@ -5,9 +6,9 @@ namespace Squadfront.Game.Tests.Flow;
 /// <summary>The back key (Escape, acted on when released) with message boxes stacked.</summary>
 public class BackKeyTests : MainSceneTest
 {
-    private int OpenBoxes => game.Messages.popupPanels.Count;
+    private int OpenBoxes => game.OpenBoxes;
 
-    private string TopText => game.Messages.Top!.textMsg;
+    private string TopText => game.TopText;
 
     [Theory]
     [InlineData(GameState.Title)]
@@ -16,11 +17,10 @@ public class BackKeyTests : MainSceneTest
     public void With_no_box_open_back_asks_whether_to_quit_and_back_again_closes_the_question(GameState state)
     {
         gm.GoState(state);
-        string quit = gm.dataManager!.GetTextUI(2012)!;
 
         game.PressBack();
         Assert.Equal(1, OpenBoxes);
-        Assert.Equal(quit, TopText);
+        Assert.Same(game.Messages.panelQuit, game.TopBox);
         game.PressBack();
         Assert.Equal(0, OpenBoxes);
         game.PressBack();
@@ -50,7 +50,8 @@ public class BackKeyTests : MainSceneTest
     {
         gm.GoState(GameState.Lobby);
         var question = game.Messages.OnMessageQuestion("", "again?", () => game.Messages.OnMessage("", "next", null), null);
-        question.OnOk();
+        question!.OnOk();
+        game.Host.Step();
         Assert.Equal(1, OpenBoxes);
         Assert.Equal("next", TopText);
     }
@@ -59,7 +60,9 @@ public class BackKeyTests : MainSceneTest
     public void Ok_on_the_quit_question_quits_the_game()
     {
         game.PressBack();
-        game.Messages.Top!.OnOk();
+        // The quit box's OK button is the first of its two.
+        game.TopBox.GetComponentInChildren<Button>()!.Press();
+        Assert.Equal(0, OpenBoxes);
         Assert.True(game.World.QuitRequested);
         Assert.Equal(1, game.Os.QuitCount);
     }
@@ -96,11 +99,11 @@ public class BackKeyTests : MainSceneTest
         game.World.Time.TimeScale = 0f;
         gm.OnQuitMission();
         Assert.Equal(gm.dataManager!.GetTextUI(GameManager.QuitMissionTextId), TopText);
-        game.Messages.Top!.OnCancel();
+        game.TopBox.OnCancel();
         Assert.Equal(GameState.Play, gm.State);
 
         gm.OnQuitMission();
-        game.Messages.Top!.OnOk();
+        game.TopBox.OnOk();
         Assert.Equal(GameState.Abort, gm.State);
         Assert.Equal(1f, game.World.Time.TimeScale);
     }

@@ -49,6 +49,20 @@ internal sealed class FlowWorld
     public UIManager UI => Game.uiManager ?? throw new InvalidOperationException("no interface");
     public CanvasMessage Messages => UI.canvasMessage ?? throw new InvalidOperationException("no message canvas");
 
+    /// <summary>The boxes open on the message canvas (a box closed with a hidden canvas does not count).</summary>
+    public int OpenBoxes
+    {
+        get
+        {
+            _ = Messages.Top;
+            return Messages.popupPanels.Count;
+        }
+    }
+
+    public PanelMessage TopBox => Messages.Top ?? throw new InvalidOperationException("no box open");
+
+    public string TopText => TopBox.textMsg?.Value ?? "";
+
     /// <summary>The main scene built and its first frame run: start-up has happened.</summary>
     public GameManager StartMain()
     {

@@ -20,9 +20,10 @@ public class StartupFailureTests
 
         Assert.Equal(GameState.None, gm.State);
         Assert.Equal(StartupStep.Progress, gm.Startup);
-        var box = Assert.Single(game.Messages.popupPanels);
-        Assert.StartsWith(GameManager.StartupFailedText + "the saved progress could not be read.", box.textMsg);
-        Assert.Contains("disk on fire", box.textMsg);
+        Assert.Equal(1, game.OpenBoxes);
+        var box = game.TopBox;
+        Assert.StartsWith(GameManager.StartupFailedText + "the saved progress could not be read.", game.TopText);
+        Assert.Contains("disk on fire", game.TopText);
         Assert.True(log.Has(LogLevel.Error, "Start-up failed (Progress)"));
 
         // The only way on is out.
@@ -42,12 +43,13 @@ public class StartupFailureTests
         var gm = game.StartMain();
 
         Assert.Equal(GameState.Title, gm.State);
-        var question = Assert.Single(game.Messages.popupPanels);
-        Assert.StartsWith(GameManager.StartOverText, question.textMsg);
+        Assert.Equal(1, game.OpenBoxes);
+        var question = game.TopBox;
+        Assert.StartsWith(GameManager.StartOverText, game.TopText);
         Assert.False(gm.isUserSaveEnable);
         if (agree) question.OnOk();
         else question.OnCancel();
-        Assert.Empty(game.Messages.popupPanels);
+        Assert.Equal(0, game.OpenBoxes);
         Assert.Equal(agree, gm.isUserSaveEnable);
         game.Host.Step();
         Assert.Equal(agree, store.Flushed.ContainsKey(ProgressKeeper.StoreKey) && store.Read(ProgressKeeper.StoreKey).IsReadable);
@@ -103,9 +105,9 @@ public sealed class BrokenTableStartupTests : IDisposable
 
         Assert.Equal(GameState.None, gm.State);
         Assert.Equal(StartupStep.DataTables, gm.Startup);
-        var box = Assert.Single(game.Messages.popupPanels);
-        Assert.StartsWith(GameManager.StartupFailedText + "the game data could not be read.", box.textMsg);
-        Assert.Contains("data/weapon_data", box.textMsg);
+        Assert.Equal(1, game.OpenBoxes);
+        Assert.StartsWith(GameManager.StartupFailedText + "the game data could not be read.", game.TopText);
+        Assert.Contains("data/weapon_data", game.TopText);
         Assert.True(log.Has(LogLevel.Error, "Data table data/weapon_data"));
         Assert.False(log.Has(LogLevel.Info, GameManager.LogStatePrefix));
     }

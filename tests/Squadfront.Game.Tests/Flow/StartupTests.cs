@@ -37,7 +37,7 @@ public class StartupTests
         Assert.NotNull(game.Mine(NotificationManager.instance));
         Assert.NotNull(game.Mine(RatingManager.instance));
         Assert.True(game.Mine(SkillManager.instance)!.isWeaponDataReady);
-        Assert.Equal(GameState.Title, game.UI.shownState);
+        Assert.True(game.UI.canvasTitle!.ActiveInHierarchy);
         Assert.Equal(new[] { "GameState: Title" }, log.Matching(GameManager.LogStatePrefix));
         Assert.False(log.Has(LogLevel.Error, ""));
     }

@@ -21,20 +21,20 @@ public class StateMachineTests : MainSceneTest
     }
 
     [Theory]
-    [InlineData(GameState.None)]
-    [InlineData(GameState.Ready)]
-    [InlineData(GameState.MissionLoading)]
-    [InlineData(GameState.BeforeMission)]
-    [InlineData(GameState.SceneEvent)]
-    [InlineData(GameState.PlayEvent)]
-    public void States_without_entry_work_only_switch_the_screens_and_store_the_state(GameState state)
+    [InlineData(GameState.None, false)]
+    [InlineData(GameState.Ready, false)]
+    [InlineData(GameState.MissionLoading, true)]
+    [InlineData(GameState.BeforeMission, false)]
+    [InlineData(GameState.SceneEvent, false)]
+    [InlineData(GameState.PlayEvent, false)]
+    public void States_without_entry_work_only_switch_the_screens_and_store_the_state(GameState state, bool loadingScreen)
     {
         game.World.Time.TimeScale = 0.5f;
         gm.userInfo.listConsumableItemUse.Add(0);
         gm.GoState(state);
 
         Assert.Equal(state, gm.State);
-        Assert.Equal(state, game.UI.shownState);
+        Assert.Equal(loadingScreen, game.UI.canvasLoading!.ActiveSelf);
         Assert.Equal(0.5f, game.World.Time.TimeScale);
         Assert.Single(gm.userInfo.listConsumableItemUse);
         Assert.Null(gm.mainStage);
@@ -214,7 +214,6 @@ public class StateMachineTests : MainSceneTest
         Assert.True(game.UI.panelBlockPlay!.ActiveSelf);
         Assert.True(stage.isFreeze);
         Assert.False(gm.IsInvoking("EndPlayEvent"));
-        Assert.Equal(GameState.Play, game.UI.shownState);
 
         gm.EndPlayEvent();
         Assert.Equal(GameState.Play, gm.State);

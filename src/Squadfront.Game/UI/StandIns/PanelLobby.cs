@@ -1,8 +1,8 @@
 using Squadfront.Engine.Core;
 
-namespace Squadfront.Game.UI;
+namespace Squadfront.Game.UI.StandIns;
 
-/// <summary>STUB of the lobby hub: the volunteer queue's counts.</summary>
+/// <summary>STAND-IN for the lobby hub: the volunteer figures and counts (see <see cref="Flow.StandIns.StandIn"/>).</summary>
 public class PanelLobby : Component
 {
     public int queuedVolunteers;

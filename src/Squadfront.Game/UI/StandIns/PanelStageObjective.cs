@@ -1,8 +1,8 @@
 using Squadfront.Engine.Core;
 
-namespace Squadfront.Game.UI;
+namespace Squadfront.Game.UI.StandIns;
 
-/// <summary>STUB of the HUD's objective list.</summary>
+/// <summary>STAND-IN for the objectives panel: clearing its list (see <see cref="Flow.StandIns.StandIn"/>).</summary>
 public class PanelStageObjective : Component
 {
     public int lineCount;

@@ -1,0 +1,14 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Game.UI.StandIns;
+
+/// <summary>STAND-IN for the mission HUD: its set-up calls (see <see cref="Flow.StandIns.StandIn"/>).</summary>
+public class PanelPlay : Component
+{
+    public int characterModeCount;
+    public int initPlayCount;
+
+    public void OnCharacterMode() => characterModeCount++;
+
+    public void InitPlay() => initPlayCount++;
+}

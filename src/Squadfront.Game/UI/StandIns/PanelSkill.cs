@@ -1,0 +1,11 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Game.UI.StandIns;
+
+/// <summary>STAND-IN for the skill and support panel: its set-up for a mission (see <see cref="Flow.StandIns.StandIn"/>).</summary>
+public class PanelSkill : Component
+{
+    public int initPlayCount;
+
+    public void InitPlay() => initPlayCount++;
+}

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
+using Squadfront.Engine.UI;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
@@ -58,6 +59,7 @@ public partial class GameManager : Component
     public SwipeControl? touchScreen;
     public SwipeControl? touchPadShoot;
     public SwipeControl? touchPadSearch;
+    /// <summary>The movement joystick of the play screen.</summary>
     public Joystick? joyStick;
 
     public int killCount;
@@ -81,9 +83,9 @@ public partial class GameManager : Component
     public bool isPlayInit;
     public readonly Vector4[] wallMaskAlpha = new Vector4[ZQDefine.MAX_SQUADMEMBER];
 
+    /// <summary>The interface's event system, which receives the drag threshold; the world's when the scene sets none.</summary>
+    public EventSystem? eventSystem;
     public float dragThresholdCM = 0.5f;
-    /// <summary>The drag threshold in pixels handed to the interface's event system.</summary>
-    public int dragThresholdPixels;
     /// <summary>Screen density for the drag threshold; the desktop reports none, so a common desktop value.</summary>
     public float screenDpi = 96f;
     public bool isInitFirst = true;
@@ -169,6 +171,13 @@ public partial class GameManager : Component
         gameState == state1 || gameState == state2 || gameState == state3;
 
     public void ReStart() => GoState(GameState.MissionLoading);
+
+    /// <summary>The selected mission's number, or the test stage's while the developer option runs it.</summary>
+    public int GetSelectStageID()
+    {
+        if (testStage != null && gameOption != null && gameOption.IsDebugOption(GameOption.DebugOption.RunTestStage)) return testStage.ID;
+        return selectStage + 1;
+    }
 
     public void OnContinue() { }
 
@@ -259,7 +268,7 @@ public partial class GameManager : Component
         }
         ReleasePad(touchPadSearch);
         ReleasePad(touchPadShoot);
-        joyStick?.OnPointerUp();
+        joyStick?.ForceRelease();
     }
 
     private static void ReleasePad(SwipeControl? pad)
@@ -274,7 +283,12 @@ public partial class GameManager : Component
         pad.CancelUpDelay();
     }
 
-    public void SetDragThreshold() => dragThresholdPixels = (int)(dragThresholdCM * screenDpi / inchToCm);
+    /// <summary>Finger travel before a touch counts as a drag, from centimetres to the screen's pixels.</summary>
+    public void SetDragThreshold()
+    {
+        eventSystem ??= UISystem.Of(World).Events;
+        eventSystem.DragThreshold = (int)(dragThresholdCM * screenDpi / inchToCm);
+    }
 
     /// <summary>The play time as minutes, seconds and hundredths ("02:05:25"); hundredths are cut, not rounded.</summary>
     public string GetPlayTimeMilli() => FormatPlayTime(playTime);

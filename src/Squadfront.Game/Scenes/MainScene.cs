@@ -54,7 +54,6 @@ public static class MainScene
         gm.touchScreen = Pad(gmObj, "TouchScreen");
         gm.touchPadSearch = Pad(gmObj, "TouchPadSearch");
         gm.touchPadShoot = Pad(gmObj, "TouchPadShoot");
-        gm.joyStick = new SceneObject("Joystick", gmObj.Transform).AddComponent<Joystick>();
         gm.uiManager = MainSceneScreens.Build(gm);
     }
 

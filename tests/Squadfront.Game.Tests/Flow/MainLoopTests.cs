@@ -90,7 +90,6 @@ public class MainLoopTests : MainSceneTest
         gm.touchScreen!.isDown = true;
         gm.touchPadShoot!.isDown = true;
         gm.touchPadShoot.isUpDelay = true;
-        gm.joyStick!.isHeld = true;
         Assert.True(gm.CheckTouch());
         Assert.True(gm.CheckTouchShoot());
 
@@ -102,7 +101,6 @@ public class MainLoopTests : MainSceneTest
         Assert.False(gm.touchPadShoot.isUpDelay);
         Assert.Equal(1, gm.touchPadShoot.minimumCount);
         Assert.Equal(0, gm.touchPadSearch!.minimumCount);
-        Assert.False(gm.joyStick.isHeld);
     }
 
     public enum Viewer { None, Soldier, CatsEyeSoldier, NightVisionSoldier, Tank, JeepWithPlainDriver, JeepWithCatsEyeDriver }

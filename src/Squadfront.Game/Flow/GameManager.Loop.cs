@@ -14,6 +14,7 @@ public partial class GameManager
     public const float CalloutLifeTime = 2f;
     public const float GrenadeCalloutDelay = 0.2f;
 
+    // PERF: the delayed calls' delegates are made once; the per-frame step allocates nothing.
     private Action? cancelDBClickBackground;
     private Action? waitMode;
     private InputSystem? input;

@@ -46,6 +46,20 @@ public class BackKeyTests : MainSceneTest
     }
 
     [Fact]
+    public void A_box_left_open_when_the_screens_change_is_gone_and_back_asks_to_quit()
+    {
+        gm.GoState(GameState.Lobby);
+        game.Messages.OnMessage("", "left open", null);
+        // Entering the title hides the message canvas, which ends the copied box.
+        gm.GoState(GameState.Title);
+        game.Host.Step();
+
+        game.PressBack();
+        Assert.Equal(1, OpenBoxes);
+        Assert.Same(game.Messages.panelQuit, game.TopBox);
+    }
+
+    [Fact]
     public void An_action_that_opens_a_box_finds_its_own_box_already_closed()
     {
         gm.GoState(GameState.Lobby);

@@ -27,6 +27,7 @@ public class Stage : Component
         isCleared = true;
         CancelInvoke();
         Destroy(GameObject);
+        ObjectManager.instance?.Init();
     }
 
     public void FreezeCharacter(bool freeze) => isFreeze = freeze;

@@ -20,6 +20,8 @@ public sealed class World
     internal int BuildDepth;
     /// <summary>While a scene is torn down: objects with a higher instance id were made during the teardown.</summary>
     internal int TeardownFloor = int.MaxValue;
+    /// <summary>Bumped on every transform change in this world, so systems can skip a scan when nothing moved.</summary>
+    internal int TransformChanges;
     private int peekDepth;
     private readonly List<SceneObject> newRoots = new();
 

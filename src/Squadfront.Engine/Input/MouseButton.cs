@@ -1,0 +1,8 @@
+namespace Squadfront.Engine.Input;
+
+public enum MouseButton : byte
+{
+    Left,
+    Right,
+    Middle,
+}

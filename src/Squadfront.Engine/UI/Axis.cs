@@ -1,0 +1,7 @@
+namespace Squadfront.Engine.UI;
+
+public enum Axis : byte
+{
+    Horizontal,
+    Vertical,
+}

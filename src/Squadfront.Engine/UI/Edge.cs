@@ -1,0 +1,9 @@
+namespace Squadfront.Engine.UI;
+
+public enum Edge : byte
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

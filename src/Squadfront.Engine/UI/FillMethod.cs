@@ -1,0 +1,7 @@
+namespace Squadfront.Engine.UI;
+
+public enum FillMethod : byte
+{
+    Horizontal,
+    Vertical,
+}

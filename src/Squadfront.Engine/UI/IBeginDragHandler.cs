@@ -1,0 +1,7 @@
+namespace Squadfront.Engine.UI;
+
+/// <summary>The pointer moved past the drag threshold.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,10 @@
+namespace Squadfront.Engine.UI;
+
+public enum ScrollMovementType : byte
+{
+    Unrestricted,
+    /// <summary>The content can be pulled past its ends and springs back.</summary>
+    Elastic,
+    /// <summary>The content stops at its ends.</summary>
+    Clamped,
+}

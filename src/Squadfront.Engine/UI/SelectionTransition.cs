@@ -1,0 +1,9 @@
+namespace Squadfront.Engine.UI;
+
+/// <summary>How a control shows its state on its target graphic.</summary>
+public enum SelectionTransition : byte
+{
+    None,
+    ColorTint,
+    SpriteSwap,
+}

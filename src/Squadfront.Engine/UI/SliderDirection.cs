@@ -1,0 +1,9 @@
+namespace Squadfront.Engine.UI;
+
+public enum SliderDirection : byte
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Squadfront.Game.Data;
+
+namespace Squadfront.Game.Audio;
+
+/// <summary>
+/// What the death sound reads of a dying unit. STAND-IN for the unit class: the unit implements it (or the call
+/// takes the unit directly) once the unit model lands.
+/// </summary>
+public interface IDeathSoundSource
+{
+    ObjectType objectType { get; }
+
+    /// <summary>The cause of the death.</summary>
+    DieType dieType { get; }
+
+    /// <summary>Where the cry is heard.</summary>
+    Vector3 Position { get; }
+
+    /// <summary>Where the noise of the death spreads from.</summary>
+    Vector3 Centre { get; }
+
+    /// <summary>An animal's own death sound.</summary>
+    void DieSound();
+}

@@ -211,7 +211,7 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Gone without entry points: a component that arrived too late to be torn down properly.</summary>
-    public void Discard(Component c)
+    private void Discard(Component c)
     {
         world.Scheduler.CancelAll(c);
         world.Sequences.StopAll(c);

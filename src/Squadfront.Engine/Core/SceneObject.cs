@@ -160,6 +160,7 @@ public sealed class SceneObject
     public static SceneObject Instantiate(Template template, Transform? parent = null) =>
         World.Current.Instantiate(template, null, 0f, parent);
 
+    /// <summary>A copy placed at a world position and (unless 0) world rotation, under the parent if one is given.</summary>
     public static SceneObject Instantiate(Template template, Vector3 position, float rotation = 0f, Transform? parent = null) =>
         World.Current.Instantiate(template, position, rotation, parent);
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Squadfront.Engine.Core;
 
 namespace Squadfront.Engine.Tests.Core;
@@ -33,8 +34,22 @@ public class LoopTests
 
     private sealed class Busy : Component
     {
+        private static readonly WaitSeconds Pause = new(0.05f);
         public int N;
         protected internal override void OnFrame() => N++;
+        protected internal override void OnLateFrame() => N++;
+        protected internal override void OnFixedStep() => N++;
+
+        public IEnumerator Walk()
+        {
+            while (true)
+            {
+                N++;
+                yield return null;
+                yield return Pause;
+                yield return WaitFixedStep.Instance;
+            }
+        }
     }
 
     [Fact]
@@ -47,6 +62,7 @@ public class LoopTests
         {
             var b = new SceneObject("b" + i).AddComponent<Busy>();
             if (i % 10 == 0) b.InvokeRepeating("tick", 0f, 0.05f, tick);
+            if (i % 10 == 5) b.StartSequence("walk", b.Walk());
         }
         host.Step(30);
         long before = GC.GetAllocatedBytesForCurrentThread();

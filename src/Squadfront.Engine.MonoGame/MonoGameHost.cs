@@ -2,7 +2,10 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Input;
 using Squadfront.Engine.MonoGame.Audio;
+using Squadfront.Engine.MonoGame.Input;
+using Squadfront.Engine.Platform;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 using Squadfront.Engine.Rendering;
 
@@ -27,6 +30,7 @@ public sealed class MonoGameHost : Game
     private bool? focused;
     private int framesRun;
     private XnaPixels? capture;
+    private Letterbox letterbox;
 
     public MonoGameHost(World world, HostOptions options)
     {
@@ -70,6 +74,8 @@ public sealed class MonoGameHost : Game
         context = new GpuDrawContext(GraphicsDevice, textures, fonts);
         audio = OpenAlAudioDevice.Create();
         AudioMixer.Of(world).Device = audio;
+        InputSystem.Of(world).Source = new MonoGameInputSource(Window, () => letterbox);
+        world.AddSystem(new MainThreadSystem(world));
         UpdateLetterbox();
         Started?.Invoke(this);
     }
@@ -89,6 +95,7 @@ public sealed class MonoGameHost : Game
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Display.ReferenceWidth, Display.ReferenceHeight);
         Display.SetSize(box.Width, box.Height);
+        letterbox = box;
         if (context != null) context.Letterbox = box;
     }
 

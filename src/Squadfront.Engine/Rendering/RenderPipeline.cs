@@ -12,7 +12,6 @@ public sealed class RenderPipeline
     private readonly List<Renderer> renderers = new(1024);
     private readonly List<Camera> cameras = new(4);
     private readonly List<Camera> cameraOrder = new(4);
-    private readonly List<IScreenPass> screenPasses = new(2);
     private readonly Dictionary<SceneObject, SortingGroup> groups = new();
     private readonly List<IScreenOverlay> overlays = new(2);
     private readonly RenderSubmitter submitter = new();
@@ -101,14 +100,6 @@ public sealed class RenderPipeline
     }
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
-
-    /// <summary>Drawn after the cameras, in the order added.</summary>
-    public void AddScreenPass(IScreenPass pass)
-    {
-        if (!screenPasses.Contains(pass)) screenPasses.Add(pass);
-    }
-
-    public void RemoveScreenPass(IScreenPass pass) => screenPasses.Remove(pass);
 
     /// <summary>Draws one frame into <paramref name="context"/>.</summary>
     public void Render(IDrawContext context)

@@ -91,8 +91,11 @@ public sealed class Canvas : Component
     /// <summary>The outermost canvas this one belongs to (itself when it is a root).</summary>
     public Canvas RootCanvas => RectTransform.RootCanvas ?? this;
 
-    /// <summary>Draws on its own in the sort: a root canvas, or a nested one overriding the sorting.</summary>
-    internal bool SortsOnItsOwn => IsRootCanvas || OverrideSorting;
+    /// <summary>
+    /// Draws on its own in the sort: a root canvas, or a nested screen canvas overriding the sorting (inside a world
+    /// canvas everything draws with the world canvas).
+    /// </summary>
+    internal bool SortsOnItsOwn => IsRootCanvas || (OverrideSorting && RootCanvas.RenderMode != CanvasRenderMode.WorldSpace);
 
     internal long CreationOrder => order;
 

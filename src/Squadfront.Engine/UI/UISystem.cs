@@ -9,7 +9,7 @@ namespace Squadfront.Engine.UI;
 /// One world's interface: its canvases, the layout pass, the pointer events (in the input phase, after the input
 /// is sampled) and the screen pass drawn after the world cameras.
 /// </summary>
-public sealed class UISystem : IWorldSystem, IScreenPass
+public sealed class UISystem : IWorldSystem, IScreenOverlay
 {
     private readonly World world;
     private readonly List<Canvas> canvases = new();
@@ -49,7 +49,7 @@ public sealed class UISystem : IWorldSystem, IScreenPass
         s = new UISystem(world);
         world.SetService(s);
         world.AddSystem(s);
-        RenderPipeline.Of(world).AddScreenPass(s);
+        RenderPipeline.Of(world).AddOverlay(s);
         return s;
     }
 
@@ -125,14 +125,19 @@ public sealed class UISystem : IWorldSystem, IScreenPass
         return a.CreationOrder.CompareTo(b.CreationOrder);
     }
 
-    /// <summary>The screen canvases, after the cameras.</summary>
-    public void Render(IDrawContext context, int screenWidth, int screenHeight)
+    public int OverlayOrder => 0;
+
+    /// <summary>
+    /// The screen canvases, after the cameras. The pipeline opens a full-screen pass around this; a mask's clip
+    /// closes it and opens one on the clip's rectangle, and the last one opened is left for the pipeline to close.
+    /// </summary>
+    public void DrawOverlay(IDrawContext context, int screenWidth, int screenHeight)
     {
         RefreshForDraw();
         Collect(screenWalk, false, true);
         sink.BeginScreen(context, screenHeight);
         var full = new Rect(0f, 0f, screenWidth, screenHeight);
-        int openClip = int.MinValue;
+        int openClip = -1;
         var entries = screenWalk.Entries;
         for (int i = 0; i < entries.Count; i++)
         {
@@ -140,7 +145,6 @@ public sealed class UISystem : IWorldSystem, IScreenPass
             if (!e.Draw) continue;
             if (e.Clip != openClip)
             {
-                if (openClip != int.MinValue) context.EndCamera();
                 openClip = e.Clip;
                 var viewport = full;
                 if (e.Clip >= 0)
@@ -149,11 +153,11 @@ public sealed class UISystem : IWorldSystem, IScreenPass
                     var s = screenWalk.ScreenClips[e.Clip];
                     viewport = UITreeWalk.Intersect(new Rect(s.X, screenHeight - s.YMax, s.Width, s.Height), full);
                 }
+                context.EndCamera();
                 context.BeginCamera(new CameraPass { Viewport = viewport, Clear = false });
             }
             Draw(e);
         }
-        if (openClip != int.MinValue) context.EndCamera();
     }
 
     /// <summary>A world canvas among the sprites of the camera being drawn.</summary>

@@ -9,6 +9,8 @@ public partial class SoundManager
 {
     private const string InvokeVoiceEnd = "SEEnd";
 
+    // PERF: the same-clip blocks end in the order they began (one shared wait), so a queue of end times replaces a
+    // timed sequence per effect.
     private readonly Queue<(string Name, double Until)> nameBlocks = new();
 
     /// <summary>Every operation that starts an effect source mutes it by the two effect mutes.</summary>
@@ -143,6 +145,7 @@ public partial class SoundManager
         {
             voice.manager = this;
             voice.source = source;
+            // PERF: made once per source; every later effect on it schedules this same delegate.
             voice.endStep = () => EndVoice(voice);
         }
         voice.is3D = is3D;

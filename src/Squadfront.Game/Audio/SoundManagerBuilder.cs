@@ -21,11 +21,17 @@ public static class SoundManagerBuilder
         var load = loadClip ?? AudioClip.Load;
         SoundManager? manager = null;
         // Held back as one batch, so the manager comes to life with its sources and pools already in place.
-        World.Current.BuildBatch(() => manager = BuildTree(gameCamera, load));
+        World.Current.BuildBatch(() => manager = BuildTree(load));
+        if (gameCamera != null)
+        {
+            // Outside the batch: the camera is not one of its new objects, so a listener added inside would sleep.
+            manager!.gameCamera = gameCamera.Transform;
+            manager.audioListener = gameCamera.GetComponent<AudioListener>() ?? gameCamera.AddComponent<AudioListener>();
+        }
         return manager!;
     }
 
-    private static SoundManager BuildTree(SceneObject? gameCamera, Func<string, AudioClip?> load)
+    private static SoundManager BuildTree(Func<string, AudioClip?> load)
     {
         var root = new SceneObject(ObjectName);
         var m = root.AddComponent<SoundManager>();
@@ -78,12 +84,6 @@ public static class SoundManagerBuilder
         m.clipPlayerSwim = load(SoundNames.SfxSwim);
         m.clipMineDetect = load(SoundNames.SfxMineDetect);
         m.clipShootSilencer = load(SoundNames.SfxShotSilencer);
-
-        if (gameCamera != null)
-        {
-            m.gameCamera = gameCamera.Transform;
-            m.audioListener = gameCamera.GetComponent<AudioListener>() ?? gameCamera.AddComponent<AudioListener>();
-        }
         return m;
     }
 

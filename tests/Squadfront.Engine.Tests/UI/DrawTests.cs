@@ -117,6 +117,7 @@ public class DrawTests
         foreach (var c in ctx.Commands) kinds.Add(c.Kind == Kind.Camera ? "clip " + c.Camera.Viewport : c.Kind.ToString());
         Assert.Equal(new[]
         {
+            "clip " + new Rect(0, 0, 640, 360), // the pipeline's full-screen overlay pass
             "clip " + new Rect(270, 150, 100, 60), // the mask's own graphic is hidden, so the clip comes first
             "Quad",
             "clip " + new Rect(0, 0, 640, 360),
@@ -150,6 +151,9 @@ public class DrawTests
         // One world unit right of the centre at 100 pixels a unit; 1 x 0.2 units.
         Assert.Equal(new Vector2(370, 170), ctx.Vertex(worldQuad, 0).Position);
         Assert.Equal(new Vector2(470, 190), ctx.Vertex(worldQuad, 2).Position);
+        // The world canvas takes hits through the camera too, under the screen canvases.
+        Assert.Equal("fill", scene.UI.Events.HitTest(new Vector2(440, 180))!.Name);
+        Assert.Equal("hud", scene.UI.Events.HitTest(new Vector2(320, 180))!.Name);
     }
 
     [Fact]

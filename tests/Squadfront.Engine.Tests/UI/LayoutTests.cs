@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
 
 namespace Squadfront.Engine.Tests.UI;
@@ -187,7 +188,7 @@ public class LayoutTests
         var scene = new UIScene();
         var camObj = new SceneObject("uiCamera");
         camObj.Transform.Position = new Vector3(5, 2, -10);
-        var camera = camObj.AddComponent<Rendering.Camera>();
+        var camera = camObj.AddComponent<Camera>();
         scene.Canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         scene.Canvas.WorldCamera = camera;
         scene.UI.Refresh();

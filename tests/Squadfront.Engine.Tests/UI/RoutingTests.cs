@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
 
 namespace Squadfront.Engine.Tests.UI;
@@ -59,7 +60,7 @@ public class RoutingTests
         var pad = scene.Box("pad", Vector2.Zero, new Vector2(200, 100));
         Log(scene, pad, journal);
         var blocker = UIScene.Stretched("blocker", scene.Root).GameObject.AddComponent<Image>();
-        blocker.Color = new Rendering.Color(0, 0, 0, 0);
+        blocker.Color = new Color(0, 0, 0, 0);
 
         scene.Tap(1, C);
         Assert.Empty(journal);
@@ -77,9 +78,9 @@ public class RoutingTests
         pad.RaycastTarget = false;
         scene.Tap(1, C);
         Assert.Equal(new[] { "under:down:0", "under:up:0", "under:click:0" }, journal);
-        var drawn = new Rendering.RecordingDrawContext();
-        Rendering.RenderPipeline.Of(scene.World).Render(drawn);
-        Assert.Equal(2, drawn.CountOf(Rendering.RecordingDrawContext.Kind.Quad)); // pad and under; the clear blocker draws nothing
+        var drawn = new RecordingDrawContext();
+        RenderPipeline.Of(scene.World).Render(drawn);
+        Assert.Equal(2, drawn.CountOf(RecordingDrawContext.Kind.Quad)); // pad and under; the clear blocker draws nothing
 
         // Not drawn (component off) or not shown (object off): no hits either.
         journal.Clear();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
 
 namespace Squadfront.Engine.Tests.UI;
@@ -56,7 +57,7 @@ public class ToggleTests
         Assert.True(t.IsOn);
         Assert.Equal(new[] { "push=True" }, journal);
         // The mark's own colour is the game's to change (a dimmed check), and stays under the fade.
-        check.Color = new Rendering.Color(1, 1, 1, 0.5f);
+        check.Color = new Color(1, 1, 1, 0.5f);
         t.SetIsOnWithoutNotify(false);
         Assert.Equal(0f, check.DrawColor.A);
         Assert.Equal(0.5f, check.Color.A);

@@ -137,11 +137,6 @@ public sealed class RenderPipeline
             LastSubmitted += count;
             context.EndCamera();
         }
-        for (int i = 0; i < screenPasses.Count; i++)
-        {
-            try { screenPasses[i].Render(context, screenW, screenH); }
-            catch (Exception e) { Log.Error("Screen pass " + screenPasses[i].GetType().Name + " failed: " + e.Message); }
-        }
         for (int i = 0; i < overlays.Count; i++)
         {
             context.BeginCamera(new CameraPass { Viewport = new Rect(0f, 0f, screenW, screenH) });

@@ -61,7 +61,8 @@ public class MessageBoxTests
         Assert.Equal("Title", question.textTitle!.Value);
         Assert.Equal("Sure?", question.textMsg!.Value);
 
-        question.OnOk();
+        s.Step();
+        s.Tap(question.Transform.Find("Frame/BtnOK")!.SceneObject);
         Assert.Equal(0, stackSeenByAction);
         Assert.NotNull(next);
         Assert.Same(next, s.Messages.Top);

@@ -14,6 +14,7 @@ public static class TestScenes
         scenes.Register(DrawCheckScene.Name, DrawCheckScene.Build);
         scenes.Register(SoldiersScene.Name, SoldiersScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
+        Squadfront.Game.Scenes.GameScenes.Register(scenes);
     }
 
     /// <summary>The game's boot scene once it exists, until then the empty scene.</summary>

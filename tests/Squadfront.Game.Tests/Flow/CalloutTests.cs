@@ -1,0 +1,147 @@
+using System.Numerics;
+using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Flow.StandIns;
+
+namespace Squadfront.Game.Tests.Flow;
+
+/// <summary>The callout check: what comes on screen is announced once per appearance by a free speaker.</summary>
+public class CalloutTests : MainSceneTest
+{
+    private readonly Stage stage;
+
+    public CalloutTests()
+    {
+        gm.GoState(GameState.Play);
+        stage = gm.currentStage!;
+        gm.currentPlayer = Soldier();
+    }
+
+    private Player Soldier()
+    {
+        var p = new SceneObject("soldier").AddComponent<Player>();
+        p.squad = gm.listSquad[0];
+        gm.listSquad[0].members.Add(p);
+        return p;
+    }
+
+    private T Unit<T>(Vector3 at, MosType mos) where T : Character, new()
+    {
+        var obj = new SceneObject(mos.ToString());
+        obj.Transform.LocalPosition = at;
+        var unit = obj.AddComponent<T>();
+        unit.mosType = mos;
+        return unit;
+    }
+
+    private static readonly Vector3 OnScreen = new(1f, 0.5f, 0f);
+    private static readonly Vector3 OffScreen = new(20f, 0f, 0f);
+
+    [Fact]
+    public void A_leader_alone_sees_enemies_flagged_but_nobody_calls_out()
+    {
+        var enemy = Unit<Character>(OnScreen, MosType.RIFLEMAN);
+        stage.listEnemy.Add(enemy);
+
+        gm.UpdateUnitMessage();
+        gm.UpdateUnitMessage();
+        Assert.True(enemy.IsPlayOption(UnitPlayOption.InCamera));
+        Assert.Empty(gm.currentPlayer!.unitMessages);
+
+        enemy.Transform.LocalPosition = OffScreen;
+        gm.UpdateUnitMessage();
+        Assert.False(enemy.IsPlayOption(UnitPlayOption.InCamera));
+    }
+
+    [Fact]
+    public void Each_appearance_on_screen_is_announced_once_by_the_last_free_member()
+    {
+        var first = Soldier();
+        var last = Soldier();
+        var enemy = Unit<Character>(OnScreen, MosType.RIFLEMAN);
+        var animal = Unit<Character>(OnScreen, MosType.ANIMAL);
+        stage.listEnemy.Add(animal);
+        stage.listEnemy.Add(enemy);
+
+        gm.UpdateUnitMessage();
+        gm.UpdateUnitMessage();
+        Assert.Equal(new[] { (UnitMessageType.DetectEnemy, 0f) }, last.unitMessages);
+        Assert.Empty(first.unitMessages);
+        Assert.False(animal.IsPlayOption(UnitPlayOption.InCamera));
+
+        enemy.Transform.LocalPosition = OffScreen;
+        gm.UpdateUnitMessage();
+        enemy.Transform.LocalPosition = OnScreen;
+        gm.UpdateUnitMessage();
+        Assert.Equal(2, last.unitMessages.Count);
+    }
+
+    [Fact]
+    public void A_helicopter_coming_on_screen_beside_a_known_tank_gets_one_callout()
+    {
+        var a = Soldier();
+        var b = Soldier();
+        var tank = Unit<Vehicle>(OnScreen, MosType.TANK);
+        stage.listEnemyVehicle.Add(tank);
+        gm.UpdateUnitMessage();
+        Assert.Equal(UnitMessageType.DetectTank, Assert.Single(b.unitMessages).Type);
+
+        var heli = Unit<Vehicle>(OffScreen, MosType.HELICOPTER);
+        stage.listEnemyVehicle.Add(heli);
+        gm.UpdateUnitMessage();
+        heli.Transform.LocalPosition = OnScreen;
+        gm.UpdateUnitMessage();
+
+        var calls = a.unitMessages.Concat(b.unitMessages).Select(m => m.Type).ToList();
+        Assert.Equal(new[] { UnitMessageType.DetectTank, UnitMessageType.DetectHellicopter }, calls.OrderBy(t => t));
+    }
+
+    [Fact]
+    public void An_enemy_walled_off_from_one_tank_stays_free_to_announce_another()
+    {
+        var enemy = Unit<Character>(OnScreen, MosType.RIFLEMAN);
+        var hidden = Unit<Vehicle>(new Vector3(-1f, 0f, 0f), MosType.TANK);
+        var seen = Unit<Vehicle>(new Vector3(2f, -1f, 0f), MosType.TANK);
+        stage.listEnemy.Add(enemy);
+        stage.listEnemyVehicle.Add(hidden);
+        stage.listEnemyVehicle.Add(seen);
+        stage.pathNavigation = new Navigation4Tilemap { isBlocked = (_, to) => to == hidden.GetCenter() };
+
+        gm.UpdateUnitMessage();
+
+        Assert.Equal(new[] { (UnitMessageType.DetectTank, 0f) }, enemy.unitMessages);
+        Assert.True(hidden.IsPlayOption(UnitPlayOption.InCamera));
+        Assert.True(seen.IsPlayOption(UnitPlayOption.InCamera));
+    }
+
+    [Fact]
+    public void An_enemy_grenade_on_screen_is_called_out_after_a_short_delay()
+    {
+        var free = Soldier();
+        var obj = new SceneObject("grenade");
+        obj.Transform.LocalPosition = OnScreen;
+        var grenade = obj.AddComponent<Bullet>();
+        stage.listGrenade.Add(null);
+        stage.listGrenade.Add(grenade);
+
+        gm.UpdateUnitMessage();
+
+        Assert.True(grenade.IsOption(BulletOption.InCamera));
+        Assert.Equal(new[] { (UnitMessageType.DetectGrenade, GameManager.GrenadeCalloutDelay) }, free.unitMessages);
+    }
+
+    [Fact]
+    public void The_check_repeats_every_tenth_of_a_second_from_one_second_into_play()
+    {
+        Soldier();
+        var last = Soldier();
+        var enemy = Unit<Character>(OffScreen, MosType.RIFLEMAN);
+        stage.listEnemy.Add(enemy);
+        enemy.Transform.LocalPosition = OnScreen;
+        game.Seconds(0.95f);
+        Assert.Empty(last.unitMessages);
+        game.Seconds(0.1f);
+        Assert.Single(last.unitMessages);
+    }
+}

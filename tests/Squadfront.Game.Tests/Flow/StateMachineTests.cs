@@ -1,0 +1,274 @@
+using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Lobby;
+
+namespace Squadfront.Game.Tests.Flow;
+
+/// <summary>What each state's entry does, in which order, and what <see cref="GameManager.SetState"/> adds.</summary>
+public class StateMachineTests : MainSceneTest
+{
+    private Player Soldier(int squad, bool dead = false, FieldType field = FieldType.Land)
+    {
+        var p = new SceneObject("soldier").AddComponent<Player>();
+        p.squadIndex = squad;
+        p.squad = gm.listSquad[squad];
+        p.fieldType = field;
+        if (dead) p.hp = 0f;
+        gm.listSquad[squad].members.Add(p);
+        return p;
+    }
+
+    [Theory]
+    [InlineData(GameState.None, false)]
+    [InlineData(GameState.Ready, false)]
+    [InlineData(GameState.MissionLoading, true)]
+    [InlineData(GameState.BeforeMission, false)]
+    [InlineData(GameState.SceneEvent, false)]
+    [InlineData(GameState.PlayEvent, false)]
+    public void States_without_entry_work_only_switch_the_screens_and_store_the_state(GameState state, bool loadingScreen)
+    {
+        game.World.Time.TimeScale = 0.5f;
+        gm.userInfo.listConsumableItemUse.Add(0);
+        gm.GoState(state);
+
+        Assert.Equal(state, gm.State);
+        Assert.Equal(loadingScreen, game.UI.canvasLoading!.ActiveSelf);
+        Assert.Equal(0.5f, game.World.Time.TimeScale);
+        Assert.Single(gm.userInfo.listConsumableItemUse);
+        Assert.Null(gm.mainStage);
+    }
+
+    [Fact]
+    public void Every_change_of_state_is_logged_after_its_entry_work()
+    {
+        using var log = new ThreadLog();
+        gm.GoState(GameState.Over);
+        gm.SetState(GameState.PlayEvent);
+        Assert.Equal(new[] { "*** Mission Failed **** ", "GameState: Over", "GameState: PlayEvent" },
+            log.Matching("***", GameManager.LogStatePrefix));
+    }
+
+    [Fact]
+    public void Lobby_entry_settles_the_last_missions_deaths_and_used_items_then_runs_its_steps_in_order()
+    {
+        using var log = new ThreadLog();
+        var u = gm.userInfo;
+        u.listSquadderInfo.Add(new SquadderInfo { uniqueID = 5 });
+        u.listSquadderInfo.Add(new SquadderInfo { uniqueID = 6 });
+        u.listStageDie.Add(new SquadderStageDie(5, DieType.Grenade));
+        u.listStageDie.Add(new SquadderStageDie(99, DieType.Rifle));
+        u.kia = 3;
+        u.listCosumableItemSlot.Clear();
+        u.listCosumableItemSlot.AddRange([11, 12, 13]);
+        u.listConsumableItemUse.AddRange([0, 2, 7, -1]);
+        game.World.Time.TimeScale = 0f;
+
+        gm.GoState(GameState.Lobby);
+
+        Assert.Equal(5, u.kia);
+        Assert.Empty(u.listStageDie);
+        Assert.Equal(new uint[] { 6 }, u.listSquadderInfo.Select(s => s.uniqueID));
+        Assert.Equal(DieType.Grenade, Assert.Single(u.listSquadderDieInfo).dieType);
+        Assert.True(log.Has(LogLevel.Error, "죽은 캐릭터를 찾을수 없습니다 : 99"));
+        Assert.NotEqual(0, u.noticeInfo & (int)NoticeLobbyFlag.Hero);
+        Assert.Equal(new[] { UserInfo.EmptySlot, 12, UserInfo.EmptySlot }, u.listCosumableItemSlot);
+        Assert.Empty(u.listConsumableItemUse);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(game.UI.noticeBtnRecruit!.ActiveSelf);
+        Assert.Equal(1, u.runCount);
+        Assert.True(gm.isUserSave);
+        Assert.Equal(new[]
+        {
+            "[stand-in] GPGSManager.OnLogin",
+            "[stand-in] CharacterManager.FirstRunInitUnitCount",
+            "[stand-in] GameManager.AcademyUpgradeCheck",
+            "[stand-in] GameManager.OnFriendShipMessage",
+            "GameState: Lobby",
+        }, log.Matching("[stand-in] GPGS", "[stand-in] CharacterManager", "[stand-in] GameManager.Academy",
+            "[stand-in] GameManager.OnFriend", GameManager.LogStatePrefix));
+    }
+
+    [Fact]
+    public void A_second_lobby_entry_neither_signs_in_again_nor_places_the_waiting_volunteers_again()
+    {
+        gm.userInfo.countVolunteer = 7;
+        gm.GoState(GameState.Lobby);
+        gm.GoState(GameState.Lobby);
+
+        var lobby = game.UI.panelLobby!;
+        Assert.Equal(1, gm.gpgsManager!.loginCount);
+        Assert.Equal(7, lobby.queuedVolunteers);
+        Assert.Equal(1, lobby.directionResets);
+        Assert.Equal(2, lobby.unitCountUpdates);
+        Assert.True(game.UI.noticeBtnRecruit!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(10, 18, 8)]
+    [InlineData(492, 500, 8)]
+    [InlineData(495, 500, 5)]
+    [InlineData(500, 500, 0)]
+    public void A_clear_adds_volunteers_up_to_the_cap_and_the_next_lobby_shows_the_new_ones(int waiting, int after, int shown)
+    {
+        gm.GoState(GameState.Lobby);
+        var lobby = game.UI.panelLobby!;
+        gm.userInfo.countVolunteer = waiting;
+        int queued = lobby.queuedVolunteers;
+        var alive = Soldier(0);
+        var dead = Soldier(0, dead: true);
+        var swimming = Soldier(1, field: FieldType.WaterShallow);
+        gm.isUserSave = false;
+
+        gm.GoState(GameState.Clear);
+
+        Assert.Equal(after, gm.userInfo.countVolunteer);
+        Assert.Equal(shown, gm.addVolunteerCount);
+        Assert.True(gm.isUserSave);
+        Assert.Equal(UnitState.Victory, alive.state);
+        Assert.Equal(UnitState.Idle, dead.state);
+        Assert.Equal(UnitState.Idle, swimming.state);
+
+        gm.GoState(GameState.Lobby);
+        Assert.Equal(queued + shown, lobby.queuedVolunteers);
+        if (shown > 0) Assert.Equal(after, lobby.shownVolunteerCount);
+        Assert.Equal(0, gm.addVolunteerCount);
+    }
+
+    [Fact]
+    public void Play_entry_builds_a_new_mission_and_schedules_its_dialogue_and_callouts()
+    {
+        gm.GoState(GameState.Play);
+        var first = gm.mainStage!;
+        gm.killTank = 3;
+        gm.playTime = 40f;
+        gm.userInfo.listConsumableItemUse.Add(1);
+        gm.listAquiredWeapon.Add(new FieldItemAquire(1001, 1));
+        game.UI.toggleEnemySight!.IsOn = true;
+        game.World.Time.TimeScale = 0f;
+
+        using var log = new ThreadLog();
+        gm.GoState(GameState.Play);
+
+        Assert.True(first.isCleared);
+        Assert.NotSame(first, gm.mainStage);
+        Assert.Same(gm.mainStage, gm.currentStage);
+        Assert.Equal(0, gm.killTank);
+        Assert.Equal(0f, gm.playTime);
+        Assert.Empty(gm.listAquiredWeapon);
+        Assert.Empty(gm.userInfo.listConsumableItemUse);
+        Assert.False(gm.isPlayInit);
+        Assert.False(game.UI.toggleEnemySight.IsOn);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(gm.IsInvoking("UpdateUnitMessage"));
+        Assert.Equal(new[]
+        {
+            "[stand-in] Stage.ClearStage 1",
+            "[stand-in] GameManager.CreateStage 1",
+            "[stand-in] GameManager.InitSquad",
+            "[stand-in] GameManager.InitObjective",
+            "[stand-in] GameManager.InitDefaultItem",
+            "[stand-in] GameCursor.Init",
+            "[stand-in] GameManager.InitVehicle",
+            "GameState: Play",
+        }, log.Matching("[stand-in] Stage.Clear", "[stand-in] GameManager.", "[stand-in] GameCursor", GameManager.LogStatePrefix));
+
+        var stage = gm.mainStage!;
+        game.Seconds(gm.gameOption!.startDialogDelay - 0.1f);
+        Assert.Equal(0, stage.startDialogueCount);
+        game.Seconds(0.2f);
+        Assert.Equal(1, stage.startDialogueCount);
+    }
+
+    [Fact]
+    public void Pause_freezes_time_and_only_a_paused_game_resumes()
+    {
+        gm.GoState(GameState.Play);
+        gm.OnResume();
+        Assert.Equal(GameState.Play, gm.State);
+
+        gm.gameOption!.gameSpeed = 1.5f;
+        game.UI.panelPause!.SetActive(true);
+        gm.OnPause();
+        Assert.Equal(GameState.Pause, gm.State);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.True(gm.soundManager!.isPause);
+
+        gm.OnResume();
+        Assert.Equal(GameState.Play, gm.State);
+        Assert.Equal(1.5f, game.World.Time.TimeScale);
+        Assert.False(game.UI.panelPause.ActiveSelf);
+        Assert.False(gm.soundManager.isPause);
+    }
+
+    [Fact]
+    public void A_play_event_freezes_the_field_and_the_return_to_play_frees_it()
+    {
+        gm.GoState(GameState.Play);
+        var stage = gm.currentStage!;
+        gm.EndPlayEventAfter(5f);
+
+        gm.SetState(GameState.PlayEvent);
+        Assert.False(gm.searchPoint!.isOn);
+        Assert.True(game.UI.panelBlockPlay!.ActiveSelf);
+        Assert.True(stage.isFreeze);
+        Assert.False(gm.IsInvoking("EndPlayEvent"));
+
+        gm.EndPlayEvent();
+        Assert.Equal(GameState.Play, gm.State);
+        Assert.False(game.UI.panelBlockPlay.ActiveSelf);
+        Assert.False(stage.isFreeze);
+        Assert.False(gm.searchPoint.isOn);
+
+        gm.SetState(GameState.PlayEvent);
+        gm.gameOption!.uiMode = UIMode.Rocket;
+        gm.SetState(GameState.Play);
+        Assert.True(gm.searchPoint.isOn);
+    }
+
+    [Fact]
+    public void Abort_ends_play_and_the_living_soldiers_take_the_abort_pose()
+    {
+        gm.GoState(GameState.Play);
+        var alive = Soldier(2, field: FieldType.WaterDeep);
+        var dead = Soldier(2, dead: true);
+        gm.OnQuitMissionOK();
+
+        Assert.Equal(GameState.Abort, gm.State);
+        Assert.False(gm.IsInvoking("UpdateUnitMessage"));
+        Assert.False(gm.searchPoint!.isOn);
+        Assert.Equal(UnitState.Abort, alive.state);
+        Assert.Equal(UnitState.Idle, dead.state);
+        Assert.NotNull(gm.mainStage);
+    }
+
+    [Fact]
+    public void Restart_drops_the_stage_and_the_result_stops_the_rain()
+    {
+        gm.GoState(GameState.Play);
+        gm.objectManager!.RunWeather(WeatherType.Rain);
+        gm.GoState(GameState.Result);
+        Assert.False(gm.objectManager.objWeatherRain!.ActiveSelf);
+        Assert.NotNull(gm.mainStage);
+
+        gm.GoState(GameState.ReStart);
+        Assert.Null(gm.mainStage);
+        Assert.Null(gm.currentStage);
+        gm.ReStart();
+        Assert.Equal(GameState.MissionLoading, gm.State);
+    }
+
+    [Theory]
+    [InlineData(125.25f, "02:05:25")]
+    [InlineData(0.996f, "00:00:99")]
+    [InlineData(1.3f, "00:01:30")]
+    [InlineData(0f, "00:00:00")]
+    [InlineData(3599.99f, "59:59:99")]
+    [InlineData(6000f, "100:00:00")]
+    public void Play_time_shows_minutes_seconds_and_cut_hundredths(float seconds, string text)
+    {
+        gm.playTime = seconds;
+        Assert.Equal(text, gm.GetPlayTimeMilli());
+    }
+}

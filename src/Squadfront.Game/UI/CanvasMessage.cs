@@ -107,7 +107,8 @@ public class CanvasMessage : Component
             return null;
         }
         ShowCanvas();
-        var copy = SceneObject.Instantiate(template, System.Numerics.Vector3.Zero, 0f, Transform);
+        var copy = SceneObject.Instantiate(template, Transform);
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         var box = copy.GetComponent<PanelMessage>();
         if (box == null)
         {

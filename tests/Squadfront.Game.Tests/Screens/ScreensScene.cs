@@ -59,10 +59,11 @@ internal sealed class ScreensScene
     public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / Frame));
 
     /// <summary>Presses and releases a pointer on the centre of an element, through the event system.</summary>
-    public void Tap(SceneObject element)
+    public void Tap(SceneObject element) => Tap(RectTransform.Of(element).ScreenRect.Center);
+
+    public void Tap(Vector2 screen)
     {
-        var centre = RectTransform.Of(element).ScreenRect.Center;
-        Input.TouchDown(1, centre);
+        Input.TouchDown(1, screen);
         Step();
         Input.TouchUp(1);
         Step();

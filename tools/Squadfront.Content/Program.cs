@@ -9,6 +9,7 @@ public static class Program
     [
         new TablesCommand(),
         new SoundsCommand(),
+        new Art.ArtCommand(),
     ];
 
     public static int Main(string[] args)

@@ -18,6 +18,7 @@ public sealed class Animator : Component
     private int shownFrame = -1;
     private float time;
     private bool finished;
+    private bool hidden;
 
     public AnimatorController? Controller
     {
@@ -41,7 +42,15 @@ public sealed class Animator : Component
         AnimationSystem.Of(World).Add(this);
     }
 
-    protected internal override void OnActivate() => Rebind();
+    // Shown again after being hidden, it starts over from its default state; a state chosen before the first
+    // showing (while its object was being built) stands.
+    protected internal override void OnActivate()
+    {
+        if (state == null || hidden) Rebind();
+        hidden = false;
+    }
+
+    protected internal override void OnDeactivate() => hidden = true;
 
     protected internal override void OnTeardown() => AnimationSystem.Of(World).Remove(this);
 

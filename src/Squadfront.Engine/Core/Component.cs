@@ -56,6 +56,14 @@ public abstract class Component
     protected internal virtual void OnAppQuit() { }
     protected internal virtual void OnAppFocus(bool focused) { }
 
+    // Physics contacts after each step: a trigger area reports the other collider, a solid contact a collision.
+    protected internal virtual void OnAreaEnter(Physics.Collider2D other) { }
+    protected internal virtual void OnAreaStay(Physics.Collider2D other) { }
+    protected internal virtual void OnAreaExit(Physics.Collider2D other) { }
+    protected internal virtual void OnContactEnter(Physics.Collision2D contact) { }
+    protected internal virtual void OnContactStay(Physics.Collision2D contact) { }
+    protected internal virtual void OnContactExit(Physics.Collision2D contact) { }
+
     // Lookups on the owning object.
     public T? GetComponent<T>() where T : class => owner!.GetComponent<T>();
     public void GetComponents<T>(List<T> results) where T : class => owner!.GetComponents(results);

@@ -13,7 +13,8 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) { this.world = world; }
 
-    private bool Suppressed(SceneObject obj) => obj.detached || world.BuildDepth > 0;
+    // Objects made while a scene is torn down never come to life: they go with the scene.
+    private bool Suppressed(SceneObject obj) => obj.detached || world.BuildDepth > 0 || obj.InstanceId > world.TeardownFloor;
 
     public void ComponentAdded(Component c)
     {
@@ -58,7 +59,7 @@ internal sealed class Lifecycle
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (c.destroyed) continue;
+                if (c.destroyed || c.GameObject.ActiveInHierarchy) continue; // switched on again by an earlier OnDeactivate
                 if (c.activeCalled) CallDeactivate(c);
                 world.Sequences.StopAll(c);
             }
@@ -156,13 +157,21 @@ internal sealed class Lifecycle
     {
         if (obj.destroyed) return;
         var list = Rent();
-        CollectAll(obj, list);
-        for (int i = 0; i < list.Count; i++)
+        // Components and children added by OnDeactivate or OnTeardown go in a further pass.
+        for (int pass = 0; pass < 8; pass++)
         {
-            var c = list[i];
-            if (!c.destroyed && c.activeCalled) CallDeactivate(c);
+            CollectLive(obj, list);
+            if (list.Count == 0) break;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.destroyed && c.activeCalled) CallDeactivate(c);
+            }
+            for (int i = 0; i < list.Count; i++) Teardown(list[i]);
+            list.Clear();
         }
-        for (int i = 0; i < list.Count; i++) Teardown(list[i]);
+        CollectLive(obj, list);
+        for (int i = 0; i < list.Count; i++) Discard(list[i]);
         MarkDestroyed(obj);
         if (obj.Transform.Parent == null) world.RemoveRoot(obj);
         obj.Transform.DetachForDestroy();
@@ -193,11 +202,21 @@ internal sealed class Lifecycle
         world.Loop.MarkDirty();
     }
 
-    private static void CollectAll(SceneObject obj, List<Component> into)
+    private static void CollectLive(SceneObject obj, List<Component> into)
     {
-        into.AddRange(obj.components);
+        var own = obj.components;
+        for (int i = 0; i < own.Count; i++) if (!own[i].destroyed) into.Add(own[i]);
         var ch = obj.Transform.children;
-        for (int i = 0; i < ch.Count; i++) CollectAll(ch[i].SceneObject, into);
+        for (int i = 0; i < ch.Count; i++) CollectLive(ch[i].SceneObject, into);
+    }
+
+    /// <summary>Gone without entry points: a component that arrived too late to be torn down properly.</summary>
+    private void Discard(Component c)
+    {
+        world.Scheduler.CancelAll(c);
+        world.Sequences.StopAll(c);
+        c.destroyed = true;
+        world.Loop.MarkDirty();
     }
 
     private static void MarkDestroyed(SceneObject obj)

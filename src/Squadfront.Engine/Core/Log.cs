@@ -35,7 +35,11 @@ public static class Log
         int frame = FrameSource?.Invoke() ?? 0;
         var current = sinks;
         for (int i = 0; i < current.Length; i++)
-            current[i](level, frame, message);
+        {
+            // A broken sink (an on-screen log torn down with its scene) must not break logging or its callers.
+            try { current[i](level, frame, message); }
+            catch (Exception e) { Console.Error.WriteLine("Log sink failed: " + e.Message); }
+        }
     }
 
     private static void ConsoleSink(LogLevel level, int frame, string message)

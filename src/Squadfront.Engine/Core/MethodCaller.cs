@@ -38,7 +38,9 @@ public static class MethodCaller
     {
         var m = Find(target.GetType(), name);
         if (m == null) { ReportOnce(target.GetType(), name); return null; }
-        return (Action)Delegate.CreateDelegate(typeof(Action), target, m);
+        if (m.ReturnType == typeof(void) && !m.IsStatic) return (Action)Delegate.CreateDelegate(typeof(Action), target, m);
+        // A method that returns a value (or a static one) is called and its result dropped.
+        return () => TryCall(target, name);
     }
 
     /// <summary>Call by name with no argument or one; true when a method was found.</summary>

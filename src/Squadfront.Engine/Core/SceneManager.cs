@@ -9,7 +9,8 @@ public sealed class SceneManager
     private readonly World world;
     private readonly Dictionary<string, Action<World>> builders = new();
     private string? pending;
-    private SceneLoadOperation? asyncOp;
+    // Asynchronous loads in the order asked; only the first moves, so one held back holds the later ones too.
+    private readonly List<SceneLoadOperation> asyncOps = new();
 
     internal SceneManager(World world) { this.world = world; }
 
@@ -32,8 +33,9 @@ public sealed class SceneManager
     public SceneLoadOperation? LoadSceneAsync(string name)
     {
         if (!builders.ContainsKey(name)) { Log.Error("Scene not found: " + name); return null; }
-        asyncOp = new SceneLoadOperation(name);
-        return asyncOp;
+        var op = new SceneLoadOperation(name);
+        asyncOps.Add(op);
+        return op;
     }
 
     /// <summary>Build a scene now (a host's first scene).</summary>
@@ -48,13 +50,13 @@ public sealed class SceneManager
 
     internal void EndFrame()
     {
-        if (asyncOp != null)
+        if (asyncOps.Count > 0)
         {
-            var op = asyncOp;
+            var op = asyncOps[0];
             if (op.Progress < 0.9f) op.Progress = MathF.Min(0.9f, op.Progress + 0.3f);
             else if (op.AllowSceneActivation)
             {
-                asyncOp = null;
+                asyncOps.RemoveAt(0);
                 LoadNow(op.SceneName);
                 op.Progress = 1f;
                 op.IsDone = true;

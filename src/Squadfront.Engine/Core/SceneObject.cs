@@ -22,6 +22,7 @@ public sealed class SceneObject
         if (parent != null)
         {
             Transform.SetParentInitial(parent);
+            destroyed = parent.SceneObject.destroyed; // made under a dead object: gone with it
         }
         else if (!detached)
         {
@@ -94,6 +95,12 @@ public sealed class SceneObject
     private void Attach(Component c)
     {
         c.Bind(this);
+        if (destroyed)
+        {
+            Log.Warning("AddComponent " + c.GetType().Name + " refused: " + Name + " is destroyed");
+            c.destroyed = true;
+            return;
+        }
         components.Add(c);
         World.Lifecycle.ComponentAdded(c);
     }
@@ -153,6 +160,7 @@ public sealed class SceneObject
     public static SceneObject Instantiate(Template template, Transform? parent = null) =>
         World.Current.Instantiate(template, null, 0f, parent);
 
+    /// <summary>A copy placed at a world position and (unless 0) world rotation, under the parent if one is given.</summary>
     public static SceneObject Instantiate(Template template, Vector3 position, float rotation = 0f, Transform? parent = null) =>
         World.Current.Instantiate(template, position, rotation, parent);
 

@@ -9,7 +9,6 @@ public sealed class Scheduler
     private readonly World world;
     private readonly CallHeap scaled = new();
     private readonly CallHeap realtime = new();
-    private readonly List<ScheduledCall> again = new();
     private readonly Stack<ScheduledCall> free = new();
     private long seq;
 
@@ -25,8 +24,9 @@ public sealed class Scheduler
         call.Name = name;
         call.Action = action;
         call.Realtime = useRealtime;
-        call.Period = period < 0 ? -1 : Math.Max(period, 0.0001);
-        call.Due = Now(useRealtime) + Math.Max(0.0, delay);
+        // NaN or negative: a NaN due time would stall the heap, so it counts as none (period: a single call).
+        call.Period = period >= 0 ? Math.Max(period, 0.0001) : -1;
+        call.Due = Now(useRealtime) + (delay > 0 ? delay : 0.0);
         call.Seq = ++seq;
         (owner.calls ??= new List<ScheduledCall>(2)).Add(call);
         (useRealtime ? realtime : scaled).Push(call);
@@ -90,7 +90,9 @@ public sealed class Scheduler
 
     private void RunHeap(CallHeap heap, double now)
     {
-        // A repeating call fires at most once a frame; its next turn is pushed after the pass.
+        // Calls scheduled during the pass, and a repeating call's next turn, join the heap after it:
+        // nothing fires twice in one frame, and a call that schedules itself again cannot spin.
+        heap.Holding = true;
         while (heap.Count > 0 && heap.Peek().Due <= now)
         {
             var call = heap.Pop();
@@ -115,7 +117,7 @@ public sealed class Scheduler
                 call.Due += call.Period;
                 if (call.Due <= now) call.Due = now + call.Period;
                 call.Seq = ++seq;
-                again.Add(call);
+                heap.Push(call);
             }
             else
             {
@@ -124,8 +126,7 @@ public sealed class Scheduler
                 Return(call);
             }
         }
-        for (int i = 0; i < again.Count; i++) heap.Push(again[i]);
-        again.Clear();
+        heap.Release();
         heap.SweepIfNeeded(this);
     }
 
@@ -156,15 +157,18 @@ public sealed class Scheduler
     private sealed class CallHeap
     {
         private readonly List<ScheduledCall> items = new();
+        private readonly List<ScheduledCall> held = new();
         private int cancelled;
 
         public int Count => items.Count;
-        public int Live => items.Count - cancelled;
+        public int Live => items.Count - cancelled + held.Count;
         public ScheduledCall Peek() => items[0];
         public void MarkCancelled() => cancelled++;
+        public bool Holding;
 
         public void Push(ScheduledCall c)
         {
+            if (Holding) { held.Add(c); return; }
             c.InHeap = true;
             if (c.Cancelled) cancelled++;
             items.Add(c);
@@ -176,6 +180,14 @@ public sealed class Scheduler
                 (items[i], items[p]) = (items[p], items[i]);
                 i = p;
             }
+        }
+
+        /// <summary>End of a pass: the held calls join the heap.</summary>
+        public void Release()
+        {
+            Holding = false;
+            for (int i = 0; i < held.Count; i++) Push(held[i]);
+            held.Clear();
         }
 
         public ScheduledCall Pop()
@@ -225,6 +237,7 @@ public sealed class Scheduler
         {
             for (int i = 0; i < items.Count; i++) items[i].InHeap = false;
             items.Clear();
+            held.Clear();
             cancelled = 0;
         }
     }

@@ -74,7 +74,7 @@ public sealed class SequenceRunner
         int frame = world.Time.FrameCount;
         double scaled = world.Time.TimeSinceStart, real = world.Time.RealtimeSinceStart;
         int count = running.Count; // sequences started during this pass have run their first step already
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && i < running.Count; i++) // a scene switch inside a step empties the list
         {
             var s = running[i];
             if (s.IsDone || s.ResumeFrame > frame) continue;
@@ -95,7 +95,7 @@ public sealed class SequenceRunner
     internal void RunFixed()
     {
         int count = running.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && i < running.Count; i++)
         {
             var s = running[i];
             if (!s.IsDone && s.Kind == Sequence.WaitKind.Fixed) Step(s);
@@ -148,11 +148,11 @@ public sealed class SequenceRunner
         {
             case WaitSeconds w:
                 s.Kind = Sequence.WaitKind.Scaled;
-                s.Until = world.Time.TimeSinceStart + w.Seconds;
+                s.Until = world.Time.TimeSinceStart + NoNaN(w.Seconds);
                 break;
             case WaitRealSeconds w:
                 s.Kind = Sequence.WaitKind.Real;
-                s.Until = world.Time.RealtimeSinceStart + w.Seconds;
+                s.Until = world.Time.RealtimeSinceStart + NoNaN(w.Seconds);
                 break;
             case WaitFixedStep:
                 s.Kind = Sequence.WaitKind.Fixed;
@@ -170,6 +170,9 @@ public sealed class SequenceRunner
                 break;
         }
     }
+
+    // A NaN wait would never end; it counts as a wait of 0.
+    private static double NoNaN(float seconds) => float.IsNaN(seconds) ? 0.0 : seconds;
 
     private void Compact()
     {

@@ -97,6 +97,11 @@ public sealed class Transform
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
+        if (SceneObject.destroyed || newParent?.SceneObject.destroyed == true)
+        {
+            Log.Warning("SetParent refused: " + SceneObject.Name + " or its new parent is destroyed");
+            return;
+        }
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) { Log.Warning("SetParent refused: " + SceneObject.Name + " under its own child"); return; }
 
@@ -162,6 +167,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        SceneObject.World.TransformChanges++;
         for (int i = 0; i < children.Count; i++) children[i].Touch();
     }
 

@@ -18,7 +18,12 @@ public sealed class World
     private int nextInstanceId;
     private long nextComponentOrder;
     internal int BuildDepth;
+    /// <summary>While a scene is torn down: objects with a higher instance id were made during the teardown.</summary>
+    internal int TeardownFloor = int.MaxValue;
+    /// <summary>Bumped on every transform change in this world, so systems can skip a scan when nothing moved.</summary>
+    internal int TransformChanges;
     private int peekDepth;
+    private readonly List<SceneObject> newRoots = new();
 
     public World(int seed = 1, IClock? clock = null)
     {
@@ -91,9 +96,10 @@ public sealed class World
             root = template.Build();
             root.Name = template.Name + "(Clone)";
             root.SourceTemplate = template;
+            // Like a placement given without a parent, position and rotation are in the world.
             if (parent != null) root.Transform.SetParent(parent, false);
-            if (position.HasValue) root.Transform.LocalPosition = position.Value;
-            if (rotation != 0f) root.Transform.LocalRotation = rotation;
+            if (position.HasValue) root.Transform.Position = position.Value;
+            if (rotation != 0f) root.Transform.Rotation = rotation;
         }
         finally { BuildDepth--; }
         Lifecycle.RefreshFlags(root);
@@ -117,8 +123,11 @@ public sealed class World
         finally { BuildDepth--; }
         if (BuildDepth > 0) return;
         for (int i = before; i < roots.Count; i++) Lifecycle.RefreshFlags(roots[i]);
-        int end = roots.Count;
-        for (int i = before; i < end && i < roots.Count; i++) Lifecycle.Awaken(roots[i]);
+        // A snapshot: an OnCreate may re-parent a root that has not been awakened yet.
+        newRoots.Clear();
+        for (int i = before; i < roots.Count; i++) newRoots.Add(roots[i]);
+        for (int i = 0; i < newRoots.Count; i++) Lifecycle.Awaken(newRoots[i]);
+        newRoots.Clear();
     }
 
     internal void QueueDestroy(SceneObject obj, float delay)
@@ -198,12 +207,17 @@ public sealed class World
     /// <summary>Tear down every object now (scene switch).</summary>
     internal void DestroyAll()
     {
-        for (int pass = 0; pass < 8 && roots.Count > 0; pass++)
+        TeardownFloor = nextInstanceId;
+        try
         {
-            for (int i = roots.Count - 1; i >= 0; i--)
-                if (i < roots.Count) Lifecycle.DestroyNow(roots[i]);
-            FlushDestroys();
+            for (int pass = 0; pass < 8 && roots.Count > 0; pass++)
+            {
+                for (int i = roots.Count - 1; i >= 0; i--)
+                    if (i < roots.Count) Lifecycle.DestroyNow(roots[i]);
+                FlushDestroys();
+            }
         }
+        finally { TeardownFloor = int.MaxValue; }
         destroyQueue.Clear();
         componentDestroyQueue.Clear();
         Lifecycle.ClearPending();

@@ -114,6 +114,25 @@ public class AnimatorTests
         Assert.Equal("normal_front", a.CurrentState);
     }
 
+    [Fact]
+    public void AStateChosenWhileTheObjectIsBuiltStandsAtItsFirstShowing()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var controller = AnimatorController.Parse(Json, out _)!;
+        var copy = SceneObject.Instantiate(Template.Of("unit", () =>
+        {
+            var obj = new SceneObject("unit");
+            obj.AddComponent<FakeRenderer>();
+            var a = obj.AddComponent<Animator>();
+            a.Controller = controller;
+            a.Play("walk_side");
+            return obj;
+        }));
+        host.Step();
+        Assert.Equal("walk_side", copy.GetComponent<Animator>()!.CurrentState);
+        Assert.StartsWith("w", copy.GetComponent<FakeRenderer>()!.Sprite);
+    }
+
     [Theory]
     [InlineData("{", "")]
     [InlineData("""{ "defaultState": "x", "clips": [] , "states": [] }""", "default state")]

@@ -1,3 +1,4 @@
+using System.Collections;
 using Squadfront.Engine.Core;
 
 namespace Squadfront.Engine.Tests.Core;
@@ -33,8 +34,22 @@ public class LoopTests
 
     private sealed class Busy : Component
     {
+        private static readonly WaitSeconds Pause = new(0.05f);
         public int N;
         protected internal override void OnFrame() => N++;
+        protected internal override void OnLateFrame() => N++;
+        protected internal override void OnFixedStep() => N++;
+
+        public IEnumerator Walk()
+        {
+            while (true)
+            {
+                N++;
+                yield return null;
+                yield return Pause;
+                yield return WaitFixedStep.Instance;
+            }
+        }
     }
 
     [Fact]
@@ -47,6 +62,7 @@ public class LoopTests
         {
             var b = new SceneObject("b" + i).AddComponent<Busy>();
             if (i % 10 == 0) b.InvokeRepeating("tick", 0f, 0.05f, tick);
+            if (i % 10 == 5) b.StartSequence("walk", b.Walk());
         }
         host.Step(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -80,20 +96,53 @@ public class LoopTests
         string dir = Path.Combine(Path.GetTempPath(), "sf-res-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "data"));
         File.WriteAllText(Path.Combine(dir, "data", "table.bytes"), "abc");
+        Directory.CreateDirectory(dir + "-twin"); // a sibling whose name starts like the content folder
+        File.WriteAllText(Path.Combine(dir + "-twin", "table.bytes"), "secret");
         string old = Resources.Root;
         try
         {
             Resources.Root = dir;
             Assert.Equal("abc", Resources.LoadText("data/table"));
             Assert.Null(Resources.LoadText("data/missing"));
+            Assert.Equal("abc", Resources.LoadText("data/../data/table"));
             Assert.Null(Resources.LoadText("../outside"));
+            Assert.Null(Resources.LoadText("data/../../outside"));
+            Assert.Null(Resources.LoadText("../" + Path.GetFileName(dir) + "-twin/table"));
             Assert.Null(Resources.LoadBytes("/etc/passwd"));
+            Assert.Null(Resources.LoadBytes(Path.Combine(dir, "data", "table")));
+            Assert.Null(Resources.LoadBytes(""));
         }
         finally
         {
             Resources.Root = old;
             Squadfront.Engine.Rendering.SortingLayers.Reload();
             Directory.Delete(dir, true);
+            Directory.Delete(dir + "-twin", true);
         }
+    }
+
+    [Fact]
+    public void LogLinesCarryTheFrameAndAFailingSinkDoesNotStopTheOthers()
+    {
+        string marker = "log-" + Guid.NewGuid().ToString("N");
+        var seen = new List<(LogLevel level, int frame)>();
+        Log.Sink thrower = (_, _, m) => { if (m.Contains(marker)) throw new InvalidOperationException("broken sink"); };
+        Log.Sink capture = (l, f, m) => { if (m.Contains(marker)) seen.Add((l, f)); };
+        Log.AddSink(thrower);
+        Log.AddSink(capture);
+        try
+        {
+            var host = new HeadlessHost();
+            host.Step(3);
+            Log.Warning(marker);
+            host.Step();
+            Log.Error(marker);
+        }
+        finally
+        {
+            Log.RemoveSink(thrower);
+            Log.RemoveSink(capture);
+        }
+        Assert.Equal([(LogLevel.Warning, 3), (LogLevel.Error, 4)], seen);
     }
 }

@@ -14,3 +14,13 @@ internal class Probe : Component
     protected internal override void OnTeardown() => Journal.Add(Id + ":teardown");
     protected internal override void OnFrame() => Journal.Add(Id + ":frame");
 }
+
+/// <summary>Runs a test's code from inside an entry point.</summary>
+internal sealed class Hooked : Component
+{
+    public Action<Hooked>? Create, Activate, Deactivate, Teardown;
+    protected internal override void OnCreate() => Create?.Invoke(this);
+    protected internal override void OnActivate() => Activate?.Invoke(this);
+    protected internal override void OnDeactivate() => Deactivate?.Invoke(this);
+    protected internal override void OnTeardown() => Teardown?.Invoke(this);
+}

@@ -78,13 +78,98 @@ public class SchedulingTests
         int scaled = 0, real = 0;
         c.Invoke("s", 0.2f, () => scaled++);
         c.InvokeRealtime("r", 0.2f, () => real++);
+        var log = new List<string>();
+        c.StartSequence(Steps(log, new WaitSeconds(0.2f), "s"));
+        c.StartSequence(Steps(log, new WaitRealSeconds(0.2f), "r"));
         host.World.Time.TimeScale = 0;
         host.Step(10);
         Assert.Equal(0, scaled);
         Assert.Equal(1, real);
+        Assert.Equal(["s0", "r0", "r1"], log);
         host.World.Time.TimeScale = 1;
         host.Step(3);
         Assert.Equal(1, scaled);
+        Assert.Equal("s1", log[^1]);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, -1f)]
+    [InlineData(-3f, -1f)]
+    [InlineData(0f, float.NaN)]
+    public void ABadDelayOrPeriodFiresOnceAndHoldsNothingUp(float delay, float period)
+    {
+        var (host, c) = Make();
+        var fired = new List<string>();
+        if (period < 0) c.Invoke("bad", delay, () => fired.Add("bad"));
+        else c.InvokeRepeating("bad", delay, period, () => fired.Add("bad"));
+        c.Invoke("later", 0.15f, () => fired.Add("later"));
+        host.Step(5);
+        Assert.Equal(["bad", "later"], fired);
+        Assert.False(c.IsInvoking());
+    }
+
+    [Fact]
+    public void ACallThatSchedulesItselfAgainWaitsForTheNextFrame()
+    {
+        var (host, c) = Make();
+        int n = 0;
+        void Again()
+        {
+            if (++n < 1000) c.Invoke("again", 0f, Again);
+        }
+        c.Invoke("again", 0f, Again);
+        host.Step(3);
+        Assert.Equal(3, n);
+    }
+
+    [Fact]
+    public void SameTimeCallsRunInSchedulingOrderAndAShortPeriodFiresOnceAFrame()
+    {
+        var (host, c) = Make(frame: 0.05f);
+        var other = new SceneObject("p").AddComponent<Host>();
+        var order = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            string tag = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            (i % 2 == 0 ? c : other).Invoke("x", 0.1f, () => order.Add(tag));
+        }
+        host.Step(2);
+        Assert.Equal(["0", "1", "2", "3", "4", "5"], order);
+        int fast = 0;
+        c.InvokeRepeating("fast", 0f, 0.001f, () => fast++);
+        host.Step(4);
+        Assert.Equal(4, fast);
+    }
+
+    [Fact]
+    public void CancelFromInsideTheCallItself()
+    {
+        var (host, c) = Make();
+        int once = 0, rep = 0;
+        bool stillListed = true;
+        c.Invoke("once", 0.1f, () => { once++; c.CancelInvoke("once"); stillListed = c.IsInvoking("once"); });
+        c.InvokeRepeating("rep", 0.1f, 0.1f, () => { if (++rep == 2) c.CancelInvoke("rep"); });
+        host.Step(6);
+        Assert.Equal(1, once);
+        Assert.False(stillListed);
+        Assert.Equal(2, rep);
+        Assert.False(c.IsInvoking());
+    }
+
+    private sealed class Named : Component
+    {
+        public int Hits;
+        public bool Check() { Hits++; return true; }
+    }
+
+    [Fact]
+    public void ACallByNameMayReturnAValue()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var n = new SceneObject("n").AddComponent<Named>();
+        n.Invoke("Check", 0.1f);
+        host.Step(2);
+        Assert.Equal(1, n.Hits);
     }
 
     [Fact]
@@ -123,12 +208,19 @@ public class SchedulingTests
         log.Add(tag + "1");
     }
 
-    [Fact]
-    public void WaitOfZeroEndsOnTheNextFrame()
+    public static TheoryData<object> ShortWaits => new()
+    {
+        new WaitSeconds(0), new WaitSeconds(-1), new WaitSeconds(float.NaN),
+        new WaitRealSeconds(0), new WaitRealSeconds(float.NaN),
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortWaits))]
+    public void WaitOfZeroEndsOnTheNextFrame(object wait)
     {
         var (host, c) = Make();
         var log = new List<string>();
-        c.StartSequence(Steps(log, new WaitSeconds(0), "z"));
+        c.StartSequence(Steps(log, wait, "z"));
         Assert.Equal(["z0"], log);
         host.Step();
         Assert.Equal(["z0", "z1"], log);

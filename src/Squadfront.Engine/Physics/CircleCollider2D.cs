@@ -1,0 +1,30 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Squadfront.Engine.Physics;
+
+/// <summary>A circle of <see cref="Radius"/> around <see cref="Collider2D.Offset"/>, scaled by the larger scale axis.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    private const float MinRadius = 0.001f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius == value) return;
+            radius = value;
+            Reshape();
+        }
+    }
+
+    internal override Shape BuildShape(in Matrix3x2 toBody)
+    {
+        float sx = MathF.Sqrt(toBody.M11 * toBody.M11 + toBody.M12 * toBody.M12);
+        float sy = MathF.Sqrt(toBody.M21 * toBody.M21 + toBody.M22 * toBody.M22);
+        float r = MathF.Max(MathF.Abs(radius) * MathF.Max(sx, sy), MinRadius);
+        return new CircleShape(r, 1f) { Position = Vector2.Transform(Offset, toBody).ToAether() };
+    }
+}

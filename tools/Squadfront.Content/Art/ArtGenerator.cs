@@ -1,0 +1,83 @@
+using Squadfront.Content.Art.Animation;
+using Squadfront.Content.Art.Core;
+using Squadfront.Content.Art.Effects;
+using Squadfront.Content.Art.Terrain;
+using Squadfront.Content.Art.Ui;
+using Squadfront.Content.Art.Packing;
+using Squadfront.Content.Art.Soldiers;
+
+namespace Squadfront.Content.Art;
+
+/// <summary>Everything the art generator makes, in memory: atlases, animator controllers, tilesets, and the contact sheets.</summary>
+internal sealed class ArtGenerator
+{
+    public const string SpritesDir = "content/sprites";
+    public const string AnimationsDir = "content/animations";
+    public const string TilesetsDir = "content/stages/tilesets";
+
+    private readonly List<ArtFile> files = new();
+    private readonly List<AtlasSprite> allSprites = new();
+    private List<TileDef> tiles = new();
+    private readonly List<(string Name, ArtImage Image)> sheets = new();
+
+    public IReadOnlyList<ArtFile> Files => files;
+    public IReadOnlyList<(string Name, ArtImage Image)> Sheets => sheets;
+
+    public static ArtGenerator Run(bool withSheets)
+    {
+        var g = new ArtGenerator();
+        g.Soldiers(SidePalette.Player, withSheets);
+        g.Soldiers(SidePalette.Enemy, withSheets);
+        g.Interface(withSheets);
+        g.EffectSprites(withSheets);
+        g.TerrainTiles(withSheets);
+        if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
+        return g;
+    }
+
+    private void Interface(bool withSheets)
+    {
+        var (sprites, controllers) = UiArt.Build();
+        AddAtlas("ui", sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.AddRange(UiSheets.Make(sprites));
+    }
+
+    private void EffectSprites(bool withSheets)
+    {
+        var (sprites, ring) = EffectArt.Build();
+        AddAtlas("effects", sprites);
+        files.Add(ArtFile.Text($"{AnimationsDir}/{ring.Name}.json", ControllerJson.Write(ring)));
+        if (withSheets)
+        {
+            sheets.Add(("effects", ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 3, new SkiaSharp.SKColor(60, 130, 150))));
+            sheets.Add(WaterSheet.Make());
+        }
+    }
+
+    private void TerrainTiles(bool withSheets)
+    {
+        tiles = TerrainArt.Build();
+        var (image, json) = TilesetWriter.Write("terrain", tiles);
+        files.Add(ArtFile.Png($"{TilesetsDir}/terrain.png", image));
+        files.Add(ArtFile.Text($"{TilesetsDir}/terrain.tsj", json));
+        if (withSheets) sheets.AddRange(TerrainSheets.Make(tiles));
+    }
+
+    private void Soldiers(SidePalette side, bool withSheets)
+    {
+        var (sprites, controllers) = SoldierSet.Build(side);
+        AddAtlas("soldiers_" + side.Word, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.AddRange(SoldierSheets.Make(side, sprites));
+    }
+
+    private Atlas AddAtlas(string name, IReadOnlyList<AtlasSprite> sprites)
+    {
+        var atlas = AtlasBuilder.Build(name, sprites);
+        allSprites.AddRange(sprites);
+        files.Add(ArtFile.Png($"{SpritesDir}/{name}.png", atlas.Page));
+        files.Add(ArtFile.Text($"{SpritesDir}/{name}.json", atlas.Json));
+        return atlas;
+    }
+}

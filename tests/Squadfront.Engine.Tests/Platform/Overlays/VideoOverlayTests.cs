@@ -153,4 +153,22 @@ public class VideoOverlayTests
         Assert.True(s.Overlays.IsVideoShown);
         Assert.Equal("5", s.TextOf("Video/Countdown"));
     }
+
+    [Fact]
+    public void SteadyFramesWithEveryOverlayShownAllocateNothing()
+    {
+        using var s = new OverlayScene(videoSeconds: 100f);
+        s.Overlays.MessageSeconds = 100f;
+        s.Overlays.ShowMessage("message");
+        s.Overlays.ShowLeaderboard(new LeaderboardPage("kills", [new LeaderboardEntry(1, "me", "Tester", 5)], 1, 1));
+        s.ShowVideo();
+        s.Input.TouchDown(1, Centre);
+        var ctx = new RecordingDrawContext();
+        var pipeline = RenderPipeline.Of(s.World);
+        for (int i = 0; i < 5; i++) { s.Step(); pipeline.Render(ctx); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) { s.Step(); pipeline.Render(ctx); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(s.Overlays.IsVideoShown && s.Overlays.IsLeaderboardShown && s.Overlays.IsMessageShown);
+    }
 }

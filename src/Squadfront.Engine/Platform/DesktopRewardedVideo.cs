@@ -19,7 +19,7 @@ public sealed class DesktopRewardedVideo : IRewardedVideo
     /// <summary>A setting to try the not-ready path.</summary>
     public bool Ready { get; set; } = true;
 
-    /// <summary>The overlay being shown, or null; the UI draws it and calls its Advance each frame.</summary>
+    /// <summary>The overlay being shown, or null; <see cref="Overlays.PlatformOverlays"/> draws it and calls its Advance each frame.</summary>
     public VideoOverlay? Overlay { get; private set; }
 
     public bool IsReady(string placementId) => Ready && !string.IsNullOrEmpty(placementId);

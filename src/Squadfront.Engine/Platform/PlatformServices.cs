@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Platform.Overlays;
 
 namespace Squadfront.Engine.Platform;
 
@@ -36,6 +37,7 @@ public sealed class PlatformServices
         new(new FakeOsServices(), new FakeGamesService(queue), new FakeRewardedVideo(queue), new FakeNotifications(),
             new FakeReviewService(queue), new FakeWebRequests(queue));
 
+    /// <summary>Registers the services; the desktop stand-ins among them also show themselves in the window.</summary>
     public void Install(World world)
     {
         world.SetService(Os);
@@ -45,5 +47,7 @@ public sealed class PlatformServices
         world.SetService(Review);
         world.SetService(Web);
         world.SetService(this);
+        if (Video is DesktopRewardedVideo || Games is LocalGamesService || Review is DesktopReviewService)
+            PlatformOverlays.Of(world).Attach(this);
     }
 }

@@ -6,7 +6,7 @@ namespace Squadfront.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Squadfront.Desktop [--headless] [--frames N] [--screenshot FILE] [--seed N] [--scene NAME]";
+        "usage: Squadfront.Desktop [--headless] [--frames N] [--screenshot FILE] [--seed N] [--scene NAME] [--frame-time SECONDS]";
 
     public bool Headless { get; private set; }
     /// <summary>Quit after this many frames; null runs until the game quits.</summary>
@@ -14,6 +14,8 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public int? Seed { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>Step every frame by this many seconds instead of the wall clock (repeatable window runs).</summary>
+    public float? FrameTime { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake gives null and says what was wrong.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -44,6 +46,15 @@ public sealed class DesktopOptions
                 case "--scene":
                     if (!TryValue(args, ref i, a, out string? scene, out error)) return null;
                     o.Scene = scene;
+                    break;
+                case "--frame-time":
+                    if (!TryValue(args, ref i, a, out string? ft, out error)) return null;
+                    if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f && seconds <= 1f))
+                    {
+                        error = "--frame-time needs seconds between 0 and 1, not " + ft;
+                        return null;
+                    }
+                    o.FrameTime = seconds;
                     break;
                 default:
                     error = "unknown option: " + a;

@@ -32,7 +32,7 @@ public static class Program
 
     private static int RunHeadless(DesktopOptions options, int seed)
     {
-        var host = new HeadlessHost(seed);
+        var host = new HeadlessHost(seed, options.FrameTime ?? 1f / 60f);
         TestScenes.Register(host.World.Scenes);
         string? scene = PickScene(host.World.Scenes, options);
         if (scene == null) return 2;
@@ -52,7 +52,7 @@ public static class Program
         if (scene == null) return 2;
         Sprites.LoadAll();
         int frames = options.Frames ?? (options.ScreenshotPath != null ? 10 : 0);
-        using var host = new MonoGameHost(world, new HostOptions { Frames = frames, ScreenshotPath = options.ScreenshotPath });
+        using var host = new MonoGameHost(world, new HostOptions { Frames = frames, ScreenshotPath = options.ScreenshotPath, FixedFrameTime = options.FrameTime });
         host.Started += h => h.World.Scenes.LoadNow(scene);
         host.Run();
         return host.ScreenshotFailed ? 1 : 0;

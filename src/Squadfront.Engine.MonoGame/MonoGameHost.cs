@@ -44,7 +44,8 @@ public sealed class MonoGameHost : Game
             SynchronizeWithVerticalRetrace = options.VSync && options.Frames == 0,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = options.FixedFrameTime.HasValue;
+        if (options.FixedFrameTime is float step) TargetElapsedTime = TimeSpan.FromSeconds(step);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;

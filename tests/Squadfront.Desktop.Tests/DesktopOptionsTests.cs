@@ -5,7 +5,7 @@ public class DesktopOptionsTests
     [Fact]
     public void ReadsEveryOption()
     {
-        var o = DesktopOptions.Parse(["--headless", "--frames", "120", "--screenshot", "shot.png", "--seed", "-5", "--scene", "demo"], out string error);
+        var o = DesktopOptions.Parse(["--headless", "--frames", "120", "--screenshot", "shot.png", "--seed", "-5", "--scene", "demo", "--frame-time", "0.05"], out string error);
         Assert.NotNull(o);
         Assert.Equal("", error);
         Assert.True(o.Headless);
@@ -13,6 +13,7 @@ public class DesktopOptionsTests
         Assert.Equal("shot.png", o.ScreenshotPath);
         Assert.Equal(-5, o.Seed);
         Assert.Equal("demo", o.Scene);
+        Assert.Equal(0.05f, o.FrameTime);
     }
 
     [Fact]
@@ -35,6 +36,9 @@ public class DesktopOptionsTests
     [InlineData("whole number", "--seed", "x")]
     [InlineData("needs a value", "--scene", "--headless")]
     [InlineData("needs a value", "--screenshot", "")]
+    [InlineData("between 0 and 1", "--frame-time", "0")]
+    [InlineData("between 0 and 1", "--frame-time", "NaN")]
+    [InlineData("between 0 and 1", "--frame-time", "2")]
     public void MistakesAreReported(string message, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out string error));

@@ -2,17 +2,16 @@ using Squadfront.Desktop.Scenes;
 
 namespace Squadfront.Desktop.Tests;
 
-/// <summary>Three shots of the soldiers scene some frames apart (the window runs on real time, so two shots could
-/// by chance catch the same step of the walk).</summary>
+/// <summary>Three shots of the soldiers scene some frames apart, stepped 0.05 s a frame so each catches another step of the walk.</summary>
 public sealed class SoldiersShots : IDisposable
 {
     private readonly TempFile early = new(".png"), middle = new(".png"), late = new(".png");
 
     public SoldiersShots()
     {
-        EarlyRun = DesktopRun.Start("--scene", SoldiersScene.Name, "--frames", "6", "--screenshot", early.Path, "--seed", "2");
-        MiddleRun = DesktopRun.Start("--scene", SoldiersScene.Name, "--frames", "15", "--screenshot", middle.Path, "--seed", "2");
-        LateRun = DesktopRun.Start("--scene", SoldiersScene.Name, "--frames", "24", "--screenshot", late.Path, "--seed", "2");
+        EarlyRun = DesktopRun.Start("--scene", SoldiersScene.Name, "--frames", "6", "--frame-time", "0.05", "--screenshot", early.Path, "--seed", "2");
+        MiddleRun = DesktopRun.Start("--scene", SoldiersScene.Name, "--frames", "15", "--frame-time", "0.05", "--screenshot", middle.Path, "--seed", "2");
+        LateRun = DesktopRun.Start("--scene", SoldiersScene.Name, "--frames", "24", "--frame-time", "0.05", "--screenshot", late.Path, "--seed", "2");
         if (EarlyRun.ExitCode == 0) Early = Screenshot.Load(early.Path);
         if (MiddleRun.ExitCode == 0) Middle = Screenshot.Load(middle.Path);
         if (LateRun.ExitCode == 0) Late = Screenshot.Load(late.Path);

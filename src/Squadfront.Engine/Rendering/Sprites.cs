@@ -71,6 +71,12 @@ public static class Sprites
         return null;
     }
 
+    /// <summary>The sprite of that name, or null, without logging (callers that report misses themselves).</summary>
+    public static Sprite? Find(string name)
+    {
+        lock (Gate) return ByName.TryGetValue(name, out var sprite) ? sprite : null;
+    }
+
     public static bool Contains(string name)
     {
         lock (Gate) return ByName.ContainsKey(name);

@@ -85,7 +85,16 @@ public class ResourceManager : Component
         var file = ReadRegistry();
         if (file == null) return false;
         Sprites.LoadAll();
-        Fill(file, Sprites.Get, templates);
+        // Art still to come leaves many names without a picture; one line says so instead of one per name.
+        var missing = new List<string>();
+        Fill(file, name =>
+        {
+            var sprite = Sprites.Find(name);
+            if (sprite == null && name.Length > 0) missing.Add(name);
+            return sprite;
+        }, templates);
+        if (missing.Count > 0)
+            Log.Warning("Resource registry: " + missing.Count + " sprites have no picture yet (" + string.Join(", ", missing.Take(5)) + (missing.Count > 5 ? ", ..." : "") + ")");
         return true;
     }
 

@@ -1,5 +1,7 @@
 using System.Reflection;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.UI;
+using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
@@ -189,5 +191,40 @@ public class UIManagerTests
 
         s.UI.OnPanelGear(true, 12);
         Assert.Equal(2, s.UI.panelGear.openCount);
+    }
+
+    private sealed class CountingSettings : ISoundSettings
+    {
+        public int Writes;
+        public bool IsLoaded => true;
+        public bool OffBGM { get; set; }
+        public bool OffSE { get; set; }
+        public void SetOffBGM(bool off) { OffBGM = off; Writes++; }
+        public void SetOffSE(bool off) { OffSE = off; Writes++; }
+    }
+
+    [Theory]
+    [InlineData(true, false, false, 0)] // music on, not muted: nothing to do
+    [InlineData(false, true, true, 0)] // off while already muted: nothing to do
+    [InlineData(false, false, true, 1)]
+    [InlineData(true, true, false, 1)]
+    public void MusicAndEffectTogglesMuteOnlyWhenTheSoundManagerDiffers(bool toggleOn, bool mutedBefore, bool mutedAfter, int writes)
+    {
+        var s = new ScreensScene();
+        SoundManager sound = null!;
+        var settings = new CountingSettings();
+        s.World.BuildBatch(() => sound = SoundManagerBuilder.Build(null, static _ => null));
+        sound.Settings = settings;
+        sound.isMuteBGM = sound.isMuteSE = mutedBefore;
+        // The stored flags differ from the wanted state, so every call shows as a write, a needless one too.
+        settings.OffBGM = settings.OffSE = !mutedAfter;
+        Toggle toggle = null!;
+        s.World.BuildBatch(() => toggle = new SceneObject("Toggle").AddComponent<Toggle>());
+        toggle.IsOn = toggleOn;
+
+        s.UI.ToggleBGM(toggle);
+        s.UI.ToggleSE(toggle);
+        Assert.Equal((mutedAfter, mutedAfter), (sound.isMuteBGM, sound.isMuteSE));
+        Assert.Equal(2 * writes, settings.Writes);
     }
 }

@@ -29,6 +29,7 @@ public sealed class SceneObject
             World.AddRoot(this);
         }
         ActiveInHierarchy = parent == null || parent.SceneObject.ActiveInHierarchy;
+        if (!detached && World.BuildDepth > 0) World.NoteBuilt(this);
     }
 
     public World World { get; }

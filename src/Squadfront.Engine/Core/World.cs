@@ -24,6 +24,8 @@ public sealed class World
     internal int TransformChanges;
     private int peekDepth;
     private readonly List<SceneObject> newRoots = new();
+    private readonly List<SceneObject> built = new();
+    private readonly HashSet<SceneObject> builtSet = new();
 
     public World(int seed = 1, IClock? clock = null)
     {
@@ -102,8 +104,7 @@ public sealed class World
             if (rotation != 0f) root.Transform.Rotation = rotation;
         }
         finally { BuildDepth--; }
-        Lifecycle.RefreshFlags(root);
-        if (BuildDepth == 0) Lifecycle.Awaken(root);
+        if (BuildDepth == 0) AwakenBuilt();
         return root;
     }
 
@@ -117,17 +118,34 @@ public sealed class World
     /// <summary>Build objects with the lifecycle held back, then bring every new root to life (scene loads).</summary>
     public void BuildBatch(Action build)
     {
-        int before = roots.Count;
         BuildDepth++;
         try { build(); }
         finally { BuildDepth--; }
-        if (BuildDepth > 0) return;
-        for (int i = before; i < roots.Count; i++) Lifecycle.RefreshFlags(roots[i]);
-        // A snapshot: an OnCreate may re-parent a root that has not been awakened yet.
+        if (BuildDepth == 0) AwakenBuilt();
+    }
+
+    internal void NoteBuilt(SceneObject obj) => built.Add(obj);
+
+    // Everything made while the lifecycle was held back comes to life now: each new object whose parent is not new
+    // itself (a new root, or a child built under an object already alive) is awakened with its subtree.
+    private void AwakenBuilt()
+    {
+        // A snapshot: an OnCreate may re-parent or build objects while the new ones are being awakened.
         newRoots.Clear();
-        for (int i = before; i < roots.Count; i++) newRoots.Add(roots[i]);
-        for (int i = 0; i < newRoots.Count; i++) Lifecycle.Awaken(newRoots[i]);
+        builtSet.Clear();
+        for (int i = 0; i < built.Count; i++) builtSet.Add(built[i]);
+        for (int i = 0; i < built.Count; i++)
+        {
+            var obj = built[i];
+            var parent = obj.Transform.Parent;
+            if (!obj.destroyed && (parent == null || !builtSet.Contains(parent.SceneObject))) newRoots.Add(obj);
+        }
+        built.Clear();
+        builtSet.Clear();
+        for (int i = 0; i < newRoots.Count; i++) Lifecycle.RefreshFlags(newRoots[i]);
+        var tops = newRoots.ToArray();
         newRoots.Clear();
+        for (int i = 0; i < tops.Length; i++) Lifecycle.Awaken(tops[i]);
     }
 
     internal void QueueDestroy(SceneObject obj, float delay)

@@ -416,6 +416,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void EverythingMadeWhileTheLifecycleIsHeldBackComesToLife()
+    {
+        var journal = new List<string>();
+        var host = new HeadlessHost();
+        var existing = new SceneObject("existing");
+        host.World.BuildBatch(() =>
+        {
+            var child = new SceneObject("child", existing.Transform);
+            var p = child.AddComponent<Probe>();
+            p.Id = "child"; p.Journal = journal;
+        });
+        Assert.Equal(["child:create", "child:activate"], journal);
+
+        journal.Clear();
+        SceneObject.Instantiate(Template.Of("pair", () =>
+        {
+            var root = new SceneObject("root");
+            var a = root.AddComponent<Probe>();
+            a.Id = "root"; a.Journal = journal;
+            var loose = new SceneObject("loose root");
+            var b = loose.AddComponent<Probe>();
+            b.Id = "loose"; b.Journal = journal;
+            return root;
+        }));
+        Assert.Equal(["root:create", "root:activate", "loose:create", "loose:activate"], journal);
+    }
+
+    [Fact]
     public void PeekReadsATemplateWithoutBringingItToLife()
     {
         var journal = new List<string>();

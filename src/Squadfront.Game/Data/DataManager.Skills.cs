@@ -27,6 +27,9 @@ public partial class DataManager
     public string GetSkillInfoString(SkillInfo info) =>
         SkillLine(info, ZQGlobal.GetSkillNameString(info.skillName).ToUpperInvariant());
 
+    /// <summary>The skill line with the definition's description in the current language.</summary>
+    public string GetSkillInfoStringK(SkillInfo info) => GetSkillInfoStringK(info, langType);
+
     /// <summary>The skill line with the definition's description in the language of index langType.</summary>
     public string GetSkillInfoStringK(SkillInfo info, int langType)
     {
@@ -59,8 +62,8 @@ public partial class DataManager
         }
     }
 
-    /// <summary>Seven significant digits, "." as decimal point, no trailing zeros.</summary>
-    internal static string ShowFloat(float value) => value.ToString("G7", TableCell.Number);
+    /// <summary>Seven significant digits, "." as decimal point, no trailing zeros; a negative zero shows as 0, not "-0".</summary>
+    internal static string ShowFloat(float value) => (value == 0f ? 0f : value).ToString("G7", TableCell.Number);
 
     internal void ReadSkillDefineData(TableText table)
     {

@@ -21,11 +21,10 @@ public static partial class ZQDefine
         return copy as T;
     }
 
+    // The destination's own T may be of another class than the source: it takes the fields the two share.
     private static void CopyPublicFields(Component from, Component to)
     {
-        var type = from.GetType();
-        if (!type.IsInstanceOfType(to)) return;
-        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            if (!field.IsInitOnly) field.SetValue(to, field.GetValue(from));
+        foreach (var field in from.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (!field.IsInitOnly && field.DeclaringType!.IsInstanceOfType(to)) field.SetValue(to, field.GetValue(from));
     }
 }

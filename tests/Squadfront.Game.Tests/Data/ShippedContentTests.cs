@@ -73,7 +73,7 @@ public class ShippedContentTests
             var def = Data.GetSkillDefineData(skill);
             Assert.NotNull(def);
             Assert.Equal(i, def!.ID);
-            Assert.All(def.desc, d => Assert.False(string.IsNullOrWhiteSpace(d), skill + " description"));
+            GameData.ShippedGameData.AssertBothLanguages(def.desc, skill + " description");
             switch (def.skillType)
             {
                 case SkillType.Buff: Assert.NotEqual(BuffType.MAX, ZQGlobal.GetSkillNameToBuffType(skill)); break;

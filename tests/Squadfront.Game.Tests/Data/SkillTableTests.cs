@@ -70,6 +70,8 @@ public class SkillTableTests
         { SkillName.HP, ValueType.Int, -2f, "HP -2" },
         { SkillName.HP, ValueType.Float, 0.5f, "HP +0.5" },
         { SkillName.HP, ValueType.Add, 0f, "HP +0" },
+        { SkillName.HP, ValueType.Int, -0f, "HP +0" },
+        { SkillName.NightRange, ValueType.Time, -0f, "NIGHT RANGE 0sec" },
         { SkillName.TrapDetect, ValueType.None, 4f, "TRAP DETECT" },
         { SkillName.Unknown, ValueType.None, 4f, "" },
         { SkillName.Unknown, ValueType.Int, 4f, "UNKNOWN +4" },
@@ -86,12 +88,15 @@ public class SkillTableTests
     }
 
     [Fact]
-    public void The_description_line_uses_the_language_index()
+    public void The_description_line_uses_the_language_index_given_or_current()
     {
         var data = Loaded();
         var info = new SkillInfo { skillName = SkillName.MoveSpeed, value = 0.2f, data = data.GetSkillDefineData(SkillName.MoveSpeed) };
         Assert.Equal("Moves faster +20%", data.GetSkillInfoStringK(info, 0));
         Assert.Equal("이동 속도 +20%", data.GetSkillInfoStringK(info, 1));
+        Assert.Equal("Moves faster +20%", data.GetSkillInfoStringK(info));
+        data.langType = 1;
+        Assert.Equal("이동 속도 +20%", data.GetSkillInfoStringK(info));
     }
 
     [Fact]

@@ -98,11 +98,16 @@ public class ZQDefineTests
         Assert.False(EnumEx.Is(Small.A, Small.A));
     }
 
-    private sealed class Probe : Component
+    private class Probe : Component
     {
         public int count;
         public string label = "";
         public readonly int fixedValue = 3;
+    }
+
+    private sealed class WiderProbe : Probe
+    {
+        public float extra;
     }
 
     [Fact]
@@ -125,5 +130,14 @@ public class ZQDefineTests
         Assert.Same(existing, checkedCopy);
         Assert.Equal(7, existing.count);
         Assert.Equal(1, second.ComponentCount);
+
+        // A source of a wider class still fills the destination's own component with the fields they share.
+        var wider = new SceneObject("wider").AddComponent<WiderProbe>();
+        wider.count = 9;
+        wider.extra = 2.5f;
+        var third = new SceneObject("third");
+        var plain = third.AddComponent<Probe>();
+        Assert.Same(plain, ZQDefine.CopyComponentCheck<Probe>(wider, third));
+        Assert.Equal(9, plain.count);
     }
 }

@@ -12,62 +12,78 @@ public static class SortingLayers
     public const string DefaultName = "Default";
     public const string ResourcePath = "rendering/sorting_layers.json";
 
-    private static string[]? names;
-    private static readonly Dictionary<string, int> Index = new(StringComparer.Ordinal);
+    // Built whole, then published: worlds on several threads (tests) read it at once.
+    private sealed record Table(string[] Names, Dictionary<string, int> Index, int DefaultIndex);
+
+    private static readonly object Gate = new();
     private static readonly HashSet<string> ReportedUnknown = new(StringComparer.Ordinal);
-    private static int defaultIndex;
+    private static volatile Table? table;
 
-    public static IReadOnlyList<string> Names => EnsureLoaded();
+    public static IReadOnlyList<string> Names => EnsureLoaded().Names;
 
-    public static int Count => EnsureLoaded().Length;
+    public static int Count => EnsureLoaded().Names.Length;
 
     public static int IndexOf(string? name)
     {
-        EnsureLoaded();
-        if (name != null && Index.TryGetValue(name, out int i)) return i;
-        if (ReportedUnknown.Add(name ?? "")) Log.Warning("Unknown sorting layer: " + name);
-        return defaultIndex;
+        var t = EnsureLoaded();
+        if (name != null && t.Index.TryGetValue(name, out int i)) return i;
+        bool first;
+        lock (Gate) first = ReportedUnknown.Add(name ?? "");
+        if (first) Log.Warning("Unknown sorting layer: " + name);
+        return t.DefaultIndex;
     }
 
-    public static bool Contains(string name)
-    {
-        EnsureLoaded();
-        return Index.ContainsKey(name);
-    }
+    public static bool Contains(string name) => EnsureLoaded().Index.ContainsKey(name);
 
     public static string NameOf(int index)
     {
-        var list = EnsureLoaded();
+        var list = EnsureLoaded().Names;
         return (uint)index < (uint)list.Length ? list[index] : DefaultName;
     }
 
     /// <summary>Replaces the list (tests, or a game that builds it in code).</summary>
     public static void Set(IReadOnlyList<string> layerNames)
     {
-        Index.Clear();
-        ReportedUnknown.Clear();
+        var built = Build(layerNames);
+        lock (Gate)
+        {
+            ReportedUnknown.Clear();
+            table = built;
+        }
+    }
+
+    private static Table Build(IReadOnlyList<string> layerNames)
+    {
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
         var list = new List<string>();
         foreach (var n in layerNames)
-            if (!string.IsNullOrEmpty(n) && Index.TryAdd(n, list.Count)) list.Add(n);
-        if (!Index.ContainsKey(DefaultName))
+            if (!string.IsNullOrEmpty(n) && index.TryAdd(n, list.Count)) list.Add(n);
+        if (!index.ContainsKey(DefaultName))
         {
             // Default always exists, at the back, so an unknown name has somewhere to go.
             list.Insert(0, DefaultName);
-            Index.Clear();
-            for (int i = 0; i < list.Count; i++) Index[list[i]] = i;
+            index.Clear();
+            for (int i = 0; i < list.Count; i++) index[list[i]] = i;
         }
-        names = [.. list];
-        defaultIndex = Index[DefaultName];
+        return new Table([.. list], index, index[DefaultName]);
     }
 
     /// <summary>Drops the list so the next use reads the file again.</summary>
-    public static void Reload() => names = null;
+    public static void Reload() => table = null;
 
-    private static string[] EnsureLoaded()
+    private static Table EnsureLoaded()
     {
-        if (names != null) return names;
-        Set(ReadFile());
-        return names!;
+        var t = table;
+        if (t != null) return t;
+        lock (Gate)
+        {
+            if (table == null)
+            {
+                table = Build(ReadFile());
+                ReportedUnknown.Clear();
+            }
+            return table;
+        }
     }
 
     private static List<string> ReadFile()

@@ -142,17 +142,18 @@ public class FieldSoundTests
         var rig = new SoundRig();
         var m = rig.Manager;
         var engine = ObjectSound(rig, "sfx_tank_idle");
+        var source = engine.se!;
         if (!startedDuringPause) engine.Play();
         m.PauseSE();
         if (startedDuringPause) engine.Play();
-        Assert.DoesNotContain(engine.se!, rig.Mixer.Playing);
+        Assert.DoesNotContain(source, rig.Mixer.Playing);
 
         m.PlaySE();
         rig.Frames(5);
 
         Assert.True(engine.isPlaying);
-        Assert.Contains(engine.se, rig.Mixer.Playing);
-        Assert.True(engine.se.Time > 0f);
+        Assert.Contains(source, rig.Mixer.Playing);
+        Assert.True(source.Time > 0f);
     }
 
     [Fact]

@@ -33,7 +33,8 @@ public sealed class SoundEffect : Component
     public void Play()
     {
         isPlaying = true;
-        if (!se.Exists() || se!.IsPlaying) return;
+        // A source switched off (the effects are paused) cannot sound; it starts when its object is switched on again.
+        if (!se.Exists() || se!.IsPlaying || !se.GameObject.ActiveInHierarchy) return;
         se.Clip ??= seClip;
         se.Play();
         se.Mute = SoundManager.instance?.IsPlayMuteSE() ?? false;

@@ -115,8 +115,8 @@ public partial class SoundManager
             while (pool.Count > 0)
             {
                 var pooled = pool.Pop();
-                // A source destroyed since it was pooled is dropped, never handed out.
-                if (!pooled.Exists() || !pooled.GameObject.IsAlive()) continue;
+                // A source destroyed (or going at the end of this frame) since it was pooled is dropped, never handed out.
+                if (!pooled.Exists() || !pooled.GameObject.IsAlive() || pooled.GameObject.IsDestroying) continue;
                 var v = VoiceOf(pooled, is3D);
                 v.inUse = true;
                 return v;

@@ -1,5 +1,6 @@
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
+using Squadfront.Game.Lobby;
 
 namespace Squadfront.Game.Data;
 
@@ -24,6 +25,13 @@ public partial class GameOption
 
     /// <summary>The stars of a mission at the current difficulty, from its decimal star digits.</summary>
     public short GetSelectDifficultyStar(short starNormal) => GetSelectDifficultyStar(difficultyLevel, starNormal);
+
+    /// <summary>The record's stars at the current difficulty; 0 without a record.</summary>
+    public short GetSelectDifficultyStar(MissionUserInfo? info) => GetSelectDifficultyStar(difficultyLevel, info);
+
+    /// <summary>The record's stars at a difficulty; 0 without a record.</summary>
+    public short GetSelectDifficultyStar(DifficultyLevel level, MissionUserInfo? info) =>
+        info == null ? (short)0 : GetSelectDifficultyStar(level, info.starNormal);
 
     /// <summary>The stars of a mission at a difficulty: units Normal, tens Hard, hundreds Hell; 0 for any other level.</summary>
     public static short GetSelectDifficultyStar(DifficultyLevel level, short starNormal) => level switch

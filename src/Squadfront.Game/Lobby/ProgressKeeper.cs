@@ -278,7 +278,8 @@ public sealed class ProgressKeeper
         IEnumerable<string> files;
         try
         {
-            files = Directory.EnumerateFiles(folder, ExportPrefix + "*" + ExportExtension);
+            // The extension is checked by name below: a listing pattern matches case-sensitively on some systems.
+            files = Directory.EnumerateFiles(folder, ExportPrefix + "*");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

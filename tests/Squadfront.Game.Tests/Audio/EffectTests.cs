@@ -150,18 +150,22 @@ public class EffectTests
         for (int i = 0; i < idle3D + 1; i++) Assert.True(Shot(rig, 10 + i).Exists());
     }
 
-    [Fact]
-    public void A_pooled_source_destroyed_from_outside_is_never_handed_out_again()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]   // still going at the end of this frame
+    public void A_pooled_source_destroyed_from_outside_is_never_handed_out_again(int framesBetween)
     {
         var rig = new SoundRig();
         var m = rig.Manager;
         var top = m.poolSE3D.Peek();
         SceneObject.Destroy(top.GameObject);
-        rig.Frames();
+        rig.Frames(framesBetween);
 
         var taken = Shot(rig, 1)!;
         Assert.NotSame(top, taken);
+        rig.Frames();
         Assert.True(taken.Exists());
+        Assert.Contains(taken, rig.Mixer.Playing);
     }
 
     [Fact]

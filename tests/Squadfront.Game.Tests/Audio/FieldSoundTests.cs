@@ -134,6 +134,28 @@ public class FieldSoundTests
         Assert.Equal(1, rig.Links.MoveSoundRefreshes);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_sound_meant_to_be_on_sounds_again_after_a_pause(bool startedDuringPause)
+    {
+        var rig = new SoundRig();
+        var m = rig.Manager;
+        var engine = ObjectSound(rig, "sfx_tank_idle");
+        var source = engine.se!;
+        if (!startedDuringPause) engine.Play();
+        m.PauseSE();
+        if (startedDuringPause) engine.Play();
+        Assert.DoesNotContain(source, rig.Mixer.Playing);
+
+        m.PlaySE();
+        rig.Frames(5);
+
+        Assert.True(engine.isPlaying);
+        Assert.Contains(source, rig.Mixer.Playing);
+        Assert.True(source.Time > 0f);
+    }
+
     [Fact]
     public void An_object_sound_follows_the_mutes_and_the_mission_end_and_leaves_with_its_object()
     {

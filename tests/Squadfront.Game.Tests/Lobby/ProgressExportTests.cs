@@ -93,6 +93,23 @@ public sealed class ProgressExportTests : InTempFolder
         Assert.Equal(3, f.Keeper.userInfo.gold);
     }
 
+    [Theory]
+    [InlineData(".txt")]
+    [InlineData(".TXT")]
+    [InlineData(".Txt")]
+    public void ImportFindsExportsWhateverTheCaseOfTheirExtension(string extension)
+    {
+        File.WriteAllBytes(ProgressKeeper.ExportPath(folder, new DateTime(2026, 1, 1, 0, 0, 0)), ProgressNrbf.Write(new UserInfo { gold = 1 }));
+        string newest = Path.ChangeExtension(ProgressKeeper.ExportPath(folder, new DateTime(2026, 1, 2, 0, 0, 0)), extension);
+        File.WriteAllBytes(newest, ProgressNrbf.Write(new UserInfo { gold = 2 }));
+        File.WriteAllBytes(newest + ".tmp", ProgressNrbf.Write(new UserInfo { gold = 3 }));
+
+        Assert.Equal(newest, ProgressKeeper.FindImportFile(folder));
+        var f = LoadedWith(new UserInfo());
+        Assert.True(f.Keeper.PrefsLoadText());
+        Assert.Equal(2, f.Keeper.userInfo.gold);
+    }
+
     [Fact]
     public void WithoutExportsTheDefaultNameIsTried()
     {

@@ -2,6 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
+using Squadfront.Game.Lobby;
 using static Squadfront.Game.Data.GameOption;
 
 namespace Squadfront.Game.Tests.Options;
@@ -21,6 +22,11 @@ public class GameOptionTests
         o.OnSelectDifficulty(level);
         Assert.True(o.IsDifficulty(level));
         Assert.Equal(stars, o.GetSelectDifficultyStar(starNormal));
+        // The forms the campaign screens call, with the mission's record.
+        var record = new MissionUserInfo { id = 1, starNormal = starNormal };
+        Assert.Equal(stars, o.GetSelectDifficultyStar(record));
+        Assert.Equal(stars, o.GetSelectDifficultyStar(level, record));
+        Assert.Equal(0, o.GetSelectDifficultyStar(level, (MissionUserInfo?)null));
     }
 
     [Theory]

@@ -112,7 +112,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
             return;
         }
         var value = text;
-        if (input.GetKeyDown(Key.Backspace) && value.Length > 0) value = value[..^1];
+        // A window reports a backspace as the key and as a typed '\b' too; it counts once.
+        if (input.GetKeyDown(Key.Backspace) && !input.Typed.Contains('\b') && value.Length > 0) value = value[..^1];
         foreach (char c in input.Typed)
         {
             if (c == '\b')

@@ -110,6 +110,19 @@ public class ContactSemanticsTests
             s.Step();
         }, new[] { ("zone", "enter unit, exit unit, enter unit"), ("unit", "enter zone x2") }),
 
+        // A pooled unit is put in place while switched off, and shown again once a step has passed with nothing moving.
+        ["a body moved while switched off comes back where it was put"] = new((s, o) =>
+        {
+            o["zone"] = s.Area("zone", 0, 0, 2, 2);
+            o["unit"] = s.Mover("unit", 5, 0);
+            s.Step();
+            o["unit"].SetActive(false);
+            Place(o["unit"], 0, 0);
+            s.Step(2);
+            o["unit"].SetActive(true);
+            s.Step(2);
+        }, new[] { ("zone", "enter unit, stay unit"), ("unit", "enter zone, stay zone") }),
+
         ["disabled component gets no calls, the other side still does"] = new((s, o) =>
         {
             o["zone"] = s.Area("zone", 0, 0, 2, 2);

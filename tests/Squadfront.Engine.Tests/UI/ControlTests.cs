@@ -168,6 +168,26 @@ public class ControlTests
         Assert.Equal(2, ended.Count);
     }
 
+    // The window reports a backspace both as the key going down and as a typed '\b' (repeats come as '\b' only).
+    [Theory]
+    [InlineData(true, "", "abc")]
+    [InlineData(false, "\b", "abc")]
+    [InlineData(true, "\b", "abc")]
+    [InlineData(false, "\b\b", "ab")]
+    [InlineData(true, "x\b", "abcd")]
+    public void OneBackspaceTakesAwayOneCharacter(bool keyDown, string typed, string expected)
+    {
+        var scene = new UIScene();
+        var box = scene.Box("name", Vector2.Zero, new Vector2(100, 24));
+        var field = box.GameObject.AddComponent<InputField>();
+        field.Text = "abcd";
+        field.Activate();
+        if (keyDown) scene.Input.KeyDown(Key.Backspace);
+        scene.Input.Type(typed);
+        scene.Step();
+        Assert.Equal(expected, field.Text);
+    }
+
     [Fact]
     public void TheJoystickFollowsOnlyItsFingerAndLetsGoWhenReleasedForcedOrHidden()
     {

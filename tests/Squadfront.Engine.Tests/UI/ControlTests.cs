@@ -233,6 +233,26 @@ public class ControlTests
         Assert.Equal(0f, stick.Vertical);
     }
 
+    // The stick follows the finger from its first movement, not only once a drag would begin.
+    [Theory]
+    [InlineData(5f, 0f, 0.1f, 0f)]
+    [InlineData(0f, -8f, 0f, -0.16f)]
+    [InlineData(30f, 40f, 0.6f, 0.8f)]
+    public void TheJoystickFollowsSmallMovesOfItsFinger(float dx, float dy, float horizontal, float vertical)
+    {
+        var scene = new UIScene();
+        var area = scene.Box("stick", Vector2.Zero, new Vector2(120, 120));
+        var stick = area.GameObject.AddComponent<Joystick>();
+
+        scene.Input.TouchDown(1, C);
+        scene.Step();
+        scene.Input.TouchMove(1, C + new Vector2(dx, dy));
+        scene.Step();
+
+        Assert.Equal(horizontal, stick.GetAxis(Joystick.HorizontalAxis), 3);
+        Assert.Equal(vertical, stick.GetAxis(Joystick.VerticalAxis), 3);
+    }
+
     [Fact]
     public void AnElementFollowsAWorldObjectThroughThePlayCameraEachLateFrame()
     {

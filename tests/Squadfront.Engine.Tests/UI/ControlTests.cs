@@ -233,6 +233,29 @@ public class ControlTests
         Assert.Equal(0f, stick.Vertical);
     }
 
+    // What the player types is shown as typed: tag-like text is not taken as rich-text tags.
+    [Theory]
+    [InlineData("<size=40>big")]
+    [InlineData("<color=#ff0000>red</color>")]
+    public void AnInputFieldShowsTypedTagsAsText(string typed)
+    {
+        var scene = new UIScene();
+        var box = scene.Box("name", Vector2.Zero, new Vector2(100, 24));
+        var field = box.GameObject.AddComponent<InputField>();
+        var label = UIScene.Stretched("label", box.RectTransform).GameObject.AddComponent<Text>();
+        field.TextComponent = label;
+        field.Activate();
+        scene.Input.Type(typed);
+        scene.Step();
+        field.Deactivate();
+
+        Assert.Equal(typed, field.Text);
+        var run = Assert.Single(label.Runs);
+        Assert.Equal(typed, run.Text);
+        Assert.Null(run.Color);
+        Assert.Equal(0, run.Size);
+    }
+
     // The stick follows the finger from its first movement, not only once a drag would begin.
     [Theory]
     [InlineData(5f, 0f, 0.1f, 0f)]

@@ -76,7 +76,7 @@ internal sealed class MonoGameInputSource : IInputSource
     }
 
     private static Vector2 ToGame(float windowX, float windowY, Letterbox box) =>
-        new(windowX - box.X, box.Height - (windowY - box.Y));
+        new(windowX - box.X, box.Height - 1 - (windowY - box.Y));
 
     private static (EngineKey, XnaKeys)[] BuildKeyMap()
     {

@@ -137,4 +137,18 @@ public class BackKeyTests : MainSceneTest
         Assert.Equal(GameState.Abort, gm.State);
         Assert.Equal(1f, game.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void Quitting_a_mission_from_the_pause_leaves_the_pause_behind()
+    {
+        gm.GoState(GameState.Play);
+        gm.OnPause();
+        gm.OnQuitMission();
+        game.TopBox.OnOk();
+
+        Assert.Equal(GameState.Abort, gm.State);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        // Effects paused now would stay paused into the next mission.
+        Assert.False(gm.soundManager!.isPause);
+    }
 }

@@ -35,13 +35,14 @@ public sealed class AudioSource : Component
         set => time = Clip == null ? 0f : Math.Clamp(value, 0f, Clip.Length);
     }
 
+    /// <summary>Play from the start; a source whose object is switched off stays silent (and not playing).</summary>
     public void Play()
     {
-        if (Clip == null) return;
+        if (Clip == null || !GameObject.ActiveInHierarchy) return;
         time = 0f;
         playing = true;
         paused = false;
-        if (GameObject.ActiveInHierarchy) AudioMixer.Of(World).Add(this);
+        AudioMixer.Of(World).Add(this);
     }
 
     public void PlayOneShot(AudioClip clip)

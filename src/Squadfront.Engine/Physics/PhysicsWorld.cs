@@ -283,7 +283,12 @@ public sealed class PhysicsWorld : IWorldSystem
             AddBody(h);
         }
         h.ApplySettings();
-        if (h.Body.Enabled != want) h.Body.Enabled = want;
+        if (h.Body.Enabled != want)
+        {
+            h.Body.Enabled = want;
+            // Moves made while it was off were skipped; the next sync must look at every body again.
+            if (want) syncedChanges = -1;
+        }
         if (want && h.Body.BodyType == BodyType.Static) WakeAround(h);
     }
 

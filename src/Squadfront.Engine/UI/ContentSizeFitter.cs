@@ -13,10 +13,11 @@ public sealed class ContentSizeFitter : Component
     /// <summary>Fits now (the layout pass does this every frame before hits and drawing).</summary>
     public void Fit()
     {
-        var rt = RectTransform;
-        Fit(rt, Axis.Horizontal, HorizontalFit);
-        Fit(rt, Axis.Vertical, VerticalFit);
+        Fit(Axis.Horizontal);
+        Fit(Axis.Vertical);
     }
+
+    internal void Fit(Axis axis) => Fit(RectTransform, axis, axis == Axis.Horizontal ? HorizontalFit : VerticalFit);
 
     private static void Fit(RectTransform rt, Axis axis, FitMode mode)
     {

@@ -17,6 +17,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     private bool focused;
     private double focusTime;
     private bool caretShown;
+    private Text? textComponent;
 
     public UIEvent<string> OnValueChanged { get; } = new();
     public UIEvent<string> OnEndEdit { get; } = new();
@@ -26,8 +27,16 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     /// <summary>Longest text allowed; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
-    /// <summary>The label that shows the text.</summary>
-    public Text? TextComponent { get; set; }
+    /// <summary>The label that shows the text, as typed (rich-text tags are not read in it).</summary>
+    public Text? TextComponent
+    {
+        get => textComponent;
+        set
+        {
+            textComponent = value;
+            if (value != null) value.RichText = false;
+        }
+    }
 
     /// <summary>Shown while the text is empty and not being edited.</summary>
     public Graphic? Placeholder { get; set; }
@@ -112,7 +121,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
             return;
         }
         var value = text;
-        if (input.GetKeyDown(Key.Backspace) && value.Length > 0) value = value[..^1];
+        // A window reports a backspace as the key and as a typed '\b' too; it counts once.
+        if (input.GetKeyDown(Key.Backspace) && !input.Typed.Contains('\b') && value.Length > 0) value = value[..^1];
         foreach (char c in input.Typed)
         {
             if (c == '\b')

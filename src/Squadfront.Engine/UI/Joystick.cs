@@ -9,7 +9,7 @@ namespace Squadfront.Engine.UI;
 /// centre); the axes "Horizontal" and "Vertical" read -1..1. Only the finger that pressed it moves it; letting go,
 /// hiding it or <see cref="ForceRelease"/> puts it back to the centre.
 /// </summary>
-public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class Joystick : Component, IPointerDownHandler, IInitializePotentialDragHandler, IDragHandler, IPointerUpHandler
 {
     public const string HorizontalAxis = "Horizontal";
     public const string VerticalAxis = "Vertical";
@@ -46,6 +46,12 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         if (eventData.Button != MouseButton.Left || IsHeld) return;
         pointerId = eventData.PointerId;
         Follow(eventData.Position);
+    }
+
+    // The stick follows from the first movement; the drag threshold would be a dead zone.
+    public void OnInitializePotentialDrag(PointerEventData eventData)
+    {
+        if (eventData.PointerId == pointerId) eventData.UseDragThreshold = false;
     }
 
     public void OnDrag(PointerEventData eventData)

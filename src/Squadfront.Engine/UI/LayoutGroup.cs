@@ -37,11 +37,15 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>Places the children now (the layout pass does this every frame before hits and drawing).</summary>
     public void Arrange()
     {
-        GatherChildren();
-        if (children.Count == 0) return;
         // Widths first: a wrapped text's preferred height depends on its width.
-        Along(Axis.Horizontal);
-        Along(Axis.Vertical);
+        Arrange(Axis.Horizontal);
+        Arrange(Axis.Vertical);
+    }
+
+    internal void Arrange(Axis axis)
+    {
+        GatherChildren();
+        if (children.Count > 0) Along(axis);
     }
 
     private void GatherChildren()

@@ -3,8 +3,9 @@ using Squadfront.Engine.Core;
 namespace Squadfront.Engine.UI;
 
 /// <summary>
-/// The layout pass over one tree: size fitters from the leaves up (so a parent sees its children's fitted sizes),
-/// then layout groups from the root down (so each group arranges inside its final size). Hidden objects are skipped.
+/// The layout pass over one tree, widths first, then heights: on each axis size fitters from the leaves up (so a
+/// parent sees its children's fitted sizes), then layout groups from the root down (so each group arranges inside
+/// its final size). Hidden objects are skipped.
 /// </summary>
 public static class LayoutRebuilder
 {
@@ -13,26 +14,29 @@ public static class LayoutRebuilder
 
     internal static void Rebuild(RectTransform root)
     {
-        Fit(root.Transform);
-        Arrange(root.Transform);
+        // Widths over the whole tree before any height: a wrapped text's preferred height depends on its width.
+        Fit(root.Transform, Axis.Horizontal);
+        Arrange(root.Transform, Axis.Horizontal);
+        Fit(root.Transform, Axis.Vertical);
+        Arrange(root.Transform, Axis.Vertical);
     }
 
-    private static void Fit(Transform t)
+    private static void Fit(Transform t, Axis axis)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
-        for (int i = 0; i < t.ChildCount; i++) Fit(t.GetChild(i));
+        for (int i = 0; i < t.ChildCount; i++) Fit(t.GetChild(i), axis);
         for (int i = 0; i < obj.ComponentCount; i++)
         {
             if (obj.GetComponentAt(i) is ContentSizeFitter f && f.Enabled && f.Exists())
             {
-                try { f.Fit(); }
+                try { f.Fit(axis); }
                 catch (Exception e) { Log.Error("Fitting " + obj.Name + " failed: " + e.Message); }
             }
         }
     }
 
-    private static void Arrange(Transform t)
+    private static void Arrange(Transform t, Axis axis)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
@@ -40,10 +44,10 @@ public static class LayoutRebuilder
         {
             if (obj.GetComponentAt(i) is LayoutGroup g && g.Enabled && g.Exists())
             {
-                try { g.Arrange(); }
+                try { g.Arrange(axis); }
                 catch (Exception e) { Log.Error("Layout of " + obj.Name + " failed: " + e.Message); }
             }
         }
-        for (int i = 0; i < t.ChildCount; i++) Arrange(t.GetChild(i));
+        for (int i = 0; i < t.ChildCount; i++) Arrange(t.GetChild(i), axis);
     }
 }

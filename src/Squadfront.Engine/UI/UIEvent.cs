@@ -1,5 +1,3 @@
-using Squadfront.Engine.Core;
-
 namespace Squadfront.Engine.UI;
 
 /// <summary>
@@ -8,8 +6,7 @@ namespace Squadfront.Engine.UI;
 /// </summary>
 public sealed class UIEvent
 {
-    private readonly List<Action> listeners = new();
-    private Action[] running = [];
+    private readonly ListenerList<Action> listeners = new();
 
     public int ListenerCount => listeners.Count;
 
@@ -17,28 +14,13 @@ public sealed class UIEvent
     public void RemoveListener(Action listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke()
-    {
-        int n = listeners.Count;
-        if (n == 0) return;
-        // PERF: a kept copy, so listeners may change the list without a new array per call.
-        if (running.Length < n) running = new Action[Math.Max(n, running.Length * 2)];
-        listeners.CopyTo(running);
-        for (int i = 0; i < n; i++)
-        {
-            var l = running[i];
-            running[i] = null!;
-            try { l(); }
-            catch (Exception e) { Log.Error("UI event listener failed: " + e); }
-        }
-    }
+    public void Invoke() => listeners.Invoke(0, static (l, _) => l());
 }
 
 /// <summary>A control's event with a value; see <see cref="UIEvent"/>.</summary>
 public sealed class UIEvent<T>
 {
-    private readonly List<Action<T>> listeners = new();
-    private Action<T>[] running = [];
+    private readonly ListenerList<Action<T>> listeners = new();
 
     public int ListenerCount => listeners.Count;
 
@@ -46,18 +28,5 @@ public sealed class UIEvent<T>
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke(T value)
-    {
-        int n = listeners.Count;
-        if (n == 0) return;
-        if (running.Length < n) running = new Action<T>[Math.Max(n, running.Length * 2)];
-        listeners.CopyTo(running);
-        for (int i = 0; i < n; i++)
-        {
-            var l = running[i];
-            running[i] = null!;
-            try { l(value); }
-            catch (Exception e) { Log.Error("UI event listener failed: " + e); }
-        }
-    }
+    public void Invoke(T value) => listeners.Invoke(value, static (l, v) => l(v));
 }

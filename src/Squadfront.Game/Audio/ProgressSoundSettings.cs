@@ -2,10 +2,13 @@ using Squadfront.Game.Lobby;
 
 namespace Squadfront.Game.Audio;
 
-/// <summary>The sound switches over the progress keeper's record; the progress counts as loaded once saving is enabled.</summary>
-public sealed class ProgressSoundSettings(ProgressKeeper keeper) : ISoundSettings
+/// <summary>
+/// The sound switches over the progress keeper's record. The progress counts as loaded once saving is enabled, or
+/// when the owner says so (the game manager, which also counts first-run values kept while saving is off).
+/// </summary>
+public sealed class ProgressSoundSettings(ProgressKeeper keeper, Func<bool>? isLoaded = null) : ISoundSettings
 {
-    public bool IsLoaded => keeper.isUserSaveEnable;
+    public bool IsLoaded => isLoaded?.Invoke() ?? keeper.isUserSaveEnable;
 
     public bool OffBGM => IsSet(FlagSetting.OffBGM);
 

@@ -12,7 +12,7 @@ public partial class GameManager
         if (soundManager != null)
         {
             soundManager.links = new GameManagerSoundLinks(this);
-            soundManager.Settings = new ProgressSoundSettings(this);
+            soundManager.Settings = new Audio.ProgressSoundSettings(Progress, () => IsProgressLoaded);
         }
         if (characterManager != null) characterManager.gameManager = this;
         if (objectManager != null) objectManager.gameManager = this;

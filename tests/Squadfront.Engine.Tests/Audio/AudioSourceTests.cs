@@ -60,6 +60,9 @@ public class AudioSourceTests
         Assert.False(src.IsPlaying);
         src.GameObject.SetActive(true);
         Assert.False(src.IsPlaying);
+        src.GameObject.SetActive(false);
+        src.Play(); // an object switched off cannot play: it would count as playing yet never sound
+        Assert.False(src.IsPlaying);
     }
 
     [Fact]

@@ -110,6 +110,19 @@ public class ContactSemanticsTests
             s.Step();
         }, new[] { ("zone", "enter unit, exit unit, enter unit"), ("unit", "enter zone x2") }),
 
+        // A pooled unit is put in place while switched off, and shown again once a step has passed with nothing moving.
+        ["a body moved while switched off comes back where it was put"] = new((s, o) =>
+        {
+            o["zone"] = s.Area("zone", 0, 0, 2, 2);
+            o["unit"] = s.Mover("unit", 5, 0);
+            s.Step();
+            o["unit"].SetActive(false);
+            Place(o["unit"], 0, 0);
+            s.Step(2);
+            o["unit"].SetActive(true);
+            s.Step(2);
+        }, new[] { ("zone", "enter unit, stay unit"), ("unit", "enter zone, stay zone") }),
+
         ["disabled component gets no calls, the other side still does"] = new((s, o) =>
         {
             o["zone"] = s.Area("zone", 0, 0, 2, 2);
@@ -130,6 +143,24 @@ public class ContactSemanticsTests
             o["unit"].Layer = 0;
             s.Step();
         }, new[] { ("zone", "enter unit, exit unit, enter unit") }),
+
+        // The same with a unit at rest (its body sleeps): its own layer change, then the area's.
+        ["layer change refilters a resting unit"] = new((s, o) =>
+        {
+            s.Physics.Layers.SetCollision(3, 5, false);
+            s.Physics.Layers.SetCollision(0, 6, false);
+            o["zone"] = s.Area("zone", 0, 0, 2, 2, layer: 3);
+            o["unit"] = s.Mover("unit", 0, 0, layer: 5);
+            s.Step(60);
+            Assert.True(o["unit"].GetComponent<Body2D>()!.IsSleeping);
+            o["unit"].Layer = 0;
+            s.Step(60);
+            Assert.True(o["unit"].GetComponent<Body2D>()!.IsSleeping);
+            o["zone"].Layer = 6;
+            s.Step();
+            o["zone"].Layer = 3;
+            s.Step();
+        }, new[] { ("zone", "enter unit, stay unit x59, exit unit, enter unit") }),
 
         ["ignored pair ends and resumes"] = new((s, o) =>
         {

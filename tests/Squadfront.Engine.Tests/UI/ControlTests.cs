@@ -168,6 +168,26 @@ public class ControlTests
         Assert.Equal(2, ended.Count);
     }
 
+    // The window reports a backspace both as the key going down and as a typed '\b' (repeats come as '\b' only).
+    [Theory]
+    [InlineData(true, "", "abc")]
+    [InlineData(false, "\b", "abc")]
+    [InlineData(true, "\b", "abc")]
+    [InlineData(false, "\b\b", "ab")]
+    [InlineData(true, "x\b", "abcd")]
+    public void OneBackspaceTakesAwayOneCharacter(bool keyDown, string typed, string expected)
+    {
+        var scene = new UIScene();
+        var box = scene.Box("name", Vector2.Zero, new Vector2(100, 24));
+        var field = box.GameObject.AddComponent<InputField>();
+        field.Text = "abcd";
+        field.Activate();
+        if (keyDown) scene.Input.KeyDown(Key.Backspace);
+        scene.Input.Type(typed);
+        scene.Step();
+        Assert.Equal(expected, field.Text);
+    }
+
     [Fact]
     public void TheJoystickFollowsOnlyItsFingerAndLetsGoWhenReleasedForcedOrHidden()
     {
@@ -211,6 +231,49 @@ public class ControlTests
         panel.GameObject.SetActive(false); // hiding a parent reaches the stick
         Assert.False(stick.IsHeld);
         Assert.Equal(0f, stick.Vertical);
+    }
+
+    // What the player types is shown as typed: tag-like text is not taken as rich-text tags.
+    [Theory]
+    [InlineData("<size=40>big")]
+    [InlineData("<color=#ff0000>red</color>")]
+    public void AnInputFieldShowsTypedTagsAsText(string typed)
+    {
+        var scene = new UIScene();
+        var box = scene.Box("name", Vector2.Zero, new Vector2(100, 24));
+        var field = box.GameObject.AddComponent<InputField>();
+        var label = UIScene.Stretched("label", box.RectTransform).GameObject.AddComponent<Text>();
+        field.TextComponent = label;
+        field.Activate();
+        scene.Input.Type(typed);
+        scene.Step();
+        field.Deactivate();
+
+        Assert.Equal(typed, field.Text);
+        var run = Assert.Single(label.Runs);
+        Assert.Equal(typed, run.Text);
+        Assert.Null(run.Color);
+        Assert.Equal(0, run.Size);
+    }
+
+    // The stick follows the finger from its first movement, not only once a drag would begin.
+    [Theory]
+    [InlineData(5f, 0f, 0.1f, 0f)]
+    [InlineData(0f, -8f, 0f, -0.16f)]
+    [InlineData(30f, 40f, 0.6f, 0.8f)]
+    public void TheJoystickFollowsSmallMovesOfItsFinger(float dx, float dy, float horizontal, float vertical)
+    {
+        var scene = new UIScene();
+        var area = scene.Box("stick", Vector2.Zero, new Vector2(120, 120));
+        var stick = area.GameObject.AddComponent<Joystick>();
+
+        scene.Input.TouchDown(1, C);
+        scene.Step();
+        scene.Input.TouchMove(1, C + new Vector2(dx, dy));
+        scene.Step();
+
+        Assert.Equal(horizontal, stick.GetAxis(Joystick.HorizontalAxis), 3);
+        Assert.Equal(vertical, stick.GetAxis(Joystick.VerticalAxis), 3);
     }
 
     [Fact]

@@ -117,6 +117,32 @@ public class LayoutTests
         Assert.Equal(7 + 10 + 2 + 20 + 2 + 30 + 2 + 99 + 3, list.Height);
     }
 
+    // Widths are settled over the whole tree before any height is asked for, so a fitted list of wrapped rows has
+    // its final height after one pass (code reads it right after filling the rows).
+    [Theory]
+    [InlineData(40f, "aaaa bbbb", 40f, 24f)]
+    [InlineData(100f, "aaaa bbbb", 45f, 12f)]
+    [InlineData(25f, "aaaa bbbb cccc", 25f, 36f)]
+    public void OnePassFitsAListToRowsWrappedAtTheListsWidth(float width, string value, float rowWidth, float height)
+    {
+        var scene = new UIScene();
+        var list = UIScene.Element("list", scene.Root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(width, 10));
+        var group = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var row = UIScene.Element("row", list, new Vector2(0.5f), new Vector2(0.5f), new Vector2(70, 10));
+        var text = row.GameObject.AddComponent<Text>();
+        text.FontSize = 10;
+        text.Value = value;
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(list);
+
+        Assert.Equal(rowWidth, row.Width, 3);
+        Assert.Equal(height, row.Height, 3);
+        Assert.Equal(height, list.Height, 3);
+    }
+
     [Fact]
     public void AHorizontalLayoutWithSizeControlSharesTheRoomByPreferredAndFlexibleSizes()
     {

@@ -98,4 +98,21 @@ public class ToggleTests
         Assert.Equal(new[] { "a=False" }, journal);
         Assert.False(group.AnyTogglesOn());
     }
+
+    // A handler that refuses the change (a locked option) sets the toggle back from inside the event: every
+    // listener still hears both changes, in order.
+    [Fact]
+    public void AHandlerThatSetsTheToggleBackLetsEveryListenerHearBothChanges()
+    {
+        var scene = new UIScene();
+        var journal = new List<string>();
+        var t = Make(scene, "locked", journal);
+        t.OnValueChanged.AddListener(on => { if (on) t.IsOn = false; });
+        t.OnValueChanged.AddListener(on => journal.Add("last=" + on));
+
+        t.IsOn = true;
+
+        Assert.False(t.IsOn);
+        Assert.Equal(new[] { "locked=True", "locked=False", "last=False", "last=True" }, journal);
+    }
 }

@@ -219,9 +219,11 @@ public partial class GameManager : Component
 
     private Action? onQuitMissionOK;
 
+    /// <summary>Quits the mission, from play or from the pause, which it leaves: time runs and effects are no longer held.</summary>
     public void OnQuitMissionOK()
     {
         TimeScaleOne();
+        soundManager?.PlaySE();
         GoState(GameState.Abort);
     }
 

@@ -207,9 +207,23 @@ public partial class ObjectManager : Component
         }
         message.GameObject.SetActive(true);
         message.OnSkillMessageSimple(parent, text, runDelay, lifeTime);
-        var offset = pfUnitMessage != null ? pfUnitMessage.Peek().Transform.LocalPosition : Vector3.Zero;
-        message.Transform.Position = parent.GetCenter() + offset;
+        message.Transform.Position = parent.GetCenter() + UnitMessageOffset();
         return message;
+    }
+
+    // PERF: the template's offset is read once, not by building a copy of it for every bubble.
+    private Template? offsetTemplate;
+    private Vector3 unitMessageOffset;
+
+    private Vector3 UnitMessageOffset()
+    {
+        if (pfUnitMessage == null) return Vector3.Zero;
+        if (offsetTemplate != pfUnitMessage)
+        {
+            offsetTemplate = pfUnitMessage;
+            unitMessageOffset = pfUnitMessage.Peek().Transform.LocalPosition;
+        }
+        return unitMessageOffset;
     }
 
     public void CloseUnitMessage(SkillMessage unitMessage)

@@ -30,6 +30,19 @@ public class CanvasMessage : Component
 
     protected override void OnCreate() => panelQuit?.GameObject.SetActive(false);
 
+    // Hidden with the canvas (entering the title or the lobby), a fixed box left open closes with it: otherwise it
+    // would take the next back key unseen and come back with the next box.
+    protected override void OnDeactivate()
+    {
+        for (int i = popupPanels.Count - 1; i >= 0; i--)
+        {
+            var obj = popupPanels[i];
+            if (!obj.IsAlive() || obj.GetComponent<PanelMessage>() is not { isFixed: true }) continue;
+            obj.SetActive(false);
+            popupPanels.RemoveAt(i);
+        }
+    }
+
     public PanelMessage? OnMessage(string title, string msg, Action? eventOk)
     {
         SoundManager.instance?.SoundPopupOpen();

@@ -363,8 +363,8 @@ public class UIManager : Component
     /// <summary>STAND-IN for the waiting vehicle's field HP bar (not written yet).</summary>
     public void UpdateWaitVehicleHP(Vehicle vehicle) { }
 
-    // STAND-IN for the game manager's selected mission number: the selected index + 1.
-    private static int SelectStageID() => (GameManager.instance?.selectStage ?? 0) + 1;
+    // The test stage's while the developer option runs it.
+    private static int SelectStageID() => GameManager.instance?.GetSelectStageID() ?? 1;
 
     private static void Match(UIToggle? toggle, bool on)
     {

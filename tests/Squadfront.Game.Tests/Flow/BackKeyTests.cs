@@ -45,18 +45,34 @@ public class BackKeyTests : MainSceneTest
         Assert.Equal(1, OpenBoxes);
     }
 
-    [Fact]
-    public void A_box_left_open_when_the_screens_change_is_gone_and_back_asks_to_quit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_left_open_when_the_screens_change_is_gone_and_back_asks_to_quit(bool quitQuestion)
     {
         gm.GoState(GameState.Lobby);
-        game.Messages.OnMessage("", "left open", null);
-        // Entering the title hides the message canvas, which ends the copied box.
+        if (quitQuestion) game.PressBack();
+        else game.Messages.OnMessage("", "left open", null);
+        // Entering the title hides the message canvas, which ends the copied box and closes the quit question.
         gm.GoState(GameState.Title);
         game.Host.Step();
 
         game.PressBack();
         Assert.Equal(1, OpenBoxes);
         Assert.Same(game.Messages.panelQuit, game.TopBox);
+        Assert.True(game.Messages.panelQuit!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_quit_question_closed_with_its_canvas_does_not_come_back_with_the_next_box()
+    {
+        game.PressBack();
+        gm.GoState(GameState.Lobby);
+        game.Messages.OnMessage("", "news", null);
+
+        Assert.False(game.Messages.panelQuit!.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, OpenBoxes);
+        Assert.Equal("news", TopText);
     }
 
     [Fact]
@@ -120,5 +136,19 @@ public class BackKeyTests : MainSceneTest
         game.TopBox.OnOk();
         Assert.Equal(GameState.Abort, gm.State);
         Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Quitting_a_mission_from_the_pause_leaves_the_pause_behind()
+    {
+        gm.GoState(GameState.Play);
+        gm.OnPause();
+        gm.OnQuitMission();
+        game.TopBox.OnOk();
+
+        Assert.Equal(GameState.Abort, gm.State);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        // Effects paused now would stay paused into the next mission.
+        Assert.False(gm.soundManager!.isPause);
     }
 }

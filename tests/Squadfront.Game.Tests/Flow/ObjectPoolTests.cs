@@ -63,6 +63,36 @@ public class ObjectPoolTests : MainSceneTest
     }
 
     [Fact]
+    public void A_speech_bubble_taken_from_the_pool_builds_nothing_new()
+    {
+        gm.GoState(GameState.Play);
+        int builds = 0;
+        pools.pfUnitMessage = Template.Of("bubble", () =>
+        {
+            builds++;
+            var obj = new SceneObject("bubble");
+            obj.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            obj.AddComponent<SkillMessage>();
+            return obj;
+        });
+        var soldier = new SceneObject("soldier").AddComponent<Player>();
+        SkillMessage Speak()
+        {
+            SkillMessage? bubble = null;
+            for (int i = 0; i < 50 && bubble == null; i++) bubble = pools.CreateUnitMessage(soldier, UnitMessageType.DetectEnemy, 0f, 1f);
+            return bubble!;
+        }
+
+        var first = Speak();
+        first.Close();
+        int afterFirst = builds;
+        soldier.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        Assert.Same(first, Speak());
+        Assert.Equal(afterFirst, builds);
+        Assert.Equal(new Vector3(3f, 0.5f, 0f), first.Transform.Position);
+    }
+
+    [Fact]
     public void Bullets_made_in_advance_fill_their_pools_and_pooling_off_hands_out_none()
     {
         var world = game.World;

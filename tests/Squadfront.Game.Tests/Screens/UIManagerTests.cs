@@ -114,6 +114,22 @@ public class UIManagerTests
         }
     }
 
+    [Theory]
+    [InlineData(false, true, 5)]
+    [InlineData(true, false, 5)]
+    [InlineData(true, true, 90)]
+    public void TheLoadingScreenOpensForTheSelectedMissionOrTheTestStageWhileItRuns(bool withTestStage, bool runTestStage, int missionID)
+    {
+        var s = new ScreensScene();
+        s.Game.selectStage = 4;
+        if (withTestStage) s.World.BuildBatch(() => s.Game.testStage = new SceneObject("Stage_Test").AddComponent<Stage>());
+        if (s.Game.testStage != null) s.Game.testStage.ID = 90;
+        s.Option.debugOption = GameOption.DebugOption.TestModeOn | (runTestStage ? GameOption.DebugOption.RunTestStage : 0);
+
+        s.Game.GoState(GameState.MissionLoading);
+        Assert.Equal(missionID, s.UI.panelLoading!.missionID);
+    }
+
     [Fact]
     public void TheTitleShowsTheVersionAndFadesInFromDark()
     {

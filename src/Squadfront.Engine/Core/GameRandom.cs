@@ -29,7 +29,16 @@ public sealed class GameRandom
         }
     }
 
-    public T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
+    /// <summary>A uniform pick; an empty list logs and gives the default value.</summary>
+    public T? Pick<T>(IReadOnlyList<T> items)
+    {
+        if (items.Count == 0)
+        {
+            Log.Warning("Random pick from an empty list");
+            return default;
+        }
+        return items[Range(0, items.Count)];
+    }
 }
 
 /// <summary>The current world's random source, for game code.</summary>

@@ -85,6 +85,8 @@ public class LoopTests
             Assert.True(r.InsideUnitCircle().LengthSquared() <= 1f);
         }
         Assert.Equal(5, r.Range(5, 5));
+        Assert.Null(r.Pick(Array.Empty<string>()));
+        Assert.Equal("only", r.Pick(["only"]));
         var a = new GameRandom(7);
         var b = new GameRandom(7);
         Assert.Equal(a.Range(0, 1000), b.Range(0, 1000));

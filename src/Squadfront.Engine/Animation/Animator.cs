@@ -12,6 +12,7 @@ public sealed class Animator : Component
 {
     private readonly List<string> triggers = new(2);
     private readonly object?[] oneArg = new object?[1];
+    private HashSet<string>? unhandled;
     private AnimatorController? controller;
     private AnimatorState? state;
     private IAnimatedRenderer? renderer;
@@ -114,14 +115,15 @@ public sealed class Animator : Component
         var clip = state.Clip;
         float before = time;
         time += dt;
-        if (clip.Length <= 0f) { finished = true; Apply(); return; }
+        if (clip.Length <= 0f && clip.Loop) { finished = true; Apply(); return; }
         if (time >= clip.Length)
         {
             if (clip.Loop)
             {
                 FireEvents(before, clip.Length);
                 time %= clip.Length;
-                FireEvents(-1f, Math.Min(time, before)); // events of the new turn, each at most once a step
+                // Events of the new turn, each at most once a step; a step of a whole turn or more passed them all.
+                FireEvents(-1f, dt >= clip.Length ? before : time);
             }
             else
             {
@@ -187,6 +189,8 @@ public sealed class Animator : Component
             }
             catch (System.Reflection.TargetInvocationException ex) { Log.Error("Animation event " + e.Method + " failed: " + ex.InnerException); }
         }
-        if (!handled) MethodCaller.ReportOnce(obj.GetType(), e.Method + " (animation event on " + obj.Name + ")");
+        // PERF: an event nobody takes fires every turn; build its report once per animator.
+        if (!handled && (unhandled ??= new HashSet<string>(StringComparer.Ordinal)).Add(e.Method))
+            MethodCaller.ReportOnce(obj.GetType(), e.Method + " (animation event on " + obj.Name + ")");
     }
 }

@@ -18,13 +18,19 @@ public class AnimatorTests
         { "name": "die_end", "length": 0.5,
           "keys": [ { "property": "alpha", "time": 0, "value": [1] }, { "property": "alpha", "time": 0.5, "value": [0] } ],
           "events": [ { "time": 0.5, "method": "OnDead" }, { "time": 0.25, "method": "OnHalf", "float": 0.5 } ] },
-        { "name": "fade", "length": 0.2, "events": [ { "time": 0.1, "method": "OnName", "string": "mid" } ] }
+        { "name": "fade", "length": 0.2, "events": [ { "time": 0.1, "method": "OnName", "string": "mid" } ] },
+        { "name": "tick", "length": 1.0, "loop": true, "events": [ { "time": 0.4, "method": "OnStep", "int": 7 } ] },
+        { "name": "blink", "frames": [ { "time": 0, "sprite": "b0" } ] },
+        { "name": "hum", "length": 0.2, "loop": true, "events": [ { "time": 0.1, "method": "OnNobodyListens" } ] }
       ],
       "states": [
         { "name": "normal_front", "clip": "normal_front" },
         { "name": "walk_side", "clip": "walk_side" },
         { "name": "die_end", "clip": "die_end", "next": "fade" },
-        { "name": "fade", "clip": "fade" }
+        { "name": "fade", "clip": "fade" },
+        { "name": "tick", "clip": "tick" },
+        { "name": "blink", "clip": "blink", "next": "normal_front" },
+        { "name": "hum", "clip": "hum" }
       ],
       "transitions": [ { "from": "any", "to": "die_end", "trigger": "die" } ] }
     """;
@@ -131,6 +137,44 @@ public class AnimatorTests
         host.Step();
         Assert.Equal("walk_side", copy.GetComponent<Animator>()!.CurrentState);
         Assert.StartsWith("w", copy.GetComponent<FakeRenderer>()!.Sprite);
+    }
+
+    // Frame time 0.1 s times the speed gives the step; the event sits at 0.4 of a 1 s loop.
+    [Theory]
+    [InlineData(1f, 20, 2)]
+    [InlineData(7.5f, 2, 2)]
+    [InlineData(15f, 2, 2)]  // a step of more than a turn ending before the event's time still passed it
+    [InlineData(15f, 3, 3)]
+    [InlineData(25f, 1, 1)]  // several turns in one step fire it once
+    public void LoopEventsFireOncePerStepThatPassesThemAlsoOnBigSteps(float speed, int steps, int calls)
+    {
+        var (host, a, _, l) = Make();
+        a.Play("tick");
+        a.Speed = speed;
+        host.Step(steps);
+        Assert.Equal(calls, l.Calls.Count(c => c == "step7"));
+    }
+
+    [Fact]
+    public void AClipOfNoLengthGoesOnToItsNextState()
+    {
+        var (host, a, r, _) = Make();
+        a.Play("blink");
+        Assert.Equal("b0", r.Sprite);
+        host.Step();
+        Assert.Equal("normal_front", a.CurrentState);
+        Assert.Equal("n0", r.Sprite);
+    }
+
+    [Fact]
+    public void AnEventNobodyTakesCostsNothingAfterItsFirstReport()
+    {
+        var (_, a, _, _) = Make();
+        a.Play("hum");
+        for (int i = 0; i < 5; i++) a.Step(0.15f, 0.15f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) a.Step(0.15f, 0.15f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

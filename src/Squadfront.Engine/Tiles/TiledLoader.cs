@@ -32,7 +32,7 @@ public static class TiledLoader
     {
         string text;
         try { text = File.ReadAllText(file); }
-        catch (IOException e) { throw new TiledFormatException(file, e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new TiledFormatException(file, e.Message); }
         return Parse(text, file, Path.GetDirectoryName(file) ?? ".");
     }
 
@@ -80,24 +80,24 @@ public static class TiledLoader
                 throw new TiledFormatException(file, "tileset " + source + " is not a JSON tileset (.tsj)");
             string path = Path.GetFullPath(Path.Combine(folder, source));
             if (!File.Exists(path)) throw new TiledFormatException(file, "tileset " + source + " not found");
-            try
-            {
-                using var doc = JsonDocument.Parse(File.ReadAllText(path));
-                return ReadTileset(doc.RootElement, firstGid, path, Path.GetDirectoryName(path) ?? folder);
-            }
-            catch (JsonException e) { throw new TiledFormatException(path, "broken JSON: " + e.Message); }
+            return ReadTilesetFile(path, firstGid);
         }
         return ReadTileset(ts, firstGid, file, folder);
     }
 
-    public static TiledTileset LoadTilesetFile(string path)
+    public static TiledTileset LoadTilesetFile(string path) => ReadTilesetFile(path, 1);
+
+    // Whatever is wrong inside an external tileset is reported against the tileset, not the map naming it.
+    private static TiledTileset ReadTilesetFile(string path, int firstGid)
     {
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            return ReadTileset(doc.RootElement, 1, path, Path.GetDirectoryName(path) ?? ".");
+            return ReadTileset(doc.RootElement, firstGid, path, Path.GetDirectoryName(path) ?? ".");
         }
         catch (JsonException e) { throw new TiledFormatException(path, "broken JSON: " + e.Message); }
+        catch (Exception e) when (e is InvalidOperationException or FormatException) { throw new TiledFormatException(path, "unexpected value: " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new TiledFormatException(path, e.Message); }
     }
 
     private static TiledTileset ReadTileset(JsonElement ts, int firstGid, string file, string folder)

@@ -18,8 +18,14 @@ public sealed class TilemapRoot : Component
     private readonly Dictionary<string, bool> layerOn = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ITileAlpha> alphaHooks = new(StringComparer.Ordinal);
     private float animationTime;
+    private TiledMap? map;
 
-    public TiledMap? Map { get; set; }
+    /// <summary>The map shown; another map starts from its own layers' visibility.</summary>
+    public TiledMap? Map
+    {
+        get => map;
+        set { if (value != map) layerOn.Clear(); map = value; }
+    }
     public float PixelsPerUnit { get; set; } = 100f;
     /// <summary>Sorting layer of the map's tile layers, by name; a layer's "sortingLayer" property overrides it.</summary>
     public string SortingLayer { get; set; } = "Default";
@@ -34,7 +40,11 @@ public sealed class TilemapRoot : Component
     public bool IsLayerActive(string name)
     {
         if (layerOn.TryGetValue(name, out bool on)) return on;
-        return Map?.FindLayer(name)?.Visible ?? false;
+        var layer = Map?.FindLayer(name);
+        if (layer == null) return false;
+        // PERF: renderers ask every frame; the map's layer walk allocates, so keep the answer.
+        layerOn[name] = layer.Visible;
+        return layer.Visible;
     }
 
     public void SetLayerActive(string name, bool on)

@@ -75,4 +75,30 @@ public class TiledLoaderTests
         Assert.Equal("bad.tmj", e.File);
         Assert.Contains(problem, e.Problem);
     }
+
+    // A fault inside an external tileset names the tileset; null content means the file is missing.
+    [Theory]
+    [InlineData("{ \"tilewidth\": \"wide\", \"tileheight\": 1 }", "unexpected value")]
+    [InlineData("{ \"tilewidth\": 1, \"tileheight\": 1, \"tiles\": [ { \"id\": 1.5 } ] }", "unexpected value")]
+    [InlineData("{ \"tilewidth\": 1, ", "broken JSON")]
+    [InlineData("{ \"tilewidth\": 1 }", "\"tileheight\"")]
+    public void BrokenTilesetsNameTheTilesetFile(string tileset, string problem)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "sf_tiles_" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string path = Path.Combine(folder, "bad.tsj");
+            File.WriteAllText(path, tileset);
+            const string map = "{ \"width\": 1, \"height\": 1, \"tilewidth\": 1, \"tileheight\": 1, \"tilesets\": [ { \"firstgid\": 1, \"source\": \"bad.tsj\" } ] }";
+            var e = Assert.Throws<TiledFormatException>(() => TiledLoader.Parse(map, "map.tmj", folder));
+            Assert.Equal(path, e.File);
+            Assert.Contains(problem, e.Problem);
+            e = Assert.Throws<TiledFormatException>(() => TiledLoader.LoadTilesetFile(path));
+            Assert.Equal(path, e.File);
+            string missing = Path.Combine(folder, "none.tsj");
+            Assert.Equal(missing, Assert.Throws<TiledFormatException>(() => TiledLoader.LoadTilesetFile(missing)).File);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }

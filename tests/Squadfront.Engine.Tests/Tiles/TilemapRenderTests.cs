@@ -29,6 +29,11 @@ public class TilemapRenderTests
             root.SetLayerActive("water_anim", true);
             RenderPipeline.Of(host.World).Render(rec);
             Assert.Equal(7, rec.Commands.Count(c => c.Kind == RecordingDrawContext.Kind.Quad));
+            root.SetLayerActive("water_anim", false);
+            for (int i = 0; i < 3; i++) RenderPipeline.Of(host.World).Render(rec);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) RenderPipeline.Of(host.World).Render(rec);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // a steady frame of tiles allocates nothing
         }
         finally { Resources.Root = old; SortingLayers.Reload(); }
     }

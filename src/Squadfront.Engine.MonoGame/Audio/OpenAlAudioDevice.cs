@@ -13,7 +13,7 @@ public sealed class OpenAlAudioDevice : IAudioDevice, IDisposable
     private const int Rate = 22050;
     private const int ChunkFrames = 1024; // ~46 ms
     private readonly DynamicSoundEffectInstance? output;
-    private readonly Dictionary<AudioSource, double> cursors = new();
+    private readonly Dictionary<AudioSource, (double Frame, int Start)> cursors = new();
     private readonly List<AudioSource> stale = new();
     private readonly float[] mix = new float[ChunkFrames * 2];
     private readonly byte[] pcm = new byte[ChunkFrames * 4];
@@ -61,9 +61,8 @@ public sealed class OpenAlAudioDevice : IAudioDevice, IDisposable
             if (clip == null || !src.IsPlaying) continue;
             float gain = src.EffectiveGain;
             double step = clip.SampleRate / (double)Rate * src.Pitch;
-            double target = src.Time * clip.SampleRate;
-            // Follow the engine's position; only jump when it moved away (seek, restart).
-            if (!cursors.TryGetValue(src, out double pos) || Math.Abs(pos - target) > clip.SampleRate * 0.25) pos = target;
+            bool known = cursors.TryGetValue(src, out var cursor);
+            (double pos, int start) = Follow(known, cursor, src);
             if (gain > 0f)
             {
                 float pan = src.Pan;
@@ -83,7 +82,7 @@ public sealed class OpenAlAudioDevice : IAudioDevice, IDisposable
                     mix[f * 2 + 1] += r * right;
                 }
             }
-            cursors[src] = pos + ChunkFrames * step;
+            cursors[src] = (pos + ChunkFrames * step, start);
         }
         for (int i = 0; i < mix.Length; i++)
         {
@@ -92,6 +91,19 @@ public sealed class OpenAlAudioDevice : IAudioDevice, IDisposable
             pcm[i * 2 + 1] = (byte)(v >> 8);
         }
         output!.SubmitBuffer(pcm);
+    }
+
+    /// <summary>
+    /// The clip frame to mix a source from: where the device got to, or the engine's position after a seek or a new
+    /// Play (a restart of a short clip can land close to where the old playback was).
+    /// </summary>
+    internal static (double Frame, int Start) Follow(bool known, (double Frame, int Start) cursor, AudioSource src)
+    {
+        var clip = src.Clip!;
+        double target = src.Time * clip.SampleRate;
+        if (!known || cursor.Start != src.StartCount || Math.Abs(cursor.Frame - target) > clip.SampleRate * 0.25)
+            return (target, src.StartCount);
+        return cursor;
     }
 
     public void Dispose() => output?.Dispose();

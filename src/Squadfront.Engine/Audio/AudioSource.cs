@@ -27,6 +27,9 @@ public sealed class AudioSource : Component
     public float MaxDistance { get; set; } = 24f;
 
     public bool IsPlaying => playing && !paused;
+
+    /// <summary>Bumped by every Play, so a device can tell a restart from playback it is already following.</summary>
+    internal int StartCount { get; private set; }
     public bool IsPaused => paused;
 
     public float Time
@@ -42,6 +45,7 @@ public sealed class AudioSource : Component
         time = 0f;
         playing = true;
         paused = false;
+        StartCount++;
         AudioMixer.Of(World).Add(this);
     }
 

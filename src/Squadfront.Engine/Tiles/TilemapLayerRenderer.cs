@@ -57,13 +57,26 @@ public sealed class TilemapLayerRenderer : Renderer
                 var (sx, sy, sw, sh) = set.SourceRect(local);
                 var uv0 = new Vector2(sx / (float)info.Width, sy / (float)info.Height);
                 var uv1 = new Vector2((sx + sw) / (float)info.Width, (sy + sh) / (float)info.Height);
-                if ((gid & TiledLayer.FlipH) != 0) (uv0.X, uv1.X) = (uv1.X, uv0.X);
-                if ((gid & TiledLayer.FlipV) != 0) (uv0.Y, uv1.Y) = (uv1.Y, uv0.Y);
                 float wx = origin.X + cx * tw, wy = origin.Y + cy * th;
+                // Where the image's top-left, top-right, bottom-right and bottom-left corners land: the diagonal flip
+                // first (it turns rotated tiles), then the horizontal and vertical ones, as the map editor does.
+                var c0 = new Vector3(wx, wy + th, origin.Z);
+                var c1 = new Vector3(wx + tw, wy + th, origin.Z);
+                var c2 = new Vector3(wx + tw, wy, origin.Z);
+                var c3 = new Vector3(wx, wy, origin.Z);
+                if ((gid & TiledLayer.FlipD) != 0) (c1, c3) = (c3, c1);
+                if ((gid & TiledLayer.FlipH) != 0)
+                {
+                    float sum = 2f * wx + tw;
+                    c0.X = sum - c0.X; c1.X = sum - c1.X; c2.X = sum - c2.X; c3.X = sum - c3.X;
+                }
+                if ((gid & TiledLayer.FlipV) != 0)
+                {
+                    float sum = 2f * wy + th;
+                    c0.Y = sum - c0.Y; c1.Y = sum - c1.Y; c2.Y = sum - c2.Y; c3.Y = sum - c3.Y;
+                }
                 var color = Lighted(Tint.WithAlpha(Tint.A * alpha), submitter);
-                submitter.Quad(tex, TextureVariant.Normal,
-                    new Vector3(wx, wy + th, origin.Z), new Vector3(wx + tw, wy + th, origin.Z),
-                    new Vector3(wx + tw, wy, origin.Z), new Vector3(wx, wy, origin.Z), uv0, uv1, color);
+                submitter.Quad(tex, TextureVariant.Normal, c0, c1, c2, c3, uv0, uv1, color);
             }
         }
     }

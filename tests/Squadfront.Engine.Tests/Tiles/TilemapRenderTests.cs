@@ -37,4 +37,40 @@ public class TilemapRenderTests
         }
         finally { Resources.Root = old; SortingLayers.Reload(); }
     }
+
+    // Tile 1 is the top-left piece of the tileset image, so its u and v start at 0. The texture corner (0 = first,
+    // 1 = last edge) seen at the cell's top-left and top-right on screen, per flag set (diagonal flips make rotations).
+    [Theory]
+    [InlineData(0u, 0, 0, 1, 0)]
+    [InlineData(TiledLayer.FlipH, 1, 0, 0, 0)]
+    [InlineData(TiledLayer.FlipV, 0, 1, 1, 1)]
+    [InlineData(TiledLayer.FlipD, 0, 0, 0, 1)]
+    [InlineData(TiledLayer.FlipD | TiledLayer.FlipH, 0, 1, 0, 0)]  // turned a quarter clockwise
+    [InlineData(TiledLayer.FlipD | TiledLayer.FlipV, 1, 0, 1, 1)]  // turned a quarter anticlockwise
+    public void FlippedAndTurnedTilesShowTheRightCorners(uint flags, int tlU, int tlV, int trU, int trV)
+    {
+        string fixtures = Path.Combine(AppContext.BaseDirectory, "Tiles", "Fixtures");
+        string old = Resources.Root;
+        Resources.Root = fixtures;
+        try
+        {
+            var host = new HeadlessHost();
+            var cam = new SceneObject("cam").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0.5f, 0.5f, -10f);
+            string json = "{ \"width\": 1, \"height\": 1, \"tilewidth\": 100, \"tileheight\": 100, \"tilesets\": [ { \"firstgid\": 1, \"source\": \"small.tsj\" } ], " +
+                "\"layers\": [ { \"type\": \"tilelayer\", \"name\": \"g\", \"width\": 1, \"height\": 1, \"data\": [" + (flags | 1u) + "] } ] }";
+            TilemapLayerRenderer.Place(new SceneObject("map"), TiledLoader.Parse(json, "turned.tmj", fixtures));
+            host.Step();
+            var rec = new RecordingDrawContext();
+            RenderPipeline.Of(host.World).Render(rec);
+            var quad = rec.Commands.Single(c => c.Kind == RecordingDrawContext.Kind.Quad);
+            var corners = Enumerable.Range(0, 4).Select(i => rec.Vertex(quad, i)).ToArray();
+            float left = corners.Min(v => v.Position.X), top = corners.Min(v => v.Position.Y);
+            var tl = corners.Single(v => v.Position.X == left && v.Position.Y == top).Uv;
+            var tr = corners.Single(v => v.Position.X != left && v.Position.Y == top).Uv;
+            Assert.Equal((tlU, tlV), (tl.X > 0f ? 1 : 0, tl.Y > 0f ? 1 : 0));
+            Assert.Equal((trU, trV), (tr.X > 0f ? 1 : 0, tr.Y > 0f ? 1 : 0));
+        }
+        finally { Resources.Root = old; SortingLayers.Reload(); }
+    }
 }

@@ -8,8 +8,8 @@ namespace Squadfront.Engine.Tests.Tiles;
 [Collection(Squadfront.Engine.Tests.Rendering.RenderingCollection.Name)]
 public class TilemapRenderTests
 {
-    [Fact]
-    public void OnlyActiveLayersDrawAndEmptyCellsAreSkipped()
+    // A world whose content folder is the fixtures, with a camera looking at a point; the folder is put back after.
+    private static void InFixtures(Vector2 look, float cameraSize, Action<HeadlessHost, string> body)
     {
         string fixtures = Path.Combine(AppContext.BaseDirectory, "Tiles", "Fixtures");
         string old = Resources.Root;
@@ -18,8 +18,16 @@ public class TilemapRenderTests
         {
             var host = new HeadlessHost();
             var cam = new SceneObject("cam").AddComponent<Camera>();
-            cam.OrthographicSize = 5f;
-            cam.Transform.Position = new Vector3(1.5f, 1f, -10f);
+            cam.OrthographicSize = cameraSize;
+            cam.Transform.Position = new Vector3(look.X, look.Y, -10f);
+            body(host, fixtures);
+        }
+        finally { Resources.Root = old; SortingLayers.Reload(); }
+    }
+
+    [Fact]
+    public void OnlyActiveLayersDrawAndEmptyCellsAreSkipped() => InFixtures(new Vector2(1.5f, 1f), 5f, (host, fixtures) =>
+        {
             var mapObj = new SceneObject("map");
             var root = TilemapLayerRenderer.Place(mapObj, TiledLoader.LoadFile(Path.Combine(fixtures, "small.tmj")));
             host.Step();
@@ -34,9 +42,7 @@ public class TilemapRenderTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 20; i++) RenderPipeline.Of(host.World).Render(rec);
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // a steady frame of tiles allocates nothing
-        }
-        finally { Resources.Root = old; SortingLayers.Reload(); }
-    }
+        });
 
     // Tile 1 is the top-left piece of the tileset image, so its u and v start at 0. The texture corner (0 = first,
     // 1 = last edge) seen at the cell's top-left and top-right on screen, per flag set (diagonal flips make rotations).
@@ -47,16 +53,9 @@ public class TilemapRenderTests
     [InlineData(TiledLayer.FlipD, 0, 0, 0, 1)]
     [InlineData(TiledLayer.FlipD | TiledLayer.FlipH, 0, 1, 0, 0)]  // turned a quarter clockwise
     [InlineData(TiledLayer.FlipD | TiledLayer.FlipV, 1, 0, 1, 1)]  // turned a quarter anticlockwise
-    public void FlippedAndTurnedTilesShowTheRightCorners(uint flags, int tlU, int tlV, int trU, int trV)
-    {
-        string fixtures = Path.Combine(AppContext.BaseDirectory, "Tiles", "Fixtures");
-        string old = Resources.Root;
-        Resources.Root = fixtures;
-        try
+    public void FlippedAndTurnedTilesShowTheRightCorners(uint flags, int tlU, int tlV, int trU, int trV) =>
+        InFixtures(new Vector2(0.5f, 0.5f), 1.8f, (host, fixtures) =>
         {
-            var host = new HeadlessHost();
-            var cam = new SceneObject("cam").AddComponent<Camera>();
-            cam.Transform.Position = new Vector3(0.5f, 0.5f, -10f);
             string json = "{ \"width\": 1, \"height\": 1, \"tilewidth\": 100, \"tileheight\": 100, \"tilesets\": [ { \"firstgid\": 1, \"source\": \"small.tsj\" } ], " +
                 "\"layers\": [ { \"type\": \"tilelayer\", \"name\": \"g\", \"width\": 1, \"height\": 1, \"data\": [" + (flags | 1u) + "] } ] }";
             TilemapLayerRenderer.Place(new SceneObject("map"), TiledLoader.Parse(json, "turned.tmj", fixtures));
@@ -70,7 +69,5 @@ public class TilemapRenderTests
             var tr = corners.Single(v => v.Position.X != left && v.Position.Y == top).Uv;
             Assert.Equal((tlU, tlV), (tl.X > 0f ? 1 : 0, tl.Y > 0f ? 1 : 0));
             Assert.Equal((trU, trV), (tr.X > 0f ? 1 : 0, tr.Y > 0f ? 1 : 0));
-        }
-        finally { Resources.Root = old; SortingLayers.Reload(); }
-    }
+        });
 }

@@ -142,6 +142,8 @@ public sealed class Animator : Component
     private void Apply()
     {
         var clip = state!.Clip;
+        // A renderer added after the animator (objects built in code) is found when there is something to show.
+        renderer ??= GetComponent<IAnimatedRenderer>();
         if (renderer != null && clip.Frames.Length > 0)
         {
             int f = clip.FrameAt(time);

@@ -155,6 +155,25 @@ public class AnimatorTests
         Assert.Equal(calls, l.Calls.Count(c => c == "step7"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARendererAddedAfterTheAnimatorIsDrivenToo(bool built)
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var controller = AnimatorController.Parse(Json, out _)!;
+        SceneObject Build()
+        {
+            var obj = new SceneObject("unit");
+            obj.AddComponent<Animator>().Controller = controller;
+            obj.AddComponent<FakeRenderer>();
+            return obj;
+        }
+        var unit = built ? SceneObject.Instantiate(Template.Of("unit", Build)) : Build();
+        host.Step(6);
+        Assert.Equal("n1", unit.GetComponent<FakeRenderer>()!.Sprite);
+    }
+
     [Fact]
     public void AClipOfNoLengthGoesOnToItsNextState()
     {

@@ -17,6 +17,7 @@ public sealed class Animator : Component
     private AnimatorState? state;
     private IAnimatedRenderer? renderer;
     private int shownFrame = -1;
+    private int entered; // counts state entries, so a step sees an event handler that played another state
     private float time;
     private bool finished;
     private bool hidden;
@@ -62,7 +63,7 @@ public sealed class Animator : Component
     public void Rebind()
     {
         triggers.Clear();
-        if (controller == null) { state = null; return; }
+        if (controller == null) { state = null; entered++; return; }
         Enter(controller.DefaultState);
     }
 
@@ -89,6 +90,7 @@ public sealed class Animator : Component
     private void Enter(string name)
     {
         state = controller!.GetState(name);
+        entered++;
         time = 0f;
         finished = false;
         shownFrame = -1;
@@ -113,6 +115,7 @@ public sealed class Animator : Component
         float dt = (UnscaledTime ? unscaledDelta : scaledDelta) * Speed * state.Speed;
         if (dt <= 0f) return;
         var clip = state.Clip;
+        int mark = entered;
         float before = time;
         time += dt;
         if (clip.Length <= 0f && clip.Loop) { finished = true; Apply(); return; }
@@ -121,21 +124,28 @@ public sealed class Animator : Component
             if (clip.Loop)
             {
                 FireEvents(before, clip.Length);
+                if (entered != mark) return;
                 time %= clip.Length;
                 // Events of the new turn, each at most once a step; a step of a whole turn or more passed them all.
                 FireEvents(-1f, dt >= clip.Length ? before : time);
+                if (entered != mark) return;
             }
             else
             {
                 time = clip.Length;
                 FireEvents(before, time);
+                if (entered != mark) return;
                 Apply();
                 finished = true;
                 if (state.Next != null && controller.GetState(state.Next) != null) Enter(state.Next);
                 return;
             }
         }
-        else FireEvents(before, time);
+        else
+        {
+            FireEvents(before, time);
+            if (entered != mark) return;
+        }
         Apply();
     }
 
@@ -166,10 +176,12 @@ public sealed class Animator : Component
     private void FireEvents(float from, float to)
     {
         var events = state!.Clip.Events;
+        int mark = entered;
         for (int i = 0; i < events.Length; i++)
         {
             var e = events[i];
             if (e.Time > from && e.Time <= to) Fire(e);
+            if (entered != mark) return; // a handler played another state
         }
     }
 

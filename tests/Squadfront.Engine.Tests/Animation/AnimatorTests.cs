@@ -21,6 +21,8 @@ public class AnimatorTests
         { "name": "fade", "length": 0.2, "events": [ { "time": 0.1, "method": "OnName", "string": "mid" } ] },
         { "name": "tick", "length": 1.0, "loop": true, "events": [ { "time": 0.4, "method": "OnStep", "int": 7 } ] },
         { "name": "blink", "frames": [ { "time": 0, "sprite": "b0" } ] },
+        { "name": "pick", "length": 0.3, "events": [ { "time": 0.3, "method": "OnPick", "string": "walk_side" }, { "time": 0.3, "method": "OnDead" } ] },
+        { "name": "pickloop", "length": 0.3, "loop": true, "events": [ { "time": 0.25, "method": "OnPick", "string": "walk_side" }, { "time": 0.28, "method": "OnDead" } ] },
         { "name": "hum", "length": 0.2, "loop": true, "events": [ { "time": 0.1, "method": "OnNobodyListens" } ] }
       ],
       "states": [
@@ -30,6 +32,8 @@ public class AnimatorTests
         { "name": "fade", "clip": "fade" },
         { "name": "tick", "clip": "tick" },
         { "name": "blink", "clip": "blink", "next": "normal_front" },
+        { "name": "pick", "clip": "pick", "next": "die_end" },
+        { "name": "pickloop", "clip": "pickloop" },
         { "name": "hum", "clip": "hum" }
       ],
       "transitions": [ { "from": "any", "to": "die_end", "trigger": "die" } ] }
@@ -49,6 +53,7 @@ public class AnimatorTests
         public void OnDead() => Calls.Add("dead");
         public void OnHalf(float f) => Calls.Add("half" + f.ToString(System.Globalization.CultureInfo.InvariantCulture));
         public void OnName(string s) => Calls.Add("name:" + s);
+        public void OnPick(string state) { Calls.Add("pick"); GetComponent<Animator>()!.Play(state); }
     }
 
     private static (HeadlessHost, Animator, FakeRenderer, Listener) Make()
@@ -172,6 +177,24 @@ public class AnimatorTests
         var unit = built ? SceneObject.Instantiate(Template.Of("unit", Build)) : Build();
         host.Step(6);
         Assert.Equal("n1", unit.GetComponent<FakeRenderer>()!.Sprite);
+    }
+
+    // An event that picks the next state (a death that chooses how to fall) hands over at once: the rest of the old
+    // clip's events and its end do not touch the state it chose.
+    [Theory]
+    [InlineData("pick", 0.3f)]
+    [InlineData("pickloop", 0.3f)]
+    public void AnEventThatPlaysAnotherStateHandsOverToIt(string first, float step)
+    {
+        var (host, a, r, l) = Make();
+        a.Play(first);
+        a.Step(step, step);
+        Assert.Equal(["pick"], l.Calls);
+        Assert.Equal("walk_side", a.CurrentState);
+        Assert.Equal("w0", r.Sprite);
+        host.Step(2);
+        Assert.Equal("walk_side", a.CurrentState);
+        Assert.Equal("w1", r.Sprite);
     }
 
     [Fact]

@@ -49,7 +49,9 @@ public sealed class Tweens
 
     internal void Run(float dt, float udt)
     {
-        for (int i = 0; i < moves.Count; i++)
+        // A move started by a completion waits for the next frame, like one started anywhere else.
+        int count = moves.Count;
+        for (int i = 0; i < count; i++)
         {
             var m = moves[i];
             if (m.Killed || !m.Target.SceneObject.IsAlive()) { m.Killed = true; continue; }

@@ -250,4 +250,22 @@ public class AnimatorTests
         Assert.Equal(x, o.Transform.LocalPosition.X);
         Assert.False(done);
     }
+
+    [Fact]
+    public void AMoveStartedByACompletionBeginsOnTheNextFrame()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var o = new SceneObject("o");
+        bool chained = false;
+        Tweens.MoveLocal(o.Transform, new Vector3(10, 0, 0), 0.5f, Ease.Linear, () =>
+        {
+            chained = true;
+            Tweens.MoveLocal(o.Transform, Vector3.Zero, 1f);
+        });
+        for (int i = 0; i < 10 && !chained; i++) host.Step();
+        Assert.True(chained);
+        Assert.Equal(10f, o.Transform.LocalPosition.X);
+        host.Step(5);
+        Assert.InRange(o.Transform.LocalPosition.X, 4.9f, 5.1f);
+    }
 }

@@ -152,8 +152,9 @@ public sealed class Animator : Component
     private void Apply()
     {
         var clip = state!.Clip;
-        // A renderer added after the animator (objects built in code) is found when there is something to show.
-        renderer ??= GetComponent<IAnimatedRenderer>();
+        // A renderer added after the animator (objects built in code) is found when there is something to show;
+        // while a template is being built nothing is shown yet.
+        if (renderer == null && created) renderer = GetComponent<IAnimatedRenderer>();
         if (renderer != null && clip.Frames.Length > 0)
         {
             int f = clip.FrameAt(time);

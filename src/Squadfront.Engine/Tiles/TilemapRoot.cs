@@ -17,6 +17,7 @@ public sealed class TilemapRoot : Component
 {
     private readonly Dictionary<string, bool> layerOn = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ITileAlpha> alphaHooks = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string[]> groupsAround = new(StringComparer.Ordinal);
     private float animationTime;
     private TiledMap? map;
 
@@ -24,7 +25,11 @@ public sealed class TilemapRoot : Component
     public TiledMap? Map
     {
         get => map;
-        set { if (value != map) layerOn.Clear(); map = value; }
+        set
+        {
+            if (value != map) { layerOn.Clear(); groupsAround.Clear(); }
+            map = value;
+        }
     }
     public float PixelsPerUnit { get; set; } = 100f;
     /// <summary>Sorting layer of the map's tile layers, by name; a layer's "sortingLayer" property overrides it.</summary>
@@ -37,7 +42,17 @@ public sealed class TilemapRoot : Component
 
     protected internal override void OnFrame() => animationTime += Core.Time.deltaTime;
 
+    /// <summary>Drawn now: the layer is switched on and so is every group around it.</summary>
     public bool IsLayerActive(string name)
+    {
+        if (!IsLayerActiveSelf(name)) return false;
+        var groups = GroupsAround(name);
+        for (int i = 0; i < groups.Length; i++)
+            if (!IsLayerActiveSelf(groups[i])) return false;
+        return true;
+    }
+
+    private bool IsLayerActiveSelf(string name)
     {
         if (layerOn.TryGetValue(name, out bool on)) return on;
         var layer = Map?.FindLayer(name);
@@ -45,6 +60,29 @@ public sealed class TilemapRoot : Component
         // PERF: renderers ask every frame; the map's layer walk allocates, so keep the answer.
         layerOn[name] = layer.Visible;
         return layer.Visible;
+    }
+
+    // PERF: the groups enclosing a layer, found once per name (renderers ask every frame).
+    private string[] GroupsAround(string name)
+    {
+        if (groupsAround.TryGetValue(name, out var known)) return known;
+        var path = new List<string>();
+        var found = map != null && FindPath(map.Layers, name, path) ? path.ToArray() : [];
+        groupsAround[name] = found;
+        return found;
+    }
+
+    private static bool FindPath(List<TiledLayer> layers, string name, List<string> path)
+    {
+        foreach (var l in layers)
+        {
+            if (l.Name == name) return true;
+            if (l.Kind != TiledLayerKind.Group) continue;
+            path.Add(l.Name);
+            if (FindPath(l.Layers, name, path)) return true;
+            path.RemoveAt(path.Count - 1);
+        }
+        return false;
     }
 
     public void SetLayerActive(string name, bool on)

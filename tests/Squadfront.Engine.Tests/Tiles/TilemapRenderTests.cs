@@ -70,4 +70,25 @@ public class TilemapRenderTests
             Assert.Equal((tlU, tlV), (tl.X > 0f ? 1 : 0, tl.Y > 0f ? 1 : 0));
             Assert.Equal((trU, trV), (tr.X > 0f ? 1 : 0, tr.Y > 0f ? 1 : 0));
         });
+
+    // A tile layer inside a group draws only while the group is on too, as the map editor shows it.
+    [Theory]
+    [InlineData(true, null, 1)]
+    [InlineData(false, null, 0)]
+    [InlineData(false, true, 1)]
+    [InlineData(true, false, 0)]
+    public void AGroupSwitchedOffHidesItsLayers(bool groupVisible, bool? switchGroup, int quads) =>
+        InFixtures(new Vector2(0.5f, 0.5f), 1.8f, (host, fixtures) =>
+        {
+            string json = "{ \"width\": 1, \"height\": 1, \"tilewidth\": 100, \"tileheight\": 100, \"tilesets\": [ { \"firstgid\": 1, \"source\": \"small.tsj\" } ], " +
+                "\"layers\": [ { \"type\": \"group\", \"name\": \"water\", \"visible\": " + (groupVisible ? "true" : "false") + ", \"layers\": [ " +
+                "{ \"type\": \"tilelayer\", \"name\": \"waves\", \"width\": 1, \"height\": 1, \"data\": [1] } ] } ] }";
+            var root = TilemapLayerRenderer.Place(new SceneObject("map"), TiledLoader.Parse(json, "grouped.tmj", fixtures));
+            if (switchGroup is { } on) root.SetLayerActive("water", on);
+            host.Step();
+            var rec = new RecordingDrawContext();
+            RenderPipeline.Of(host.World).Render(rec);
+            Assert.Equal(quads, rec.CountOf(RecordingDrawContext.Kind.Quad));
+            Assert.Equal(quads == 1, root.IsLayerActive("waves"));
+        });
 }

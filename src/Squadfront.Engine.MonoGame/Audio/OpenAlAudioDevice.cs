@@ -60,7 +60,7 @@ public sealed class OpenAlAudioDevice : IAudioDevice, IDisposable
             var clip = src.Clip;
             if (clip == null || !src.IsPlaying) continue;
             float gain = src.EffectiveGain;
-            double step = clip.SampleRate / (double)Rate * src.Pitch;
+            double step = clip.SampleRate / (double)Rate * Math.Max(0f, src.Pitch); // no backwards play
             bool known = cursors.TryGetValue(src, out var cursor);
             (double pos, int start) = Follow(known, cursor, src);
             if (gain > 0f)

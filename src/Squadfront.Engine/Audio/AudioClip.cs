@@ -34,8 +34,11 @@ public sealed class AudioClip
             if (file == null) Log.Warning("Resource not found: sounds/" + name);
             else
             {
-                var bytes = File.ReadAllBytes(file);
-                clip = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? FromOgg(name, bytes) : FromWav(name, bytes, out _);
+                byte[]? bytes = null;
+                try { bytes = File.ReadAllBytes(file); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Sound " + name + " not loaded: " + e.Message); }
+                if (bytes != null)
+                    clip = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? FromOgg(name, bytes) : FromWav(name, bytes, out _);
             }
             Cache[name] = clip;
             return clip;

@@ -101,7 +101,7 @@ public sealed class AudioSource : Component
     internal void Advance(float dt)
     {
         if (!playing || paused || Clip == null) return;
-        time += dt * Pitch;
+        time += dt * Math.Max(0f, Pitch); // a clip never plays backwards
         if (time < Clip.Length) return;
         if (Loop && Clip.Length > 0f) time %= Clip.Length;
         else Stop();

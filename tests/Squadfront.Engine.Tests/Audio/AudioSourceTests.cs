@@ -63,6 +63,11 @@ public class AudioSourceTests
         src.GameObject.SetActive(false);
         src.Play(); // an object switched off cannot play: it would count as playing yet never sound
         Assert.False(src.IsPlaying);
+        src.GameObject.SetActive(true);
+        src.Pitch = -2f;
+        src.Play();
+        host.Step(3);
+        Assert.Equal(0f, src.Time); // a negative pitch holds the position, never runs it backwards
     }
 
     [Fact]

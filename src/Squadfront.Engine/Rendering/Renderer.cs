@@ -10,8 +10,7 @@ namespace Squadfront.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private string sortingLayerName = SortingLayers.DefaultName;
-    private int sortingLayerIndex = -1;
+    private SortingLayerRef sortingLayer;
     internal RenderPipeline? pipeline;
     internal int registryIndex = -1;
     private Matrix4x4 worldMatrix;
@@ -22,16 +21,12 @@ public abstract class Renderer : Component
 
     public string SortingLayerName
     {
-        get => sortingLayerName;
-        set
-        {
-            sortingLayerName = value ?? SortingLayers.DefaultName;
-            sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
-        }
+        get => sortingLayer.Name;
+        set => sortingLayer.Name = value;
     }
 
     /// <summary>Position of the sorting layer in the game's list (back to front).</summary>
-    public int SortingLayerIndex => sortingLayerIndex >= 0 ? sortingLayerIndex : sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+    public int SortingLayerIndex => sortingLayer.Index;
 
     public int SortingOrder { get; set; }
 

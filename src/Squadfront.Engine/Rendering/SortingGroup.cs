@@ -8,21 +8,16 @@ namespace Squadfront.Engine.Rendering;
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    private string sortingLayerName = SortingLayers.DefaultName;
-    private int sortingLayerIndex = -1;
+    private SortingLayerRef sortingLayer;
     private RenderPipeline? pipeline;
 
     public string SortingLayerName
     {
-        get => sortingLayerName;
-        set
-        {
-            sortingLayerName = value ?? SortingLayers.DefaultName;
-            sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
-        }
+        get => sortingLayer.Name;
+        set => sortingLayer.Name = value;
     }
 
-    public int SortingLayerIndex => sortingLayerIndex >= 0 ? sortingLayerIndex : sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+    public int SortingLayerIndex => sortingLayer.Index;
 
     public int SortingOrder { get; set; }
 

@@ -12,8 +12,7 @@ namespace Squadfront.Engine.UI;
 public sealed class Canvas : Component
 {
     private CanvasRenderMode renderMode;
-    private string sortingLayerName = SortingLayers.DefaultName;
-    private int sortingLayerIndex = -1;
+    private SortingLayerRef sortingLayer;
     private int sortingOrder;
     private UISystem? system;
     private WorldCanvasRenderer? worldRenderer;
@@ -36,16 +35,15 @@ public sealed class Canvas : Component
 
     public string SortingLayerName
     {
-        get => sortingLayerName;
+        get => sortingLayer.Name;
         set
         {
-            sortingLayerName = value ?? SortingLayers.DefaultName;
-            sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+            sortingLayer.Name = value;
             SyncWorldRenderer();
         }
     }
 
-    public int SortingLayerIndex => sortingLayerIndex >= 0 ? sortingLayerIndex : sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+    public int SortingLayerIndex => sortingLayer.Index;
 
     public int SortingOrder
     {
@@ -169,7 +167,7 @@ public sealed class Canvas : Component
     private void SyncWorldRenderer()
     {
         if (worldRenderer == null) return;
-        worldRenderer.SortingLayerName = sortingLayerName;
+        worldRenderer.SortingLayerName = sortingLayer.Name;
         worldRenderer.SortingOrder = sortingOrder;
     }
 }

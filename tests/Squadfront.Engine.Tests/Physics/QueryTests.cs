@@ -197,6 +197,31 @@ public class QueryTests
     }
 
     [Fact]
+    public void ProjectLayerNamesReachEveryWorld()
+    {
+        using var early = new PhysicsStage();
+        var before = Physics2D.Layers;
+        before.SetName(2, "Own");
+        try
+        {
+            PhysicsLayers.DefineProjectNames(["", "ProjA", "ProjB", "ProjC"]);
+            // A world made before the names were defined reads them too; its own renaming stays its own.
+            Assert.Equal(1, before.NameToLayer("ProjA"));
+            Assert.Equal(2, before.NameToLayer("Own"));
+            Assert.Equal(-1, before.NameToLayer("ProjB"));
+            Assert.Equal("Default", before.LayerToName(0));
+            Assert.Equal("", before.LayerToName(4));
+
+            using var late = new PhysicsStage();
+            var after = Physics2D.Layers;
+            Assert.Equal(2, after.NameToLayer("ProjB"));
+            Assert.Equal((1 << 1) | (1 << 3), after.GetMask("ProjA", "ProjC"));
+            Assert.Equal("ProjC", after.LayerToName(3));
+        }
+        finally { PhysicsLayers.DefineProjectNames([]); }
+    }
+
+    [Fact]
     public void LayerNamesAndMasks()
     {
         using var s = new PhysicsStage();

@@ -32,6 +32,7 @@ public sealed class World
         current = this;
         Time = new GameTime();
         Random = new GameRandom(seed);
+        EffectsRandom = new GameRandom(unchecked(seed * 31 + 17));
         Clock = clock ?? SystemClock.Instance;
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
@@ -48,6 +49,11 @@ public sealed class World
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
+    /// <summary>
+    /// The random source of effects (particles, shakes): how many effects played must not shift the game's draws,
+    /// or a seeded run would change with what was on screen.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
     public IClock Clock { get; set; }
     public Scheduler Scheduler { get; }
     public SequenceRunner Sequences { get; }

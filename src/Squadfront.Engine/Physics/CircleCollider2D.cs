@@ -22,9 +22,25 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override Shape BuildShape(in Matrix3x2 toBody)
     {
+        Measure(toBody, out float r, out var center);
+        return new CircleShape(r, 1f) { Position = center.ToAether() };
+    }
+
+    internal override bool TryReshape(Shape shape, in Matrix3x2 toBody)
+    {
+        if (shape is not CircleShape circle) return false;
+        Measure(toBody, out float r, out var center);
+        var p = center.ToAether();
+        if (circle.Radius != r) circle.Radius = r;
+        if (circle.Position != p) circle.Position = p;
+        return true;
+    }
+
+    private void Measure(in Matrix3x2 toBody, out float r, out Vector2 center)
+    {
         float sx = MathF.Sqrt(toBody.M11 * toBody.M11 + toBody.M12 * toBody.M12);
         float sy = MathF.Sqrt(toBody.M21 * toBody.M21 + toBody.M22 * toBody.M22);
-        float r = MathF.Max(MathF.Abs(radius) * MathF.Max(sx, sy), MinRadius);
-        return new CircleShape(r, 1f) { Position = Vector2.Transform(Offset, toBody).ToAether() };
+        r = MathF.Max(MathF.Abs(radius) * MathF.Max(sx, sy), MinRadius);
+        center = Vector2.Transform(Offset, toBody);
     }
 }

@@ -65,6 +65,12 @@ public abstract class Collider2D : Component
     /// <summary>The shape in the body's frame, given where the collider's local space lies in it.</summary>
     internal abstract Shape BuildShape(in Matrix3x2 toBody);
 
+    /// <summary>
+    /// Rewrites a shape built by <see cref="BuildShape"/> for a new placement, size or offset without allocating;
+    /// false when it cannot (the caller builds a new one).
+    /// </summary>
+    internal abstract bool TryReshape(Shape shape, in Matrix3x2 toBody);
+
     protected void Reshape()
     {
         shapeDirty = true;

@@ -4,23 +4,52 @@ namespace Squadfront.Engine.Physics;
 
 /// <summary>
 /// The 32 physics layers of a world: names, and which layers collide with which (every pair collides until told
-/// otherwise). A layer mask has bit n set for layer n.
+/// otherwise). A layer mask has bit n set for layer n. The names are the project's (<see cref="DefineProjectNames"/>,
+/// which the game calls at start-up), unless a world renames a layer for itself.
 /// </summary>
 public sealed class PhysicsLayers
 {
     public const int Count = 32;
 
-    private readonly string[] names = new string[Count];
+    private static volatile string[] projectNames = DefaultNames();
+
+    // A null entry reads the project's name, so a world made before the game defined its names still sees them.
+    private readonly string?[] names = new string?[Count];
     private readonly int[] collides = new int[Count];
 
     internal Action? MatrixChanged;
 
     public PhysicsLayers()
     {
-        Array.Fill(names, "");
-        names[0] = "Default";
         Array.Fill(collides, -1);
     }
+
+    /// <summary>
+    /// The layer names of the whole program, by number (like an engine's project settings); layers past the list
+    /// are unnamed. Layer 0 is "Default" when the list leaves it empty. Every world, made before or after, reads them.
+    /// </summary>
+    public static void DefineProjectNames(IReadOnlyList<string> layerNames)
+    {
+        var table = DefaultNames();
+        if (layerNames.Count > Count) Log.Warning("Physics layers past " + (Count - 1) + " are dropped: " + layerNames.Count + " names");
+        for (int i = 0; i < layerNames.Count && i < Count; i++)
+            if (!string.IsNullOrEmpty(layerNames[i])) table[i] = layerNames[i];
+        for (int i = 0; i < Count; i++)
+            for (int j = 0; j < i; j++)
+                if (table[i].Length > 0 && table[i] == table[j])
+                    Log.Warning("Physics layer name " + table[i] + " is given to layers " + j + " and " + i + "; lookups find " + j);
+        projectNames = table;
+    }
+
+    private static string[] DefaultNames()
+    {
+        var table = new string[Count];
+        Array.Fill(table, "");
+        table[0] = "Default";
+        return table;
+    }
+
+    private string NameOf(int layer) => names[layer] ?? projectNames[layer];
 
     public static bool IsValid(int layer) => (uint)layer < Count;
 
@@ -33,14 +62,14 @@ public sealed class PhysicsLayers
         names[layer] = name ?? "";
     }
 
-    public string LayerToName(int layer) => IsValid(layer) ? names[layer] : "";
+    public string LayerToName(int layer) => IsValid(layer) ? NameOf(layer) : "";
 
     /// <summary>The layer of that name, or -1.</summary>
     public int NameToLayer(string name)
     {
         if (string.IsNullOrEmpty(name)) return -1;
         for (int i = 0; i < Count; i++)
-            if (names[i] == name) return i;
+            if (NameOf(i) == name) return i;
         return -1;
     }
 

@@ -8,7 +8,9 @@ namespace Squadfront.Engine.Physics;
 
 /// <summary>
 /// Overlap and line queries over every enabled collider, triggers and solids alike, filtered by a layer mask.
-/// The callbacks are made once, so a query allocates nothing.
+/// The callbacks are made once, so a query allocates nothing. Overlaps come smallest area first, then in creation
+/// order: the tree's own order follows how a map was built, and a small zone inside a larger one (a swamp in a lake)
+/// is the one a point stands in.
 /// </summary>
 internal sealed class PhysicsQueries
 {
@@ -21,6 +23,7 @@ internal sealed class PhysicsQueries
     private float radius;
     private int mask;
     private List<Collider2D>? overlaps;
+    private int overlapsFrom;
     private Collider2D? firstOverlap;
 
     private AeVec rayStart;
@@ -57,10 +60,12 @@ internal sealed class PhysicsQueries
     {
         mask = layerMask;
         overlaps = results;
+        overlapsFrom = results?.Count ?? 0;
         firstOverlap = null;
         var aabb = new AABB(min.ToAether(), max.ToAether());
         try { aether.QueryAABB(overlapCallback, ref aabb); }
         finally { overlaps = null; }
+        if (results != null) SortByArea(results, overlapsFrom);
         var found = firstOverlap;
         firstOverlap = null;
         return found;
@@ -71,13 +76,37 @@ internal sealed class PhysicsQueries
         if (f.Tag is not Collider2D c || !Accepts(c)) return true;
         bool touching = box ? ShapeTests.BoxOverlaps(f, boxMin, boxMax) : ShapeTests.CircleOverlaps(f, center, radius);
         if (!touching) return true;
-        if (overlaps != null)
+        if (overlaps != null) overlaps.Add(c);
+        else if (firstOverlap == null || Before(c, firstOverlap)) firstOverlap = c;
+        return true;
+    }
+
+    private static float Area(Collider2D c) => c.fixture!.Shape.MassData.Area;
+
+    /// <summary>Smaller area first; equal areas (within a rounding) by creation order.</summary>
+    private static bool Before(Collider2D a, Collider2D b)
+    {
+        float areaA = Area(a), areaB = Area(b);
+        float tolerance = 1e-5f * MathF.Max(areaA, areaB);
+        if (areaA < areaB - tolerance) return true;
+        if (areaB < areaA - tolerance) return false;
+        return a.Id < b.Id;
+    }
+
+    // Insertion sort: few overlaps, no allocation.
+    private static void SortByArea(List<Collider2D> list, int from)
+    {
+        for (int i = from + 1; i < list.Count; i++)
         {
-            overlaps.Add(c);
-            return true;
+            var item = list[i];
+            int j = i - 1;
+            while (j >= from && Before(item, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
         }
-        firstOverlap = c;
-        return false;
     }
 
     /// <summary>The nearest hit from start to end, or every hit (into the list, nearest first).</summary>

@@ -297,7 +297,7 @@ public sealed class PhysicsWorld : IWorldSystem
         bool want = !c.destroyed && c.IsActiveAndEnabled;
         if (c.handle != null)
         {
-            if (want && !c.shapeDirty && !c.reattach && ResolveBody(c) == c.handle)
+            if (want && !c.reattach && ResolveBody(c) == c.handle && (!c.shapeDirty || ReshapeInPlace(c)))
             {
                 ApplyFilter(c);
                 return;
@@ -401,6 +401,28 @@ public sealed class PhysicsWorld : IWorldSystem
         h.ApplyMass();
         if (h.Body.BodyType == BodyType.Static) WakeAround(h);
         else h.Body.Awake = true;
+    }
+
+    // PERF: a part that moves under its body every frame (a turret, a hung vehicle) keeps its fixture and its
+    // contacts; only the shape's numbers change, where rebuilding would allocate a fixture and a shape each frame.
+    private bool ReshapeInPlace(Collider2D c)
+    {
+        var h = c.handle!;
+        if (!TryPlacement(c, h.Owner, out var placement) || !c.TryReshape(c.fixture!.Shape, placement)) return false;
+        c.builtFor = placement;
+        c.shapeDirty = false;
+        c.checkedVersion = c.Transform.Version;
+        c.attachedParent = c.Transform.Parent;
+        var body = h.Body;
+        // Re-placing the body where it is brings the fixture's bounds in the broad phase up to the new shape.
+        var pos = body.Position;
+        body.SetTransformIgnoreContacts(ref pos, body.Rotation);
+        pairsStale = true;
+        body.ResetMassData();
+        h.ApplyMass();
+        if (body.BodyType == BodyType.Static) WakeAround(h);
+        else body.Awake = true;
+        return true;
     }
 
     private void Detach(Collider2D c)

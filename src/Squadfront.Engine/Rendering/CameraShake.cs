@@ -30,7 +30,7 @@ public sealed class CameraShake : Core.Component
     public void Shake()
     {
         float lo = MathF.Min(MinScale, MaxScale), hi = MathF.Max(MinScale, MaxScale);
-        scale = World.Random.Range(lo, hi);
+        scale = World.EffectsRandom.Range(lo, hi);
         remaining = Duration;
     }
 
@@ -54,7 +54,7 @@ public sealed class CameraShake : Core.Component
         }
         remaining = MathF.Max(0f, remaining - dt);
         float fade = Duration > 0f ? remaining / Duration : 0f;
-        camera.ShakeOffset = World.Random.InsideUnitCircle() * (Magnitude * scale * fade);
+        camera.ShakeOffset = World.EffectsRandom.InsideUnitCircle() * (Magnitude * scale * fade);
     }
 
     protected internal override void OnDeactivate()

@@ -74,7 +74,7 @@ public sealed class ParticleEmitter : Renderer
     public void Emit(int count)
     {
         var origin = Transform.Position;
-        var random = World.Random;
+        var random = World.EffectsRandom;
         for (int i = 0; i < count; i++)
         {
             if (live >= maxParticles) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Squadfront.Engine.Core;
 
@@ -13,6 +14,7 @@ public sealed class RenderPipeline
     private readonly List<Camera> cameras = new(4);
     private readonly List<Camera> cameraOrder = new(4);
     private readonly Dictionary<SceneObject, SortingGroup> groups = new();
+    private readonly List<SortingGroup> chain = new(SortKey.GroupLevels + 1);
     private readonly List<IScreenOverlay> overlays = new(2);
     private readonly RenderSubmitter submitter = new();
     private SortKey[] keys = new SortKey[1024];
@@ -175,48 +177,71 @@ public sealed class RenderPipeline
             if ((mask & (1 << (obj.Layer & 31))) == 0) continue;
             if (!r.TryGetBounds(out var bounds) || !bounds.Overlaps(view)) continue;
 
-            var group = anyGroups ? FindGroup(obj) : null;
-            keys[n] = group == null
-                ? SortKey.Make(r.SortingLayerIndex, r.SortingOrder, r.WorldZ, r.CreationOrder, 0, 0, 0f, 0)
-                : SortKey.Make(group.SortingLayerIndex, group.SortingOrder, group.Transform.Position.Z, group.CreationOrder,
-                    r.SortingLayerIndex, r.SortingOrder, r.WorldZ, r.CreationOrder);
+            var key = new SortKey();
+            if (anyGroups)
+            {
+                FindGroups(obj);
+                // Deeper than the key holds, the innermost groups sort as part of the one around them.
+                int outermost = chain.Count - 1, innermost = Math.Max(0, chain.Count - SortKey.GroupLevels);
+                for (int g = outermost; g >= innermost; g--)
+                {
+                    var group = chain[g];
+                    key.Append(group.SortingLayerIndex, group.SortingOrder, group.Transform.Position.Z, group.CreationOrder);
+                }
+            }
+            key.Append(r.SortingLayerIndex, r.SortingOrder, r.WorldZ, r.CreationOrder);
+            keys[n] = key;
             visible[n++] = r;
         }
         return n;
     }
 
-    // PERF: a walk up the parents per renderer only while some sorting group exists; the outermost enabled group wins.
-    private SortingGroup? FindGroup(SceneObject obj)
+    // PERF: a walk up the parents per renderer only while some sorting group exists.
+    /// <summary>The enabled groups around the object, innermost first, into <see cref="chain"/>.</summary>
+    private void FindGroups(SceneObject obj)
     {
-        SortingGroup? found = null;
+        chain.Clear();
         for (var t = obj.Transform; t != null; t = t.Parent)
-        {
-            if (groups.TryGetValue(t.SceneObject, out var g) && g.IsActiveAndEnabled) found = g;
-        }
-        return found;
+            if (groups.TryGetValue(t.SceneObject, out var g) && g.IsActiveAndEnabled) chain.Add(g);
     }
 
     /// <summary>
-    /// Layer, order, z (lower later), creation; then the same inside a sorting group. Packed into three words so the
-    /// sort compares integers.
+    /// Layer, order, z (lower later), creation of the outermost sorting group (or of the renderer when it has none);
+    /// then the same of each group inside it, and last of the renderer inside its innermost group. Each group so sorts
+    /// as one block among the members of the group around it. Packed into words so the sort compares integers.
     /// </summary>
     // PERF: sorting thousands of renderers a frame; packed keys sort several times faster than a comparison delegate.
     // Orders are kept to the 16-bit range the game's data uses; creation numbers to 32 bits.
-    internal readonly struct SortKey : IComparable<SortKey>
+    internal struct SortKey : IComparable<SortKey>
     {
-        private readonly ulong a, b, c;
+        /// <summary>Nested groups a key tells apart: a carrier, a vehicle hung under it, a rider in the vehicle.</summary>
+        public const int GroupLevels = 3;
+        private const int LevelBits = 8 + 16 + 32 + 32;
+        private const int Words = ((GroupLevels + 1) * LevelBits + 63) / 64;
 
-        private SortKey(ulong a, ulong b, ulong c)
+        private KeyWords words;
+        private int used;
+
+        /// <summary>One more level, inside the ones appended before it.</summary>
+        public void Append(int layer, int order, float z, long sequence)
         {
-            this.a = a;
-            this.b = b;
-            this.c = c;
+            Put((byte)layer, 8);
+            Put(Order16(order), 16);
+            Put(NearLater(z), 32);
+            Put((uint)sequence, 32);
         }
 
-        public static SortKey Make(int layer, int order, float z, long sequence, int innerLayer, int innerOrder, float innerZ, long innerSequence) =>
-            new(((ulong)(byte)layer << 48) | ((ulong)Order16(order) << 32) | NearLater(z),
-                ((ulong)(uint)sequence << 32) | ((ulong)(byte)innerLayer << 24) | ((ulong)Order16(innerOrder) << 8),
-                ((ulong)NearLater(innerZ) << 32) | (uint)innerSequence);
+        private void Put(ulong value, int bits)
+        {
+            int word = used >> 6, room = 64 - (used & 63);
+            if (bits <= room) words[word] |= value << (room - bits);
+            else
+            {
+                words[word] |= value >> (bits - room);
+                words[word + 1] |= value << (64 - (bits - room));
+            }
+            used += bits;
+        }
 
         private static uint Order16(int order) => (uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768);
 
@@ -231,9 +256,18 @@ public sealed class RenderPipeline
 
         public int CompareTo(SortKey other)
         {
-            if (a != other.a) return a < other.a ? -1 : 1;
-            if (b != other.b) return b < other.b ? -1 : 1;
-            return c == other.c ? 0 : c < other.c ? -1 : 1;
+            for (int i = 0; i < Words; i++)
+            {
+                ulong x = words[i], y = other.words[i];
+                if (x != y) return x < y ? -1 : 1;
+            }
+            return 0;
+        }
+
+        [InlineArray(Words)]
+        private struct KeyWords
+        {
+            private ulong first;
         }
     }
 }

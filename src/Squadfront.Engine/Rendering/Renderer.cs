@@ -5,8 +5,8 @@ namespace Squadfront.Engine.Rendering;
 
 /// <summary>
 /// Something the cameras draw. It draws while it is enabled and its object is active in the hierarchy,
-/// in the order of its sorting layer, then its order in the layer, then its sorting group, then z (lower z later),
-/// then creation.
+/// in the order of its sorting layer, then its order in the layer, then z (lower z later), then creation; inside a
+/// sorting group, the group's place decides first and these order the members within it.
 /// </summary>
 public abstract class Renderer : Component
 {

@@ -4,7 +4,8 @@ namespace Squadfront.Engine.Rendering;
 
 /// <summary>
 /// Sorts every renderer below it as one body: the group takes its place among other renderers by its own layer,
-/// order and z, and its members sort among themselves inside it. Nested groups count as the outermost one.
+/// order and z, and its members sort among themselves inside it. A group inside another is one such body among the
+/// outer group's members (a vehicle hung under a carrier); three levels of groups are told apart.
 /// </summary>
 public sealed class SortingGroup : Component
 {

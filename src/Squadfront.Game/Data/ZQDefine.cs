@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Engine.Physics;
 
 namespace Squadfront.Game.Data;
 
@@ -64,6 +65,9 @@ public static partial class ZQDefine
     public static readonly int layerNPC = PhysicsLayerOf("NPC");
 
     private static int PhysicsLayerOf(string name) => Array.IndexOf(PhysicsLayerNames, name);
+
+    /// <summary>Gives the engine the game's layer names, so a lookup by name there finds the numbers above.</summary>
+    public static void RegisterPhysicsLayers() => PhysicsLayers.DefineProjectNames(PhysicsLayerNames);
 
     /// <summary>Clamps into the range; a reversed range (max not above min) clamps into [max, min].</summary>
     public static float SetMinMaxF(float src, MinMaxF limit) => Clamp(src, limit.min, limit.max);

@@ -1,9 +1,10 @@
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
+using Squadfront.Game.Data;
 
 namespace Squadfront.Game.Scenes;
 
-/// <summary>The game's own scenes by name.</summary>
+/// <summary>The game's own scenes by name, and the project settings they stand on.</summary>
 public static class GameScenes
 {
     public const string Boot = "boot";
@@ -11,6 +12,7 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
+        ZQDefine.RegisterPhysicsLayers();
         scenes.Register(Boot, BootScene.Build);
         scenes.Register(Main, MainScene.Build);
     }

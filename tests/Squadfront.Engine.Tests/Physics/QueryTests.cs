@@ -51,6 +51,63 @@ public class QueryTests
         else Assert.Contains(first, all);
     }
 
+    // A swamp patch inside a lake: whichever was built first, a point in the patch stands in the swamp.
+    [Theory]
+    [InlineData(true, "circle")]
+    [InlineData(false, "circle")]
+    [InlineData(true, "box")]
+    [InlineData(false, "box")]
+    public void TheFirstOverlapIsTheSmallestZoneWhateverTheBuildOrder(bool waterFirst, string shape)
+    {
+        using var s = new PhysicsStage();
+        if (waterFirst)
+        {
+            s.Area("water", 0, 0, 10, 10, Terrain);
+            s.Area("swamp", 2, 0, 2, 2, Terrain);
+        }
+        else
+        {
+            s.Area("swamp", 2, 0, 2, 2, Terrain);
+            s.Area("water", 0, 0, 10, 10, Terrain);
+        }
+        var all = new List<Collider2D>();
+        string First(float x) =>
+            (shape == "circle" ? Physics2D.OverlapCircle(new Vector2(x, 0), 0.2f, 1 << Terrain)
+                : Physics2D.OverlapBox(new Vector2(x, 0), new Vector2(0.4f, 0.4f), 1 << Terrain))?.GameObject.Name ?? "";
+        string All(float x)
+        {
+            if (shape == "circle") Physics2D.OverlapCircleAll(new Vector2(x, 0), 0.2f, all, 1 << Terrain);
+            else Physics2D.OverlapBoxAll(new Vector2(x, 0), new Vector2(0.4f, 0.4f), all, 1 << Terrain);
+            return string.Join(", ", all.ConvertAll(c => c.GameObject.Name));
+        }
+
+        Assert.Equal("swamp", First(2));
+        Assert.Equal("swamp, water", All(2));
+        Assert.Equal("water", First(-3));
+        Assert.Equal("", First(20));
+        // A point on the swamp's edge still touches both.
+        Assert.Equal("swamp", First(3.1f));
+    }
+
+    [Fact]
+    public void EqualZonesAnswerInCreationOrder()
+    {
+        using var s = new PhysicsStage();
+        var a = s.Area("a", 0, 0, 2, 2, Terrain);
+        s.Area("b", 0.5f, 0, 2, 2, Terrain);
+        s.Area("c", 0.25f, 0, 2, 2, Terrain);
+        var all = new List<Collider2D>();
+        Physics2D.OverlapCircleAll(new Vector2(0.3f, 0), 0.1f, all);
+        Assert.Equal("a, b, c", string.Join(", ", all.ConvertAll(x => x.GameObject.Name)));
+        Assert.Same(a.GetComponent<Collider2D>(), Physics2D.OverlapCircle(new Vector2(0.3f, 0), 0.1f));
+        // Switched off and on again, a zone keeps its place: the order is of creation, not of attachment.
+        a.SetActive(false);
+        s.Step();
+        a.SetActive(true);
+        s.Step();
+        Assert.Same(a.GetComponent<Collider2D>(), Physics2D.OverlapBox(new Vector2(0.3f, 0), new Vector2(0.1f, 0.1f)));
+    }
+
     private static int Order(string name) => name switch { "wall" => 0, "water" => 1, _ => 2 };
 
     [Fact]
@@ -194,6 +251,31 @@ public class QueryTests
         Physics2D.LinecastAll(start, new Vector2(10, 0), hits);
         all.AddRange(hits.ConvertAll(h => h.Collider));
         return all;
+    }
+
+    [Fact]
+    public void ProjectLayerNamesReachEveryWorld()
+    {
+        using var early = new PhysicsStage();
+        var before = Physics2D.Layers;
+        before.SetName(2, "Own");
+        try
+        {
+            PhysicsLayers.DefineProjectNames(["", "ProjA", "ProjB", "ProjC"]);
+            // A world made before the names were defined reads them too; its own renaming stays its own.
+            Assert.Equal(1, before.NameToLayer("ProjA"));
+            Assert.Equal(2, before.NameToLayer("Own"));
+            Assert.Equal(-1, before.NameToLayer("ProjB"));
+            Assert.Equal("Default", before.LayerToName(0));
+            Assert.Equal("", before.LayerToName(4));
+
+            using var late = new PhysicsStage();
+            var after = Physics2D.Layers;
+            Assert.Equal(2, after.NameToLayer("ProjB"));
+            Assert.Equal((1 << 1) | (1 << 3), after.GetMask("ProjA", "ProjC"));
+            Assert.Equal("ProjC", after.LayerToName(3));
+        }
+        finally { PhysicsLayers.DefineProjectNames([]); }
     }
 
     [Fact]

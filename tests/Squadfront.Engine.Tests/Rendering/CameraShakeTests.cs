@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Engine.Tests.Rendering;
@@ -64,5 +65,40 @@ public class CameraShakeTests
         shake.Shake();
         s.Host.Step(60);
         Assert.True(shake.IsShaking);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void EffectsLeaveTheSeededGameDrawsAlone(int effects)
+    {
+        var s = new RenderScene();
+        var shake = s.Camera.GameObject.AddComponent<CameraShake>();
+        var draws = new List<float>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            if (frame % 5 == 0)
+                for (int e = 0; e < effects; e++)
+                {
+                    shake.Shake(0.5f, 1.5f);
+                    var smoke = new SceneObject("smoke").AddComponent<ParticleEmitter>();
+                    smoke.Emit(8);
+                    smoke.Play();
+                }
+            s.Host.Step();
+            draws.Add(Rand.Range(0f, 1f));
+            draws.Add(Rand.Range(0, 1000));
+        }
+        // The game's draws of a run with no effect at all, on the same seed.
+        var bare = new RenderScene();
+        var expected = new List<float>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            bare.Host.Step();
+            expected.Add(Rand.Range(0f, 1f));
+            expected.Add(Rand.Range(0, 1000));
+        }
+        Assert.Equal(expected, draws);
     }
 }

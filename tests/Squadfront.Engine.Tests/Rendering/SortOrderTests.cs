@@ -56,23 +56,63 @@ public class SortOrderTests
         Assert.Equal(["shadow", "bush_order_3", "tree_order_7", "body", "gun"], DrawOrder(s, renderers));
     }
 
+    private static SortingGroup Group(SceneObject obj, string layer, int order)
+    {
+        var g = obj.AddComponent<SortingGroup>();
+        g.SortingLayerName = layer;
+        g.SortingOrder = order;
+        return g;
+    }
+
     [Fact]
-    public void TheOutermostGroupPlacesNestedMembers()
+    public void AnInnerGroupSortsAsOneBlockInsideTheOuter()
     {
         var s = new RenderScene();
-        var vehicle = new SceneObject("vehicle");
-        var outer = vehicle.AddComponent<SortingGroup>();
-        outer.SortingLayerName = "Character";
-        outer.SortingOrder = 20;
-        var rider = new SceneObject("rider", vehicle.Transform);
-        rider.AddComponent<SortingGroup>().SortingOrder = -100;
+        var carrier = new SceneObject("carrier");
+        Group(carrier, "Character", 20);
+        var hung = new SceneObject("hung_vehicle", carrier.Transform);
+        var inner = Group(hung, "Character", 10);
         var renderers = new[]
         {
-            s.Block("rider_body", RenderScene.Shade(0), "Character", 2, parent: rider.Transform),
-            s.Block("hull", RenderScene.Shade(1), "Character", 1, parent: vehicle.Transform),
-            s.Block("wall_order_10", RenderScene.Shade(2), "Character", 10),
+            s.Block("rotor", RenderScene.Shade(0), "Character", 50, parent: carrier.Transform),
+            s.Block("vehicle_body", RenderScene.Shade(1), "Character", 100, parent: hung.Transform),
+            s.Block("hull", RenderScene.Shade(2), "Character", 1, parent: carrier.Transform),
+            s.Block("vehicle_wheel", RenderScene.Shade(3), "Default", -5, parent: hung.Transform),
+            s.Block("wall_order_30", RenderScene.Shade(4), "Character", 30),
+            s.Block("tree_order_10", RenderScene.Shade(5), "Character", 10),
         };
-        Assert.Equal(["wall_order_10", "hull", "rider_body"], DrawOrder(s, renderers));
+        // The vehicle takes order 10 among the carrier's parts; its own parts sort inside it, and nothing outside
+        // the carrier comes between them.
+        Assert.Equal(["tree_order_10", "hull", "vehicle_wheel", "vehicle_body", "rotor", "wall_order_30"], DrawOrder(s, renderers));
+
+        inner.SortingOrder = 60;
+        Assert.Equal(["tree_order_10", "hull", "rotor", "vehicle_wheel", "vehicle_body", "wall_order_30"], DrawOrder(s, renderers));
+
+        // Without its own group the vehicle's parts sort one by one among the carrier's.
+        inner.Enabled = false;
+        Assert.Equal(["tree_order_10", "vehicle_wheel", "hull", "rotor", "vehicle_body", "wall_order_30"], DrawOrder(s, renderers));
+    }
+
+    [Fact]
+    public void GroupsDeeperThanTheKeyHoldsSortWithTheThirdLevel()
+    {
+        var s = new RenderScene();
+        var a = new SceneObject("a");
+        Group(a, "Character", 0);
+        var b = new SceneObject("b", a.Transform);
+        Group(b, "Character", 0);
+        var c = new SceneObject("c", b.Transform);
+        Group(c, "Character", 5);
+        var d = new SceneObject("d", c.Transform);
+        Group(d, "Character", 50);
+        var renderers = new[]
+        {
+            s.Block("in_c", RenderScene.Shade(0), "Character", 2, parent: c.Transform),
+            s.Block("in_d", RenderScene.Shade(1), "Character", 1, parent: d.Transform),
+            s.Block("in_b", RenderScene.Shade(2), "Character", 9, parent: b.Transform),
+        };
+        // The fourth group counts as part of the third, so its member sorts by its own order inside that one.
+        Assert.Equal(["in_d", "in_c", "in_b"], DrawOrder(s, renderers));
     }
 
     [Fact]

@@ -1,11 +1,38 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;
+using Squadfront.Game.Scenes;
 
 namespace Squadfront.Game.Tests.Data;
 
 public class ZQDefineTests
 {
+    public static TheoryData<string, int> GameLayers => new()
+    {
+        { "Default", 0 },
+        { "BulletPlayer", ZQDefine.layerBulletPlayer },
+        { "BulletEnemy", ZQDefine.layerBulletEnemy },
+        { "Player", ZQDefine.layerPlayer },
+        { "Enemy", ZQDefine.layerEnemy },
+        { "FieldCollider", ZQDefine.layerFieldCollider },
+        { "DynamicWall", ZQDefine.layerDynamicWall },
+        { "MapObject", ZQDefine.layerMapObject },
+        { "NPC", ZQDefine.layerNPC },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameLayers))]
+    public void The_engine_knows_the_game_layers_by_name(string name, int layer)
+    {
+        var host = new HeadlessHost();
+        GameScenes.Register(host.World.Scenes);
+        Assert.InRange(layer, 0, PhysicsLayers.Count - 1);
+        Assert.Equal(layer, Physics2D.Layers.NameToLayer(name));
+        Assert.Equal(name, Physics2D.Layers.LayerToName(layer));
+        Assert.Equal(1 << layer, Physics2D.Layers.GetMask(name));
+    }
+
     [Theory]
     [InlineData(5f, 0.5f, 10f, 5f)]
     [InlineData(0.2f, 0.5f, 10f, 0.5f)]

@@ -15,9 +15,11 @@ namespace Squadfront.Engine.Animation;
 /// drawn, so no frame of a half-set pair shows. The state starts over only when that name changes. A
 /// <see cref="SetTrigger"/> in keyed mode plays a one-off state ("die_half", "victory01", "swamp02": a transition
 /// or a state of that name) that holds until the next <see cref="SetState"/>; direction changes meanwhile are kept
-/// for then. Names are built once per pair and controller, so per-frame calls allocate nothing. The first
-/// SetState or SetDirection switches keyed mode on; <see cref="Rebind"/> and showing the object again forget the
-/// words, so a unit sends them again.</para>
+/// for then. A pair or trigger that names nothing is logged once and the current state stays. Words set in
+/// OnFrame, delayed calls or sequences show in the same frame; words set in OnLateFrame show in the next one.
+/// Names are built once per pair and controller, so per-frame calls allocate nothing. The first SetState or
+/// SetDirection switches keyed mode on; <see cref="Rebind"/> and showing the object again forget the words, so a
+/// unit sends them again (keys sent while the object is being built, before its first showing, stand).</para>
 /// </summary>
 public sealed class Animator : Component
 {

@@ -6,13 +6,26 @@ namespace Squadfront.Engine.Animation;
 
 /// <summary>
 /// Plays a controller's states on its object: sprite frames and property keys, trigger transitions, speed,
-/// events that call a named method on the object's components. Shown again, it restarts its default state.
+/// events that call a named method on the object's components.
+/// <para>Switching the object off and on restarts its default state. Disabling the component only pauses it:
+/// enabled again, it goes on with the same state, clip time, keys and triggers, and fires no event twice.</para>
+/// <para>Keyed mode, for units whose controller has a state per state word and direction word
+/// ("walk" + "side" → "walk_side"): call <see cref="SetState"/> and <see cref="SetDirection"/> (in any order, in
+/// the same frame) and the animator shows "state_direction" in that frame's animation step, before anything is
+/// drawn, so no frame of a half-set pair shows. The state starts over only when that name changes. A
+/// <see cref="SetTrigger"/> in keyed mode plays a one-off state ("die_half", "victory01", "swamp02": a transition
+/// or a state of that name) that holds until the next <see cref="SetState"/>; direction changes meanwhile are kept
+/// for then. A pair or trigger that names nothing is logged once and the current state stays. Words set in
+/// OnFrame, delayed calls or sequences show in the same frame; words set in OnLateFrame show in the next one.
+/// Names are built once per pair and controller, so per-frame calls allocate nothing. The first SetState or
+/// SetDirection switches keyed mode on; <see cref="Rebind"/> and showing the object again forget the words, so a
+/// unit sends them again (keys sent while the object is being built, before its first showing, stand).</para>
 /// </summary>
 public sealed class Animator : Component
 {
     private readonly List<string> triggers = new(2);
-    private readonly object?[] oneArg = new object?[1];
     private HashSet<string>? unhandled;
+    private HashSet<string>? missing;
     private AnimatorController? controller;
     private AnimatorState? state;
     private IAnimatedRenderer? renderer;
@@ -21,6 +34,8 @@ public sealed class Animator : Component
     private float time;
     private bool finished;
     private bool hidden;
+    private string? stateWord, directionWord, oneOff;
+    private bool keysChanged, overridden;
 
     public AnimatorController? Controller
     {
@@ -38,6 +53,13 @@ public sealed class Animator : Component
     public float NormalizedTime => state == null || state.Clip.Length <= 0f ? 1f : time / state.Clip.Length;
     public bool IsFinished => finished;
 
+    /// <summary>Keyed mode (see the class): on with the first state or direction word.</summary>
+    public bool Keyed { get; set; }
+    public string? StateWord => stateWord;
+    public string? DirectionWord => directionWord;
+    /// <summary>A one-off trigger's state is showing and keys wait for the next state word.</summary>
+    public bool IsOverridden => overridden;
+
     protected internal override void OnCreate()
     {
         renderer = GetComponent<IAnimatedRenderer>();
@@ -45,24 +67,77 @@ public sealed class Animator : Component
     }
 
     // Shown again after being hidden, it starts over from its default state; a state chosen before the first
-    // showing (while its object was being built) stands.
+    // showing (while its object was being built) stands, and so do keys sent then.
     protected internal override void OnActivate()
     {
-        if (state == null || hidden) Rebind();
+        if (hidden) Rebind();
+        else if (state == null) Rebind(forgetKeys: false);
         hidden = false;
     }
 
-    protected internal override void OnDeactivate() => hidden = true;
+    // Disabled on an object that stays shown: a pause, everything is held.
+    protected internal override void OnDeactivate()
+    {
+        if (!GameObject.ActiveInHierarchy) hidden = true;
+    }
 
     protected internal override void OnTeardown() => AnimationSystem.Of(World).Remove(this);
 
-    public void SetTrigger(string name) { if (!triggers.Contains(name)) triggers.Add(name); }
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    /// <summary>A trigger for a transition (or a state of that name); in keyed mode a one-off (see the class).</summary>
+    public void SetTrigger(string name)
+    {
+        if (Keyed) { if (!string.IsNullOrEmpty(name)) oneOff = name; return; }
+        if (!triggers.Contains(name)) triggers.Add(name);
+    }
 
-    /// <summary>Back to the default state from its start.</summary>
-    public void Rebind()
+    public void ResetTrigger(string name)
+    {
+        if (oneOff == name) oneOff = null;
+        triggers.Remove(name);
+    }
+
+    /// <summary>
+    /// The state word of keyed mode ("normal", "walk", "crawl", "stop"...). Ends a one-off. Null or empty changes
+    /// nothing. Shown in this frame's animation step together with the direction word.
+    /// </summary>
+    public void SetState(string? word)
+    {
+        if (string.IsNullOrEmpty(word)) return;
+        Keyed = true;
+        stateWord = word;
+        oneOff = null;
+        overridden = false;
+        keysChanged = true;
+    }
+
+    /// <summary>The direction word of keyed mode ("front", "frontside", "side", "rearside", "rear"). Null or empty changes nothing.</summary>
+    public void SetDirection(string? word)
+    {
+        if (string.IsNullOrEmpty(word)) return;
+        Keyed = true;
+        if (word == directionWord) return;
+        directionWord = word;
+        keysChanged = true;
+    }
+
+    /// <summary>Both words at once; an empty one is left as it was.</summary>
+    public void SetKeys(string? stateWordToSet, string? directionWordToSet)
+    {
+        SetState(stateWordToSet);
+        SetDirection(directionWordToSet);
+    }
+
+    /// <summary>Back to the default state from its start, triggers and keyed words forgotten.</summary>
+    public void Rebind() => Rebind(forgetKeys: true);
+
+    private void Rebind(bool forgetKeys)
     {
         triggers.Clear();
+        if (forgetKeys)
+        {
+            stateWord = directionWord = oneOff = null;
+            keysChanged = overridden = false;
+        }
         if (controller == null) { state = null; entered++; return; }
         Enter(controller.DefaultState);
     }
@@ -80,12 +155,40 @@ public sealed class Animator : Component
         return true;
     }
 
-    /// <summary>State word and view-direction word make one state name ("walk" + "front" → "walk_front").</summary>
-    public bool Play(string stateWord, string directionWord) => Play(stateWord + "_" + directionWord);
+    /// <summary>State word and view-direction word make one state name ("walk" + "front" → "walk_front"), played from its start.</summary>
+    public bool Play(string stateWord, string directionWord) =>
+        controller != null && Play(controller.KeyedName(stateWord, directionWord));
 
     public bool HasState(string name) => controller?.GetState(name) != null;
 
     public void Restart() { if (state != null) Enter(state.Name); }
+
+    // Keyed mode: a pending one-off first, then the pair, which starts its state only when the name changes.
+    private void ApplyKeys()
+    {
+        var c = controller!;
+        if (oneOff != null)
+        {
+            string word = oneOff;
+            oneOff = null;
+            string? target = c.TargetOf(state?.Name, word) ?? (c.GetState(word) != null ? word : null);
+            if (target != null) { overridden = true; Enter(target); return; }
+            ReportMissing(word);
+        }
+        if (!keysChanged || overridden || stateWord == null) return;
+        keysChanged = false;
+        string name = directionWord == null ? stateWord : c.KeyedName(stateWord, directionWord);
+        if (name == state?.Name) return;
+        if (c.GetState(name) != null) Enter(name);
+        else ReportMissing(name);
+    }
+
+    // PERF: a unit may ask for a missing pair every time it turns; build its report once per animator.
+    private void ReportMissing(string name)
+    {
+        if ((missing ??= new HashSet<string>(StringComparer.Ordinal)).Add(name))
+            MethodCaller.ReportOnce(typeof(Animator), controller!.Name + ":" + name);
+    }
 
     private void Enter(string name)
     {
@@ -102,6 +205,7 @@ public sealed class Animator : Component
     internal void Step(float scaledDelta, float unscaledDelta)
     {
         if (controller == null) return;
+        if (Keyed) ApplyKeys();
         for (int i = 0; i < triggers.Count; i++)
         {
             string trigger = triggers[i];
@@ -194,15 +298,11 @@ public sealed class Animator : Component
         for (int i = 0; i < obj.ComponentCount; i++)
         {
             var c = obj.GetComponentAt(i);
-            var m = MethodCaller.Find(c.GetType(), e.Method, argType);
+            var m = MethodCaller.Get(c.GetType(), e.Method, argType);
             if (m == null) continue;
             handled = true;
-            try
-            {
-                if (argType == null) m.Invoke(c, null);
-                else { oneArg[0] = e.Argument; m.Invoke(c, oneArg); }
-            }
-            catch (System.Reflection.TargetInvocationException ex) { Log.Error("Animation event " + e.Method + " failed: " + ex.InnerException); }
+            try { m.Call(c, e.Argument); }
+            catch (Exception ex) { Log.Error("Animation event " + e.Method + " failed: " + ex); }
         }
         // PERF: an event nobody takes fires every turn; build its report once per animator.
         if (!handled && (unhandled ??= new HashSet<string>(StringComparer.Ordinal)).Add(e.Method))

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Squadfront.Engine.Core;
 
@@ -12,6 +13,8 @@ public sealed class AnimatorController
 {
     private static readonly Dictionary<string, AnimatorController?> Cache = new();
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
+    // PERF: units ask for "state_direction" every time they turn; each pair's name is built once.
+    private readonly ConcurrentDictionary<(string, string), string> keyedNames = new();
 
     public AnimatorController(string name, string defaultState, IEnumerable<AnimatorState> stateList, IEnumerable<AnimatorTransition> transitions)
     {
@@ -27,6 +30,12 @@ public sealed class AnimatorController
     public IReadOnlyCollection<AnimatorState> States => states.Values;
 
     public AnimatorState? GetState(string name) => states.TryGetValue(name, out var s) ? s : null;
+
+    /// <summary>The state name of a state word and a direction word ("walk", "side" → "walk_side"), built once per pair.</summary>
+    public string KeyedName(string stateWord, string directionWord) =>
+        keyedNames.TryGetValue((stateWord, directionWord), out var name)
+            ? name
+            : keyedNames.GetOrAdd((stateWord, directionWord), static k => k.Item1 + "_" + k.Item2);
 
     /// <summary>The state a trigger leads to from the current one: a transition from it, then one from any state.</summary>
     public string? TargetOf(string? current, string trigger)

@@ -86,13 +86,19 @@ public abstract class Component
     /// <summary>A call by method name: the parameterless method of that name on this component.</summary>
     public void Invoke(string methodName, float delay)
     {
-        var action = MethodCaller.Bind(this, methodName);
-        if (action != null) Invoke(methodName, delay, action);
+        var method = Named(methodName);
+        if (method != null) World.Scheduler.Schedule(this, method, delay, -1, false);
     }
     public void InvokeRepeating(string methodName, float delay, float period)
     {
-        var action = MethodCaller.Bind(this, methodName);
-        if (action != null) InvokeRepeating(methodName, delay, period, action);
+        var method = Named(methodName);
+        if (method != null) World.Scheduler.Schedule(this, method, delay, period, false);
+    }
+    private NamedMethod? Named(string methodName)
+    {
+        var method = MethodCaller.Get(GetType(), methodName);
+        if (method == null) MethodCaller.ReportOnce(GetType(), methodName);
+        return method;
     }
     public void CancelInvoke(string name) => World.Scheduler.Cancel(this, name);
     public void CancelInvoke() => World.Scheduler.CancelAll(this);

@@ -7,6 +7,7 @@ internal sealed class ScheduledCall
     public SceneObject? DestroyTarget;
     public string Name = "";
     public Action? Action;
+    public NamedMethod? Method; // a call by name: the owner's method, with no delegate made per call
     public double Due;
     public double Period;
     public long Seq;

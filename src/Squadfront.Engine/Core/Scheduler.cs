@@ -16,13 +16,20 @@ public sealed class Scheduler
 
     public int PendingCount => scaled.Live + realtime.Live;
 
-    internal void Schedule(Component owner, string name, float delay, float period, Action action, bool useRealtime)
+    internal void Schedule(Component owner, string name, float delay, float period, Action action, bool useRealtime) =>
+        Schedule(owner, name, delay, period, action, null, useRealtime);
+
+    internal void Schedule(Component owner, NamedMethod method, float delay, float period, bool useRealtime) =>
+        Schedule(owner, method.Name, delay, period, null, method, useRealtime);
+
+    private void Schedule(Component owner, string name, float delay, float period, Action? action, NamedMethod? method, bool useRealtime)
     {
         if (owner.destroyed) return;
         var call = Rent();
         call.Owner = owner;
         call.Name = name;
         call.Action = action;
+        call.Method = method;
         call.Realtime = useRealtime;
         // NaN or negative: a NaN due time would stall the heap, so it counts as none (period: a single call).
         call.Period = period >= 0 ? Math.Max(period, 0.0001) : -1;
@@ -78,6 +85,7 @@ public sealed class Scheduler
         call.Cancelled = true;
         call.Owner = null;
         call.Action = null;
+        call.Method = null;
         call.DestroyTarget = null;
         if (call.InHeap) (call.Realtime ? realtime : scaled).MarkCancelled();
     }
@@ -108,8 +116,11 @@ public sealed class Scheduler
             var owner = call.Owner!;
             bool repeat = call.Period > 0;
             if (!repeat) owner.calls?.Remove(call);
-            var action = call.Action!;
-            try { action(); }
+            try
+            {
+                if (call.Method != null) call.Method.Call(owner);
+                else call.Action!();
+            }
             catch (Exception e) { Log.Error("Delayed call " + call.Name + " on " + owner + " failed: " + e); }
             if (call.Cancelled) { Return(call); continue; }
             if (repeat)
@@ -121,8 +132,6 @@ public sealed class Scheduler
             }
             else
             {
-                call.Owner = null;
-                call.Action = null;
                 Return(call);
             }
         }
@@ -149,6 +158,7 @@ public sealed class Scheduler
     {
         call.Owner = null;
         call.Action = null;
+        call.Method = null;
         call.DestroyTarget = null;
         if (free.Count < 256) free.Push(call);
     }

@@ -23,7 +23,10 @@ public class AnimatorTests
         { "name": "blink", "frames": [ { "time": 0, "sprite": "b0" } ] },
         { "name": "pick", "length": 0.3, "events": [ { "time": 0.3, "method": "OnPick", "string": "walk_side" }, { "time": 0.3, "method": "OnDead" } ] },
         { "name": "pickloop", "length": 0.3, "loop": true, "events": [ { "time": 0.25, "method": "OnPick", "string": "walk_side" }, { "time": 0.28, "method": "OnDead" } ] },
-        { "name": "hum", "length": 0.2, "loop": true, "events": [ { "time": 0.1, "method": "OnNobodyListens" } ] }
+        { "name": "hum", "length": 0.2, "loop": true, "events": [ { "time": 0.1, "method": "OnNobodyListens" } ] },
+        { "name": "aim", "length": 0.5,
+          "frames": [ { "time": 0, "sprite": "a0" }, { "time": 0.25, "sprite": "a1" } ],
+          "events": [ { "time": 0, "method": "OnStep", "int": 0 }, { "time": 0.3, "method": "OnStep", "int": 1 } ] }
       ],
       "states": [
         { "name": "normal_front", "clip": "normal_front" },
@@ -34,7 +37,8 @@ public class AnimatorTests
         { "name": "blink", "clip": "blink", "next": "normal_front" },
         { "name": "pick", "clip": "pick", "next": "die_end" },
         { "name": "pickloop", "clip": "pickloop" },
-        { "name": "hum", "clip": "hum" }
+        { "name": "hum", "clip": "hum" },
+        { "name": "aim", "clip": "aim" }
       ],
       "transitions": [ { "from": "any", "to": "die_end", "trigger": "die" } ] }
     """;
@@ -42,8 +46,9 @@ public class AnimatorTests
     private sealed class FakeRenderer : Component, IAnimatedRenderer
     {
         public string Sprite = "";
+        public readonly List<string> Shown = new();
         public Color Color { get; set; } = Color.White;
-        public void SetSprite(string spriteName) => Sprite = spriteName;
+        public void SetSprite(string spriteName) { Sprite = spriteName; Shown.Add(spriteName); }
     }
 
     private sealed class Listener : Component
@@ -125,20 +130,75 @@ public class AnimatorTests
         Assert.Equal("normal_front", a.CurrentState);
     }
 
+    // A frozen unit disables its animator; a retry panel freezes a banner. Enabled again it goes on where it stopped,
+    // with its pending trigger; the event at the clip's start does not fire again, the one after fires once.
     [Fact]
-    public void AStateChosenWhileTheObjectIsBuiltStandsAtItsFirstShowing()
+    public void DisablingPausesAndEnablingGoesOnWhereItStopped()
     {
-        var host = new HeadlessHost(frameTime: 0.1f);
-        var controller = AnimatorController.Parse(Json, out _)!;
-        var copy = SceneObject.Instantiate(Template.Of("unit", () =>
+        var (host, a, r, l) = Make();
+        a.Play("aim");
+        host.Step(2);
+        a.SetTrigger("nothing leads here yet");
+        a.Enabled = false;
+        host.Step(10);
+        a.Enabled = true;
+        Assert.Equal("aim", a.CurrentState);
+        Assert.Equal(0.2f, a.StateTime, 4);
+        Assert.Equal("a0", r.Sprite);
+        Assert.Equal(["step0"], l.Calls);
+        host.Step();
+        Assert.Equal("a1", r.Sprite);
+        Assert.Equal(["step0", "step1"], l.Calls);
+        host.Step(3);
+        Assert.True(a.IsFinished);
+        Assert.Equal(["step0", "step1"], l.Calls);
+        a.Enabled = false;
+        a.SetTrigger("die"); // set while paused, played once resumed
+        a.Enabled = true;
+        host.Step();
+        Assert.Equal("die_end", a.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(false)] // the object alone
+    [InlineData(true)]  // its parent
+    public void SwitchingTheObjectOffAndOnRestartsTheDefaultStateEvenAfterAPause(bool parent)
+    {
+        var (host, a, r, _) = Make();
+        var holder = new SceneObject("holder");
+        if (parent) a.Transform.SetParent(holder.Transform);
+        var toggled = parent ? holder : a.GameObject;
+        a.Play("aim");
+        a.Enabled = false;
+        a.Enabled = true;
+        host.Step(2);
+        toggled.SetActive(false);
+        toggled.SetActive(true);
+        Assert.Equal("normal_front", a.CurrentState);
+        Assert.Equal(0f, a.StateTime);
+        Assert.Equal("n0", r.Sprite);
+    }
+
+    /// <summary>A copy of a template whose animator was told something while the template was being built.</summary>
+    private static SceneObject Built(string json, Action<Animator> whileBuilt)
+    {
+        var controller = AnimatorController.Parse(json, out _)!;
+        return SceneObject.Instantiate(Template.Of("unit", () =>
         {
             var obj = new SceneObject("unit");
             obj.AddComponent<FakeRenderer>();
             var a = obj.AddComponent<Animator>();
             a.Controller = controller;
-            a.Play("walk_side");
+            whileBuilt(a);
             return obj;
         }));
+    }
+
+    [Fact]
+    public void AStateChosenWhileTheObjectIsBuiltStandsAtItsFirstShowing()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var copy = Built(Json, a => a.Play("walk_side"));
         host.Step();
         Assert.Equal("walk_side", copy.GetComponent<Animator>()!.CurrentState);
         Assert.StartsWith("w", copy.GetComponent<FakeRenderer>()!.Sprite);
@@ -216,6 +276,151 @@ public class AnimatorTests
         for (int i = 0; i < 5; i++) a.Step(0.15f, 0.15f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) a.Step(0.15f, 0.15f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // A unit's controller: a state per state word and direction word, one-offs reached by trigger from any state.
+    private const string KeyedJson = """
+    { "name": "keyed", "defaultState": "normal_front",
+      "clips": [
+        { "name": "normal_front", "length": 1, "loop": true, "frames": [ { "time": 0, "sprite": "normal_front" } ] },
+        { "name": "normal_side", "length": 1, "loop": true, "frames": [ { "time": 0, "sprite": "normal_side" } ] },
+        { "name": "walk_front", "length": 0.4, "loop": true, "frames": [ { "time": 0, "sprite": "walk_front" } ],
+          "events": [ { "time": 0, "method": "OnStep", "int": 0 } ] },
+        { "name": "walk_side", "length": 0.4, "loop": true,
+          "frames": [ { "time": 0, "sprite": "walk_side0" }, { "time": 0.2, "sprite": "walk_side1" } ],
+          "events": [ { "time": 0, "method": "OnStep", "int": 0 } ] },
+        { "name": "stop_side", "length": 0.2, "frames": [ { "time": 0, "sprite": "stop_side" } ] },
+        { "name": "die_half", "length": 1, "loop": true, "frames": [ { "time": 0, "sprite": "die_half" } ] },
+        { "name": "victory01", "length": 1, "loop": true, "frames": [ { "time": 0, "sprite": "victory01" } ] }
+      ],
+      "states": [
+        { "name": "normal_front" }, { "name": "normal_side" }, { "name": "walk_front" }, { "name": "walk_side" },
+        { "name": "stop_side", "next": "normal_side" }, { "name": "die_half" }, { "name": "victory01" }
+      ],
+      "transitions": [ { "from": "any", "to": "die_half", "trigger": "die_half" } ] }
+    """;
+
+    private static (HeadlessHost, Animator, FakeRenderer, Listener) MakeKeyed()
+    {
+        var (host, a, r, l) = Make();
+        a.Controller = AnimatorController.Parse(KeyedJson, out var error) ?? throw new Exception(error);
+        r.Shown.Clear();
+        return (host, a, r, l);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StateAndDirectionSetTogetherShowTheirStateAtOnceAndTheSameWordsDoNotRestartIt(bool directionFirst)
+    {
+        var (host, a, r, l) = MakeKeyed();
+        if (directionFirst) a.SetDirection("side");
+        a.SetState("walk");
+        if (!directionFirst) a.SetDirection("side");
+        host.Step();
+        Assert.Equal("walk_side", a.CurrentState);
+        Assert.Equal(["walk_side0"], r.Shown); // never a frame of walk_front or normal_side
+        Assert.Equal(["step0"], l.Calls);
+        host.Step();
+        a.SetState("walk");
+        a.SetDirection("side");
+        host.Step();
+        Assert.Equal(0.3f, a.StateTime, 4);
+        Assert.Equal(["walk_side0", "walk_side1"], r.Shown);
+        Assert.Equal(["step0"], l.Calls);
+    }
+
+    [Fact]
+    public void ADirectionChangeSwitchesTheClipInTheSameFrame()
+    {
+        var (host, a, r, _) = MakeKeyed();
+        a.SetKeys("walk", "side");
+        host.Step(3);
+        a.SetDirection("front");
+        host.Step();
+        Assert.Equal("walk_front", a.CurrentState);
+        Assert.Equal("walk_front", r.Sprite);
+        Assert.Equal(0.1f, a.StateTime, 4);
+        a.SetKeys("", "side"); // an empty word leaves its half as it was
+        host.Step();
+        Assert.Equal("walk_side", a.CurrentState);
+        a.SetKeys("stop", null); // a clip that ends goes on to its next state; the words stand
+        host.Step(3);
+        Assert.Equal("normal_side", a.CurrentState);
+        Assert.Equal("stop", a.StateWord);
+        a.SetState("swim"); // no such pair: logged, the current state stays
+        host.Step();
+        Assert.Equal("normal_side", a.CurrentState);
+    }
+
+    [Theory]
+    [InlineData("die_half")]  // through a transition
+    [InlineData("victory01")] // a state of that name
+    public void AOneOffTriggerHoldsUntilTheNextStateWord(string trigger)
+    {
+        var (host, a, r, _) = MakeKeyed();
+        a.SetKeys("walk", "front");
+        host.Step();
+        a.SetTrigger(trigger);
+        host.Step();
+        Assert.Equal(trigger, a.CurrentState);
+        Assert.True(a.IsOverridden);
+        a.SetDirection("side");
+        host.Step(3);
+        Assert.Equal(trigger, a.CurrentState);
+        Assert.Equal(trigger, r.Sprite);
+        a.SetState("walk"); // the same word as before still ends the one-off, with the direction changed meanwhile
+        host.Step();
+        Assert.Equal("walk_side", a.CurrentState);
+        Assert.False(a.IsOverridden);
+        a.SetTrigger(trigger);
+        a.SetState("normal"); // a state word after the trigger in the same frame wins
+        host.Step();
+        Assert.Equal("normal_side", a.CurrentState);
+    }
+
+    [Fact]
+    public void RebindAndShowingAgainForgetTheWordsWhileKeysSentBeforeTheFirstShowingStand()
+    {
+        var (host, a, _, _) = MakeKeyed();
+        a.SetKeys("walk", "side");
+        host.Step();
+        a.Rebind();
+        Assert.Equal("normal_front", a.CurrentState);
+        Assert.Null(a.StateWord);
+        a.SetKeys("walk", "side");
+        host.Step();
+        a.GameObject.SetActive(false);
+        a.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal("normal_front", a.CurrentState);
+        Assert.Null(a.DirectionWord);
+
+        var copy = Built(KeyedJson, built => built.SetKeys("walk", "side"));
+        host.Step();
+        Assert.Equal("walk_side", copy.GetComponent<Animator>()!.CurrentState);
+        Assert.DoesNotContain("normal_front", copy.GetComponent<FakeRenderer>()!.Shown);
+    }
+
+    [Fact]
+    public void KeyedCallsAndNamedPlaysAllocateNothingOnceTheirNamesAreKnown()
+    {
+        var (host, a, r, l) = MakeKeyed();
+        r.Shown.Capacity = 4096; // the test's own record of sprites must not grow while measured
+        SceneObject.Destroy(l); // it writes what it hears as strings
+        host.Step();
+        string[] states = ["walk", "normal"], dirs = ["front", "side"];
+        void Round(int i)
+        {
+            a.SetKeys(states[i % 2], dirs[(i / 2) % 2]);
+            if (i % 7 == 0) a.SetTrigger("die_half");
+            a.Step(0.05f, 0.05f);
+            a.Play(states[(i + 1) % 2], dirs[i % 2]);
+        }
+        for (int i = 0; i < 20; i++) Round(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 400; i++) Round(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -72,6 +72,113 @@ public class LoopTests
         Assert.Equal(0, after - before);
     }
 
+    // Units' body animation: a state per state word and direction word, a walk step event, a one-off.
+    private const string WalkerAnimation = """
+    { "name": "walker", "defaultState": "normal_front",
+      "clips": [
+        { "name": "normal_front", "length": 1, "loop": true, "frames": [ { "time": 0, "sprite": "nf0" }, { "time": 0.5, "sprite": "nf1" } ] },
+        { "name": "normal_side", "length": 1, "loop": true, "frames": [ { "time": 0, "sprite": "ns0" }, { "time": 0.5, "sprite": "ns1" } ] },
+        { "name": "walk_front", "length": 0.4, "loop": true, "frames": [ { "time": 0, "sprite": "wf0" }, { "time": 0.2, "sprite": "wf1" } ],
+          "events": [ { "time": 0.2, "method": "OnStepSound", "int": 1 } ] },
+        { "name": "walk_side", "length": 0.4, "loop": true, "frames": [ { "time": 0, "sprite": "ws0" }, { "time": 0.2, "sprite": "ws1" } ],
+          "events": [ { "time": 0.2, "method": "OnStepSound", "int": 2 }, { "time": 0.3, "method": "OnStepDust" } ] },
+        { "name": "walk_rear", "length": 0.4, "loop": true, "frames": [ { "time": 0, "sprite": "wr0" }, { "time": 0.2, "sprite": "wr1" } ] },
+        { "name": "die_half", "length": 0.5, "loop": true, "frames": [ { "time": 0, "sprite": "dh0" } ],
+          "events": [ { "time": 0.1, "method": "OnGroan", "float": 0.5 } ] }
+      ],
+      "transitions": [ { "from": "any", "to": "die_half", "trigger": "die_half" } ] }
+    """;
+
+    private sealed class SpriteSlot : Component, Squadfront.Engine.Animation.IAnimatedRenderer
+    {
+        public int Changes;
+        public Squadfront.Engine.Rendering.Color Color { get; set; }
+        public void SetSprite(string spriteName) => Changes++;
+    }
+
+    /// <summary>
+    /// Walks a loop that comes back to where it began every 160 frames (right, pause, left, up, down, pause), sets
+    /// its animation words as a unit does, falls half-dead for a moment, thinks by delayed calls by name.
+    /// </summary>
+    private sealed class Walker : Component
+    {
+        public bool ByVelocity;
+        public int Thoughts, Ticks, Steps, Dust, Groans;
+        private Squadfront.Engine.Animation.Animator? animator;
+        private Squadfront.Engine.Physics.Body2D? body;
+        private int frame;
+
+        protected internal override void OnCreate()
+        {
+            animator = GetComponent<Squadfront.Engine.Animation.Animator>();
+            body = GetComponent<Squadfront.Engine.Physics.Body2D>();
+        }
+
+        protected internal override void OnBegin()
+        {
+            Invoke("Think", 0.25f);
+            InvokeRepeating("Tick", 0f, 0.1f);
+        }
+
+        protected internal override void OnFrame()
+        {
+            int f = frame++ % 160;
+            var (state, dir, move) = f switch
+            {
+                < 40 => ("walk", "side", new System.Numerics.Vector2(1.5f, 0)),
+                < 60 => ("normal", "side", System.Numerics.Vector2.Zero),
+                < 100 => ("walk", "side", new System.Numerics.Vector2(-1.5f, 0)),
+                < 120 => ("walk", "rear", new System.Numerics.Vector2(0, 1.5f)),
+                < 140 => ("walk", "front", new System.Numerics.Vector2(0, -1.5f)),
+                _ => ("normal", "front", System.Numerics.Vector2.Zero),
+            };
+            if (f == 150) animator!.SetTrigger("die_half");
+            else if (f < 150) animator!.SetKeys(state, dir);
+            if (ByVelocity) body!.Velocity = move;
+            else Transform.LocalPosition += new System.Numerics.Vector3(move * Time.deltaTime, 0f);
+        }
+
+        private void Think() { Thoughts++; Invoke("Think", 0.25f); }
+        private void Tick() => Ticks++;
+        public void OnStepSound(int foot) => Steps += foot;
+        public void OnStepDust() => Dust++;
+        public void OnGroan(float loudness) => Groans++;
+    }
+
+    [Fact]
+    public void AFrameOfWalkingUnitsSwitchingClipsAndCallingByNameAllocatesNothing()
+    {
+        var host = new HeadlessHost(frameTime: 1f / 60f);
+        var controller = Squadfront.Engine.Animation.AnimatorController.Parse(WalkerAnimation, out var error) ?? throw new Exception(error);
+        var walkers = new List<Walker>();
+        for (int i = 0; i < 120; i++)
+        {
+            // Rows 2 apart and a loop 1 wide: they never touch, so every turn of the loop is the same.
+            var obj = new SceneObject("walker" + i);
+            obj.Transform.LocalPosition = new System.Numerics.Vector3(i % 12 * 3f, i / 12 * 3f, 0f);
+            obj.AddComponent<Squadfront.Engine.Physics.Body2D>();
+            obj.AddComponent<Squadfront.Engine.Physics.CircleCollider2D>().Radius = 0.25f;
+            obj.AddComponent<SpriteSlot>();
+            obj.AddComponent<Squadfront.Engine.Animation.Animator>().Controller = controller;
+            var w = obj.AddComponent<Walker>();
+            w.ByVelocity = i % 2 == 1;
+            walkers.Add(w);
+        }
+        var start = walkers[0].Transform.Position;
+        host.Step(320);
+        int Sum(Func<Walker, int> of) { int n = 0; foreach (var w in walkers) n += of(w); return n; }
+        int thoughts = Sum(w => w.Thoughts), ticks = Sum(w => w.Ticks), steps = Sum(w => w.Steps), dust = Sum(w => w.Dust),
+            groans = Sum(w => w.Groans), changes = Sum(w => w.GetComponent<SpriteSlot>()!.Changes);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(320);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+        Assert.True(Sum(w => w.Thoughts) > thoughts && Sum(w => w.Ticks) > ticks, "delayed calls by name ran");
+        Assert.True(Sum(w => w.Steps) > steps && Sum(w => w.Dust) > dust && Sum(w => w.Groans) > groans, "animation events ran");
+        Assert.True(Sum(w => w.GetComponent<SpriteSlot>()!.Changes) > changes, "clips switched");
+        Assert.True(System.Numerics.Vector3.Distance(start, walkers[0].Transform.Position) < 0.05f, "the walk is a loop");
+    }
+
     [Fact]
     public void RandomRangesFollowTheGameRules()
     {

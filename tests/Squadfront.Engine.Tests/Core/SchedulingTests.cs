@@ -156,10 +156,67 @@ public class SchedulingTests
         Assert.False(c.IsInvoking());
     }
 
-    private sealed class Named : Component
+    private class NamedBase : Component
+    {
+        public readonly List<string> Heard = new();
+        private void Inherited() => Heard.Add("inherited");
+    }
+
+    private sealed class Named : NamedBase
     {
         public int Hits;
         public bool Check() { Hits++; return true; }
+        private void Fail() => throw new InvalidOperationException("boom");
+        private int Take(int n) { Heard.Add("int " + n); return n; }
+        private void Take(float f) => Heard.Add("float " + f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        private void Take(string? s) => Heard.Add("string " + s);
+        private void Take(long n) => Heard.Add("long " + n); // no fast path: reflection
+    }
+
+    // One cached method serves every component of the type, each on its own instance, base-class and private
+    // methods included; a call that throws is logged and the calls after it still run.
+    [Fact]
+    public void CallsByNameReachTheirOwnInstanceAndAFailingOneIsLogged()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var a = new SceneObject("a").AddComponent<Named>();
+        var b = new SceneObject("b").AddComponent<Named>();
+        Assert.Same(MethodCaller.Get(typeof(Named), "Check"), MethodCaller.Get(typeof(Named), "Check"));
+        var errors = new List<string>();
+        int thread = Environment.CurrentManagedThreadId;
+        Log.Sink sink = (level, _, message) => { if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(message); };
+        Log.AddSink(sink);
+        try
+        {
+            a.Invoke("Fail", 0.1f);
+            a.Invoke("Check", 0.1f);
+            b.InvokeRepeating("Check", 0.1f, 0.1f);
+            b.Invoke("Inherited", 0.1f);
+            a.Invoke("NoSuchMethod", 0.1f);
+            host.Step(3);
+        }
+        finally { Log.RemoveSink(sink); }
+        Assert.Equal(1, a.Hits);
+        Assert.Equal(3, b.Hits);
+        Assert.Equal(["inherited"], b.Heard);
+        Assert.Empty(a.Heard);
+        Assert.False(a.IsInvoking("NoSuchMethod"));
+        Assert.Single(errors);
+        Assert.Contains("boom", errors[0]);
+    }
+
+    [Theory]
+    [InlineData(7, "int 7")]
+    [InlineData(0.5f, "float 0.5")]
+    [InlineData("hi", "string hi")]
+    [InlineData(9L, "long 9")]
+    public void ACallByNameWithAnArgumentTakesTheOverloadOfItsType(object arg, string heard)
+    {
+        _ = new HeadlessHost();
+        var n = new SceneObject("n").AddComponent<Named>();
+        Assert.True(MethodCaller.TryCall(n, "Take", arg));
+        Assert.False(MethodCaller.TryCall(n, "Take", 1.5));
+        Assert.Equal([heard], n.Heard);
     }
 
     [Fact]

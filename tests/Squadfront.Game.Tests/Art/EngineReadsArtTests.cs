@@ -1,4 +1,5 @@
 using Squadfront.Engine.Animation;
+using Squadfront.Engine.Core;
 using Squadfront.Engine.Tiles;
 
 namespace Squadfront.Game.Tests.Art;
@@ -23,6 +24,35 @@ public sealed class EngineReadsArtTests
             Assert.Equal("normal_rearside", controller.GetState("stop_rearside")!.Next);
             Assert.Contains(controller.GetState("die_ground")!.Clip.Events, e => e.Method == "DieStateSelect");
             Assert.Contains(controller.GetState("die_end")!.Clip.Events, e => e.Method == "DieEnd");
+        }
+    }
+
+    // Units drive their body animator by state word and direction word and play one-offs by trigger.
+    [Fact]
+    public void AKeyedAnimatorReachesEveryPairAndOneOffOfTheSoldierControllers()
+    {
+        var host = new HeadlessHost(frameTime: 0.05f);
+        foreach (var (file, root) in ShippedArt.Controllers())
+        {
+            if (!file.StartsWith("soldier_", StringComparison.Ordinal)) continue;
+            var a = new SceneObject(file).AddComponent<Animator>();
+            a.Controller = AnimatorController.Parse(root.GetRawText(), out _);
+            foreach (var word in ShippedArtTests.StateWords)
+                foreach (var dir in ShippedArtTests.Directions)
+                {
+                    a.SetKeys(word, dir);
+                    host.Step();
+                    Assert.Equal(word + "_" + dir, a.CurrentState);
+                }
+            foreach (var one in ShippedArtTests.OneOffs)
+            {
+                a.SetTrigger(one);
+                host.Step();
+                Assert.Equal(one, a.CurrentState);
+            }
+            a.SetState("walk");
+            host.Step();
+            Assert.Equal("walk_rear", a.CurrentState);
         }
     }
 

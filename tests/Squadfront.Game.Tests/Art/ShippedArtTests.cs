@@ -4,9 +4,9 @@ namespace Squadfront.Game.Tests.Art;
 
 public sealed class ShippedArtTests
 {
-    private static readonly string[] StateWords = ["normal", "walk", "crawl", "swimshallow", "swimdeep", "burrow_normal", "stop"];
-    private static readonly string[] Directions = ["front", "frontside", "side", "rearside", "rear"];
-    private static readonly string[] OneOffs =
+    internal static readonly string[] StateWords = ["normal", "walk", "crawl", "swimshallow", "swimdeep", "burrow_normal", "stop"];
+    internal static readonly string[] Directions = ["front", "frontside", "side", "rearside", "rear"];
+    internal static readonly string[] OneOffs =
         ["die_aerial", "die_ground", "die_half", "die_end", "victory01", "victory02", "victory03", "victory04", "victory05", "victory06", "swamp02"];
     private static readonly string[] Specialties = ["rifleman", "rocketman", "sniper", "medic", "specialist", "sapper"];
     private static readonly string[] TerrainKinds = ["ground", "grass", "sand", "road", "forest", "shallow", "deep", "swamp", "wall", "highwall", "fog"];

@@ -11,18 +11,6 @@ namespace Squadfront.Game.Flow;
 /// </summary>
 public partial class GameManager
 {
-    /// <summary>The mission's counters and pick-up lists back to zero.</summary>
-    public void InitMissionPlayInfo()
-    {
-        killCount = killSoldier = killArtillery = killRadar = killSAM = killBunker = killJeep = killTank = killHelicoper = 0;
-        stageAquiredGold = stageAquiredGem = 0;
-        listAquiredWeapon.Clear();
-        listAquiredEquip.Clear();
-        listAquiredGunAcc.Clear();
-        listStageDie.Clear();
-        userInfo.listStageDie.Clear();
-    }
-
     /// <summary>STAND-IN: the selected mission's stage template under the world parent, or an empty stage.</summary>
     public Stage? CreateStage()
     {
@@ -47,21 +35,6 @@ public partial class GameManager
 
     public void ObjectiveClearCheck() => StandIn.Called("GameManager.ObjectiveClearCheck");
 
-    /// <summary>Mission play ends: callouts stop, the cursor's play ends, the mission's sounds stop.</summary>
-    public void EndPlay()
-    {
-        CancelInvoke("UpdateUnitMessage");
-        searchPoint?.EndPlay();
-        soundManager?.EndPlay();
-    }
-
-    /// <summary>The unit under control: the soldier in character control, the vehicle in vehicle control.</summary>
-    public Character? GetCurrentPlayCharacter()
-    {
-        if (gameOption == null || gameOption.IsControlMode(ControlMode.Character)) return currentPlayer;
-        return currentVehicle;
-    }
-
     /// <summary>STAND-IN: the soldier leaves the roster and the line-up and joins the memorial as a new death.</summary>
     public void SetPlayerDie(SquadderInfo info, DieType dieType)
     {
@@ -75,8 +48,6 @@ public partial class GameManager
     }
 
     public void AcademyUpgradeCheck() => StandIn.Called("GameManager.AcademyUpgradeCheck");
-
-    public void AcademyUpgradeStop() => CancelInvoke("AcademyUpgradeCheck");
 
     /// <summary>STAND-IN: no construction dialogue yet.</summary>
     public bool NewAcademyDialogue() => false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
@@ -26,6 +27,9 @@ public partial class GameManager
     }
 
     public void InitSquad() => StandIn.Called("GameManager.InitSquad");
+
+    /// <summary>STAND-IN: the noise reaches no listener yet.</summary>
+    public void SearchTargetBySound(Character? owner, Component? gun, Vector3 position, float range, bool isIdle) { }
 
     public void InitObjective() => StandIn.Called("GameManager.InitObjective");
 

@@ -36,6 +36,12 @@ public class Character : Component
 
     public virtual bool IsVehicle() => false;
 
+    /// <summary>Shows or hides the unit's sight cone; empty in the base.</summary>
+    public virtual void SetSight(bool isOn) { }
+
+    /// <summary>Drops the unit's target.</summary>
+    public virtual void ClearTarget() { }
+
     /// <summary>A computer-controlled unit's own death sound; empty in the base.</summary>
     public virtual void DieSound() { }
 

@@ -32,6 +32,15 @@ public class Stage : Component
 
     public void FreezeCharacter(bool freeze) => isFreeze = freeze;
 
+    /// <summary>Removes every enemy and enemy vehicle with their objects.</summary>
+    public void ClearEnemy()
+    {
+        for (int i = 0; i < listEnemy.Count; i++) if (listEnemy[i].Exists()) Destroy(listEnemy[i].GameObject);
+        for (int i = 0; i < listEnemyVehicle.Count; i++) if (listEnemyVehicle[i].Exists()) Destroy(listEnemyVehicle[i].GameObject);
+        listEnemy.Clear();
+        listEnemyVehicle.Clear();
+    }
+
     /// <summary>Adopts an object so it goes with the stage.</summary>
     public void AddObject(SceneObject obj) => obj.Transform.SetParent(Transform, true);
 

@@ -17,4 +17,10 @@ public class ZQCamera : Component
     }
 
     public void CameraShake(float minScale, float maxScale) => shakeCount++;
+
+    public void SetZoom(bool isOn, float scale) { }
+
+    public void SetPositionObject(int index, SceneObject obj) { }
+
+    public void DefaultFollowRate() { }
 }

@@ -8,4 +8,6 @@ public class PanelSkill : Component
     public int initPlayCount;
 
     public void InitPlay() => initPlayCount++;
+
+    public void CloseUI() { }
 }

@@ -18,7 +18,6 @@ public class Stage : Component
     public readonly List<FieldItem> listItem = new();
     public bool isFreeze;
     public bool isCleared;
-    public int startDialogueCount;
 
     /// <summary>Tears the stage down with everything on it.</summary>
     public void ClearStage()
@@ -47,7 +46,6 @@ public class Stage : Component
     /// <summary>The stage's opening dialogue; scheduled by name after the mission is built.</summary>
     public void StartDialogue()
     {
-        startDialogueCount++;
         StandIn.Called("Stage.StartDialogue " + ID);
     }
 }

@@ -4,9 +4,21 @@ using System.Numerics;
 namespace Squadfront.Engine.Core;
 
 /// <summary>
-/// Behaviour attached to a scene object. The world calls the entry points; <see cref="Enabled"/> gates frame,
-/// fixed-step and contact work.
+/// Behaviour attached to a scene object. The world calls the entry points in the frame order written on
+/// <see cref="World.Update"/>; <see cref="Enabled"/> gates frame, fixed-step and contact work.
 /// </summary>
+/// <remarks>
+/// Traps:
+/// - OnCreate runs inside Instantiate (or AddComponent) when the object is active, OnActivate right after it:
+///   fields the caller sets once Instantiate returns are not set yet there. Read them in OnBegin.
+/// - In OnCreate only cache lookups: other components of the same new hierarchy may not have had their OnCreate
+///   yet. Read another object's state from OnBegin on.
+/// - OnBegin waits for the start of the next frame, and runs only if the component is active and enabled then.
+/// - Destroy waits for the end of the frame: until then the object still runs and Exists() is true.
+/// - A sequence stops when its object is deactivated or destroyed, on StopSequence, or when a step throws;
+///   disabling the component does not stop it, and one started on an inactive object never runs.
+/// - An exception in an entry point is logged; the frame goes on without the rest of that call.
+/// </remarks>
 public abstract class Component
 {
     private bool enabled = true;
@@ -45,23 +57,40 @@ public abstract class Component
         order = obj.World.NextComponentOrder();
     }
 
+    /// <summary>Once, when the object is first active; inside Instantiate for an active template.</summary>
     protected internal virtual void OnCreate() { }
+    /// <summary>Once, at the start of the first frame the component is active and enabled.</summary>
     protected internal virtual void OnBegin() { }
+    /// <summary>Every frame while active and enabled, after input.</summary>
     protected internal virtual void OnFrame() { }
+    /// <summary>Every frame after the animators.</summary>
     protected internal virtual void OnLateFrame() { }
+    /// <summary>Every fixed step, before the physics step.</summary>
     protected internal virtual void OnFixedStep() { }
+    /// <summary>The object was switched on or the component enabled (also right after OnCreate).</summary>
     protected internal virtual void OnActivate() { }
+    /// <summary>The object was switched off or the component disabled (also before OnTeardown).</summary>
     protected internal virtual void OnDeactivate() { }
+    /// <summary>The component or its object is destroyed (at the end of the frame, or when the scene goes).</summary>
     protected internal virtual void OnTeardown() { }
+    /// <summary>The application is about to quit.</summary>
     protected internal virtual void OnAppQuit() { }
+    /// <summary>The window gained or lost the focus.</summary>
     protected internal virtual void OnAppFocus(bool focused) { }
 
-    // Physics contacts after each step: a trigger area reports the other collider, a solid contact a collision.
+    // Physics contacts after each step, to every component of both objects while enabled: a trigger area reports
+    // the other collider, a solid contact a collision.
+    /// <summary>A trigger overlap began in this step.</summary>
     protected internal virtual void OnAreaEnter(Physics.Collider2D other) { }
+    /// <summary>A trigger overlap goes on, once a step.</summary>
     protected internal virtual void OnAreaStay(Physics.Collider2D other) { }
+    /// <summary>A trigger overlap ended.</summary>
     protected internal virtual void OnAreaExit(Physics.Collider2D other) { }
+    /// <summary>A solid contact began in this step.</summary>
     protected internal virtual void OnContactEnter(Physics.Collision2D contact) { }
+    /// <summary>A solid contact goes on, once a step.</summary>
     protected internal virtual void OnContactStay(Physics.Collision2D contact) { }
+    /// <summary>A solid contact ended.</summary>
     protected internal virtual void OnContactExit(Physics.Collision2D contact) { }
 
     // Lookups on the owning object.

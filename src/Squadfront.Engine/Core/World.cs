@@ -167,7 +167,15 @@ public sealed class World
         if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
     }
 
-    /// <summary>Everything of one frame up to drawing.</summary>
+    /// <summary>
+    /// Everything of one frame up to drawing, in this order:
+    /// 1. OnBegin of the components that became active and enabled since the last frame;
+    /// 2. 0 to 5 fixed steps (time left over past five is dropped), each: OnFixedStep, the fixed-step systems
+    ///    (physics step, then its contact calls), then the sequences waiting for a fixed step;
+    /// 3. the input systems; 4. OnFrame; 5. delayed calls, then sequences;
+    /// 6. the animation systems (animators and their events, tweens); 7. OnLateFrame.
+    /// The host then draws and calls <see cref="EndFrame"/>.
+    /// </summary>
     public void Update(float realDelta)
     {
         MakeCurrent();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
+using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Audio;
 
@@ -96,7 +97,7 @@ public partial class SoundManager
     /// The death sound of a unit: an animal's own; a knife death's cry without noise; otherwise a cry and, unless the
     /// weapon was silenced, a noise that alerts the other side within the death's hearing distance.
     /// </summary>
-    public void SoundDieRandom(IDeathSoundSource character)
+    public void SoundDieRandom(Character character)
     {
         if (character.objectType == ObjectType.Animal)
         {
@@ -105,13 +106,13 @@ public partial class SoundManager
         }
         if (character.dieType == DieType.Knife)
         {
-            if (sndDieKnife.Length > 0) PlayClip3D(sndDieKnife[World.Random.Range(0, sndDieKnife.Length)], character.Position);
+            if (sndDieKnife.Length > 0) PlayClip3D(sndDieKnife[World.Random.Range(0, sndDieKnife.Length)], character.Transform.Position);
             return;
         }
         if (sndDieRandom.Length == 0) return;
-        PlayClip3D(sndDieRandom[World.Random.Range(0, sndDieRandom.Length)], character.Position);
+        PlayClip3D(sndDieRandom[World.Random.Range(0, sndDieRandom.Length)], character.Transform.Position);
         if (character.dieType == DieType.Silencer) return;
         float distance = GameOption.instance?.soundDieDistance ?? 2f;
-        links.SearchTargetBySound(character.Centre, distance);
+        links.SearchTargetBySound(character.GetCenter(), distance);
     }
 }

@@ -78,7 +78,7 @@ public partial class SoundManager : Component
     /// <summary>The play camera, whose position with its z is where positional effects are heard from; the main camera when unset.</summary>
     public Transform? gameCamera;
 
-    /// <summary>The game manager's side; the stand-in answers "nothing to do" until it is connected.</summary>
+    /// <summary>The game manager's side; answers "nothing to do" until the game manager connects it.</summary>
     public SoundManagerLinks links = SoundManagerLinks.None;
 
     private ISoundSettings? settings;

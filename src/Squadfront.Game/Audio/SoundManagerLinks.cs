@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Squadfront.Game.Audio;
 
 /// <summary>
-/// What the sound manager asks of the game manager. STAND-IN: answers "nothing to do" until the game manager
-/// connects a subclass; each member becomes a direct call once the game manager lands.
+/// What the sound manager asks of the game manager. Alone (no game manager) it answers "nothing to do"; the game
+/// manager connects <c>GameManagerSoundLinks</c>, whose members call the game manager itself.
 /// </summary>
 public class SoundManagerLinks
 {

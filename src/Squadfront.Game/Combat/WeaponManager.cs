@@ -10,11 +10,12 @@ namespace Squadfront.Game.Combat;
 /// </summary>
 public class WeaponManager : Component
 {
-    private static WeaponManager? instance;
+    /// <summary>The single instance, set when the component is created (one per world, so one per thread).</summary>
+    [ThreadStatic] public static WeaponManager? instance;
 
     private readonly Dictionary<int, Template> weapons = new();
 
-    public static WeaponManager? Instance => instance;
+    public static WeaponManager? Instance() => instance;
 
     protected override void OnCreate() => instance = this;
 

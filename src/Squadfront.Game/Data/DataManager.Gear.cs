@@ -126,7 +126,7 @@ public partial class DataManager
 
     internal void ReadWeaponData(TableText table)
     {
-        var weapons = WeaponManager.Instance;
+        var weapons = WeaponManager.Instance();
         foreach (var row in table.DataRows())
         {
             if (row.NoId(0)) continue;
@@ -175,7 +175,7 @@ public partial class DataManager
 
     internal void ReadEquipData(TableText table)
     {
-        resourceManager ??= ResourceManager.Instance ?? ResourceManager.FromContent();
+        resourceManager ??= ResourceManager.Instance() ?? ResourceManager.FromContent();
         foreach (var row in table.DataRows())
         {
             if (row.NoId(0)) continue;
@@ -189,7 +189,7 @@ public partial class DataManager
 
     internal void ReadWeaponAccData(TableText table)
     {
-        resourceManager ??= ResourceManager.Instance ?? ResourceManager.FromContent();
+        resourceManager ??= ResourceManager.Instance() ?? ResourceManager.FromContent();
         foreach (var row in table.DataRows())
         {
             if (row.NoId(0)) continue;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Squadfront.Engine.Core;
+using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Data;
 
@@ -56,6 +57,13 @@ public partial class DataManager
         LegionType.Enemy => GetDifficultyAIData(difficulty, isVehicle ? AIUnitType.EnemyVehicle : AIUnitType.Enemy),
         _ => null,
     };
+
+    public DifficultyAIValue? GetDifficultyAIData(DifficultyLevel difficulty, Character character) =>
+        GetDifficultyAIData(difficulty, character.GetLegionType(), character.IsVehicle());
+
+    /// <summary>The unit's cell at the options' current difficulty.</summary>
+    public DifficultyAIValue? GetDifficultyAIData(Character character) =>
+        GetDifficultyAIData(GameOption.instance?.difficultyLevel ?? DifficultyLevel.Normal, character);
 
     public MoveAerialData? GetMoveAerialData(int id) =>
         moveAerialData != null && id >= 0 && id < moveAerialData.Length ? moveAerialData[id] : null;

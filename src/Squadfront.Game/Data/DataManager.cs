@@ -20,9 +20,10 @@ public partial class DataManager : Component
 
     public static readonly char[] TRIM_CHARS = ['"'];
 
-    private static DataManager? instance;
+    /// <summary>The single instance, set when the component is created (one per world, so one per thread).</summary>
+    [ThreadStatic] public static DataManager? instance;
 
-    public static DataManager? Instance => instance;
+    public static DataManager? Instance() => instance;
 
     // Curves set with the scene.
     public List<Vector3> listTrajectory1 = new();

@@ -25,7 +25,7 @@ public partial class GameOption : Component
     /// <summary>The camera viewport's offset in reference-screen units, computed when the component starts.</summary>
     public Vector2 resolutionMatch;
 
-    /// <summary>The game manager's side; the stand-in answers "none" until it is connected.</summary>
+    /// <summary>The game manager's side; answers "none" until the game manager connects it.</summary>
     public GameOptionLinks links = GameOptionLinks.None;
 
     public SystemLanguage selectLanguage = SystemLanguage.Unknown;

@@ -5,8 +5,8 @@ namespace Squadfront.Game.Data;
 
 /// <summary>
 /// What the global options reach in the game manager, the stage, the play camera, the aim cursor, the skill hub and
-/// the play interface. STAND-IN: those classes do not exist yet; each member does nothing (or answers "none") until
-/// the game manager connects a subclass, and is replaced by a direct call once its class lands.
+/// the play interface. Alone (options without a game manager) each member does nothing or answers "none"; the game
+/// manager connects <c>GameManagerOptionLinks</c>, whose members call the game manager itself.
 /// </summary>
 public class GameOptionLinks
 {

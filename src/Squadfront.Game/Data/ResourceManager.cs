@@ -13,9 +13,10 @@ public class ResourceManager : Component
 {
     public const string RegistryPath = "registry/resource_registry";
 
-    private static ResourceManager? instance;
+    /// <summary>The single instance, set when the component is created (one per world, so one per thread).</summary>
+    [ThreadStatic] public static ResourceManager? instance;
 
-    public static ResourceManager? Instance => instance;
+    public static ResourceManager? Instance() => instance;
 
     public readonly List<PlayerTemplateEntry> pfPlayers = new();
     public readonly List<Sprite?> spPlayerBase = new();

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
@@ -11,18 +13,6 @@ namespace Squadfront.Game.Flow;
 /// </summary>
 public partial class GameManager
 {
-    /// <summary>The mission's counters and pick-up lists back to zero.</summary>
-    public void InitMissionPlayInfo()
-    {
-        killCount = killSoldier = killArtillery = killRadar = killSAM = killBunker = killJeep = killTank = killHelicoper = 0;
-        stageAquiredGold = stageAquiredGem = 0;
-        listAquiredWeapon.Clear();
-        listAquiredEquip.Clear();
-        listAquiredGunAcc.Clear();
-        listStageDie.Clear();
-        userInfo.listStageDie.Clear();
-    }
-
     /// <summary>STAND-IN: the selected mission's stage template under the world parent, or an empty stage.</summary>
     public Stage? CreateStage()
     {
@@ -39,6 +29,9 @@ public partial class GameManager
 
     public void InitSquad() => StandIn.Called("GameManager.InitSquad");
 
+    /// <summary>STAND-IN: the noise reaches no listener yet.</summary>
+    public void SearchTargetBySound(Character? owner, Component? gun, Vector3 position, float range, bool isIdle) { }
+
     public void InitObjective() => StandIn.Called("GameManager.InitObjective");
 
     public void InitDefaultItem() => StandIn.Called("GameManager.InitDefaultItem");
@@ -46,21 +39,6 @@ public partial class GameManager
     public void InitVehicle() => StandIn.Called("GameManager.InitVehicle");
 
     public void ObjectiveClearCheck() => StandIn.Called("GameManager.ObjectiveClearCheck");
-
-    /// <summary>Mission play ends: callouts stop, the cursor's play ends, the mission's sounds stop.</summary>
-    public void EndPlay()
-    {
-        CancelInvoke("UpdateUnitMessage");
-        searchPoint?.EndPlay();
-        soundManager?.EndPlay();
-    }
-
-    /// <summary>The unit under control: the soldier in character control, the vehicle in vehicle control.</summary>
-    public Character? GetCurrentPlayCharacter()
-    {
-        if (gameOption == null || gameOption.IsControlMode(ControlMode.Character)) return currentPlayer;
-        return currentVehicle;
-    }
 
     /// <summary>STAND-IN: the soldier leaves the roster and the line-up and joins the memorial as a new death.</summary>
     public void SetPlayerDie(SquadderInfo info, DieType dieType)
@@ -76,12 +54,24 @@ public partial class GameManager
 
     public void AcademyUpgradeCheck() => StandIn.Called("GameManager.AcademyUpgradeCheck");
 
-    public void AcademyUpgradeStop() => CancelInvoke("AcademyUpgradeCheck");
-
     /// <summary>STAND-IN: no construction dialogue yet.</summary>
     public bool NewAcademyDialogue() => false;
 
     public void OnFriendShipMessage() => StandIn.Called("GameManager.OnFriendShipMessage");
+
+    /// <summary>STAND-IN: no tutorial flags yet; the lobby's tutorial is not offered.</summary>
+    public void OnTutorial(int id, FlagTutorial typeFlag) =>
+        StandIn.Called("GameManager.OnTutorial " + id.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>STAND-IN: only the Hero badge, shown while a fallen soldier is still marked new.</summary>
+    public void UpdateNoticeLobby(NoticeLobbyType type)
+    {
+        if (type != NoticeLobbyType.Hero) return;
+        bool newDeath = false;
+        var dead = userInfo.listSquadderDieInfo;
+        for (int i = 0; i < dead.Count && !newDeath; i++) newDeath = dead[i].isNewDie;
+        uiManager?.SetNoticeLobby(NoticeLobbyType.Hero, newDeath);
+    }
 
     /// <summary>STAND-IN: scores nothing; not a first clear.</summary>
     public bool OnClearMission(int id)

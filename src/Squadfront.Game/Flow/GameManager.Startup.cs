@@ -1,6 +1,7 @@
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.Scenes;
 
 namespace Squadfront.Game.Flow;
 
@@ -60,13 +61,11 @@ public partial class GameManager
         var os = Os;
         var keeper = new ProgressKeeper(store, World.Clock, os.AppVersion, os.DataFolder);
         keeper.Hooks.AskStartOver = AskStartOver;
-        keeper.Hooks.ReloadScene = () => World.Scenes.LoadScene(MainSceneName);
+        keeper.Hooks.ReloadScene = () => World.Scenes.LoadScene(GameScenes.Main);
         keeper.Hooks.TestAcademyLevels = () =>
             gameOption != null && gameOption.IsDebugOption(Data.GameOption.DebugOption.AcademyLevel) ? gameOption.testAcademyLevel : null;
         return keeper;
     }
-
-    public const string MainSceneName = "main";
 
     private IOsServices? os;
 

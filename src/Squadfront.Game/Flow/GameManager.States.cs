@@ -239,4 +239,33 @@ public partial class GameManager
         currentStage = null;
         mainStage = null;
     }
+
+    /// <summary>The mission's counters and pick-up lists back to zero.</summary>
+    public void InitMissionPlayInfo()
+    {
+        killCount = killSoldier = killArtillery = killRadar = killSAM = killBunker = killJeep = killTank = killHelicoper = 0;
+        stageAquiredGold = stageAquiredGem = 0;
+        listAquiredWeapon.Clear();
+        listAquiredEquip.Clear();
+        listAquiredGunAcc.Clear();
+        listStageDie.Clear();
+        userInfo.listStageDie.Clear();
+    }
+
+    /// <summary>Mission play ends: callouts stop, the cursor's play ends, the mission's sounds stop.</summary>
+    public void EndPlay()
+    {
+        CancelInvoke("UpdateUnitMessage");
+        searchPoint?.EndPlay();
+        soundManager?.EndPlay();
+    }
+
+    /// <summary>The unit under control: the soldier in character control, the vehicle in vehicle control.</summary>
+    public Character? GetCurrentPlayCharacter()
+    {
+        if (gameOption == null || gameOption.IsControlMode(ControlMode.Character)) return currentPlayer;
+        return currentVehicle;
+    }
+
+    public void AcademyUpgradeStop() => CancelInvoke("AcademyUpgradeCheck");
 }

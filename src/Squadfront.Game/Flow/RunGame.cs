@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Game.Scenes;
 
 namespace Squadfront.Game.Flow;
 
@@ -8,8 +9,6 @@ namespace Squadfront.Game.Flow;
 /// </summary>
 public class RunGame : Component
 {
-    public const string MainScene = "main";
-
     public bool isEndAnimation;
     public bool isEndVersionCheck;
     public LoadManager? loadManager;
@@ -35,6 +34,6 @@ public class RunGame : Component
             return;
         }
         isLoadStarted = true;
-        loadManager.LoadScene(MainScene);
+        loadManager.LoadScene(GameScenes.Main);
     }
 }

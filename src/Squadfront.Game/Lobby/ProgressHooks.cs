@@ -5,12 +5,14 @@ using Squadfront.Game.Data;
 namespace Squadfront.Game.Lobby;
 
 /// <summary>
-/// What the progress load needs from the rest of the game. Each default is a STAND-IN doing the least the load
-/// relies on; the game manager sets the real ones (options, academy rules, lobby, message boxes, scenes).
+/// What the progress load needs from the rest of the game. The game manager connects the options, the message box and
+/// the scene load; the defaults do the least the load relies on (a keeper on its own, as in tests). The academy rules,
+/// the lobby's tombs and the mission records are not written yet: their defaults are STAND-INS for
+/// <c>GameManager::UpdateSkillValueAll</c>, <c>PanelLobby::InitTombIndex</c> and <c>GameManager::AddMissionInfo</c>.
 /// </summary>
 public sealed class ProgressHooks
 {
-    /// <summary>STAND-IN for the developer options: academy levels forced for testing, or null while that option is off.</summary>
+    /// <summary>The developer options' academy levels forced for testing, or null while that option is off.</summary>
     public Func<int[]?> TestAcademyLevels { get; set; } = static () => null;
 
     /// <summary>STAND-IN for the academy rules: replace the options' 41 academy skill sums and add up every built level.</summary>
@@ -25,7 +27,7 @@ public sealed class ProgressHooks
     /// <summary>
     /// Asks the player whether to start over from first-run values because the saved progress cannot be read;
     /// gets where the unreadable entry was kept (null when it could not be) and the answer to call back.
-    /// STAND-IN without a message box: logs and declines, so nothing is overwritten.
+    /// Without a message box it logs and declines, so nothing is overwritten.
     /// </summary>
     public Action<string?, Action<bool>> AskStartOver { get; set; } = static (kept, answer) =>
     {
@@ -33,7 +35,7 @@ public sealed class ProgressHooks
         answer(false);
     };
 
-    /// <summary>STAND-IN for the scene manager: load the main scene again after an import.</summary>
+    /// <summary>Loads the main scene again after an import.</summary>
     public Action ReloadScene { get; set; } = static () => Log.Info("Progress replaced; the main scene should be loaded again");
 
     /// <summary>One record appended per call (whatever the index), never past the last mission; the newest becomes firstMissionID.</summary>

@@ -95,7 +95,7 @@ public class CanvasMessage : Component
     {
         if (panelQuit == null || panelQuit.GameObject.ActiveInHierarchy) return;
         ShowCanvas();
-        panelQuit.SetMessage(DataManager.Instance?.GetTextUI(QuitTextId) ?? "");
+        panelQuit.SetMessage(DataManager.Instance()?.GetTextUI(QuitTextId) ?? "");
         // Closed while the canvas was hidden it is still on the stack; it goes back on top only once.
         popupPanels.Remove(panelQuit.GameObject);
         ActivePanel(panelQuit.GameObject);

@@ -7,6 +7,7 @@ using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Lobby;
 using Squadfront.Game.UI.StandIns;
 
 namespace Squadfront.Game.UI;
@@ -16,7 +17,7 @@ namespace Squadfront.Game.UI;
 /// the game state, opens the lobby's big screens behind the fade and shows the lobby badges from the saved bits.
 /// It decides no game logic; every operation shows, hides, fills or forwards.
 /// </summary>
-public class UIManager : Component
+public partial class UIManager : Component
 {
     public const string TestMissionPrefix = "Test Mission : ";
     public const int LobbyTutorialId = 101;
@@ -218,8 +219,7 @@ public class UIManager : Component
         panelStageObjective?.ClearObjective();
         for (int i = 0; i < panelTutorial.Length; i++) Hide(panelTutorial[i]);
         UpdateNotice();
-        // STAND-IN: the lobby tutorial's first showing belongs to the game manager's tutorial flags (not written yet).
-        StandIn.Called("GameManager.OnTutorial " + LobbyTutorialId.ToString(CultureInfo.InvariantCulture));
+        GameManager.instance?.OnTutorial(LobbyTutorialId, FlagTutorial.Lobby);
     }
 
     private void EnterPlay()
@@ -255,12 +255,8 @@ public class UIManager : Component
         Hide(panelGear?.noticeSupport);
         var gm = GameManager.instance;
         if (gm == null) return;
-        var user = gm.userInfo;
-        // STAND-IN for the game manager's Hero check (not written yet): the badge shows while a fallen soldier is new.
-        bool newDeath = false;
-        for (int i = 0; i < user.listSquadderDieInfo.Count && !newDeath; i++) newDeath = user.listSquadderDieInfo[i].isNewDie;
-        SetNoticeLobby(NoticeLobbyType.Hero, newDeath);
-        int bits = user.noticeInfo;
+        gm.UpdateNoticeLobby(NoticeLobbyType.Hero);
+        int bits = gm.userInfo.noticeInfo;
         if ((bits & 1) != 0) SetNoticeLobby(NoticeLobbyType.Recruit, true);
         if ((bits & 2) != 0) SetNoticeLobby(NoticeLobbyType.Mission, true);
         if ((bits & 4) != 0) SetNoticeLobby(NoticeLobbyType.ArmyBase, true);
@@ -356,12 +352,6 @@ public class UIManager : Component
         panelMissionMap?.OnMissionClearTest();
         if (GameManager.instance is { } gm) gm.isUserSave = true;
     }
-
-    /// <summary>STAND-IN for the squad bar's split selection (not written yet): nothing is selected.</summary>
-    public void ClearSelectSquad() { }
-
-    /// <summary>STAND-IN for the waiting vehicle's field HP bar (not written yet).</summary>
-    public void UpdateWaitVehicleHP(Vehicle vehicle) { }
 
     // The test stage's while the developer option runs it.
     private static int SelectStageID() => GameManager.instance?.GetSelectStageID() ?? 1;

@@ -3,19 +3,29 @@ using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
+using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Tests.Audio;
 
 public class FieldSoundTests
 {
-    private sealed class Dying(ObjectType objectType, DieType dieType) : IDeathSoundSource
+    private sealed class Dying : Character
     {
-        public ObjectType objectType { get; } = objectType;
-        public DieType dieType { get; } = dieType;
-        public Vector3 Position => new(1f, 2f, 0f);
-        public Vector3 Centre => new(1f, 2.2f, 0f);
         public int OwnSounds;
-        public void DieSound() => OwnSounds++;
+        public override void DieSound() => OwnSounds++;
+    }
+
+    private static Dying Unit(ObjectType kind, DieType cause)
+    {
+        var obj = new SceneObject("dying");
+        obj.Transform.Position = new Vector3(1f, 2f, 0f);
+        var centre = new SceneObject("center", obj.Transform);
+        centre.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        var unit = obj.AddComponent<Dying>();
+        unit.objectType = kind;
+        unit.dieType = cause;
+        unit.center = centre.Transform;
+        return unit;
     }
 
     private static SoundEffect ObjectSound(SoundRig rig, string clip)
@@ -38,7 +48,7 @@ public class FieldSoundTests
     public void A_death_cries_by_its_cause_and_alerts_only_when_it_is_a_noise(ObjectType kind, DieType cause, string? cryPrefix, bool noise)
     {
         var rig = new SoundRig();
-        var unit = new Dying(kind, cause);
+        var unit = Unit(kind, cause);
 
         rig.Manager.SoundDieRandom(unit);
 
@@ -53,10 +63,10 @@ public class FieldSoundTests
             var cry = Assert.Single(cries);
             Assert.StartsWith(cryPrefix, cry.Clip!.Name);
             if (cause != DieType.Knife) Assert.DoesNotContain("knife", cry.Clip.Name);
-            Assert.Equal(unit.Position, cry.Transform.Position);
+            Assert.Equal(unit.Transform.Position, cry.Transform.Position);
             Assert.Equal(0, unit.OwnSounds);
         }
-        if (noise) Assert.Equal((unit.Centre, 2f), Assert.Single(rig.Links.Noises));
+        if (noise) Assert.Equal((unit.GetCenter(), 2f), Assert.Single(rig.Links.Noises));
         else Assert.Empty(rig.Links.Noises);
     }
 
@@ -65,7 +75,7 @@ public class FieldSoundTests
     {
         var rig = new SoundRig();
         rig.Manager.sndDieRandom = [];
-        rig.Manager.SoundDieRandom(new Dying(ObjectType.Enemy, DieType.Rifle));
+        rig.Manager.SoundDieRandom(Unit(ObjectType.Enemy, DieType.Rifle));
         Assert.Empty(rig.Links.Noises);
     }
 

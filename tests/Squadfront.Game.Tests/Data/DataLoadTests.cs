@@ -1,5 +1,6 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
+using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Tests.Data;
 
@@ -216,6 +217,15 @@ public class DataLoadTests
     {
         var data = TableFixture.Loaded(("data/difficulty_ai_data", ""));
         Assert.Same(data.GetDifficultyAIData(DifficultyLevel.Hell, column), data.GetDifficultyAIData(DifficultyLevel.Hell, legion, vehicle));
+
+        _ = new HeadlessHost();
+        var options = new SceneObject("GameOption").AddComponent<GameOption>();
+        options.difficultyLevel = DifficultyLevel.Hard;
+        var obj = new SceneObject("unit");
+        Character unit = vehicle ? obj.AddComponent<Vehicle>() : obj.AddComponent<Character>();
+        unit.legionType = legion;
+        Assert.Same(data.GetDifficultyAIData(DifficultyLevel.Hell, column), data.GetDifficultyAIData(DifficultyLevel.Hell, unit));
+        Assert.Same(data.GetDifficultyAIData(DifficultyLevel.Hard, column), data.GetDifficultyAIData(unit));
     }
 
     [Theory]

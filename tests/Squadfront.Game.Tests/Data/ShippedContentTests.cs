@@ -73,7 +73,7 @@ public class ShippedContentTests
             var def = Data.GetSkillDefineData(skill);
             Assert.NotNull(def);
             Assert.Equal(i, def!.ID);
-            GameData.ShippedGameData.AssertBothLanguages(def.desc, skill + " description");
+            ShippedGameData.AssertBothLanguages(def.desc, skill + " description");
             switch (def.skillType)
             {
                 case SkillType.Buff: Assert.NotEqual(BuffType.MAX, ZQGlobal.GetSkillNameToBuffType(skill)); break;

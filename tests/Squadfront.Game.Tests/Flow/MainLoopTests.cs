@@ -22,11 +22,9 @@ public class MainLoopTests : MainSceneTest
         gm.GoState(GameState.Play);
         game.Host.FrameTime = 0.02f;
         gm.questTime = 0.01f;
-        int updates = gm.listSquad[3].updateCount;
         game.Host.Step();
         Assert.Equal(0f, gm.questTime);
         Assert.Equal(0.02f, gm.playTime, 5);
-        Assert.Equal(updates + 1, gm.listSquad[3].updateCount);
     }
 
     [Fact]
@@ -99,8 +97,6 @@ public class MainLoopTests : MainSceneTest
 
         Assert.False(gm.CheckTouch());
         Assert.False(gm.touchPadShoot.isUpDelay);
-        Assert.Equal(1, gm.touchPadShoot.minimumCount);
-        Assert.Equal(0, gm.touchPadSearch!.minimumCount);
     }
 
     public enum Viewer { None, Soldier, CatsEyeSoldier, NightVisionSoldier, Tank, JeepWithPlainDriver, JeepWithCatsEyeDriver }

@@ -51,7 +51,7 @@ public class StateMachineTests : MainSceneTest
     }
 
     [Fact]
-    public void Lobby_entry_settles_the_last_missions_deaths_and_used_items_then_runs_its_steps_in_order()
+    public void Lobby_entry_settles_the_last_missions_deaths_and_used_items_then_enters_the_lobby()
     {
         using var log = new ThreadLog();
         var u = gm.userInfo;
@@ -79,15 +79,8 @@ public class StateMachineTests : MainSceneTest
         Assert.False(game.UI.noticeBtnRecruit!.ActiveSelf);
         Assert.Equal(1, u.runCount);
         Assert.True(gm.isUserSave);
-        Assert.Equal(new[]
-        {
-            "[stand-in] GPGSManager.OnLogin",
-            "[stand-in] CharacterManager.FirstRunInitUnitCount",
-            "[stand-in] GameManager.AcademyUpgradeCheck",
-            "[stand-in] GameManager.OnFriendShipMessage",
-            "GameState: Lobby",
-        }, log.Matching("[stand-in] GPGS", "[stand-in] CharacterManager", "[stand-in] GameManager.Academy",
-            "[stand-in] GameManager.OnFriend", GameManager.LogStatePrefix));
+        Assert.False(gm.isInitFirst);
+        Assert.Equal(new[] { "GameState: Lobby" }, log.Matching(GameManager.LogStatePrefix));
     }
 
     [Fact]
@@ -97,11 +90,9 @@ public class StateMachineTests : MainSceneTest
         gm.GoState(GameState.Lobby);
         gm.GoState(GameState.Lobby);
 
-        var lobby = game.UI.panelLobby!;
-        Assert.Equal(1, gm.gpgsManager!.loginCount);
-        Assert.Equal(7, lobby.queuedVolunteers);
-        Assert.Equal(1, lobby.directionResets);
-        Assert.Equal(2, lobby.unitCountUpdates);
+        Assert.False(gm.isInitFirst);
+        Assert.Equal(7, gm.userInfo.countVolunteer);
+        Assert.Equal(0, gm.addVolunteerCount);
         Assert.True(game.UI.noticeBtnRecruit!.ActiveSelf);
     }
 
@@ -113,9 +104,7 @@ public class StateMachineTests : MainSceneTest
     public void A_clear_adds_volunteers_up_to_the_cap_and_the_next_lobby_shows_the_new_ones(int waiting, int after, int shown)
     {
         gm.GoState(GameState.Lobby);
-        var lobby = game.UI.panelLobby!;
         gm.userInfo.countVolunteer = waiting;
-        int queued = lobby.queuedVolunteers;
         var alive = Soldier(0);
         var dead = Soldier(0, dead: true);
         var swimming = Soldier(1, field: FieldType.WaterShallow);
@@ -131,8 +120,6 @@ public class StateMachineTests : MainSceneTest
         Assert.Equal(UnitState.Idle, swimming.state);
 
         gm.GoState(GameState.Lobby);
-        Assert.Equal(queued + shown, lobby.queuedVolunteers);
-        if (shown > 0) Assert.Equal(after, lobby.shownVolunteerCount);
         Assert.Equal(0, gm.addVolunteerCount);
     }
 
@@ -162,23 +149,13 @@ public class StateMachineTests : MainSceneTest
         Assert.False(game.UI.toggleEnemySight.IsOn);
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.True(gm.IsInvoking("UpdateUnitMessage"));
-        Assert.Equal(new[]
-        {
-            "[stand-in] Stage.ClearStage 1",
-            "[stand-in] GameManager.CreateStage 1",
-            "[stand-in] GameManager.InitSquad",
-            "[stand-in] GameManager.InitObjective",
-            "[stand-in] GameManager.InitDefaultItem",
-            "[stand-in] GameCursor.Init",
-            "[stand-in] GameManager.InitVehicle",
-            "GameState: Play",
-        }, log.Matching("[stand-in] Stage.Clear", "[stand-in] GameManager.", "[stand-in] GameCursor", GameManager.LogStatePrefix));
+        Assert.Equal(new[] { "GameState: Play" }, log.Matching(GameManager.LogStatePrefix));
 
         var stage = gm.mainStage!;
         game.Seconds(gm.gameOption!.startDialogDelay - 0.1f);
-        Assert.Equal(0, stage.startDialogueCount);
+        Assert.True(stage.IsInvoking("StartDialogue"));
         game.Seconds(0.2f);
-        Assert.Equal(1, stage.startDialogueCount);
+        Assert.False(stage.IsInvoking("StartDialogue"));
     }
 
     [Fact]

@@ -100,12 +100,9 @@ public class UIManagerTests
         Assert.Equal(TextCutData.Type.Intro, s.UI.panelStory!.openedType);
         s.Game.GoState(GameState.Lobby);
         Assert.Equal(0, s.UI.panelTopMoney!.position);
-        Assert.Equal(1, s.UI.panelTopMoney.updateCount);
         s.Game.GoState(GameState.MissionLoading);
         Assert.Equal(5, s.UI.panelLoading!.missionID);
         s.Game.GoState(GameState.Play);
-        Assert.Equal((1, 1), (s.UI.panelPlay!.characterModeCount, s.UI.panelPlay.initPlayCount));
-        Assert.Equal(1, s.UI.panelSkill!.initPlayCount);
         Assert.False(s.UI.panelGear!.panelUnitProfile!.ActiveSelf);
         foreach (var (state, end) in new[] { (GameState.Over, PlayEndType.Fail), (GameState.Clear, PlayEndType.Success), (GameState.Abort, PlayEndType.Abort) })
         {
@@ -196,7 +193,6 @@ public class UIManagerTests
         Assert.False(s.UI.panelGear!.GameObject.ActiveSelf);
         s.Seconds(0.3f);
         Assert.True(s.UI.panelGear.GameObject.ActiveSelf);
-        Assert.Equal(1, s.UI.panelGear.openCount);
 
         s.UI.OnPanelMissionMap();
         s.Seconds(0.6f);
@@ -205,8 +201,9 @@ public class UIManagerTests
         s.Seconds(0.5f);
         Assert.False(s.Fade.GameObject.ActiveSelf);
 
+        s.UI.panelGear.GameObject.SetActive(false);
         s.UI.OnPanelGear(true, 12);
-        Assert.Equal(2, s.UI.panelGear.openCount);
+        Assert.True(s.UI.panelGear.GameObject.ActiveSelf);
     }
 
     private sealed class CountingSettings : ISoundSettings

@@ -11,6 +11,9 @@ public class Character : Component
     public ObjectType objectType = ObjectType.Enemy;
     public LegionType legionType = LegionType.Enemy;
     public FieldType fieldType = FieldType.Land;
+    public DieType dieType;
+    /// <summary>The body's centre, when the unit has one.</summary>
+    public Transform? center;
     public UnitPlayOption playOption;
     public ESkillOptionC eSkillOption;
     public float hp = 1f;
@@ -27,7 +30,20 @@ public class Character : Component
 
     public bool IsUnitMessage() => isUnitMessage;
 
-    public Vector3 GetCenter() => Transform.Position;
+    public virtual Vector3 GetCenter() => center != null ? center.Position : Transform.Position;
+
+    public LegionType GetLegionType() => legionType;
+
+    public virtual bool IsVehicle() => false;
+
+    /// <summary>Shows or hides the unit's sight cone; empty in the base.</summary>
+    public virtual void SetSight(bool isOn) { }
+
+    /// <summary>Drops the unit's target.</summary>
+    public virtual void ClearTarget() { }
+
+    /// <summary>A computer-controlled unit's own death sound; empty in the base.</summary>
+    public virtual void DieSound() { }
 
     public bool IsEMosType(EMosType mask) => (ZQGlobal.GetMosToEMos(mosType) & mask) != 0;
 

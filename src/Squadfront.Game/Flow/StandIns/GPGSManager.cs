@@ -7,7 +7,6 @@ public class GPGSManager : Component
 {
     [ThreadStatic] public static GPGSManager? instance;
 
-    public int loginCount;
 
     public static GPGSManager? Instance() => instance;
 
@@ -20,7 +19,6 @@ public class GPGSManager : Component
 
     public void OnLogin()
     {
-        loginCount++;
         StandIn.Called("GPGSManager.OnLogin");
     }
 }

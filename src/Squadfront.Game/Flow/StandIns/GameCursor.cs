@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
 
 namespace Squadfront.Game.Flow.StandIns;
 
@@ -20,4 +21,12 @@ public class GameCursor : Component
     public void MarkTouchMoveClear() { }
 
     public void MarkTouchAttackClear() { }
+
+    public void ClearCursorType(CursorType type) { }
+
+    public void SetCursorType(CursorType type) { }
+
+    public void SetAimType(ControlMode mode) { }
+
+    public void SetShoot(bool isShoot) { }
 }

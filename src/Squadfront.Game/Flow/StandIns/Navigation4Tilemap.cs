@@ -9,4 +9,10 @@ public class Navigation4Tilemap
 
     /// <summary>True when a wall of the grid lies between the two points.</summary>
     public bool Linecast(Vector3 from, Vector3 to) => isBlocked(from, to);
+
+    /// <summary>Shows or hides the wall marks.</summary>
+    public void ToggleWallTile(bool isWall) { }
+
+    /// <summary>Builds the grid again from the stage's colliders.</summary>
+    public void initNavigationMap() { }
 }

@@ -18,4 +18,7 @@ public class Player : Character
     public bool IsLeader() => squad != null && squad.members.Count > 0 && squad.members[0] == this;
 
     public void ReturnMainWeapon() => StandIn.Called("Player.ReturnMainWeapon");
+
+    /// <summary>Starts or stops the step or swim sound by how the soldier moves now.</summary>
+    public void UpdateMoveSound() { }
 }

@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
 
 namespace Squadfront.Game.Flow.StandIns;
 
@@ -17,6 +18,9 @@ public class SkillManager : Component
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>The interface mode changes, told before the new mode is stored.</summary>
+    public void OnGunSupportWeapon(UIMode newMode, UIMode preMode) { }
 
     /// <summary>Prepares the support guns' weapon data; once, after the tables are loaded.</summary>
     public void InitWeaponData()

@@ -5,10 +5,9 @@ public class Squad
 {
     public int index;
     public readonly List<Player> members = new();
-    public int updateCount;
 
     public Squad(int index) => this.index = index;
 
     /// <summary>Stamina, speed and sliding of the squad each frame.</summary>
-    public void Update() => updateCount++;
+    public void Update() { }
 }

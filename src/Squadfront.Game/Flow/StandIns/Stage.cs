@@ -18,7 +18,6 @@ public class Stage : Component
     public readonly List<FieldItem> listItem = new();
     public bool isFreeze;
     public bool isCleared;
-    public int startDialogueCount;
 
     /// <summary>Tears the stage down with everything on it.</summary>
     public void ClearStage()
@@ -32,13 +31,21 @@ public class Stage : Component
 
     public void FreezeCharacter(bool freeze) => isFreeze = freeze;
 
+    /// <summary>Removes every enemy and enemy vehicle with their objects.</summary>
+    public void ClearEnemy()
+    {
+        for (int i = 0; i < listEnemy.Count; i++) if (listEnemy[i].Exists()) Destroy(listEnemy[i].GameObject);
+        for (int i = 0; i < listEnemyVehicle.Count; i++) if (listEnemyVehicle[i].Exists()) Destroy(listEnemyVehicle[i].GameObject);
+        listEnemy.Clear();
+        listEnemyVehicle.Clear();
+    }
+
     /// <summary>Adopts an object so it goes with the stage.</summary>
     public void AddObject(SceneObject obj) => obj.Transform.SetParent(Transform, true);
 
     /// <summary>The stage's opening dialogue; scheduled by name after the mission is built.</summary>
     public void StartDialogue()
     {
-        startDialogueCount++;
         StandIn.Called("Stage.StartDialogue " + ID);
     }
 }

@@ -7,7 +7,6 @@ public class SwipeControl : Component
 {
     public bool isDown;
     public bool isUpDelay;
-    public int minimumCount;
 
     public void InitPlay() => StandIn.Called("SwipeControl.InitPlay " + Name);
 
@@ -17,5 +16,5 @@ public class SwipeControl : Component
 
     public void CancelUpDelay() => isUpDelay = false;
 
-    public void OnMinimun() => minimumCount++;
+    public void OnMinimun() { }
 }

@@ -6,4 +6,6 @@ public class Vehicle : Character
     public Player? owner;
 
     public Vehicle() => objectType = Data.ObjectType.Vehicle;
+
+    public override bool IsVehicle() => true;
 }

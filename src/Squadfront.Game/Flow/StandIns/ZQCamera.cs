@@ -8,7 +8,6 @@ public class ZQCamera : Component
 {
     /// <summary>Half the visible size in world units (the reference screen at 100 pixels per unit).</summary>
     public Vector2 halfExtents = new(3.2f, 1.8f);
-    public int shakeCount;
 
     public bool IsInCamera(Vector3 pos, float ext)
     {
@@ -16,5 +15,11 @@ public class ZQCamera : Component
         return MathF.Abs(pos.X - c.X) < halfExtents.X + ext && MathF.Abs(pos.Y - c.Y) < halfExtents.Y + ext;
     }
 
-    public void CameraShake(float minScale, float maxScale) => shakeCount++;
+    public void CameraShake(float minScale, float maxScale) { }
+
+    public void SetZoom(bool isOn, float scale) { }
+
+    public void SetPositionObject(int index, SceneObject obj) { }
+
+    public void DefaultFollowRate() { }
 }

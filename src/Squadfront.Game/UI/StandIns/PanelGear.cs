@@ -9,11 +9,9 @@ public class PanelGear : Component
     public SceneObject? noticeShop;
     public SceneObject? noticeSupport;
     public SceneObject? panelUnitProfile;
-    public int openCount;
 
     public void Open(bool isMissionMap, int missionID)
     {
-        openCount++;
         StandIn.Called("PanelGear.Open " + isMissionMap + " " + missionID.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -6,11 +6,9 @@ namespace Squadfront.Game.UI.StandIns;
 /// <summary>STAND-IN for the heroes and memorial screen: opening it (see <see cref="Flow.StandIns.StandIn"/>).</summary>
 public class PanelHero : Component
 {
-    public int openCount;
 
     public void Open()
     {
-        openCount++;
         StandIn.Called("PanelHero.Open");
     }
 }

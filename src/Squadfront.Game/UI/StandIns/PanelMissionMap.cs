@@ -6,11 +6,9 @@ namespace Squadfront.Game.UI.StandIns;
 /// <summary>STAND-IN for the campaign map: opening it and the clear-test button (see <see cref="Flow.StandIns.StandIn"/>).</summary>
 public class PanelMissionMap : Component
 {
-    public int openCount;
 
     public void Open()
     {
-        openCount++;
         StandIn.Called("PanelMissionMap.Open");
     }
 

@@ -5,10 +5,8 @@ namespace Squadfront.Game.UI.StandIns;
 /// <summary>STAND-IN for the mission HUD: its set-up calls (see <see cref="Flow.StandIns.StandIn"/>).</summary>
 public class PanelPlay : Component
 {
-    public int characterModeCount;
-    public int initPlayCount;
 
-    public void OnCharacterMode() => characterModeCount++;
+    public void OnCharacterMode() { }
 
-    public void InitPlay() => initPlayCount++;
+    public void InitPlay() { }
 }

@@ -5,7 +5,8 @@ namespace Squadfront.Game.UI.StandIns;
 /// <summary>STAND-IN for the skill and support panel: its set-up for a mission (see <see cref="Flow.StandIns.StandIn"/>).</summary>
 public class PanelSkill : Component
 {
-    public int initPlayCount;
 
-    public void InitPlay() => initPlayCount++;
+    public void InitPlay() { }
+
+    public void CloseUI() { }
 }

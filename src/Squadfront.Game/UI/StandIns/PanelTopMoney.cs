@@ -6,9 +6,8 @@ namespace Squadfront.Game.UI.StandIns;
 public class PanelTopMoney : Component
 {
     public int position = -1;
-    public int updateCount;
 
     public void SetPosition(int id) => position = id;
 
-    public void UpdateUI() => updateCount++;
+    public void UpdateUI() { }
 }

@@ -1,7 +1,7 @@
 using Squadfront.Content;
 using Squadfront.Content.Sound;
 
-namespace Squadfront.Game.Tests.Sound;
+namespace Squadfront.Game.Tests.Audio;
 
 /// <summary>One in-process run of the generator and the repository's sound folder, shared by the sound tests.</summary>
 internal static class GeneratedSounds

@@ -1,7 +1,7 @@
 using Squadfront.Content.Sound;
 using Squadfront.Content.Sound.Music;
 
-namespace Squadfront.Game.Tests.Sound;
+namespace Squadfront.Game.Tests.Audio;
 
 public sealed class SynthesisTests
 {

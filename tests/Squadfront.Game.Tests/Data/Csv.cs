@@ -1,4 +1,4 @@
-namespace Squadfront.Game.Tests.GameData;
+namespace Squadfront.Game.Tests.Data;
 
 /// <summary>Builds table lines for fixtures: a line of n cells, all empty but the given ones.</summary>
 internal static class Csv

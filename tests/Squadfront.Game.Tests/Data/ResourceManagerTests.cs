@@ -2,7 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
 
-namespace Squadfront.Game.Tests.GameData;
+namespace Squadfront.Game.Tests.Data;
 
 public class ResourceManagerTests
 {

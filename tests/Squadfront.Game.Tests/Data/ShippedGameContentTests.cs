@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
 using Squadfront.Game.Data;
 using Squadfront.Game.Tests.Data;
-using static Squadfront.Game.Tests.GameData.ShippedGameData;
+using static Squadfront.Game.Tests.Data.ShippedGameData;
 
-namespace Squadfront.Game.Tests.GameData;
+namespace Squadfront.Game.Tests.Data;
 
 /// <summary>
 /// The shipped gear, mission, army base, medal, dialogue and text tables, checked for every reference the game

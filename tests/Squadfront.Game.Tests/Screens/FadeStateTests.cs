@@ -1,11 +1,12 @@
 using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
 using Squadfront.Game.UI;
+using Squadfront.Game.Tests.Flow;
 
-namespace Squadfront.Game.Tests.Flow;
+namespace Squadfront.Game.Tests.Screens;
 
 /// <summary>The game manager's changes of state through the fade, on the fixed frame clock.</summary>
-public class FadeTests : MainSceneTest
+public class FadeStateTests : MainSceneTest
 {
     private FadeControl Fade => game.UI.fadeControl!;
 

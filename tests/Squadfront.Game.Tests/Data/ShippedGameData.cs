@@ -3,7 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
 
-namespace Squadfront.Game.Tests.GameData;
+namespace Squadfront.Game.Tests.Data;
 
 /// <summary>The shipped content loaded once through the real load path, with the files it is checked against.</summary>
 internal static class ShippedGameData

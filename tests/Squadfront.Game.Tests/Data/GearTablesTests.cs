@@ -4,7 +4,7 @@ using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Tests.Data;
 
-namespace Squadfront.Game.Tests.GameData;
+namespace Squadfront.Game.Tests.Data;
 
 [Collection(ResourcesCollection.Name)]
 public class GearTablesTests

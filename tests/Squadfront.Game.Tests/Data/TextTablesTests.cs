@@ -2,7 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Tests.Data;
 
-namespace Squadfront.Game.Tests.GameData;
+namespace Squadfront.Game.Tests.Data;
 
 public class TextTablesTests
 {

@@ -1,1 +1,0 @@
-namespace Squadfront.Game; internal static class GameInfo { }

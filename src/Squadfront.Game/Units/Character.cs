@@ -163,7 +163,7 @@ public abstract partial class Character : ObjectBase, IDeathSoundSource
     /// <summary>Looks the row up by <see cref="dataID"/>.</summary>
     public void SetCharacterDataByID()
     {
-        var data = DataManager.Instance?.GetCharacterDataByID(dataID);
+        var data = Tables?.GetCharacterDataByID(dataID);
         if (data != null) characterData = data;
     }
 

@@ -31,7 +31,7 @@ public abstract partial class ObjectBase
         if (IsOption(Option.SceneEvent)) return;
         if (GameManager.instance != null && GameManager.instance.IsState(GameState.SceneEvent)) return;
 
-        var dataManager = DataManager.Instance;
+        var dataManager = Tables;
         var random = World.Random;
         FieldItem.Type type;
         int itemID = 0;

@@ -33,6 +33,9 @@ public abstract partial class ObjectBase : Component
 
     public Animator? getAnimator => animator;
 
+    /// <summary>This world's tables: the game manager's link is per thread, the data manager's own instance is not.</summary>
+    protected static DataManager? Tables => GameManager.instance?.dataManager ?? DataManager.Instance;
+
     // Slot order of the virtuals is the order other parts rely on; keep it.
     public abstract bool IsObjectType(ObjectType type);
     public abstract ObjectType GetObjectType();

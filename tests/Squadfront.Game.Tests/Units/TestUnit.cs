@@ -20,6 +20,8 @@ internal sealed class TestUnit : Character
     public bool flying;
     public float height;
     public Squad? squad;
+    /// <summary>When set, speech is only noted (the shipped lines speak on a roll).</summary>
+    public List<UnitMessageType>? said;
 
     public override void GoState(State newState)
     {
@@ -40,6 +42,13 @@ internal sealed class TestUnit : Character
     {
         kills.Add(dieCharacter);
         base.AddKill(dieCharacter);
+    }
+
+    public override SkillMessage? OnUnitMessage(UnitMessageType msgType, float runDelay, float lifeTime)
+    {
+        if (said == null) return base.OnUnitMessage(msgType, runDelay, lifeTime);
+        said.Add(msgType);
+        return null;
     }
 
     public void SetMoving(bool moving) => isMove = moving;

@@ -128,10 +128,13 @@ public abstract partial class Character
         if (!isMove && !IsDie() && !IsESkillOption(ESkillOptionC.ComandoGhost)) SetESkillOption(ESkillOptionC.ComandoGhost, 0f);
     }
 
+    /// <summary>Starts the options afresh. Pending timed ends go too: they held references that no longer exist and must not take one from a later holder.</summary>
     public void ResetSkillOption()
     {
         dicESkillOptionCount?.Clear();
         eSkillOption = ESkillOptionC.None;
+        for (int i = timedEnds.Count - 1; i >= 0; i--)
+            if (timedEnds[i].run == null) timedEnds.RemoveAt(i);
     }
 
     public bool IsESkillOption(ESkillOptionC mask) => (eSkillOption & mask) != 0;

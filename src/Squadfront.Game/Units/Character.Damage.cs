@@ -200,24 +200,19 @@ public abstract partial class Character
         return ran;
     }
 
-    public bool CheckObjective(StageObjective.ObjectiveType type)
-    {
-        if (checkObjective == null) return false;
-        for (int i = 0; i < checkObjective.Count; i++)
-        {
-            var objective = checkObjective[i];
-            if (objective.Exists() && objective!.isOn && objective.objectiveType == type) objective.Check(this);
-        }
-        return false;
-    }
+    public bool CheckObjective(StageObjective.ObjectiveType type) => TellObjectives(type, false);
 
-    public bool CheckObjectiveCancel(StageObjective.ObjectiveType type)
+    public bool CheckObjectiveCancel(StageObjective.ObjectiveType type) => TellObjectives(type, true);
+
+    private bool TellObjectives(StageObjective.ObjectiveType type, bool cancel)
     {
         if (checkObjective == null) return false;
         for (int i = 0; i < checkObjective.Count; i++)
         {
             var objective = checkObjective[i];
-            if (objective.Exists() && objective!.isOn && objective.objectiveType == type) objective.CheckCancel(this);
+            if (!objective.Exists() || !objective!.isOn || objective.objectiveType != type) continue;
+            if (cancel) objective.CheckCancel(this);
+            else objective.Check(this);
         }
         return false;
     }

@@ -126,6 +126,16 @@ public class BuffTests : MainSceneTest
         Assert.False(unit.IsESkillOption((ESkillOptionC)~0));
     }
 
+    [Fact]
+    public void A_timed_option_from_before_a_reset_takes_nothing_from_a_later_holder()
+    {
+        unit.SetESkillOption(ESkillOptionC.Camouflage, 1f);
+        unit.ResetSkillOption();
+        unit.SetESkillOption(ESkillOptionC.Camouflage, 0f);
+        game.Seconds(1.2f);
+        Assert.True(unit.IsESkillOption(ESkillOptionC.Camouflage));
+    }
+
     [Theory]
     // options taken in order, released in order: the body's alpha after each release
     [InlineData(ESkillOptionC.Ghost, ESkillOptionC.ComandoGhost, 0.5f, 1f)]

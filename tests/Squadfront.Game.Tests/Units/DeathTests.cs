@@ -125,10 +125,10 @@ public class DeathTests : MainSceneTest
     /// <summary>An arc mover that notes what it was asked.</summary>
     private sealed class FakeArc : Component, IMoveAerial
     {
-        public readonly List<string> calls = new();
+        public readonly List<string> asked = new();
         public bool IsOn { get; set; }
-        public void SetData(int id) => calls.Add("data " + id);
-        public void SetAerial(Vector3 dir, float rate) => calls.Add($"aerial {dir.X} {dir.Y} {rate}");
+        public void SetData(int id) => asked.Add("data " + id);
+        public void SetAerial(Vector3 dir, float rate) => asked.Add($"aerial {dir.X} {dir.Y} {rate}");
         public float GetHeight() => 0f;
     }
 
@@ -149,11 +149,11 @@ public class DeathTests : MainSceneTest
         unit.SetHPMax(10f);
 
         unit.BulletDie(Bullet(WeaponType.Grenade, new Vector3(-2f, 0f, 0f)), null, true);
-        Assert.Equal(["data 1", "aerial 2 0 1"], arc.calls);
+        Assert.Equal(["data 1", "aerial 2 0 1"], arc.asked);
 
         arc.IsOn = true;
         unit.BulletDie(Bullet(WeaponType.Grenade, Vector3.Zero), null, false);
-        Assert.Equal(2, arc.calls.Count);
+        Assert.Equal(2, arc.asked.Count);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Audio;
 
@@ -104,14 +104,14 @@ public partial class SoundManager
             character.DieSound();
             return;
         }
-        if (character.dieType == DieType.Knife)
+        if (character.GetDieType() == DieType.Knife)
         {
             if (sndDieKnife.Length > 0) PlayClip3D(sndDieKnife[World.Random.Range(0, sndDieKnife.Length)], character.Transform.Position);
             return;
         }
         if (sndDieRandom.Length == 0) return;
         PlayClip3D(sndDieRandom[World.Random.Range(0, sndDieRandom.Length)], character.Transform.Position);
-        if (character.dieType == DieType.Silencer) return;
+        if (character.GetDieType() == DieType.Silencer) return;
         float distance = GameOption.instance?.soundDieDistance ?? 2f;
         links.SearchTargetBySound(character.GetCenter(), distance);
     }

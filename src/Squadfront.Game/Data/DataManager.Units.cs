@@ -1,6 +1,6 @@
 using System.Globalization;
 using Squadfront.Engine.Core;
-using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Data;
 

@@ -3,7 +3,7 @@ using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Audio;
 
@@ -23,8 +23,8 @@ public class FieldSoundTests
         centre.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var unit = obj.AddComponent<Dying>();
         unit.objectType = kind;
-        unit.dieType = cause;
-        unit.center = centre.Transform;
+        unit.SetDieType(cause);
+        unit.center = centre;
         return unit;
     }
 

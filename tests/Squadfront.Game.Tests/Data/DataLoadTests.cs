@@ -1,6 +1,8 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Tests.Units;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Data;
 
@@ -222,7 +224,7 @@ public class DataLoadTests
         var options = new SceneObject("GameOption").AddComponent<GameOption>();
         options.difficultyLevel = DifficultyLevel.Hard;
         var obj = new SceneObject("unit");
-        Character unit = vehicle ? obj.AddComponent<Vehicle>() : obj.AddComponent<Character>();
+        Character unit = vehicle ? obj.AddComponent<Vehicle>() : obj.AddComponent<TestUnit>();
         unit.legionType = legion;
         Assert.Same(data.GetDifficultyAIData(DifficultyLevel.Hell, column), data.GetDifficultyAIData(DifficultyLevel.Hell, unit));
         Assert.Same(data.GetDifficultyAIData(DifficultyLevel.Hard, column), data.GetDifficultyAIData(unit));

@@ -10,4 +10,7 @@ public class Squad
 
     /// <summary>Stamina, speed and sliding of the squad each frame.</summary>
     public void Update() { }
+
+    /// <summary>Recomputes the squad's common speed from its members' buffs.</summary>
+    public void UpdateSpeed() { }
 }

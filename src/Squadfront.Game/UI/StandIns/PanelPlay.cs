@@ -9,4 +9,7 @@ public class PanelPlay : Component
     public void OnCharacterMode() { }
 
     public void InitPlay() { }
+
+    /// <summary>Locks or frees the fire buttons for a unit standing in water.</summary>
+    public void SetLockInWater(Units.FieldType fieldType, Units.Character unit) { }
 }

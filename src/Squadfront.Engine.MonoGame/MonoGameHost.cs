@@ -140,13 +140,19 @@ public sealed class MonoGameHost : Game
         return rate;
     }
 
-    private void DrawFrame()
+    private void DrawFrame(RenderTarget2D? target = null)
     {
         UpdateLetterbox();
-        var pp = GraphicsDevice.PresentationParameters;
-        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
-        if (context != null) RenderPipeline.Of(world).Render(context);
+        if (context == null)
+        {
+            GraphicsDevice.SetRenderTarget(target);
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            return;
+        }
+        // The context clears the screen itself, after the cameras that draw into textures.
+        context.FrameTarget = target;
+        RenderPipeline.Of(world).Render(context);
+        context.FrameTarget = null;
     }
 
     private void EndWorldFrame()
@@ -165,8 +171,7 @@ public sealed class MonoGameHost : Game
         try
         {
             using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
-            GraphicsDevice.SetRenderTarget(target);
-            DrawFrame();
+            DrawFrame(target);
             GraphicsDevice.SetRenderTarget(null);
             var rgba = capture.Read(target);
             PngWriter.WriteFile(path, rgba, target.Width, target.Height);

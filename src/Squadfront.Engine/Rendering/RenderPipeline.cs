@@ -5,7 +5,8 @@ namespace Squadfront.Engine.Rendering;
 
 /// <summary>
 /// One world's drawing: the live renderers, sorting groups and cameras. Each frame every enabled camera, from the
-/// lowest depth up, culls the renderers to its view and layer mask, sorts them and sends them to a draw context.
+/// lowest depth up (those drawing into textures before those drawing on the screen), culls the renderers to its view
+/// and layer mask, sorts them and sends them to a draw context.
 /// </summary>
 public sealed class RenderPipeline
 {
@@ -50,7 +51,7 @@ public sealed class RenderPipeline
                 var c = cameras[i];
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.GameObject.Tag == Camera.MainCameraTag) return c;
-                first ??= c;
+                if (c.TargetTexture == null) first ??= c;
             }
             return first;
         }
@@ -113,30 +114,11 @@ public sealed class RenderPipeline
             if (cameras[i].IsActiveAndEnabled) InsertByDepth(cameras[i]);
 
         var light = Lighting.Effective;
+        // Cameras that draw into textures go first, so the screen cameras and the interface can show them.
         for (int ci = 0; ci < cameraOrder.Count; ci++)
-        {
-            var camera = cameraOrder[ci];
-            var px = camera.PixelRect;
-            if (px.Width < 1f || px.Height < 1f) continue;
-            // Screen pixels with y down, as the context takes them.
-            var viewport = new Rect(px.X, screenH - px.Y - px.Height, px.Width, px.Height);
-            context.BeginCamera(new CameraPass { Viewport = viewport, Clear = camera.ClearBackground, ClearColor = camera.BackgroundColor });
-
-            int count = Collect(camera);
-            var drawn = visible.AsSpan(0, count);
-            keys.AsSpan(0, count).Sort(drawn);
-
-            submitter.Begin(context, camera, viewport, light);
-            for (int i = 0; i < count; i++)
-            {
-                var r = drawn[i];
-                try { r.Submit(submitter); }
-                catch (Exception e) { Log.Error("Drawing " + r + " failed: " + e.Message); }
-                drawn[i] = null!;
-            }
-            LastSubmitted += count;
-            context.EndCamera();
-        }
+            if (cameraOrder[ci].TargetTexture != null) RenderCamera(context, cameraOrder[ci], light);
+        for (int ci = 0; ci < cameraOrder.Count; ci++)
+            if (cameraOrder[ci].TargetTexture == null) RenderCamera(context, cameraOrder[ci], light);
         for (int i = 0; i < overlays.Count; i++)
         {
             context.BeginCamera(new CameraPass { Viewport = new Rect(0f, 0f, screenW, screenH) });
@@ -145,6 +127,36 @@ public sealed class RenderPipeline
             context.EndCamera();
         }
         context.EndFrame();
+    }
+
+    private void RenderCamera(IDrawContext context, Camera camera, Color light)
+    {
+        var px = camera.PixelRect;
+        if (px.Width < 1f || px.Height < 1f) return;
+        var target = camera.TargetTexture;
+        float targetHeight = target?.Height ?? Display.Height;
+        // Target pixels with y down, as the context takes them.
+        var viewport = new Rect(px.X, targetHeight - px.Y - px.Height, px.Width, px.Height);
+        context.BeginCamera(new CameraPass
+        {
+            Viewport = viewport, Clear = camera.ClearBackground, ClearColor = camera.BackgroundColor,
+            Target = target?.TextureId ?? CameraPass.Screen,
+        });
+
+        int count = Collect(camera);
+        var drawn = visible.AsSpan(0, count);
+        keys.AsSpan(0, count).Sort(drawn);
+
+        submitter.Begin(context, camera, viewport, light);
+        for (int i = 0; i < count; i++)
+        {
+            var r = drawn[i];
+            try { r.Submit(submitter); }
+            catch (Exception e) { Log.Error("Drawing " + r + " failed: " + e.Message); }
+            drawn[i] = null!;
+        }
+        LastSubmitted += count;
+        context.EndCamera();
     }
 
     private void InsertByDepth(Camera c)

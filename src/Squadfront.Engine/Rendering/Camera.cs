@@ -141,6 +141,12 @@ public sealed class Camera : Component
         return world.X + margin > r.XMin && world.X - margin < r.XMax && world.Y + margin > r.YMin && world.Y - margin < r.YMax;
     }
 
+    /// <summary>
+    /// Draws this camera's view once more into <paramref name="texture"/> at the next frame's drawing, before the
+    /// screen (a screen capture); its own target is left as it is.
+    /// </summary>
+    public void RenderInto(RenderTexture texture) => (pipeline ?? RenderPipeline.Of(World)).Capture(this, texture);
+
     protected internal override void OnCreate()
     {
         pipeline = RenderPipeline.Of(World);

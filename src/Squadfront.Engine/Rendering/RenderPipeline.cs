@@ -15,6 +15,7 @@ public sealed class RenderPipeline
     private readonly List<Camera> cameraOrder = new(4);
     private readonly Dictionary<SceneObject, SortingGroup> groups = new();
     private readonly List<IScreenOverlay> overlays = new(2);
+    private readonly List<(Camera Camera, RenderTexture Texture)> captures = new(1);
     private readonly RenderSubmitter submitter = new();
     private SortKey[] keys = new SortKey[1024];
     private Renderer[] visible = new Renderer[1024];
@@ -102,6 +103,8 @@ public sealed class RenderPipeline
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
 
+    internal void Capture(Camera camera, RenderTexture texture) => captures.Add((camera, texture));
+
     /// <summary>Draws one frame into <paramref name="context"/>.</summary>
     public void Render(IDrawContext context)
     {
@@ -115,6 +118,16 @@ public sealed class RenderPipeline
 
         var light = Lighting.Effective;
         // Cameras that draw into textures go first, so the screen cameras and the interface can show them.
+        for (int i = 0; i < captures.Count; i++)
+        {
+            var (camera, texture) = captures[i];
+            if (!camera.Exists()) continue;
+            var own = camera.TargetTexture;
+            camera.TargetTexture = texture;
+            try { RenderCamera(context, camera, light); }
+            finally { camera.TargetTexture = own; }
+        }
+        captures.Clear();
         for (int ci = 0; ci < cameraOrder.Count; ci++)
             if (cameraOrder[ci].TargetTexture != null) RenderCamera(context, cameraOrder[ci], light);
         for (int ci = 0; ci < cameraOrder.Count; ci++)

@@ -103,4 +103,30 @@ public class RenderTextureTests
         Assert.Equal(new Rect(0, 0, 1280, 720), map.PixelRect);
         Assert.Same(map, Camera.Main);
     }
+
+    [Fact]
+    public void ACaptureDrawsTheCameraOnceMoreIntoATextureForOneFrameAndLeavesTheScreenAsItWas()
+    {
+        var scene = new RenderScene();
+        scene.Block("unit", Color.Red, position: new Vector3(1f, 0f, 0f));
+        var capture = new RenderTexture(320, 180, "capture");
+        scene.Camera.RenderInto(capture);
+
+        var ctx = scene.Render();
+        var passes = new List<string>();
+        foreach (var c in ctx.Commands) passes.Add(Describe(ctx, c));
+        Assert.Equal(new[]
+        {
+            "texture " + capture.TextureId + " " + new Rect(0, 0, 320, 180),
+            // Half the screen's size: 50 pixels a unit.
+            "quad " + Textures.White + " " + new Vector2(197.5f, 77.5f) + " " + new Vector2(222.5f, 102.5f),
+            "screen " + new Rect(0, 0, 640, 360),
+            "quad " + Textures.White + " " + new Vector2(395, 155) + " " + new Vector2(445, 205),
+        }, passes);
+        Assert.Null(scene.Camera.TargetTexture);
+
+        ctx = scene.Render();
+        Assert.Equal(1, ctx.CountOf(Kind.Camera));
+        Assert.True(ctx.Commands[0].Camera.IsScreen);
+    }
 }

@@ -31,6 +31,8 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
     private Texture2D? batchTexture;
     private Letterbox letterbox;
     private int drawCalls;
+    private int screenWidth, screenHeight;
+    private bool onScreen, screenCleared;
 
     public GpuDrawContext(GraphicsDevice device, TextureStore textures, FontService fonts)
     {
@@ -49,6 +51,9 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
         set => letterbox = value;
     }
 
+    /// <summary>Where the screen passes go: null for the back buffer, or a target the host reads back (a screenshot).</summary>
+    public RenderTarget2D? FrameTarget { get; set; }
+
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -57,15 +62,15 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
         drawCalls = 0;
         vertexCount = indexCount = 0;
         batchTexture = null;
-        device.Viewport = new Viewport(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
+        onScreen = screenCleared = false;
         effect.World = Matrix.Identity;
         effect.View = Matrix.Identity;
-        effect.Projection = Matrix.CreateOrthographicOffCenter(0f, screenWidth, screenHeight, 0f, 0f, 1f);
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = rasterizer;
         device.SamplerStates[0] = SamplerState.PointClamp;
-        device.ScissorRectangle = new XnaRectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
     }
 
     public void BeginCamera(in CameraPass pass)
@@ -74,13 +79,55 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
         var v = pass.Viewport;
         int x0 = (int)MathF.Round(v.X), y0 = (int)MathF.Round(v.Y);
         int x1 = (int)MathF.Round(v.XMax), y1 = (int)MathF.Round(v.YMax);
-        device.ScissorRectangle = new XnaRectangle(letterbox.X + x0, letterbox.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        int ox = 0, oy = 0;
+        if (!pass.IsScreen && textures.RenderTarget(pass.Target) is { } target)
+        {
+            UseTarget(target);
+            x0 = Math.Max(0, x0); y0 = Math.Max(0, y0);
+            x1 = Math.Min(target.Width, x1); y1 = Math.Min(target.Height, y1);
+        }
+        else
+        {
+            // A texture that could not be made as a target is logged by the store; its camera draws on the screen.
+            UseScreen();
+            ox = letterbox.X;
+            oy = letterbox.Y;
+        }
+        device.ScissorRectangle = new XnaRectangle(ox + x0, oy + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         if (!pass.Clear) return;
         uint c = pass.ClearColor.ToPackedPremultiplied();
         var uv = System.Numerics.Vector2.Zero;
         DrawQuad(Rendering.Textures.White, TextureVariant.Normal,
             new DrawVertex(new(v.XMin, v.YMin), uv, c), new DrawVertex(new(v.XMax, v.YMin), uv, c),
             new DrawVertex(new(v.XMax, v.YMax), uv, c), new DrawVertex(new(v.XMin, v.YMax), uv, c));
+    }
+
+    private void UseTarget(RenderTarget2D target)
+    {
+        onScreen = false;
+        device.SetRenderTarget(target);
+        device.Viewport = new Viewport(0, 0, target.Width, target.Height);
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0f, target.Width, target.Height, 0f, 0f, 1f);
+    }
+
+    // The screen is cleared only once the texture passes are done: switching targets may throw away what the back
+    // buffer held.
+    private void UseScreen()
+    {
+        if (onScreen) return;
+        onScreen = true;
+        device.SetRenderTarget(FrameTarget);
+        if (!screenCleared)
+        {
+            screenCleared = true;
+            var full = new XnaRectangle(0, 0, FrameTarget?.Width ?? device.PresentationParameters.BackBufferWidth,
+                FrameTarget?.Height ?? device.PresentationParameters.BackBufferHeight);
+            device.Viewport = new Viewport(full);
+            device.ScissorRectangle = full;
+            device.Clear(XnaColor.Black);
+        }
+        device.Viewport = new Viewport(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0f, screenWidth, screenHeight, 0f, 0f, 1f);
     }
 
     public void DrawQuad(int textureId, TextureVariant variant, in DrawVertex v0, in DrawVertex v1, in DrawVertex v2, in DrawVertex v3)
@@ -151,6 +198,7 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
     public void EndFrame()
     {
         Flush();
+        UseScreen();
         device.ScissorRectangle = new XnaRectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         LastDrawCalls = drawCalls;
     }

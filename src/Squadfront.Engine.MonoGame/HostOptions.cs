@@ -12,6 +12,8 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Wait for the display's refresh; a counted run (tests, screenshots) never waits.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>Frames a second while the game has not asked for a rate through its OS services; 0 or less does not cap.</summary>
+    public int TargetFrameRate { get; init; } = 60;
     /// <summary>Step every frame by this many seconds instead of the wall clock; null follows the clock.</summary>
     public float? FixedFrameTime { get; init; }
     /// <summary>Font list setting; null reads SQUADFRONT_FONTS or the default list.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Squadfront.Engine.Audio;
@@ -13,8 +15,8 @@ namespace Squadfront.Engine.MonoGame;
 
 /// <summary>
 /// The desktop window: runs the world one frame per tick (update, draw through the world's render pipeline, end of
-/// frame), shows the 640 x 360 reference screen scaled to fit with bars, and turns window events into the world's
-/// OnAppQuit and OnAppFocus.
+/// frame) at the frame rate the game asks for, shows the 640 x 360 reference screen scaled to fit with bars, and
+/// turns window events into the world's OnAppQuit and OnAppFocus.
 /// </summary>
 public sealed class MonoGameHost : Game
 {
@@ -31,6 +33,9 @@ public sealed class MonoGameHost : Game
     private int framesRun;
     private XnaPixels? capture;
     private Letterbox letterbox;
+    private readonly FramePacer pacer = new();
+    private readonly Stopwatch runClock = new();
+    private int frameRate = -1;
 
     public MonoGameHost(World world, HostOptions options)
     {
@@ -44,8 +49,8 @@ public sealed class MonoGameHost : Game
             SynchronizeWithVerticalRetrace = options.VSync && options.Frames == 0,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = options.FixedFrameTime.HasValue;
-        if (options.FixedFrameTime is float step) TargetElapsedTime = TimeSpan.FromSeconds(step);
+        // The pacer holds the frame rate; MonoGame's own fixed step would spin through its last milliseconds.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
@@ -104,7 +109,9 @@ public sealed class MonoGameHost : Game
     {
         // A tick whose draw was skipped still ends its frame before the next one starts.
         if (frameOpen) EndWorldFrame();
-        world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
+        float elapsed = pacer.Wait(FrameRateAsked());
+        if (!runClock.IsRunning) runClock.Start();
+        world.Update(options.FixedFrameTime ?? elapsed);
         frameOpen = true;
         base.Update(gameTime);
     }
@@ -119,13 +126,33 @@ public sealed class MonoGameHost : Game
         if (last || world.QuitRequested) Exit();
     }
 
-    private void DrawFrame()
+    /// <summary>Frames a second now aimed for: the game's request through its OS services, else the host's default.</summary>
+    public int TargetFrameRate => world.GetService<IOsServices>()?.TargetFrameRate ?? options.TargetFrameRate;
+
+    private int FrameRateAsked()
+    {
+        int rate = TargetFrameRate;
+        if (rate != frameRate)
+        {
+            frameRate = rate;
+            Log.Info(rate > 0 ? "Frame rate: " + rate.ToString(CultureInfo.InvariantCulture) + " a second" : "Frame rate: not capped");
+        }
+        return rate;
+    }
+
+    private void DrawFrame(RenderTarget2D? target = null)
     {
         UpdateLetterbox();
-        var pp = GraphicsDevice.PresentationParameters;
-        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
-        if (context != null) RenderPipeline.Of(world).Render(context);
+        if (context == null)
+        {
+            GraphicsDevice.SetRenderTarget(target);
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            return;
+        }
+        // The context clears the screen itself, after the cameras that draw into textures.
+        context.FrameTarget = target;
+        RenderPipeline.Of(world).Render(context);
+        context.FrameTarget = null;
     }
 
     private void EndWorldFrame()
@@ -144,8 +171,7 @@ public sealed class MonoGameHost : Game
         try
         {
             using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
-            GraphicsDevice.SetRenderTarget(target);
-            DrawFrame();
+            DrawFrame(target);
             GraphicsDevice.SetRenderTarget(null);
             var rgba = capture.Read(target);
             PngWriter.WriteFile(path, rgba, target.Width, target.Height);
@@ -183,8 +209,18 @@ public sealed class MonoGameHost : Game
         {
             quitRaised = true;
             world.RaiseAppQuit();
+            LogFrameRate();
         }
         base.OnExiting(sender, args);
+    }
+
+    private void LogFrameRate()
+    {
+        double seconds = runClock.Elapsed.TotalSeconds;
+        if (framesRun < 2 || seconds <= 0) return;
+        // The first frame starts the clock, so the frames after it fill the time.
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Frames drawn: {0} in {1:0.00} s, {2:0.0} a second",
+            framesRun, seconds, (framesRun - 1) / seconds));
     }
 
     protected override void UnloadContent()

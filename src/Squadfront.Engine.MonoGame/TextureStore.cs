@@ -58,10 +58,34 @@ public sealed class TextureStore : IDisposable
         Array.Resize(ref failed, n);
     }
 
+    /// <summary>The GPU target of a render texture's id, made on first use; null for any other id.</summary>
+    public RenderTarget2D? RenderTarget(int id)
+    {
+        if (!Textures.IsValid(id) || !Textures.Get(id).IsRenderTarget) return null;
+        return Get(id) as RenderTarget2D;
+    }
+
     private Texture2D Load(int id)
     {
         if (failed[id]) return White;
         var info = Textures.Get(id);
+        if (info.IsRenderTarget)
+        {
+            try
+            {
+                // Kept between frames, so a camera that does not clear draws over its last picture.
+                var target = new RenderTarget2D(device, info.Width, info.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                    RenderTargetUsage.PreserveContents) { Name = info.ResourcePath };
+                normal[id] = target;
+                return target;
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException)
+            {
+                failed[id] = true;
+                Log.Error("Render texture not made: " + info.ResourcePath + " " + info.Width + "x" + info.Height + ": " + e.Message);
+                return White;
+            }
+        }
         string? file = info.IsRuntime ? null : Resources.Find(info.ResourcePath);
         if (file == null)
         {

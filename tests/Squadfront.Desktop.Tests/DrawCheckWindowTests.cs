@@ -4,21 +4,7 @@ using Squadfront.Engine.Rendering;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>One run of the draw-check scene, shared by the pixel checks.</summary>
-public sealed class DrawCheckShot : IDisposable
-{
-    private readonly TempFile file = new(".png");
-
-    public DrawCheckShot()
-    {
-        Run = DesktopRun.Start("--scene", "draw-check", "--frames", "10", "--screenshot", file.Path, "--seed", "5");
-        if (Run.ExitCode == 0) Image = Screenshot.Load(file.Path);
-    }
-
-    public DesktopRun Run { get; }
-    public Screenshot? Image { get; }
-
-    public void Dispose() => file.Dispose();
-}
+public sealed class DrawCheckShot() : SceneShot(DrawCheckScene.Name, 10, 5);
 
 [Collection(WindowCollection.Name)]
 public class DrawCheckWindowTests(DrawCheckShot shot) : IClassFixture<DrawCheckShot>
@@ -54,12 +40,7 @@ public class DrawCheckWindowTests(DrawCheckShot shot) : IClassFixture<DrawCheckS
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void EachKindOfDrawingIsInItsPlace(string what, int x, int y, int r, int g, int b)
-    {
-        Assert.True(shot.Run.ExitCode == 0, shot.Run.ToString());
-        var image = shot.Image!;
-        Assert.True(image.IsNear(x, y, (r, g, b)), what + ": expected " + (r, g, b) + " at " + (x, y) + ", found " + image.At(x, y));
-    }
+    public void EachKindOfDrawingIsInItsPlace(string what, int x, int y, int r, int g, int b) => shot.AssertNear(what, x, y, (r, g, b));
 
     [Fact]
     public void WorldTextIsDrawnWithoutMissingGlyphs()

@@ -5,13 +5,13 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// The game started as a player starts it (the boot scene, its intro and loading bar, the main scene's start-up)
-/// and shot once the title has faded in. The window runs as fast as it can, so how many frames the road to the
-/// title takes depends on the machine: when the shot came too early, the run is repeated with enough frames,
+/// and shot once the title has faded in. How many frames the road to the title takes depends on the machine (a slow
+/// one draws fewer than the game asks for): when the shot came too early, the run is repeated with enough frames,
 /// judged from the frame the title was entered on (the intro alone lasts three seconds).
 /// </summary>
 public sealed class TitleShot : IDisposable
 {
-    private const int FirstFrames = 2000;
+    private const int FirstFrames = 700;
     private readonly TempFile file = new(".png");
 
     public TitleShot()
@@ -96,6 +96,18 @@ public class TitleWindowTests(TitleShot shot) : IClassFixture<TitleShot>
         // Version plate at the lower right corner: light letters on a dark plate.
         AtLeast(50, Count(1120, 672, 1256, 706, Light), "version letters");
         AtLeast(2000, Count(1120, 672, 1256, 706, Dark), "version plate");
+    }
+
+    [Fact]
+    public void TheWindowDrawsNoFasterThanTheGameAsks()
+    {
+        Started();
+        // The game asks its OS services for 120 frames a second; uncapped, this window drew several hundred.
+        Assert.Contains("Frame rate: 120 a second", shot.Run.Output);
+        var m = Regex.Match(shot.Run.Output, @"Frames drawn: \d+ in [\d.]+ s, ([\d.]+) a second");
+        Assert.True(m.Success, "the frame rate is logged at the end:\n" + shot.Run);
+        double fps = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(fps <= 120 * 1.2, "frames a second: " + fps);
     }
 
     [Fact]

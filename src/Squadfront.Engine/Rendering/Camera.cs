@@ -6,7 +6,8 @@ namespace Squadfront.Engine.Rendering;
 /// <summary>
 /// An orthographic camera looking down the z axis. Screen points are pixels of the game screen with the origin at
 /// the bottom-left, as the game's code expects; <see cref="ViewportRect"/> (normalised, also from the bottom-left)
-/// lets a second camera draw into a panel.
+/// lets a second camera draw into a panel. A camera with a <see cref="TargetTexture"/> draws into that texture
+/// instead of the screen, before the screen cameras, and its pixels are the texture's.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -43,19 +44,34 @@ public sealed class Camera : Component
     /// <summary>Object layers drawn: bit n for layer n.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>Draw into this texture instead of the screen (an image shows it through its sprite); null: the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    private float TargetWidth => TargetTexture?.Width ?? Display.Width;
+    private float TargetHeight => TargetTexture?.Height ?? Display.Height;
+
     /// <summary>Offset of the view from the transform (the shake); moves what is seen, not the object.</summary>
     public Vector2 ShakeOffset { get; set; }
 
-    /// <summary>The main camera of the current world: the first one tagged "MainCamera", else the first live one.</summary>
+    /// <summary>The main camera of the current world: the first one tagged "MainCamera", else the first live one drawing on the screen.</summary>
     public static Camera? Main => World.CurrentOrNull is { } w ? RenderPipeline.Of(w).MainCamera : null;
 
-    /// <summary>Viewport in screen pixels, origin bottom-left.</summary>
-    public Rect PixelRect => new(viewportRect.X * Display.Width, viewportRect.Y * Display.Height,
-        viewportRect.Width * Display.Width, viewportRect.Height * Display.Height);
+    /// <summary>Viewport in screen pixels (the target texture's with one), origin bottom-left.</summary>
+    public Rect PixelRect
+    {
+        get
+        {
+            float w = TargetWidth, h = TargetHeight;
+            return new Rect(viewportRect.X * w, viewportRect.Y * h, viewportRect.Width * w, viewportRect.Height * h);
+        }
+    }
 
     /// <summary>Places the viewport on a rectangle in screen pixels (origin bottom-left), e.g. a UI panel.</summary>
-    public void SetPixelRect(Rect pixels) =>
-        ViewportRect = new Rect(pixels.X / Display.Width, pixels.Y / Display.Height, pixels.Width / Display.Width, pixels.Height / Display.Height);
+    public void SetPixelRect(Rect pixels)
+    {
+        float w = TargetWidth, h = TargetHeight;
+        ViewportRect = new Rect(pixels.X / w, pixels.Y / h, pixels.Width / w, pixels.Height / h);
+    }
 
     public float Aspect
     {
@@ -124,6 +140,12 @@ public sealed class Camera : Component
         var r = VisibleRect;
         return world.X + margin > r.XMin && world.X - margin < r.XMax && world.Y + margin > r.YMin && world.Y - margin < r.YMax;
     }
+
+    /// <summary>
+    /// Draws this camera's view once more into <paramref name="texture"/> at the next frame's drawing, before the
+    /// screen (a screen capture); its own target is left as it is.
+    /// </summary>
+    public void RenderInto(RenderTexture texture) => (pipeline ?? RenderPipeline.Of(World)).Capture(this, texture);
 
     protected internal override void OnCreate()
     {

@@ -6,7 +6,8 @@ namespace Squadfront.Engine.Rendering;
 
 /// <summary>
 /// One world's drawing: the live renderers, sorting groups and cameras. Each frame every enabled camera, from the
-/// lowest depth up, culls the renderers to its view and layer mask, sorts them and sends them to a draw context.
+/// lowest depth up (those drawing into textures before those drawing on the screen), culls the renderers to its view
+/// and layer mask, sorts them and sends them to a draw context.
 /// </summary>
 public sealed class RenderPipeline
 {
@@ -16,6 +17,7 @@ public sealed class RenderPipeline
     private readonly Dictionary<SceneObject, SortingGroup> groups = new();
     private readonly List<SortingGroup> chain = new(SortKey.GroupLevels + 1);
     private readonly List<IScreenOverlay> overlays = new(2);
+    private readonly List<(Camera Camera, RenderTexture Texture)> captures = new(1);
     private readonly RenderSubmitter submitter = new();
     private SortKey[] keys = new SortKey[1024];
     private Renderer[] visible = new Renderer[1024];
@@ -52,7 +54,7 @@ public sealed class RenderPipeline
                 var c = cameras[i];
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.GameObject.Tag == Camera.MainCameraTag) return c;
-                first ??= c;
+                if (c.TargetTexture == null) first ??= c;
             }
             return first;
         }
@@ -103,6 +105,8 @@ public sealed class RenderPipeline
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
 
+    internal void Capture(Camera camera, RenderTexture texture) => captures.Add((camera, texture));
+
     /// <summary>Draws one frame into <paramref name="context"/>.</summary>
     public void Render(IDrawContext context)
     {
@@ -115,30 +119,21 @@ public sealed class RenderPipeline
             if (cameras[i].IsActiveAndEnabled) InsertByDepth(cameras[i]);
 
         var light = Lighting.Effective;
-        for (int ci = 0; ci < cameraOrder.Count; ci++)
+        // Cameras that draw into textures go first, so the screen cameras and the interface can show them.
+        for (int i = 0; i < captures.Count; i++)
         {
-            var camera = cameraOrder[ci];
-            var px = camera.PixelRect;
-            if (px.Width < 1f || px.Height < 1f) continue;
-            // Screen pixels with y down, as the context takes them.
-            var viewport = new Rect(px.X, screenH - px.Y - px.Height, px.Width, px.Height);
-            context.BeginCamera(new CameraPass { Viewport = viewport, Clear = camera.ClearBackground, ClearColor = camera.BackgroundColor });
-
-            int count = Collect(camera);
-            var drawn = visible.AsSpan(0, count);
-            keys.AsSpan(0, count).Sort(drawn);
-
-            submitter.Begin(context, camera, viewport, light);
-            for (int i = 0; i < count; i++)
-            {
-                var r = drawn[i];
-                try { r.Submit(submitter); }
-                catch (Exception e) { Log.Error("Drawing " + r + " failed: " + e.Message); }
-                drawn[i] = null!;
-            }
-            LastSubmitted += count;
-            context.EndCamera();
+            var (camera, texture) = captures[i];
+            if (!camera.Exists()) continue;
+            var own = camera.TargetTexture;
+            camera.TargetTexture = texture;
+            try { RenderCamera(context, camera, light); }
+            finally { camera.TargetTexture = own; }
         }
+        captures.Clear();
+        for (int ci = 0; ci < cameraOrder.Count; ci++)
+            if (cameraOrder[ci].TargetTexture != null) RenderCamera(context, cameraOrder[ci], light);
+        for (int ci = 0; ci < cameraOrder.Count; ci++)
+            if (cameraOrder[ci].TargetTexture == null) RenderCamera(context, cameraOrder[ci], light);
         for (int i = 0; i < overlays.Count; i++)
         {
             context.BeginCamera(new CameraPass { Viewport = new Rect(0f, 0f, screenW, screenH) });
@@ -147,6 +142,36 @@ public sealed class RenderPipeline
             context.EndCamera();
         }
         context.EndFrame();
+    }
+
+    private void RenderCamera(IDrawContext context, Camera camera, Color light)
+    {
+        var px = camera.PixelRect;
+        if (px.Width < 1f || px.Height < 1f) return;
+        var target = camera.TargetTexture;
+        float targetHeight = target?.Height ?? Display.Height;
+        // Target pixels with y down, as the context takes them.
+        var viewport = new Rect(px.X, targetHeight - px.Y - px.Height, px.Width, px.Height);
+        context.BeginCamera(new CameraPass
+        {
+            Viewport = viewport, Clear = camera.ClearBackground, ClearColor = camera.BackgroundColor,
+            Target = target?.TextureId ?? CameraPass.Screen,
+        });
+
+        int count = Collect(camera);
+        var drawn = visible.AsSpan(0, count);
+        keys.AsSpan(0, count).Sort(drawn);
+
+        submitter.Begin(context, camera, viewport, light);
+        for (int i = 0; i < count; i++)
+        {
+            var r = drawn[i];
+            try { r.Submit(submitter); }
+            catch (Exception e) { Log.Error("Drawing " + r + " failed: " + e.Message); }
+            drawn[i] = null!;
+        }
+        LastSubmitted += count;
+        context.EndCamera();
     }
 
     private void InsertByDepth(Camera c)

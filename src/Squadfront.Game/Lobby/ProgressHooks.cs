@@ -33,6 +33,12 @@ public sealed class ProgressHooks
         answer(false);
     };
 
+    /// <summary>
+    /// Tells the player that the progress could not be saved, with why; the game goes on and saves again at the
+    /// next change. STAND-IN without a message box: logs only.
+    /// </summary>
+    public Action<string> SaveFailed { get; set; } = static why => Log.Warning("Progress not saved; no one to tell (" + why + ")");
+
     /// <summary>STAND-IN for the scene manager: load the main scene again after an import.</summary>
     public Action ReloadScene { get; set; } = static () => Log.Info("Progress replaced; the main scene should be loaded again");
 

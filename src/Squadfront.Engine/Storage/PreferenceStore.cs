@@ -10,16 +10,17 @@ namespace Squadfront.Engine.Storage;
 /// String preferences kept in one file. A save writes a temporary file, flushes it to disk, reads it back,
 /// keeps the last good file as a backup and renames the new one over it, so a crash at any point leaves
 /// a whole file. Each file carries a SHA-256 of its body; a file failing it is passed over for the backup.
+/// A file that exists but cannot be read, with no readable backup, is damaged, never missing: the store starts
+/// empty, can copy the file aside as it is, and writes nothing over it until the caller gives it up.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.dat";
+    public const string DamagedPrefix = "prefs_unreadable_";
+    public const string DamagedExtension = ".dat";
     private const string Magic = "squadfront-prefs 1 ";
 
     private static readonly UTF8Encoding Utf8 = new(false, true);
-
-    public const string DamagedPrefix = "prefs_unreadable_";
-    public const string DamagedExtension = ".dat";
 
     private readonly Dictionary<string, string> entries = new(StringComparer.Ordinal);
     private readonly StoreFiles files;

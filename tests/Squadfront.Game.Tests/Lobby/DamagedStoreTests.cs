@@ -1,11 +1,14 @@
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Storage;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.Tests.Data;
 using Squadfront.Game.Tests.Flow;
 
 namespace Squadfront.Game.Tests.Lobby;
 
 /// <summary>Saved progress on a real disk that cannot be read, or cannot be written: asked about, kept, never wiped.</summary>
+// Alone: these log the unreadable-save line that an older test counts on the shared log.
+[Collection(ResourcesCollection.Name)]
 public sealed class DamagedStoreTests : InTempFolder
 {
     private string Main => InFolder(PreferenceStore.FileName);

@@ -28,10 +28,30 @@ public sealed class EncryptingStore
 
     public StoreRead GetString(string key)
     {
-        if (!store.TryGetString(cipher.HashName(key), out string stored)) return StoreRead.Missing;
+        if (store.LoadedFrom == PreferenceSource.Damaged) return StoreRead.Because(StoreFault.DamagedFile, store.DamageReason);
+        if (!store.TryGetString(cipher.HashName(key), out string stored))
+        {
+            // Entries under names this key does not make: most likely written with other key material.
+            return HoldsOnlyForeignEntries() ? StoreRead.Because(StoreFault.OtherKey) : StoreRead.Missing;
+        }
         if (cipher.TryDecryptFromBase64(stored, out string plain)) return new StoreRead(StoreReadStatus.Readable, plain);
         Log.Warning("Encrypted preference failed its check: " + key);
         return StoreRead.Unreadable;
+    }
+
+    /// <summary>The entry as the store's backup holds it (see <see cref="PreferenceStore.TryGetBackupString"/>).</summary>
+    public StoreRead GetBackupString(string key)
+    {
+        if (!store.TryGetBackupString(cipher.HashName(key), out string stored)) return StoreRead.Missing;
+        return cipher.TryDecryptFromBase64(stored, out string plain) ? new StoreRead(StoreReadStatus.Readable, plain) : StoreRead.Unreadable;
+    }
+
+    private bool HoldsOnlyForeignEntries()
+    {
+        if (store.Count == 0) return false;
+        foreach (string name in store.Keys)
+            if (store.TryGetString(name, out string value) && cipher.TryDecryptFromBase64(value, out _)) return false;
+        return true;
     }
 
     public void SetString(string key, string value) => store.SetString(cipher.HashName(key), cipher.EncryptToBase64(value));

@@ -8,11 +8,32 @@ public enum StoreReadStatus
     Unreadable,
 }
 
+/// <summary>Why a read gave <see cref="StoreReadStatus.Unreadable"/>.</summary>
+public enum StoreFault
+{
+    None,
+    /// <summary>The entry is there but failed its check.</summary>
+    DamagedEntry,
+    /// <summary>The store file exists but cannot be read as a store, and there is no usable backup.</summary>
+    DamagedFile,
+    /// <summary>The store holds entries, none of which this key material can name or decipher.</summary>
+    OtherKey,
+}
+
 /// <summary>The answer of a read from the encrypting store; <see cref="Value"/> is empty unless readable.</summary>
 public readonly record struct StoreRead(StoreReadStatus Status, string Value)
 {
     public static StoreRead Missing => new(StoreReadStatus.Missing, string.Empty);
-    public static StoreRead Unreadable => new(StoreReadStatus.Unreadable, string.Empty);
+    public static StoreRead Unreadable => Because(StoreFault.DamagedEntry);
+
+    /// <summary>Why it is unreadable; <see cref="StoreFault.None"/> unless it is.</summary>
+    public StoreFault Fault { get; init; }
+
+    /// <summary>What went wrong in words (e.g. the system's error), safe to log; may be empty.</summary>
+    public string Detail { get; init; } = "";
+
+    public static StoreRead Because(StoreFault fault, string detail = "") =>
+        new(StoreReadStatus.Unreadable, string.Empty) { Fault = fault, Detail = detail };
 
     public bool IsReadable => Status == StoreReadStatus.Readable;
     public bool IsMissing => Status == StoreReadStatus.Missing;

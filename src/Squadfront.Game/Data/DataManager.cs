@@ -70,10 +70,12 @@ public partial class DataManager : Component
     }
 
     /// <summary>A data table: one NRBF string holding the Base64 ciphertext of the UTF-8 table text.</summary>
-    public static bool TryReadData(string file, out string[] lines, out string error)
+    public static bool TryReadData(string file, out string[] lines, out string error) =>
+        TryReadData(Resources.LoadBytes(file), Cipher.Default, out lines, out error);
+
+    internal static bool TryReadData(byte[]? bytes, Cipher cipher, out string[] lines, out string error)
     {
         lines = [];
-        byte[]? bytes = Resources.LoadBytes(file);
         if (bytes == null)
         {
             error = "resource not found";
@@ -84,9 +86,10 @@ public partial class DataManager : Component
             error = "not a stored string: " + nrbfError;
             return false;
         }
-        if (!Cipher.Default.TryDecryptFromBase64(base64, out string text))
+        if (!cipher.TryDecryptFromBase64(base64, out string text))
         {
-            error = "cannot be deciphered";
+            error = "cannot be deciphered (damaged, or enciphered with other key material: check the "
+                + CipherSettings.EnvironmentVariable + " setting)";
             return false;
         }
         lines = SplitLines(text);

@@ -1,5 +1,6 @@
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
+using Squadfront.Engine.Storage;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 
@@ -61,6 +62,7 @@ public partial class GameManager
         var os = Os;
         var keeper = new ProgressKeeper(store, World.Clock, os.AppVersion, os.DataFolder);
         keeper.Hooks.AskStartOver = AskStartOver;
+        keeper.Hooks.SaveFailed = ShowSaveFailed;
         keeper.Hooks.ReloadScene = () => World.Scenes.LoadScene(GameScenes.Main);
         keeper.Hooks.TestAcademyLevels = () =>
             gameOption != null && gameOption.IsDebugOption(Data.GameOption.DebugOption.AcademyLevel) ? gameOption.testAcademyLevel : null;
@@ -168,6 +170,9 @@ public partial class GameManager
 
     public const string StartOverText = "The saved progress could not be read. Start over with a new game?";
 
+    public const string OtherKeyText = " It may have been written with other key material: check the "
+        + CipherSettings.EnvironmentVariable + " setting.";
+
     private void AskPendingStartOver()
     {
         var answer = pendingStartOverAnswer;
@@ -179,9 +184,34 @@ public partial class GameManager
             answer(false);
             return;
         }
-        string text = StartOverText + (pendingStartOverKept != null
+        string text = StartOverText + (Progress.UnreadableFault == StoreFault.OtherKey ? OtherKeyText : "")
+            + (pendingStartOverKept != null
             ? " The old save is kept at " + pendingStartOverKept + "."
             : " The old save could not be copied aside and would be lost.");
         canvas.OnMessageQuestion("", text, () => answer(true), () => answer(false));
+    }
+
+    /// <summary>The save-failure box: "{0}" is the system's reason.</summary>
+    public const int SaveFailedTextId = 3005;
+
+    // For when the text table itself is missing.
+    public const string SaveFailedText = "The progress could not be saved: {0}\nThe game goes on and tries again at the next save.";
+
+    // Once per run, even across a reload of the main scene: the world outlives the scene.
+    private sealed class SaveFailureShown;
+
+    private void ShowSaveFailed(string why)
+    {
+        if (World.GetService<SaveFailureShown>() != null) return;
+        World.SetService(new SaveFailureShown());
+        string format = dataManager?.GetTextUI(SaveFailedTextId) ?? SaveFailedText;
+        string text = format.Replace("{0}", why.Length > 0 ? why : "?", StringComparison.Ordinal);
+        var canvas = uiManager != null ? uiManager.canvasMessage : null;
+        if (canvas == null)
+        {
+            Log.Error("No message canvas to say the progress could not be saved");
+            return;
+        }
+        canvas.OnMessage("", text, null);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Squadfront.Engine.Storage;
 
 namespace Squadfront.Game.Lobby;
@@ -20,18 +21,23 @@ public sealed class EncryptedProgressStore : IProgressStore
 
     public StoreRead Read(string key) => store.GetString(key);
 
+    public StoreRead ReadBackup(string key) => store.GetBackupString(key);
+
     public void Write(string key, string value) => store.SetString(key, value);
 
     public bool Flush() => store.Save();
 
+    public string FlushError => store.Inner.LastSaveError;
+
     public void DeleteAll() => store.DeleteAll();
 
-    public string? KeepAside(string key, string backupName)
+    public string? KeepAside(string key, StoreRead read, DateTime now)
     {
+        // A damaged file, or entries this key cannot name: the whole file, as it is.
+        if (read.Fault is StoreFault.DamagedFile or StoreFault.OtherKey) return store.Inner.KeepFileAside(now);
         string? stored = store.GetStoredForm(key);
         if (stored == null) return null;
         // Still enciphered: a build with the right key material can read it back with SetStoredForm.
-        string path = Path.Combine(store.Inner.Folder, backupName + ".bak");
-        return AtomicFile.TryWrite(path, System.Text.Encoding.UTF8.GetBytes(stored)) ? path : null;
+        return AsideCopy.Keep(store.Inner.Folder, key + ProgressKeeper.UnreadableInfix, ".bak", Encoding.UTF8.GetBytes(stored), now);
     }
 }

@@ -6,7 +6,7 @@ namespace Squadfront.Game.Lobby;
 public sealed class MemoryProgressStore : IProgressStore
 {
     private readonly Dictionary<string, string> entries = new(StringComparer.Ordinal);
-    private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreFault> unreadable = new(StringComparer.Ordinal);
 
     /// <summary>The entries as of the last successful flush, as a restarted game would find them.</summary>
     public Dictionary<string, string> Flushed { get; } = new(StringComparer.Ordinal);
@@ -17,19 +17,27 @@ public sealed class MemoryProgressStore : IProgressStore
     /// <summary>Set to make flushes fail, as a full disk would.</summary>
     public bool FailFlush { get; set; }
 
+    public string FlushError => FailFlush ? "No space left on device" : "";
+
+    /// <summary>Entries of the previous save, as <see cref="ReadBackup"/> finds them.</summary>
+    public Dictionary<string, string> Backup { get; } = new(StringComparer.Ordinal);
+
+    public StoreRead ReadBackup(string key) =>
+        Backup.TryGetValue(key, out string? value) ? new StoreRead(StoreReadStatus.Readable, value) : StoreRead.Missing;
+
     public bool HasKey(string key) => entries.ContainsKey(key);
 
     /// <summary>Stores a value that will fail its check when read (damaged, or written with other key material).</summary>
-    public void SetUnreadable(string key, string storedForm)
+    public void SetUnreadable(string key, string storedForm, StoreFault fault = StoreFault.DamagedEntry)
     {
         entries[key] = storedForm;
-        unreadable.Add(key);
+        unreadable[key] = fault;
     }
 
     public StoreRead Read(string key)
     {
         if (!entries.TryGetValue(key, out string? value)) return StoreRead.Missing;
-        return unreadable.Contains(key) ? StoreRead.Unreadable : new StoreRead(StoreReadStatus.Readable, value);
+        return unreadable.TryGetValue(key, out var fault) ? StoreRead.Because(fault) : new StoreRead(StoreReadStatus.Readable, value);
     }
 
     public void Write(string key, string value)
@@ -53,10 +61,13 @@ public sealed class MemoryProgressStore : IProgressStore
         unreadable.Clear();
     }
 
-    public string? KeepAside(string key, string backupName)
+    public string? KeepAside(string key, StoreRead read, DateTime now)
     {
         if (!entries.TryGetValue(key, out string? value)) return null;
-        Backups[backupName] = value;
-        return backupName;
+        foreach (var pair in Backups)
+            if (pair.Value == value) return pair.Key;
+        string name = key + ProgressKeeper.UnreadableInfix + now.ToString(AsideCopy.TimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+        Backups[name] = value;
+        return name;
     }
 }

@@ -35,6 +35,12 @@ public sealed class ProgressHooks
         answer(false);
     };
 
+    /// <summary>
+    /// Tells the player that the progress could not be saved, with why; the game goes on and saves again at the
+    /// next change. Without a message box it only logs.
+    /// </summary>
+    public Action<string> SaveFailed { get; set; } = static why => Log.Warning("Progress not saved; no one to tell (" + why + ")");
+
     /// <summary>Loads the main scene again after an import.</summary>
     public Action ReloadScene { get; set; } = static () => Log.Info("Progress replaced; the main scene should be loaded again");
 

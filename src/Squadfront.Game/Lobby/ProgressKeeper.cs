@@ -25,6 +25,9 @@ public sealed class ProgressKeeper
     /// <summary>An import file larger than this is refused before it is read.</summary>
     public const long MaxImportBytes = 8 * 1024 * 1024;
 
+    /// <summary>Between the key and the time in the name of a kept unreadable entry.</summary>
+    public const string UnreadableInfix = "_unreadable_";
+
     private const string ExportPrefix = "text_info_";
     private const string ExportExtension = ".txt";
 
@@ -66,6 +69,9 @@ public sealed class ProgressKeeper
     /// <summary>True while the player has not yet answered whether to start over after an unreadable save.</summary>
     public bool IsStartOverPending => startOverPending;
 
+    /// <summary>Why the saved progress could not be read at the last load; <see cref="StoreFault.None"/> when it could.</summary>
+    public StoreFault UnreadableFault { get; private set; }
+
     public UserInfo GetUserInfo() => userInfo;
 
     /// <summary>Start-up: the stored record (or first-run values when there is none), repaired and upgraded; then saving is enabled.</summary>
@@ -73,6 +79,7 @@ public sealed class ProgressKeeper
     {
         isUserSaveEnable = false;
         startOverPending = false;
+        UnreadableFault = StoreFault.None;
         var read = store.Read(StoreKey);
         if (read.IsMissing)
         {
@@ -80,22 +87,49 @@ public sealed class ProgressKeeper
             userInfo = new UserInfo();
             PrefsReset();
         }
-        else if (!read.IsReadable)
-        {
-            OnUnreadable("the entry failed its check");
-            return;
-        }
-        else if (ProgressJson.TryFromJson(read.Value, out var loaded, out string error))
+        else if (read.IsReadable && ProgressJson.TryFromJson(read.Value, out var loaded, out string error))
         {
             userInfo = loaded;
         }
         else
         {
-            OnUnreadable("the entry is not a progress record: " + error);
-            return;
+            string reason = read.IsReadable ? "the entry is not a progress record: " + NotARecord(read.Value) : Describe(read);
+            if (!TryBackupAfterUnreadable(read, reason))
+            {
+                OnUnreadable(reason, read);
+                return;
+            }
         }
         RepairAfterRead();
         isUserSaveEnable = true;
+    }
+
+    private static string NotARecord(string json)
+    {
+        ProgressJson.TryFromJson(json, out _, out string error);
+        return error;
+    }
+
+    private static string Describe(StoreRead read) => read.Fault switch
+    {
+        StoreFault.DamagedFile => "the store file cannot be read" + (read.Detail.Length > 0 ? ": " + read.Detail : ""),
+        StoreFault.OtherKey => "the store holds entries this key material cannot name (written with another "
+            + CipherSettings.EnvironmentVariable + " setting?)",
+        _ => "the entry failed its check",
+    };
+
+    // The previous save stands in for an unreadable entry; the entry itself is still kept aside.
+    private bool TryBackupAfterUnreadable(StoreRead read, string reason)
+    {
+        var backup = store.ReadBackup(StoreKey);
+        if (!backup.IsReadable || !ProgressJson.TryFromJson(backup.Value, out var loaded, out _)) return false;
+        Log.Error("Saved progress could not be read: " + reason + "; the previous save is used");
+        string? kept = store.KeepAside(StoreKey, read, clock.Now);
+        if (kept != null) Log.Warning("The unreadable saved progress was kept at " + kept);
+        userInfo = loaded;
+        // The next save puts the good record back in place of the unreadable one.
+        isUserSave = true;
+        return true;
     }
 
     /// <summary>
@@ -182,8 +216,12 @@ public sealed class ProgressKeeper
     {
         if (!isUserSaveEnable || !isUserSave) return;
         store.Write(StoreKey, ProgressJson.ToJson(userInfo));
-        if (!store.Flush()) Log.Error("Progress could not be written to the disk; the last good save stays");
         isUserSave = false;
+        if (store.Flush()) return;
+        // Kept in memory: the next save writes the whole record again.
+        string why = store.FlushError;
+        Log.Error("Progress could not be written to the disk; the last good save stays" + (why.Length > 0 ? ": " + why : ""));
+        Hooks.SaveFailed(why);
     }
 
     /// <summary>Writes the progress to a new export file; its path, or null when it could not be written.</summary>
@@ -346,11 +384,11 @@ public sealed class ProgressKeeper
         isUserSave = true;
     }
 
-    private void OnUnreadable(string reason)
+    private void OnUnreadable(string reason, StoreRead read)
     {
         Log.Error("Saved progress could not be read: " + reason);
-        string backupName = StoreKey + "_unreadable_" + clock.Now.ToString(ExportTimeFormat, CultureInfo.InvariantCulture);
-        string? kept = store.KeepAside(StoreKey, backupName);
+        UnreadableFault = read.IsReadable ? StoreFault.DamagedEntry : read.Fault;
+        string? kept = store.KeepAside(StoreKey, read, clock.Now);
         if (kept != null) Log.Warning("The unreadable saved progress was kept at " + kept);
         else Log.Error("The unreadable saved progress could not be kept aside");
 

@@ -54,15 +54,36 @@ public class EncryptingStoreTests : IDisposable
     }
 
     [Fact]
-    public void OtherKeyMaterialReadsAsUnreadable()
+    public void OtherKeyMaterialReadsAsUnreadableNeverAsMissing()
     {
         var store = Open();
         store.SetString("armored", "progress");
         Assert.True(store.Save());
         var other = new EncryptingStore(new PreferenceStore(folder.Path), new Cipher(new CipherSettings("another-key")));
-        // Hashed names differ too, so the other key material does not even find the entry.
-        Assert.True(other.GetString("armored").IsMissing);
+        // Hashed names differ too: the other key material does not even find the entry, yet the store is not empty.
+        var read = other.GetString("armored");
+        Assert.True(read.IsUnreadable);
+        Assert.Equal(StoreFault.OtherKey, read.Fault);
         other.SetStoredForm("armored", store.GetStoredForm("armored")!);
-        Assert.True(other.GetString("armored").IsUnreadable);
+        Assert.Equal(StoreFault.DamagedEntry, other.GetString("armored").Fault);
+
+        // With the right key, a missing name among readable entries is simply missing.
+        Assert.True(Open().GetString("options").IsMissing);
+    }
+
+    [Fact]
+    public void BackupEntryIsReadWhenTheMainOneFailsItsCheck()
+    {
+        var store = Open();
+        store.SetString("armored", "first");
+        Assert.True(store.Save());
+        store.SetStoredForm("armored", "ZGFtYWdlZA==");
+        Assert.True(store.Save());
+
+        var reopened = Open();
+        Assert.Equal(StoreFault.DamagedEntry, reopened.GetString("armored").Fault);
+        var backup = reopened.GetBackupString("armored");
+        Assert.True(backup.IsReadable);
+        Assert.Equal("first", backup.Value);
     }
 }

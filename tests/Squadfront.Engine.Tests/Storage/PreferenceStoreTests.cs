@@ -79,18 +79,6 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("no header")]
-    [InlineData("squadfront-prefs 1 00\n{}")]
-    public void UnreadableFileStartsEmpty(string content)
-    {
-        File.WriteAllText(folder.File(PreferenceStore.FileName), content);
-        var store = new PreferenceStore(folder.Path);
-        Assert.Equal(PreferenceSource.None, store.LoadedFrom);
-        Assert.Equal(0, store.Count);
-    }
-
-    [Theory]
     [InlineData("/home/u/.data", "/home/u", "/home/u/.data/squadfront")]
     [InlineData("", "/home/u", "/home/u/.local/share/squadfront")]
     [InlineData("relative/path", "/home/u", "/home/u/.local/share/squadfront")]

@@ -61,7 +61,7 @@ public class StartupFailureTests
         public void Write(string key, string value) { }
         public bool Flush() => false;
         public void DeleteAll() { }
-        public string? KeepAside(string key, string backupName) => null;
+        public string? KeepAside(string key, StoreRead read, DateTime now) => null;
     }
 }
 

@@ -8,7 +8,7 @@ public class FontTests
     [Fact]
     public void AMissingFontIsReportedAndTheListFallsBack()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         using var folder = new TempDir();
         string byFile = folder.Touch("Plain.ttf");
         string byFolder = folder.Touch("sub/DejaVuSans.ttf");
@@ -34,7 +34,7 @@ public class FontTests
         string? dejaVu = FontLocator.FcMatch("DejaVu Sans") ?? FontLocator.FindInFolders("DejaVu Sans", FontLocator.DefaultFolders);
         Assert.True(dejaVu != null, "DejaVu Sans is installed (fonts-dejavu-core)");
         using var fonts = FontService.FromFiles([dejaVu]);
-        using var log = new LogCapture();
+        using var log = new TestLog();
 
         fonts.CheckGlyphs("Ab 가나가");
         fonts.CheckGlyphs("나 Ab");

@@ -12,7 +12,7 @@ public class StartupFailureTests
     [Fact]
     public void A_progress_store_that_cannot_be_read_stops_start_up_with_a_message()
     {
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         var game = new FlowWorld();
         game.World.SetService<IProgressStore>(new BrokenStore());
 
@@ -24,7 +24,7 @@ public class StartupFailureTests
         var box = game.TopBox;
         Assert.StartsWith(GameManager.StartupFailedText + "the saved progress could not be read.", game.TopText);
         Assert.Contains("disk on fire", game.TopText);
-        Assert.True(log.Has(LogLevel.Error, "Start-up failed (Progress)"));
+        Assert.True(log.HasPrefix(LogLevel.Error, "Start-up failed (Progress)"));
 
         // The only way on is out.
         box.OnOk();
@@ -97,7 +97,7 @@ public sealed class BrokenTableStartupTests : IDisposable
     [Fact]
     public void A_table_that_cannot_be_read_stops_start_up_and_says_which()
     {
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         var game = new FlowWorld();
 
         var gm = game.StartMain();
@@ -108,7 +108,7 @@ public sealed class BrokenTableStartupTests : IDisposable
         Assert.Equal(1, game.OpenBoxes);
         Assert.StartsWith(GameManager.StartupFailedText + "the game data could not be read.", game.TopText);
         Assert.Contains("data/weapon_data", game.TopText);
-        Assert.True(log.Has(LogLevel.Error, "Data table data/weapon_data"));
-        Assert.False(log.Has(LogLevel.Info, GameManager.LogStatePrefix));
+        Assert.True(log.HasPrefix(LogLevel.Error, "Data table data/weapon_data"));
+        Assert.False(log.HasPrefix(LogLevel.Info, GameManager.LogStatePrefix));
     }
 }

@@ -24,11 +24,14 @@ public static class Nrbf
         return false;
     }
 
-    /// <summary>The root record of a payload whose root is a class, to be walked by member names.</summary>
-    public static bool TryReadRootClass(byte[] bytes, out NrbfObject root, out string error)
+    /// <summary>
+    /// The root record of a payload whose root is a class, to be walked by member names; a payload of more than
+    /// <paramref name="maxRecords"/> records is refused before any is walked.
+    /// </summary>
+    public static bool TryReadRootClass(byte[] bytes, out NrbfObject root, out string error, int maxRecords = int.MaxValue)
     {
         root = null!;
-        if (!TryDecode(bytes, out var record, out error)) return false;
+        if (!TryDecode(bytes, out var record, out error, maxRecords)) return false;
         if (record is ClassRecord cls)
         {
             root = new NrbfObject(cls, new NrbfWalk());
@@ -39,7 +42,7 @@ public static class Nrbf
     }
 
     /// <summary>Decodes a whole payload (header to message end) and gives its root record.</summary>
-    public static bool TryDecode(byte[]? bytes, out SerializationRecord root, out string error)
+    public static bool TryDecode(byte[]? bytes, out SerializationRecord root, out string error, int maxRecords = int.MaxValue)
     {
         root = null!;
         error = string.Empty;
@@ -56,8 +59,11 @@ public static class Nrbf
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            root = NrbfDecoder.Decode(stream, Options, leaveOpen: false);
-            return true;
+            root = NrbfDecoder.Decode(stream, out var records, Options, leaveOpen: false);
+            if (records.Count <= maxRecords) return true;
+            root = null!;
+            error = "NRBF payload holds " + records.Count + " records, more than " + maxRecords;
+            return false;
         }
         catch (Exception e) when (IsDecodeFailure(e))
         {

@@ -25,6 +25,7 @@ public class StartupFailureTests
         Assert.StartsWith(GameManager.StartupFailedText + "the saved progress could not be read.", game.TopText);
         Assert.Contains("disk on fire", game.TopText);
         Assert.True(log.HasPrefix(LogLevel.Error, "Start-up failed (Progress)"));
+        Assert.Equal(1, game.World.ExitCode);
 
         // The only way on is out.
         box.OnOk();
@@ -51,6 +52,7 @@ public class StartupFailureTests
         else question.OnCancel();
         Assert.Equal(0, game.OpenBoxes);
         Assert.Equal(agree, gm.isUserSaveEnable);
+        Assert.Equal(0, game.World.ExitCode);
         game.Host.Step();
         Assert.Equal(agree, store.Flushed.ContainsKey(ProgressKeeper.StoreKey) && store.Read(ProgressKeeper.StoreKey).IsReadable);
     }
@@ -110,5 +112,6 @@ public sealed class BrokenTableStartupTests : IDisposable
         Assert.Contains("data/weapon_data", game.TopText);
         Assert.True(log.HasPrefix(LogLevel.Error, "Data table data/weapon_data"));
         Assert.False(log.HasPrefix(LogLevel.Info, GameManager.LogStatePrefix));
+        Assert.Equal(1, game.World.ExitCode);
     }
 }

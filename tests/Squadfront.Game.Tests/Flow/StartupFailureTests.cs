@@ -76,17 +76,14 @@ public sealed class BrokenTableStartupTests : IDisposable
 
     public BrokenTableStartupTests()
     {
-        // Everything but the tables is the shipped content itself.
-        foreach (string dir in Directory.GetDirectories(shipped))
+        // A copy of the shipped content (links out of the content folder are refused), one table damaged.
+        foreach (string file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
         {
-            string name = Path.GetFileName(dir);
-            if (name == "data") continue;
-            Directory.CreateSymbolicLink(Path.Combine(root, name), dir);
+            string copy = Path.Combine(root, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
         }
-        string data = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
-        foreach (string file in Directory.GetFiles(Path.Combine(shipped, "data")))
-            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
-        File.WriteAllBytes(Path.Combine(data, "weapon_data.bytes"), [1, 2, 3, 4]);
+        File.WriteAllBytes(Path.Combine(root, "data", "weapon_data.bytes"), [1, 2, 3, 4]);
         Resources.Root = root;
     }
 

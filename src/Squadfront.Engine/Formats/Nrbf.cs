@@ -41,7 +41,10 @@ public static class Nrbf
         return false;
     }
 
-    /// <summary>Decodes a whole payload (header to message end) and gives its root record.</summary>
+    /// <summary>
+    /// Decodes a whole payload (header to message end) and gives its root record. With a record limit, the payload is
+    /// first counted without building anything, and only the record kinds our writer writes are taken.
+    /// </summary>
     public static bool TryDecode(byte[]? bytes, out SerializationRecord root, out string error, int maxRecords = int.MaxValue)
     {
         root = null!;
@@ -56,14 +59,16 @@ public static class Nrbf
             error = "NRBF payload does not start with a stream header";
             return false;
         }
+        if (maxRecords != int.MaxValue && NrbfRecordCount.Check(bytes, maxRecords) is { } tooMany)
+        {
+            error = tooMany;
+            return false;
+        }
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            root = NrbfDecoder.Decode(stream, out var records, Options, leaveOpen: false);
-            if (records.Count <= maxRecords) return true;
-            root = null!;
-            error = "NRBF payload holds " + records.Count + " records, more than " + maxRecords;
-            return false;
+            root = NrbfDecoder.Decode(stream, Options, leaveOpen: false);
+            return true;
         }
         catch (Exception e) when (IsDecodeFailure(e))
         {

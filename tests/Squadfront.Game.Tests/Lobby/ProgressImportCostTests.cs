@@ -100,7 +100,7 @@ public sealed class ProgressImportCostTests : InTempFolder
         Assert.Equal(1, log.Count(LogLevel.Warning, "File Load Failed : " + path + " : "));
         Assert.True(clock.ElapsedMilliseconds < 1000, kind + " took " + clock.ElapsedMilliseconds + " ms");
         // The file's bytes and the decoder's records are the floor; building the declared lists costs many times that.
-        Assert.True(allocated < 16 * ProgressKeeper.MaxImportBytes, kind + " allocated " + allocated / (1024 * 1024) + " MB");
+        Assert.True(allocated < 4 * ProgressKeeper.MaxImportBytes, kind + " allocated " + allocated / (1024 * 1024) + " MB");
     }
 
     [Fact]

@@ -39,9 +39,11 @@ public static class Program
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; ignored with --headless");
         Sprites.LoadAll();
         host.World.Scenes.LoadNow(scene);
-        host.Run(options.Frames ?? int.MaxValue);
+        // Nobody can answer a failure's message box in a headless run, so a failure ends it.
+        int frames = options.Frames ?? int.MaxValue;
+        for (int i = 0; i < frames && !host.World.QuitRequested && host.World.ExitCode == 0; i++) host.Step();
         host.Finish();
-        return 0;
+        return host.World.ExitCode;
     }
 
     private static int RunWindow(DesktopOptions options, int seed)
@@ -55,6 +57,6 @@ public static class Program
         using var host = new MonoGameHost(world, new HostOptions { Frames = frames, ScreenshotPath = options.ScreenshotPath, FixedFrameTime = options.FrameTime });
         host.Started += h => h.World.Scenes.LoadNow(scene);
         host.Run();
-        return host.ScreenshotFailed ? 1 : 0;
+        return host.ScreenshotFailed ? 1 : world.ExitCode;
     }
 }

@@ -32,15 +32,20 @@ public sealed class FontService : ITextMeasurer, IDisposable
         var loaded = new List<string>();
         foreach (var file in files)
         {
+            string? problem;
             try
             {
-                fonts.AddFont(File.ReadAllBytes(file));
-                loaded.Add(file);
+                byte[] data = File.ReadAllBytes(file);
+                problem = FontFileCheck.Problem(data);
+                if (problem == null) fonts.AddFont(data);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+            // The rasterizer throws whatever its parsing hits (index, null, overflow) on a file the check let through.
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Warning("Font not loaded: " + file + ": " + e.Message + "; falling back to the next font");
+                problem = e.Message;
             }
+            if (problem == null) loaded.Add(file);
+            else Log.Warning("Font not loaded: " + file + ": " + problem + "; falling back to the next font");
         }
         Files = loaded;
         if (loaded.Count > 0) system = fonts;

@@ -47,6 +47,28 @@ public class DemoWindowTests
     }
 
     [Theory]
+    [InlineData("", 0)]
+    [InlineData("key material the tables were not enciphered with", 1)]
+    public void AHeadlessStartUpThatFailsExitsNonZero(string key, int exitCode)
+    {
+        string home = Directory.CreateTempSubdirectory("squadfront-headless-").FullName;
+        try
+        {
+            var run = DesktopRun.Start(new Dictionary<string, string>
+            {
+                ["SQUADFRONT_KEY"] = key, ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data"),
+            }, "--headless", "--frames", "600", "--seed", "3");
+            Assert.True(run.ExitCode == exitCode, run.ToString());
+            Assert.Equal(exitCode != 0, run.Errors.Contains("The game could not start: the game data could not be read."));
+            Assert.Equal(exitCode == 0, run.Output.Contains("GameState: Title"));
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("--frames", "many")]
     [InlineData("--scene", "no-such-scene", "--headless", "--frames", "1")]
     [InlineData("--bogus")]

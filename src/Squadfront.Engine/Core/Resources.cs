@@ -42,7 +42,12 @@ public static class Resources
         if (dir == null || !Directory.Exists(dir) || name.Length == 0) return null;
         // PERF: cold path (loading); a directory scan keeps "data/x" finding "data/x.bytes".
         foreach (var file in Directory.EnumerateFiles(dir, name + ".*"))
-            if (Path.GetFileNameWithoutExtension(file) == name) return file;
+        {
+            if (Path.GetFileNameWithoutExtension(file) != name) continue;
+            if (Inside(RealPath(file), RealRoot())) return file;
+            Log.Warning("Resource path refused: " + path);
+            return null;
+        }
         return null;
     }
 
@@ -56,12 +61,64 @@ public static class Resources
         }
         string rootFull = Root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         string full = Path.GetFullPath(Path.Combine(rootFull, path));
-        if (!full.StartsWith(rootFull, StringComparison.Ordinal))
+        if (!full.StartsWith(rootFull, StringComparison.Ordinal) || !Inside(RealPath(full), RealRoot()))
         {
             Log.Warning("Resource path refused: " + path);
             return null;
         }
         return full;
+    }
+
+    private static bool Inside(string? path, string? folder) =>
+        path != null && folder != null
+        && (path == folder || path.StartsWith(folder.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+
+    private static (string Root, string? Real) realRoot;
+
+    private static string? RealRoot()
+    {
+        string current = Root;
+        var cached = realRoot;
+        if (cached.Root == current) return cached.Real;
+        string? real = RealPath(current);
+        realRoot = (current, real);
+        return real;
+    }
+
+    private const int MaxLinkHops = 40;
+
+    /// <summary>
+    /// The absolute path with every symbolic link on it followed (a part that does not exist is kept as written),
+    /// or null for a loop of links: a link inside the content folder may point anywhere.
+    /// </summary>
+    public static string? RealPath(string absolute)
+    {
+        string full = Path.GetFullPath(absolute);
+        string current = Path.GetPathRoot(full) ?? "";
+        var parts = new List<string>(full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries));
+        int hops = 0;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            string next = Path.Combine(current, parts[i]);
+            string? target = null;
+            try { target = new FileInfo(next).LinkTarget; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            if (target == null)
+            {
+                current = next;
+                continue;
+            }
+            if (++hops > MaxLinkHops) return null;
+            // Start again from the target's own root, so links on the target's way are followed too.
+            string resolved = Path.GetFullPath(target, current);
+            string resolvedRoot = Path.GetPathRoot(resolved) ?? "";
+            var rest = parts.GetRange(i + 1, parts.Count - i - 1);
+            parts = new List<string>(resolved[resolvedRoot.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries));
+            parts.AddRange(rest);
+            current = resolvedRoot;
+            i = -1;
+        }
+        return current;
     }
 
     public static string? LoadText(string path)

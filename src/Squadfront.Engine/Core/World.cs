@@ -73,6 +73,18 @@ public sealed class World
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// What the process exits with once the run ends: 0, or non-zero after a failure the game cannot go on from
+    /// (scripts and CI tell a broken start from a good one by it).
+    /// </summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Marks the run as failed; the first failure's code is kept.</summary>
+    public void ReportFailure(int exitCode = 1)
+    {
+        if (exitCode != 0 && ExitCode == 0) ExitCode = exitCode;
+    }
+
     public int NextInstanceId() => ++nextInstanceId;
     internal long NextComponentOrder() => ++nextComponentOrder;
 

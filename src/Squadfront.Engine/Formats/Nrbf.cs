@@ -24,11 +24,14 @@ public static class Nrbf
         return false;
     }
 
-    /// <summary>The root record of a payload whose root is a class, to be walked by member names.</summary>
-    public static bool TryReadRootClass(byte[] bytes, out NrbfObject root, out string error)
+    /// <summary>
+    /// The root record of a payload whose root is a class, to be walked by member names; a payload of more than
+    /// <paramref name="maxRecords"/> records is refused before any is walked.
+    /// </summary>
+    public static bool TryReadRootClass(byte[] bytes, out NrbfObject root, out string error, int maxRecords = int.MaxValue)
     {
         root = null!;
-        if (!TryDecode(bytes, out var record, out error)) return false;
+        if (!TryDecode(bytes, out var record, out error, maxRecords)) return false;
         if (record is ClassRecord cls)
         {
             root = new NrbfObject(cls, new NrbfWalk());
@@ -38,8 +41,11 @@ public static class Nrbf
         return false;
     }
 
-    /// <summary>Decodes a whole payload (header to message end) and gives its root record.</summary>
-    public static bool TryDecode(byte[]? bytes, out SerializationRecord root, out string error)
+    /// <summary>
+    /// Decodes a whole payload (header to message end) and gives its root record. With a record limit, the payload is
+    /// first counted without building anything, and only the record kinds our writer writes are taken.
+    /// </summary>
+    public static bool TryDecode(byte[]? bytes, out SerializationRecord root, out string error, int maxRecords = int.MaxValue)
     {
         root = null!;
         error = string.Empty;
@@ -51,6 +57,11 @@ public static class Nrbf
         if (!NrbfDecoder.StartsWithPayloadHeader(bytes))
         {
             error = "NRBF payload does not start with a stream header";
+            return false;
+        }
+        if (maxRecords != int.MaxValue && NrbfRecordCount.Check(bytes, maxRecords) is { } tooMany)
+        {
+            error = tooMany;
             return false;
         }
         try

@@ -59,10 +59,13 @@ public sealed class NrbfObject
         return cls == null ? null : new NrbfObject(cls, walk);
     }
 
-    /// <summary>A one-dimensional primitive array member (bool, byte, short, int, uint, long, ulong, float, ...).</summary>
-    public T[]? GetPrimitiveArray<T>(string member) where T : unmanaged
+    /// <summary>
+    /// A one-dimensional primitive array member (bool, byte, short, int, uint, long, ulong, float, ...); one that
+    /// declares more than <paramref name="maxLength"/> elements fails before any element is read.
+    /// </summary>
+    public T[]? GetPrimitiveArray<T>(string member, int maxLength = int.MaxValue) where T : unmanaged
     {
-        var array = GetArrayRecord(member);
+        var array = GetArrayRecord(member, maxLength);
         if (array == null) return null;
         if (array is SZArrayRecord<T> typed) return Guard(typed, static a => a.GetArray(), null);
         Fail(member, "expected an array of " + typeof(T).Name + " but found " + array.RecordType);
@@ -70,9 +73,9 @@ public sealed class NrbfObject
     }
 
     /// <summary>A one-dimensional string array member; its elements may be null.</summary>
-    public string?[]? GetStringArray(string member)
+    public string?[]? GetStringArray(string member, int maxLength = int.MaxValue)
     {
-        var array = GetArrayRecord(member);
+        var array = GetArrayRecord(member, maxLength);
         if (array == null) return null;
         if (array is SZArrayRecord<string> typed) return Guard(typed, static a => a.GetArray(allowNulls: true), null);
         Fail(member, "expected an array of strings but found " + array.RecordType);
@@ -80,9 +83,9 @@ public sealed class NrbfObject
     }
 
     /// <summary>A one-dimensional array member whose elements are class records or null.</summary>
-    public NrbfObject?[]? GetObjectArray(string member)
+    public NrbfObject?[]? GetObjectArray(string member, int maxLength = int.MaxValue)
     {
-        var array = GetArrayRecord(member);
+        var array = GetArrayRecord(member, maxLength);
         if (array == null) return null;
         if (array is not SZArrayRecord<SerializationRecord> records)
         {
@@ -111,6 +114,18 @@ public sealed class NrbfObject
 
     /// <summary>Any array member as its record, for shapes the helpers above do not cover.</summary>
     public ArrayRecord? GetArrayRecord(string member) => Get(member, static (r, m) => r.GetArrayRecord(m));
+
+    // The declared length is in the array's header; its elements are only built when asked for.
+    private ArrayRecord? GetArrayRecord(string member, int maxLength)
+    {
+        var array = GetArrayRecord(member);
+        if (array == null) return null;
+        long length = 1;
+        foreach (int dimension in array.Lengths) length *= dimension;
+        if (length <= maxLength) return array;
+        Fail(member, "declares " + length + " elements, more than " + maxLength);
+        return null;
+    }
 
     private T Get<T>(string member, Func<ClassRecord, string, T> read)
     {

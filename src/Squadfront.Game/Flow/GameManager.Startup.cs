@@ -151,6 +151,7 @@ public partial class GameManager
     {
         startupFailureText = StartupFailedText + what + "\n" + detail;
         Log.Error(startupFailureText);
+        World.ReportFailure();
         var canvas = uiManager != null ? uiManager.canvasMessage : null;
         if (canvas == null)
         {

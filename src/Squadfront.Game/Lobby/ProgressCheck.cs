@@ -17,6 +17,25 @@ public static class ProgressCheck
     public const int MaxAcademyLevel = 100;
     public const int MaxFriendship = 1000;
 
+    /// <summary>
+    /// The most elements each list of the record may hold, as the checks below keep them; an import refuses a longer
+    /// list on its declared length, before reading its elements.
+    /// </summary>
+    public static int MaxLength(string field) => field switch
+    {
+        nameof(UserInfo.listMission) => ZQDefine.MAX_MISSION,
+        nameof(UserInfo.selectUnit) or nameof(UserInfo.listStageDie) => MaxLineUp,
+        nameof(UserInfo.listSquadderInfo) => MaxRoster,
+        nameof(UserInfo.listSquadderDieInfo) => MaxMemorial,
+        nameof(UserInfo.listCosumableItemSlot) or nameof(UserInfo.listConsumableItemUse) => ZQDefine.MAX_CONSUMABLEITEM_SLOT,
+        nameof(UserInfo.support) => UserInfo.SupportSlots,
+        nameof(UserInfo.academyInfo) => (int)AcademyType.MaxEx,
+        nameof(SquadderInfo.gunAcc) => ZQDefine.MAX_GUNACCSLOT,
+        nameof(SquadderInfo.equip) => ZQDefine.MAX_EQUIPSLOT,
+        // The owned and new-item lists, and any list added later until it gets its own limit.
+        _ => MaxOwnedKinds,
+    };
+
     public static bool TryCheck(UserInfo info, out string reason)
     {
         reason = FindFault(info) ?? string.Empty;

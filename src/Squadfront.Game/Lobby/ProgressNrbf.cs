@@ -16,6 +16,9 @@ public static class ProgressNrbf
 
     private static readonly string LibrarySimpleName = SimpleName(LibraryName);
 
+    /// <summary>The most records an export can hold with every list at its longest.</summary>
+    public static readonly int MaxRecords = 8 + MaxRecordsOf(typeof(UserInfo));
+
     public static byte[] Write(UserInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
@@ -33,7 +36,7 @@ public static class ProgressNrbf
     public static bool TryRead(byte[]? bytes, out UserInfo info, out string error)
     {
         info = null!;
-        if (!Nrbf.TryReadRootClass(bytes!, out var root, out error)) return false;
+        if (!Nrbf.TryReadRootClass(bytes!, out var root, out error, MaxRecords)) return false;
         var reader = new Reader();
         var read = reader.ReadRecord(root, typeof(UserInfo), "UserInfo");
         if (read == null)
@@ -148,7 +151,7 @@ public static class ProgressNrbf
 
         private object? ReadRecordSequence(NrbfObject obj, RecordField f, string where)
         {
-            var elements = obj.GetObjectArray(f.Name);
+            var elements = obj.GetObjectArray(f.Name, ProgressCheck.MaxLength(f.Name));
             if (elements == null) return null;
             var result = RecordShape.NewSequence(f, f.IsArray ? elements.Length : 0);
             for (int i = 0; i < elements.Length; i++)
@@ -191,14 +194,27 @@ public static class ProgressNrbf
     private static IList? ReadPrimitiveSequence(NrbfObject obj, RecordField f)
     {
         Type element = f.ElementType!;
-        IList? values = element == typeof(short) ? obj.GetPrimitiveArray<short>(f.Name)
-            : element == typeof(int) ? obj.GetPrimitiveArray<int>(f.Name)
-            : element == typeof(uint) ? obj.GetPrimitiveArray<uint>(f.Name)
+        int max = ProgressCheck.MaxLength(f.Name);
+        IList? values = element == typeof(short) ? obj.GetPrimitiveArray<short>(f.Name, max)
+            : element == typeof(int) ? obj.GetPrimitiveArray<int>(f.Name, max)
+            : element == typeof(uint) ? obj.GetPrimitiveArray<uint>(f.Name, max)
             : throw new NotSupportedException("No progress list holds " + element.Name);
         if (values == null || f.IsArray) return values;
         var list = RecordShape.NewSequence(f, 0);
         foreach (object v in values) list.Add(v);
         return list;
+    }
+
+    // The record itself, a record for each string and list, and each list's elements at its longest.
+    private static int MaxRecordsOf(Type type)
+    {
+        int records = 1;
+        foreach (var f in RecordShape.Of(type).Fields)
+        {
+            if (f.Kind is RecordFieldKind.String or RecordFieldKind.PrimitiveSequence) records++;
+            else if (f.Kind == RecordFieldKind.RecordSequence) records += 1 + ProgressCheck.MaxLength(f.Name) * MaxRecordsOf(f.ElementType!);
+        }
+        return records;
     }
 
     private static bool HasField(RecordShape shape, string name)

@@ -199,6 +199,54 @@ public class LoopTests
         Assert.Equal(a.Range(0, 1000), b.Range(0, 1000));
     }
 
+    /// <summary>Links in a content folder: (link, its target, the resource asked for, found or refused).</summary>
+    public static TheoryData<string, string, string, bool> Links => new()
+    {
+        { "data/out.bytes", "{outside}/secret.bytes", "data/out", false },
+        { "data/out.bytes", "{outside}/secret.bytes", "data/out.bytes", false },
+        { "linked", "{outside}", "linked/secret", false },
+        { "linked", "../{outsideName}", "linked/secret.bytes", false },
+        { "data/hop.bytes", "../chain.bytes", "data/hop", false }, // chain.bytes links outside in turn
+        { "data/loop.bytes", "loop.bytes", "data/loop", false },
+        { "inner.bytes", "data/table.bytes", "inner", true },
+        { "alias", "data", "alias/table", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void ResourcesRefuseALinkThatLeadsOutOfTheContentFolder(string link, string target, string asked, bool found)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "sf-res-" + Guid.NewGuid().ToString("N"));
+        string outside = dir + "-outside";
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(dir, "data", "table.bytes"), "abc");
+        File.WriteAllText(Path.Combine(outside, "secret.bytes"), "secret");
+        File.CreateSymbolicLink(Path.Combine(dir, "chain.bytes"), Path.Combine(outside, "secret.bytes"));
+        string to = target.Replace("{outsideName}", Path.GetFileName(outside)).Replace("{outside}", outside);
+        string at = Path.Combine(dir, link);
+        if (Directory.Exists(Path.Combine(Path.GetDirectoryName(at)!, to))) Directory.CreateSymbolicLink(at, to);
+        else File.CreateSymbolicLink(at, to);
+        string old = Resources.Root;
+        try
+        {
+            // The content folder itself reached through a link is still the content folder.
+            string root = dir + "-root";
+            Directory.CreateSymbolicLink(root, dir);
+            Resources.Root = root;
+            Assert.Equal(found ? "abc" : null, Resources.LoadText(asked));
+            Assert.Equal(found, Resources.Exists(asked));
+            Assert.Equal("abc", Resources.LoadText("data/table"));
+        }
+        finally
+        {
+            Resources.Root = old;
+            File.Delete(dir + "-root");
+            Directory.Delete(dir, true);
+            Directory.Delete(outside, true);
+        }
+    }
+
     [Fact]
     public void ResourcesFindTheExtensionAndRefuseEscapes()
     {

@@ -53,24 +53,14 @@ internal sealed class ContactLog : Component
 internal sealed class PhysicsStage : IDisposable
 {
     public readonly HeadlessHost Host = new(frameTime: 0.02f);
-    private readonly int thread = Environment.CurrentManagedThreadId;
-    private readonly Log.Sink sink;
+    private readonly TestLog log = new();
 
-    /// <summary>Errors logged on this test's thread (a failing physics step logs instead of throwing).</summary>
-    public readonly List<string> Errors = new();
-
-    public PhysicsStage()
-    {
-        sink = (level, _, message) =>
-        {
-            if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) Errors.Add(message);
-        };
-        Squadfront.Engine.Core.Log.AddSink(sink);
-    }
+    /// <summary>Errors this test logged (a failing physics step logs instead of throwing).</summary>
+    public List<string> Errors => log.Of(LogLevel.Error);
 
     public void Dispose()
     {
-        Squadfront.Engine.Core.Log.RemoveSink(sink);
+        log.Dispose();
         Assert.Empty(Errors);
     }
 

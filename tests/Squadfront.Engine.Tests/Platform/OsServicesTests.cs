@@ -26,20 +26,11 @@ public class OsServicesTests
     [InlineData("https://example.com/\n; rm -rf ~")]
     public void NonWebAddressesAreRefused(string? url)
     {
-        var lines = new List<string>();
-        Log.Sink sink = (_, _, m) => { lock (lines) lines.Add(m); };
-        Log.AddSink(sink);
-        try
-        {
-            Assert.False(Desktop().OpenUrl(url!));
-            Assert.False(new FakeOsServices().OpenUrl(url!));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var log = new TestLog();
+        Assert.False(Desktop().OpenUrl(url!));
+        Assert.False(new FakeOsServices().OpenUrl(url!));
         Assert.Empty(started);
-        Assert.Contains(lines, l => l.StartsWith("Open URL refused", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("Open URL refused", StringComparison.Ordinal));
     }
 
     [Theory]

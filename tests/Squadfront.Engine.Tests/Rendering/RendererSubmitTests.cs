@@ -69,19 +69,13 @@ public class RendererSubmitTests
     public void AMeshWhoseTrianglesDoNotFitIsReportedOnceAndNotDrawn()
     {
         var s = new RenderScene();
-        var warnings = new List<string>();
-        Log.Sink sink = (level, _, m) => { if (level == LogLevel.Warning) warnings.Add(m); };
-        Log.AddSink(sink);
-        try
-        {
-            var renderer = new SceneObject("broken").AddComponent<MeshRenderer>();
-            renderer.Mesh = new Mesh { Name = "broken", Vertices = [new(0, 0, 0), new(1, 0, 0)], Triangles = [0, 1, 2] };
-            s.Render();
-            s.Render();
-            Assert.Equal(0, s.Context.CountOf(RecordingDrawContext.Kind.Triangles));
-            Assert.Single(warnings, w => w.Contains("broken"));
-        }
-        finally { Log.RemoveSink(sink); }
+        using var log = new TestLog();
+        var renderer = new SceneObject("broken").AddComponent<MeshRenderer>();
+        renderer.Mesh = new Mesh { Name = "broken", Vertices = [new(0, 0, 0), new(1, 0, 0)], Triangles = [0, 1, 2] };
+        s.Render();
+        s.Render();
+        Assert.Equal(0, s.Context.CountOf(RecordingDrawContext.Kind.Triangles));
+        Assert.Single(log.Warnings("broken"));
     }
 
     [Fact]

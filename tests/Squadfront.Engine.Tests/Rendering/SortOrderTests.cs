@@ -138,19 +138,13 @@ public class SortOrderTests
     public void AnUnknownLayerDrawsInDefaultAndIsReportedOnce()
     {
         var s = new RenderScene();
-        var warnings = new List<string>();
-        Log.Sink sink = (level, _, m) => { if (level == LogLevel.Warning) warnings.Add(m); };
-        Log.AddSink(sink);
-        try
-        {
-            var odd = s.Block("odd", RenderScene.Shade(0), "NoSuchLayer-7", 1);
-            var ground = s.Block("ground", RenderScene.Shade(1), "Ground", 0);
-            var def = s.Block("default", RenderScene.Shade(2), "Default", 0);
-            var again = s.Block("odd_again", RenderScene.Shade(3), "NoSuchLayer-7", 2);
-            Assert.Equal(SortingLayers.IndexOf("Default"), odd.SortingLayerIndex);
-            Assert.Equal(["default", "odd", "odd_again", "ground"], DrawOrder(s, odd, ground, def, again));
-            Assert.Single(warnings, w => w.Contains("NoSuchLayer-7"));
-        }
-        finally { Log.RemoveSink(sink); }
+        using var log = new TestLog();
+        var odd = s.Block("odd", RenderScene.Shade(0), "NoSuchLayer-7", 1);
+        var ground = s.Block("ground", RenderScene.Shade(1), "Ground", 0);
+        var def = s.Block("default", RenderScene.Shade(2), "Default", 0);
+        var again = s.Block("odd_again", RenderScene.Shade(3), "NoSuchLayer-7", 2);
+        Assert.Equal(SortingLayers.IndexOf("Default"), odd.SortingLayerIndex);
+        Assert.Equal(["default", "odd", "odd_again", "ground"], DrawOrder(s, odd, ground, def, again));
+        Assert.Single(log.Warnings("NoSuchLayer-7"));
     }
 }

@@ -9,26 +9,23 @@ namespace Squadfront.Engine.Tests.Rendering;
 public sealed class SpriteAtlasTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly List<(LogLevel Level, string Message)> log = new();
-    private readonly Log.Sink sink;
+    private readonly TestLog log = new();
 
     public SpriteAtlasTests()
     {
-        sink = (level, _, m) => { lock (log) log.Add((level, m)); };
-        Log.AddSink(sink);
         TestPng.WriteHeader(folder.File("units.png"), 128, 64);
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(sink);
+        log.Dispose();
         folder.Dispose();
     }
 
     private SpriteAtlas? Parse(string name, string json) =>
         SpriteAtlas.Parse(name, "sprites/" + name + ".json", json, image => Textures.RegisterFile(folder.File(Path.GetFileName(image))));
 
-    private List<string> Lines(LogLevel level) => log.Where(l => l.Level == level).Select(l => l.Message).ToList();
+    private List<string> Lines(LogLevel level) => log.Of(level);
 
     [Fact]
     public void AnAtlasGivesItsSpritesWithRectanglePivotBorderAndTexture()

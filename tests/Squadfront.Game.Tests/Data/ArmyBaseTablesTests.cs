@@ -25,7 +25,7 @@ public class ArmyBaseTablesTests
     [Fact]
     public void Academy_skills_skip_unknown_words_and_rows_without_cell_0()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         var (data, result) = Academies();
         Assert.True(result.Ok, result.Message);
         Assert.Equal(2, data.dicAcademySkillData.Count);
@@ -39,7 +39,7 @@ public class ArmyBaseTablesTests
     [Fact]
     public void Buildings_collect_their_levels_and_skill_entries_with_a_default_value_of_1()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         var (data, result) = Academies(
             Level1("BARRACK", "\"WaitingUnit@8/Move\"", 9000),
             Level(2, "Move@0.05//WaitingUnit@1@2/Bogus@3", "SNIPER", 2, 5),
@@ -86,7 +86,7 @@ public class ArmyBaseTablesTests
     [Fact]
     public void The_militia_type_has_no_building()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(new DataManager().GetAcademyData(AcademyType.Maca));
         Assert.True(log.Has(LogLevel.Info, "Not Found Academy Data : 8"));
     }
@@ -177,7 +177,7 @@ public class ArmyBaseTablesTests
     {
         var data = TableFixture.Loaded(("data/rifleman_support", "head\n0,Air Scout,100\n5,,9\n1,Artillery,150"));
         Assert.Equal(("Artillery", 150), (data.GetRiflemanSupportData(1)!.name, data.GetRiflemanSupportData(1)!.price));
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(data.GetRiflemanSupportData(2));
         Assert.Null(data.GetRiflemanSupportData(-1));
         Assert.True(log.Has(LogLevel.Info, "Not Found Rifleman Support Data : 2"));

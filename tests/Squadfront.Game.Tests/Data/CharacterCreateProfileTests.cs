@@ -68,7 +68,7 @@ public class CharacterCreateProfileTests
     public void Stored_indices_out_of_range_give_the_empty_text_and_a_log_line(string what, Func<CharacterCreateProfile, string> pick)
     {
         var profile = Profile();
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.True(pick(profile) == "", what);
         Assert.True(log.Count(LogLevel.Warning, "Profile phrase index out of range: ") > 0, what);
     }

@@ -106,7 +106,7 @@ public class DataLoadTests
     public void Missing_ids_are_logged_by_the_lookups()
     {
         var data = new DataManager();
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(data.GetMapObjectDataByID(404));
         Assert.Null(data.GetCharacterDataByID(405));
         Assert.Null(data.GetCharacterCreateDataByID(406));
@@ -118,7 +118,7 @@ public class DataLoadTests
     [Fact]
     public void A_unit_row_without_its_medal_point_is_logged_then_fails()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         var result = TableFixture.Load(new DataManager(), ("data/character_data", "head\n913,Short,짧음,40,0,1,5,90,1.5,300,0,15,x,10"));
         Assert.False(result.Ok);
         Assert.Equal(1, result.Line);

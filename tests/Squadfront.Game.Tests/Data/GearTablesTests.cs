@@ -77,7 +77,7 @@ public class GearTablesTests
     [Fact]
     public void A_skill_word_without_a_definition_keeps_a_reference_and_logs_an_error()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         var data = Load(("data/weapon_data", Csv.Table(Weapon(1001, "Rare", (24, "Mute")))));
         var info = data.GetWeaponDataByID(1001)!.skillInfo!;
         Assert.Equal(SkillName.Mute, info.skillName);
@@ -98,7 +98,7 @@ public class GearTablesTests
             return gun;
         }));
         manager.Register(999, Template.Of("low", () => new SceneObject("low")));
-        using var log = new LogCapture();
+        using var log = new TestLog();
         try
         {
             var data = Load(("data/weapon_data", Csv.Table(Weapon(1001, "Rare"), Weapon(1002, "Rare"), Weapon(999, "Base"))));

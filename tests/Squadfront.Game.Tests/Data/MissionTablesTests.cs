@@ -23,7 +23,7 @@ public class MissionTablesTests
         var data = Load(Mission(7, 1), Mission(3, 2));
         Assert.Equal(7, data.GetMissionData(1)!.ID);
         Assert.Equal(3, data.GetMissionData(2)!.ID);
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(data.GetMissionData(0));
         Assert.Null(data.GetMissionData(3));
         Assert.Null(data.GetMissionPointData(4));
@@ -107,7 +107,7 @@ public class MissionTablesTests
         var hold = data.GetMissionObjectiveData(101)!;
         Assert.Equal(("Hold the bridge", "다리를 지켜라", MissionObjectiveType.Primary), (hold.title[0], hold.title[1], hold.objectiveType));
         Assert.Equal(MissionObjectiveType.Secondary, data.GetMissionObjectiveData(0)!.objectiveType);
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(data.GetMissionObjectiveData(5));
         Assert.True(log.Has(LogLevel.Error, "Not Found Mission Objective ID : 5"));
     }

@@ -11,20 +11,11 @@ public class ShippedContentTests
     private static readonly List<string> LoadErrors = new();
     private static readonly Lazy<(DataManager Data, DataLoadResult Result)> Shipped = new(() =>
     {
-        Log.Sink sink = (level, _, message) =>
-        {
-            if (level == LogLevel.Error) LoadErrors.Add(message);
-        };
-        Log.AddSink(sink);
-        try
-        {
-            var data = new DataManager();
-            return (data, data.LoadData());
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var log = new TestLog();
+        var data = new DataManager();
+        var result = data.LoadData();
+        LoadErrors.AddRange(log.Of(LogLevel.Error));
+        return (data, result);
     });
 
     private static DataManager Data => Shipped.Value.Data;

@@ -25,7 +25,7 @@ public class SkillTableTests
     [Fact]
     public void A_missing_definition_is_logged_as_an_error()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(Loaded().GetSkillDefineData(SkillName.CatsEye));
         Assert.True(log.Has(LogLevel.Error, "Not Found Skill Define Data : CatsEye"));
     }

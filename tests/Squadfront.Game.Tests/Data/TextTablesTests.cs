@@ -12,7 +12,7 @@ public class TextTablesTests
     [Fact]
     public void Dialogue_lines_without_a_positive_id_continue_the_scene()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         var data = TableFixture.Loaded(("data/dialogue_data", Csv.Table(
             Line(""), Line(101, "End", "Black", "\"하나, 둘\"", "\"One, two\""), Line(""), Line(0), Line("word"), Line(-3),
             Line(102), Line(103, "Sometimes", "Else"))));
@@ -58,7 +58,7 @@ public class TextTablesTests
         Assert.Equal("At most {0}, no more", data.GetTextUI(2201));
         data.langType = 1;
         Assert.Equal("최대 {0}개, 더는 안 됨", data.GetTextUI(2201));
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(data.GetTextUI(404));
         Assert.True(log.Has(LogLevel.Warning, "Not Found UI Text : 404"));
     }
@@ -79,7 +79,7 @@ public class TextTablesTests
     [Fact]
     public void Stories_open_on_their_kind_word_and_gather_cuts_in_order()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         var data = TableFixture.Loaded(("text/text_story", "head\n,1,skip,,x,x\nIntro,1,story_intro_01,bgm_story_intro,\"하나, 둘\",\"One, two\"\n"
             + ",,ignored,,x,x\n,2,story_intro_02,,셋,Three\nEnding,1,story_end_01,Off,끝,End"));
         var intro = data.GetTextStoryData(TextCutData.Type.Intro)!;
@@ -113,7 +113,7 @@ public class TextTablesTests
         Assert.Equal(["첫, 번째", "둘째"], first.listMessage[1].list);
         Assert.Equal(0, first.ID);
         Assert.Equal(["Only"], data.GetTextTutorialData(102)!.listMessage![0].list);
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(data.GetTextTutorialData(103));
         Assert.True(log.Has(LogLevel.Warning, "Not Found Text Tutorial Data : 103"));
     }
@@ -142,7 +142,7 @@ public class TextTablesTests
     {
         var data = TableFixture.Loaded(("text/text_play_tutorial", "head\n,,,1,,가,A\n3,주제,TOPIC,,,나,B"));
         Assert.Equal([["B"]], data.GetPlayTutorialData(3)!.listCutData!.Select(c => c.listText[0].list));
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(data.GetPlayTutorialData(1));
         Assert.True(log.Has(LogLevel.Warning, "Not Found Play Tutorial Data : 1"));
     }
@@ -156,7 +156,7 @@ public class TextTablesTests
         var record = Voices("50").GetTextUnitMessageData(UnitMessageType.Die)!;
         Assert.Equal((LegionType.Player, TargetType.Unit, (short)50), (record.legionType, record.targetType, record.rate));
         Assert.Equal(["Medic!", "I am hit!"], record.listMessage);
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Null(new DataManager().GetTextUnitMessageData(UnitMessageType.HitSniper));
         Assert.True(log.Has(LogLevel.Warning, "Not Found Unit Text : HitSniper"));
     }

@@ -85,7 +85,7 @@ public class ZQGlobalTests
     [InlineData("Rifle", "Unknown Skill Name : Rifle")]
     public void An_unknown_skill_word_is_logged_as_an_error(string word, string message)
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         ZQGlobal.GetSkillName(word);
         Assert.True(log.Has(LogLevel.Error, message));
     }
@@ -93,7 +93,7 @@ public class ZQGlobalTests
     [Fact]
     public void The_parsers_with_a_message_log_their_unknown_words()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         ZQGlobal.GetAcademySkillName("Nope1");
         ZQGlobal.GetSkillTargetTypeS("Nope2");
         ZQGlobal.GetMissionType("Nope3");
@@ -152,7 +152,7 @@ public class ZQGlobalTests
     [Fact]
     public void Skills_map_to_buffs_and_options()
     {
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.Equal(BuffType.GUN_RANGE, ZQGlobal.GetSkillNameToBuffType(SkillName.WeaponRange));
         Assert.Equal(BuffType.MAX, ZQGlobal.GetSkillNameToBuffType(SkillName.Penetrate));
         Assert.True(log.Has(LogLevel.Info, "Unknown Skill Name : Penetrate"));

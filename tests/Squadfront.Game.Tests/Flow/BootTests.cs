@@ -123,7 +123,7 @@ public class BootTests
     public void The_offer_shows_only_for_a_newer_listed_version_and_any_other_page_lets_the_boot_go_on(
         string page, string running, string? read, bool offered)
     {
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         const string url = "https://version.example/page";
         game.Web.Pages[url] = WebResult.Success(page);
         BuildBoot(url, running);
@@ -134,17 +134,17 @@ public class BootTests
         Assert.Equal(offered, offer.ActiveSelf);
         Assert.Equal(!offered, run.isEndVersionCheck);
         if (offered) Assert.Equal("Current Ver " + running + " - New Ver " + read, offerText.Value);
-        if (read == null) Assert.True(log.Has(LogLevel.Warning, "Version page not understood"));
+        if (read == null) Assert.True(log.HasPrefix(LogLevel.Warning, "Version page not understood"));
     }
 
     [Fact]
     public void A_network_error_is_logged_and_the_boot_goes_on()
     {
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         BuildBoot("https://version.example/missing");
         run.EndAnimation();
         game.Seconds(0.2f);
-        Assert.True(log.Has(LogLevel.Warning, "error get page"));
+        Assert.True(log.HasPrefix(LogLevel.Warning, "error get page"));
         Assert.True(run.IsLoadStarted);
         Assert.False(offer.ActiveSelf);
     }

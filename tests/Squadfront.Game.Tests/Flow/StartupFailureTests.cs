@@ -12,7 +12,7 @@ public class StartupFailureTests
     [Fact]
     public void A_progress_store_that_cannot_be_read_stops_start_up_with_a_message()
     {
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         var game = new FlowWorld();
         game.World.SetService<IProgressStore>(new BrokenStore());
 
@@ -24,7 +24,8 @@ public class StartupFailureTests
         var box = game.TopBox;
         Assert.StartsWith(GameManager.StartupFailedText + "the saved progress could not be read.", game.TopText);
         Assert.Contains("disk on fire", game.TopText);
-        Assert.True(log.Has(LogLevel.Error, "Start-up failed (Progress)"));
+        Assert.True(log.HasPrefix(LogLevel.Error, "Start-up failed (Progress)"));
+        Assert.Equal(1, game.World.ExitCode);
 
         // The only way on is out.
         box.OnOk();
@@ -51,6 +52,7 @@ public class StartupFailureTests
         else question.OnCancel();
         Assert.Equal(0, game.OpenBoxes);
         Assert.Equal(agree, gm.isUserSaveEnable);
+        Assert.Equal(0, game.World.ExitCode);
         game.Host.Step();
         Assert.Equal(agree, store.Flushed.ContainsKey(ProgressKeeper.StoreKey) && store.Read(ProgressKeeper.StoreKey).IsReadable);
     }
@@ -74,17 +76,14 @@ public sealed class BrokenTableStartupTests : IDisposable
 
     public BrokenTableStartupTests()
     {
-        // Everything but the tables is the shipped content itself.
-        foreach (string dir in Directory.GetDirectories(shipped))
+        // A copy of the shipped content (links out of the content folder are refused), one table damaged.
+        foreach (string file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
         {
-            string name = Path.GetFileName(dir);
-            if (name == "data") continue;
-            Directory.CreateSymbolicLink(Path.Combine(root, name), dir);
+            string copy = Path.Combine(root, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
         }
-        string data = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
-        foreach (string file in Directory.GetFiles(Path.Combine(shipped, "data")))
-            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
-        File.WriteAllBytes(Path.Combine(data, "weapon_data.bytes"), [1, 2, 3, 4]);
+        File.WriteAllBytes(Path.Combine(root, "data", "weapon_data.bytes"), [1, 2, 3, 4]);
         Resources.Root = root;
     }
 
@@ -97,7 +96,7 @@ public sealed class BrokenTableStartupTests : IDisposable
     [Fact]
     public void A_table_that_cannot_be_read_stops_start_up_and_says_which()
     {
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         var game = new FlowWorld();
 
         var gm = game.StartMain();
@@ -108,7 +107,8 @@ public sealed class BrokenTableStartupTests : IDisposable
         Assert.Equal(1, game.OpenBoxes);
         Assert.StartsWith(GameManager.StartupFailedText + "the game data could not be read.", game.TopText);
         Assert.Contains("data/weapon_data", game.TopText);
-        Assert.True(log.Has(LogLevel.Error, "Data table data/weapon_data"));
-        Assert.False(log.Has(LogLevel.Info, GameManager.LogStatePrefix));
+        Assert.True(log.HasPrefix(LogLevel.Error, "Data table data/weapon_data"));
+        Assert.False(log.HasPrefix(LogLevel.Info, GameManager.LogStatePrefix));
+        Assert.Equal(1, game.World.ExitCode);
     }
 }

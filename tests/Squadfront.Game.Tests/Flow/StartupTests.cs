@@ -18,7 +18,7 @@ public class StartupTests
     [Fact]
     public void The_boot_scene_reaches_the_title_with_every_manager_registered()
     {
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         var game = new FlowWorld();
         game.World.Scenes.LoadNow(GameScenes.Boot);
 
@@ -39,7 +39,7 @@ public class StartupTests
         Assert.True(game.Mine(SkillManager.instance)!.isWeaponDataReady);
         Assert.True(game.UI.canvasTitle!.ActiveInHierarchy);
         Assert.Equal(new[] { "GameState: Title" }, log.Matching(GameManager.LogStatePrefix));
-        Assert.False(log.Has(LogLevel.Error, ""));
+        Assert.False(log.HasPrefix(LogLevel.Error, ""));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Every_change_of_state_is_logged_after_its_entry_work()
     {
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         gm.GoState(GameState.Over);
         gm.SetState(GameState.PlayEvent);
         Assert.Equal(new[] { "*** Mission Failed **** ", "GameState: Over", "GameState: PlayEvent" },
@@ -55,7 +55,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Lobby_entry_settles_the_last_missions_deaths_and_used_items_then_enters_the_lobby()
     {
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         var u = gm.userInfo;
         u.listSquadderInfo.Add(new SquadderInfo { uniqueID = 5 });
         u.listSquadderInfo.Add(new SquadderInfo { uniqueID = 6 });
@@ -73,7 +73,7 @@ public class StateMachineTests : MainSceneTest
         Assert.Empty(u.listStageDie);
         Assert.Equal(new uint[] { 6 }, u.listSquadderInfo.Select(s => s.uniqueID));
         Assert.Equal(DieType.Grenade, Assert.Single(u.listSquadderDieInfo).dieType);
-        Assert.True(log.Has(LogLevel.Error, "죽은 캐릭터를 찾을수 없습니다 : 99"));
+        Assert.True(log.HasPrefix(LogLevel.Error, "죽은 캐릭터를 찾을수 없습니다 : 99"));
         Assert.NotEqual(0, u.noticeInfo & (int)NoticeLobbyFlag.Hero);
         Assert.Equal(new[] { UserInfo.EmptySlot, 12, UserInfo.EmptySlot }, u.listCosumableItemSlot);
         Assert.Empty(u.listConsumableItemUse);
@@ -137,7 +137,7 @@ public class StateMachineTests : MainSceneTest
         game.UI.toggleEnemySight!.IsOn = true;
         game.World.Time.TimeScale = 0f;
 
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         gm.GoState(GameState.Play);
 
         Assert.True(first.isCleared);

@@ -115,7 +115,7 @@ public sealed class ProgressExportTests : InTempFolder
     {
         var f = LoadedWith(new UserInfo());
         string before = ProgressJson.ToJson(f.Keeper.userInfo);
-        using var log = new LogCapture();
+        using var log = new TestLog();
         Assert.False(f.Keeper.PrefsLoadText());
         Assert.Equal(1, log.Count(LogLevel.Warning, "File Load Failed : " + Path.Combine(folder, "text_info.txt")));
         Assert.Equal(before, ProgressJson.ToJson(f.Keeper.userInfo));
@@ -221,7 +221,7 @@ public sealed class ProgressExportTests : InTempFolder
         f.Keeper.Hooks.ReloadScene = () => reloads++;
         string path = ProgressKeeper.ExportPath(folder, ProgressFixture.Start);
         File.WriteAllBytes(path, BadFile(kind));
-        using var log = new LogCapture();
+        using var log = new TestLog();
 
         Assert.False(f.Keeper.PrefsLoadText());
 

@@ -25,7 +25,7 @@ public sealed class UnreadableSaveTests : InTempFolder
     {
         var asked = new List<Action<bool>>();
         var f = WithDamagedEntry(failsCheck, asked);
-        using var log = new LogCapture();
+        using var log = new TestLog();
 
         f.Keeper.PrefsLoad();
 
@@ -78,7 +78,7 @@ public sealed class UnreadableSaveTests : InTempFolder
         string? kept = null;
         var hooks = new ProgressHooks { AskStartOver = (where, answer) => { kept = where; answer(true); } };
         var keeper = new ProgressKeeper(EncryptedProgressStore.InFolder(folder), new FakeClock(ProgressFixture.Start), "1.2.0", folder, hooks);
-        using (new LogCapture()) keeper.PrefsLoad();
+        using (new TestLog()) keeper.PrefsLoad();
         keeper.PrefsSave();
 
         Assert.Equal(InFolder("armored_unreadable_260314_092653.bak"), kept);
@@ -101,7 +101,7 @@ public sealed class UnreadableSaveTests : InTempFolder
         store.Store.Inner.BeforeRename = () => throw new IOException("power cut");
         keeper.userInfo.gold = 222;
         keeper.IsUserSave = true;
-        using (new LogCapture()) keeper.PrefsSave();
+        using (new TestLog()) keeper.PrefsSave();
 
         var restarted = new ProgressKeeper(EncryptedProgressStore.InFolder(folder), new FakeClock(ProgressFixture.Start), "1.2.0", folder);
         restarted.PrefsLoad();

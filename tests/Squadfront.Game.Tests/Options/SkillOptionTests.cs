@@ -87,7 +87,7 @@ public class SkillOptionTests
     {
         var rig = new OptionsRig();
         var o = rig.Option;
-        using var log = new LogCapture();
+        using var log = new TestLog();
 
         o.RemoveESkillOption(ESkillOptionG.Jamming);
         Assert.True(log.Has(LogLevel.Error, "RemoveESkillOption : Invalid ESkillOption : Jamming"));

@@ -61,7 +61,7 @@ public class WidgetTests
         Assert.Same(toggle, widget.toggle);
         Assert.Equal(Color.Gray, widget.text!.Color);
 
-        using var log = new LogCapture();
+        using var log = new TestLog();
         widget.SetOn(true);
         Assert.True(widget.IsOn());
         Assert.Equal(Color.Yellow, widget.text.Color);

@@ -6,8 +6,6 @@ using Squadfront.Game.Tests.Data;
 namespace Squadfront.Game.Tests.Flow;
 
 /// <summary>What the player is told when the progress cannot be kept: a failed save, a store from other key material.</summary>
-// Alone: these log the unreadable-save line that an older test counts on the shared log.
-[Collection(ResourcesCollection.Name)]
 public class SaveFailureTests
 {
     [Fact]

@@ -7,8 +7,6 @@ using Squadfront.Game.Tests.Flow;
 namespace Squadfront.Game.Tests.Lobby;
 
 /// <summary>Saved progress on a real disk that cannot be read, or cannot be written: asked about, kept, never wiped.</summary>
-// Alone: these log the unreadable-save line that an older test counts on the shared log.
-[Collection(ResourcesCollection.Name)]
 public sealed class DamagedStoreTests : InTempFolder
 {
     private string Main => InFolder(PreferenceStore.FileName);
@@ -79,12 +77,12 @@ public sealed class DamagedStoreTests : InTempFolder
         byte[] damaged = Damage(how, File.ReadAllBytes(Main));
         File.WriteAllBytes(Main, damaged);
 
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         var first = Start();
         first.Keeper.IsUserSave = true;
         first.Keeper.PrefsSave();
 
-        Assert.True(log.Has(LogLevel.Error, "Saved progress could not be read: the store file cannot be read"));
+        Assert.True(log.HasPrefix(LogLevel.Error, "Saved progress could not be read: the store file cannot be read"));
         var (kept, _) = Assert.Single(first.Asked);
         Assert.Equal(InFolder("prefs_unreadable_260314_092653.dat"), kept);
         Assert.Equal(damaged, File.ReadAllBytes(kept!));
@@ -138,7 +136,7 @@ public sealed class DamagedStoreTests : InTempFolder
         writer.Keeper.PrefsSave();
         byte[] written = File.ReadAllBytes(Main);
 
-        using var log = new ThreadLog();
+        using var log = new TestLog();
         var launch = Start();
         launch.Keeper.IsUserSave = true;
         launch.Keeper.PrefsSave();

@@ -20,7 +20,7 @@ public partial class DataManager : Component
 
     public static readonly char[] TRIM_CHARS = ['"'];
 
-    private static DataManager? instance;
+    [ThreadStatic] private static DataManager? instance;
 
     public static DataManager? Instance => instance;
 

@@ -278,4 +278,23 @@ public class MoveAerialTests
         m.Init();
         Assert.False(m.IsOn);
     }
+
+    [Theory]
+    [InlineData(MoveAerialProfiles.Slide, 0)]
+    [InlineData(MoveAerialProfiles.BlastBody, 1)]
+    [InlineData(MoveAerialProfiles.DropItem, 1)]
+    public void TheSceneProfilesComeToRestOnTheGroundWithinASecond(int id, int minBounces)
+    {
+        DataManager data = null!;
+        host.World.BuildBatch(() => data = new SceneObject("data").AddComponent<DataManager>());
+        data.moveAerialData = MoveAerialProfiles.Build();
+        var m = Thrower(Vector3.Zero);
+        m.SetData(id);
+        m.SetAerial(Vector3.UnitX, 1f);
+        int steps = RunToEnd(m, 1f / 60f);
+        Assert.InRange(steps, 10, 60);
+        Assert.True(m.Bound >= minBounces);
+        Assert.Equal(0f, m.GetHeight());
+        Assert.InRange(m.Transform.Position.X, 0.3f, 2f);
+    }
 }

@@ -3,10 +3,7 @@ using Squadfront.Game.Data;
 
 namespace Squadfront.Game.Audio;
 
-/// <summary>
-/// What the death sound reads of a dying unit. STAND-IN for the unit class: the unit implements it (or the call
-/// takes the unit directly) once the unit model lands.
-/// </summary>
+/// <summary>What the death sound reads of a dying unit; the unit answers it.</summary>
 public interface IDeathSoundSource
 {
     ObjectType objectType { get; }

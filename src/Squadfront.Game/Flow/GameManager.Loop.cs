@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Input;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow;
 
@@ -73,7 +74,7 @@ public partial class GameManager
     private void UpdateIdle(bool anyInputHeld)
     {
         var unit = GetCurrentPlayCharacter();
-        if (anyInputHeld || (unit != null && unit.isMove))
+        if (anyInputHeld || (unit != null && unit.IsMove))
         {
             if (isUserControlIdle) gameOption?.CancelInvoke("WaitMode");
             if (gameOption != null && gameOption.isWaitMode) gameOption.isWaitMode = false;
@@ -123,17 +124,17 @@ public partial class GameManager
             if (!enemy.Exists() || !enemy.IsActive() || enemy.mosType == MosType.ANIMAL) continue;
             if (cam.IsInCamera(enemy.GetCenter(), 0f))
             {
-                if (!enemy.IsPlayOption(UnitPlayOption.InCamera))
+                if (!enemy.IsPlayOption(ObjectBase.PlayOption.InCamera))
                 {
-                    enemy.AddPlayOption(UnitPlayOption.InCamera);
+                    enemy.AddPlayOption(ObjectBase.PlayOption.InCamera);
                     if (stackMessagePlayer.Count > 0)
                         stackMessagePlayer.Pop().OnUnitMessage(UnitMessageType.DetectEnemy, 0f, CalloutLifeTime);
                 }
                 if (!enemy.IsUnitMessage()) stackMessageEnemy.Push(enemy);
             }
-            else if (enemy.IsPlayOption(UnitPlayOption.InCamera))
+            else if (enemy.IsPlayOption(ObjectBase.PlayOption.InCamera))
             {
-                enemy.RemovePlayOption(UnitPlayOption.InCamera);
+                enemy.RemovePlayOption(ObjectBase.PlayOption.InCamera);
             }
         }
 
@@ -171,14 +172,14 @@ public partial class GameManager
             var v = vehicles[i];
             if (!v.Exists() || !v.IsActive() || !v.IsEMosType(EMosType.Tank | EMosType.Helicopter)) continue;
             bool onScreen = cam.IsInCamera(v.GetCenter(), 0f);
-            bool flagged = v.IsPlayOption(UnitPlayOption.InCamera);
+            bool flagged = v.IsPlayOption(ObjectBase.PlayOption.InCamera);
             if (!onScreen)
             {
-                if (flagged) v.RemovePlayOption(UnitPlayOption.InCamera);
+                if (flagged) v.RemovePlayOption(ObjectBase.PlayOption.InCamera);
                 continue;
             }
             if (flagged) continue;
-            v.AddPlayOption(UnitPlayOption.InCamera);
+            v.AddPlayOption(ObjectBase.PlayOption.InCamera);
             var speaker = speakers.Pop();
             if (walls != null && walls.Linecast(speaker.GetCenter(), v.GetCenter())) speakers.Push(speaker);
             else speaker.OnUnitMessage(v.mosType == MosType.HELICOPTER ? UnitMessageType.DetectHellicopter : UnitMessageType.DetectTank,

@@ -2,6 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow;
 

@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow;
 
@@ -52,7 +53,7 @@ public partial class GameManager
                 break;
             case GameState.Abort:
                 EndPlay();
-                SetSquadsState(UnitState.Abort, false);
+                SetSquadsState(ObjectBase.State.Abort, false);
                 break;
             case GameState.Result:
                 objectManager?.StopWeather();
@@ -199,7 +200,7 @@ public partial class GameManager
     {
         ObjectiveClearCheck();
         if (currentStage != null) OnClearMission(currentStage.ID);
-        SetSquadsState(UnitState.Victory, true);
+        SetSquadsState(ObjectBase.State.Victory, true);
         var u = userInfo;
         int sum = u.countVolunteer + ZQDefine.MISSIONCLEAR_VOLUNTEERCOUNT;
         if (sum > ZQDefine.MAX_VOLUNTEARS)
@@ -216,7 +217,7 @@ public partial class GameManager
     }
 
     /// <summary>Every living soldier of every squad, in squad and member order, takes the state; optionally only those on land.</summary>
-    private void SetSquadsState(UnitState state, bool onLandOnly)
+    private void SetSquadsState(ObjectBase.State state, bool onLandOnly)
     {
         for (int s = 0; s < listSquad.Length; s++)
         {

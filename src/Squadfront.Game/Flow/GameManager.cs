@@ -8,6 +8,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.UI;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow;
 

@@ -2,6 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow;
 

@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Flow;
 
@@ -18,9 +19,37 @@ public class CalloutTests : MainSceneTest
         gm.currentPlayer = Soldier();
     }
 
-    private Player Soldier()
+    /// <summary>Callouts a unit was asked to make: the message type and the delay, in order.</summary>
+    private interface ISpeaker
     {
-        var p = new SceneObject("soldier").AddComponent<Player>();
+        List<(UnitMessageType Type, float Delay)> unitMessages { get; }
+    }
+
+    private sealed class Soldier_ : Player, ISpeaker
+    {
+        public List<(UnitMessageType Type, float Delay)> unitMessages { get; } = new();
+
+        public override SkillMessage? OnUnitMessage(UnitMessageType msgType, float runDelay, float lifeTime)
+        {
+            unitMessages.Add((msgType, runDelay));
+            return null;
+        }
+    }
+
+    private sealed class Enemy_ : Character, ISpeaker
+    {
+        public List<(UnitMessageType Type, float Delay)> unitMessages { get; } = new();
+
+        public override SkillMessage? OnUnitMessage(UnitMessageType msgType, float runDelay, float lifeTime)
+        {
+            unitMessages.Add((msgType, runDelay));
+            return null;
+        }
+    }
+
+    private Soldier_ Soldier()
+    {
+        var p = new SceneObject("soldier").AddComponent<Soldier_>();
         p.squad = gm.listSquad[0];
         gm.listSquad[0].members.Add(p);
         return p;
@@ -32,6 +61,7 @@ public class CalloutTests : MainSceneTest
         obj.Transform.LocalPosition = at;
         var unit = obj.AddComponent<T>();
         unit.mosType = mos;
+        unit.Init();
         return unit;
     }
 
@@ -41,17 +71,17 @@ public class CalloutTests : MainSceneTest
     [Fact]
     public void A_leader_alone_sees_enemies_flagged_but_nobody_calls_out()
     {
-        var enemy = Unit<Character>(OnScreen, MosType.RIFLEMAN);
+        var enemy = Unit<Enemy_>(OnScreen, MosType.RIFLEMAN);
         stage.listEnemy.Add(enemy);
 
         gm.UpdateUnitMessage();
         gm.UpdateUnitMessage();
-        Assert.True(enemy.IsPlayOption(UnitPlayOption.InCamera));
-        Assert.Empty(gm.currentPlayer!.unitMessages);
+        Assert.True(enemy.IsPlayOption(ObjectBase.PlayOption.InCamera));
+        Assert.Empty(((Soldier_)gm.currentPlayer!).unitMessages);
 
         enemy.Transform.LocalPosition = OffScreen;
         gm.UpdateUnitMessage();
-        Assert.False(enemy.IsPlayOption(UnitPlayOption.InCamera));
+        Assert.False(enemy.IsPlayOption(ObjectBase.PlayOption.InCamera));
     }
 
     [Fact]
@@ -59,8 +89,8 @@ public class CalloutTests : MainSceneTest
     {
         var first = Soldier();
         var last = Soldier();
-        var enemy = Unit<Character>(OnScreen, MosType.RIFLEMAN);
-        var animal = Unit<Character>(OnScreen, MosType.ANIMAL);
+        var enemy = Unit<Enemy_>(OnScreen, MosType.RIFLEMAN);
+        var animal = Unit<Enemy_>(OnScreen, MosType.ANIMAL);
         stage.listEnemy.Add(animal);
         stage.listEnemy.Add(enemy);
 
@@ -68,7 +98,7 @@ public class CalloutTests : MainSceneTest
         gm.UpdateUnitMessage();
         Assert.Equal(new[] { (UnitMessageType.DetectEnemy, 0f) }, last.unitMessages);
         Assert.Empty(first.unitMessages);
-        Assert.False(animal.IsPlayOption(UnitPlayOption.InCamera));
+        Assert.False(animal.IsPlayOption(ObjectBase.PlayOption.InCamera));
 
         enemy.Transform.LocalPosition = OffScreen;
         gm.UpdateUnitMessage();
@@ -100,7 +130,7 @@ public class CalloutTests : MainSceneTest
     [Fact]
     public void An_enemy_walled_off_from_one_tank_stays_free_to_announce_another()
     {
-        var enemy = Unit<Character>(OnScreen, MosType.RIFLEMAN);
+        var enemy = Unit<Enemy_>(OnScreen, MosType.RIFLEMAN);
         var hidden = Unit<Vehicle>(new Vector3(-1f, 0f, 0f), MosType.TANK);
         var seen = Unit<Vehicle>(new Vector3(2f, -1f, 0f), MosType.TANK);
         stage.listEnemy.Add(enemy);
@@ -111,8 +141,8 @@ public class CalloutTests : MainSceneTest
         gm.UpdateUnitMessage();
 
         Assert.Equal(new[] { (UnitMessageType.DetectTank, 0f) }, enemy.unitMessages);
-        Assert.True(hidden.IsPlayOption(UnitPlayOption.InCamera));
-        Assert.True(seen.IsPlayOption(UnitPlayOption.InCamera));
+        Assert.True(hidden.IsPlayOption(ObjectBase.PlayOption.InCamera));
+        Assert.True(seen.IsPlayOption(ObjectBase.PlayOption.InCamera));
     }
 
     [Fact]
@@ -136,7 +166,7 @@ public class CalloutTests : MainSceneTest
     {
         Soldier();
         var last = Soldier();
-        var enemy = Unit<Character>(OffScreen, MosType.RIFLEMAN);
+        var enemy = Unit<Enemy_>(OffScreen, MosType.RIFLEMAN);
         stage.listEnemy.Add(enemy);
         enemy.Transform.LocalPosition = OnScreen;
         game.Seconds(0.95f);

@@ -4,6 +4,7 @@ using Squadfront.Engine.Input;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;
 
 namespace Squadfront.Game.Tests.Flow;
@@ -154,12 +155,12 @@ public class MainLoopTests : MainSceneTest
                 var jeep = obj.AddComponent<Vehicle>();
                 jeep.mosType = MosType.JEEP;
                 jeep.owner = new SceneObject("driver").AddComponent<Player>();
-                if (viewer == Viewer.JeepWithCatsEyeDriver) jeep.owner.eSkillOption = ESkillOptionC.CatsEye;
+                if (viewer == Viewer.JeepWithCatsEyeDriver) jeep.owner.SetESkillOption(ESkillOptionC.CatsEye, 0f);
                 return jeep;
         }
         var soldier = obj.AddComponent<Player>();
-        if (viewer == Viewer.CatsEyeSoldier) soldier.eSkillOption = ESkillOptionC.CatsEye;
-        if (viewer == Viewer.NightVisionSoldier) soldier.eSkillOption = ESkillOptionC.NightVisiblility;
+        if (viewer == Viewer.CatsEyeSoldier) soldier.SetESkillOption(ESkillOptionC.CatsEye, 0f);
+        if (viewer == Viewer.NightVisionSoldier) soldier.SetESkillOption(ESkillOptionC.NightVisiblility, 0f);
         return soldier;
     }
 }

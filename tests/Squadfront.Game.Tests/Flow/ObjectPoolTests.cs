@@ -50,7 +50,8 @@ public class ObjectPoolTests : MainSceneTest
         SkillMessage? bubble = null;
         for (int i = 0; i < 50 && bubble == null; i++) bubble = pools.CreateUnitMessage(soldier, UnitMessageType.DetectEnemy, 0f, 1f);
         Assert.NotNull(bubble);
-        Assert.True(soldier.IsUnitMessage());
+        Assert.Same(soldier, bubble.unit);
+        soldier.unitMessage = bubble; // what the unit keeps when it asks for a bubble
         Assert.Equal(new Vector3(2f, 1.3f, 0f), bubble.Transform.Position);
 
         game.Seconds(1.1f);

@@ -3,6 +3,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Flow;
 
@@ -15,7 +16,8 @@ public class StateMachineTests : MainSceneTest
         p.squadIndex = squad;
         p.squad = gm.listSquad[squad];
         p.fieldType = field;
-        if (dead) p.hp = 0f;
+        p.SetHPMax(100f);
+        if (dead) p.SetHP(0);
         gm.listSquad[squad].members.Add(p);
         return p;
     }
@@ -126,9 +128,9 @@ public class StateMachineTests : MainSceneTest
         Assert.Equal(after, gm.userInfo.countVolunteer);
         Assert.Equal(shown, gm.addVolunteerCount);
         Assert.True(gm.isUserSave);
-        Assert.Equal(UnitState.Victory, alive.state);
-        Assert.Equal(UnitState.Idle, dead.state);
-        Assert.Equal(UnitState.Idle, swimming.state);
+        Assert.Equal(ObjectBase.State.Victory, alive.state);
+        Assert.Equal(ObjectBase.State.Idle, dead.state);
+        Assert.Equal(ObjectBase.State.Idle, swimming.state);
 
         gm.GoState(GameState.Lobby);
         Assert.Equal(queued + shown, lobby.queuedVolunteers);
@@ -238,8 +240,8 @@ public class StateMachineTests : MainSceneTest
         Assert.Equal(GameState.Abort, gm.State);
         Assert.False(gm.IsInvoking("UpdateUnitMessage"));
         Assert.False(gm.searchPoint!.isOn);
-        Assert.Equal(UnitState.Abort, alive.state);
-        Assert.Equal(UnitState.Idle, dead.state);
+        Assert.Equal(ObjectBase.State.Abort, alive.state);
+        Assert.Equal(ObjectBase.State.Idle, dead.state);
         Assert.NotNull(gm.mainStage);
     }
 

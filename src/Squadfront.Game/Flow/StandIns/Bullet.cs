@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;
 
 namespace Squadfront.Game.Flow.StandIns;
@@ -9,6 +10,10 @@ public class Bullet : Component
     public ObjectManager.PoolType poolType = ObjectManager.PoolType.None;
     public LegionType legionType = LegionType.Enemy;
     public BulletOption option;
+    public WeaponType weaponType = WeaponType.Rifle;
+    /// <summary>The gun that fired it.</summary>
+    public Gun? gun;
+    public Body2D? body;
 
     public bool IsLegionType(LegionType type) => legionType == type;
 

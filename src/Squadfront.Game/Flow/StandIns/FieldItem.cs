@@ -1,4 +1,6 @@
+using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Game.Flow.StandIns;
 
@@ -22,4 +24,32 @@ public class FieldItem : Component
     }
 
     public Type itemType = Type.None;
+    public int itemID;
+    public int itemCount;
+    public Sprite? sprite;
+    /// <summary>The last throw: from where, along which direction (zero: a random one) and how far.</summary>
+    public Vector3 dropPosition;
+    public Vector3 dropDirection;
+    public float dropScale;
+    public int dropCount;
+
+    public void SetData(Type type, int id, Sprite? image, int count)
+    {
+        itemType = type;
+        itemID = id;
+        sprite = image;
+        itemCount = count;
+    }
+
+    public void Drop(Vector3 position) => Drop(position, Vector3.Zero, 1f);
+
+    public void Drop(Vector3 position, Vector3 direction, float scale)
+    {
+        dropPosition = position;
+        dropDirection = direction;
+        dropScale = scale;
+        dropCount++;
+        Transform.Position = position;
+        StandIn.Called("FieldItem.Drop " + itemType);
+    }
 }

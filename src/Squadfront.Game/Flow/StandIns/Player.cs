@@ -1,6 +1,9 @@
+using Squadfront.Game.Data;
+using Squadfront.Game.Units;
+
 namespace Squadfront.Game.Flow.StandIns;
 
-/// <summary>STAND-IN for the player's soldier.</summary>
+/// <summary>STAND-IN for the player's soldier: the members the game manager reads, over the real unit.</summary>
 public class Player : Character
 {
     public int squadIndex;
@@ -9,13 +12,17 @@ public class Player : Character
 
     public Player()
     {
-        objectType = Data.ObjectType.Player;
-        legionType = Data.LegionType.Player;
+        objectType = ObjectType.Player;
+        legionType = LegionType.Player;
     }
 
-    public Squad? GetSquad() => squad;
+    public override bool IsPlayer() => true;
 
-    public bool IsLeader() => squad != null && squad.members.Count > 0 && squad.members[0] == this;
+    public override Squad? GetSquad() => squad;
+
+    public override int GetSquadIndex() => squadIndex;
+
+    public override bool IsLeader() => squad != null && squad.members.Count > 0 && squad.members[0] == this;
 
     public void ReturnMainWeapon() => StandIn.Called("Player.ReturnMainWeapon");
 }

@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow.StandIns;
 
@@ -12,14 +13,13 @@ public class SkillMessage : Component
     {
         unit = parent;
         text = message;
-        parent.isUnitMessage = true;
         CancelInvoke("Close");
         Invoke("Close", runDelay + lifeTime, Close);
     }
 
     public void Close()
     {
-        if (unit != null) unit.isUnitMessage = false;
+        if (unit != null && unit.unitMessage == this) unit.ClearUnitMessage();
         unit = null;
         CancelInvoke();
         ObjectManager.instance?.CloseUnitMessage(this);

@@ -11,4 +11,9 @@ public class Squad
 
     /// <summary>Stamina, speed and sliding of the squad each frame.</summary>
     public void Update() => updateCount++;
+
+    public int updateSpeedCount;
+
+    /// <summary>Recomputes the squad's common speed from its members' buffs.</summary>
+    public void UpdateSpeed() => updateSpeedCount++;
 }

@@ -1,5 +1,6 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow.StandIns;
 
@@ -31,6 +32,17 @@ public class Stage : Component
     }
 
     public void FreezeCharacter(bool freeze) => isFreeze = freeze;
+
+    /// <summary>Takes a field item in; a dropped one is counted against the pool limit.</summary>
+    public void AddItem(FieldItem item, bool isPool)
+    {
+        if (isPool && !listItem.Contains(item)) listItem.Add(item);
+    }
+
+    /// <summary>Units that were told to drop a target, in order.</summary>
+    public readonly List<Character> clearedTargets = new();
+
+    public void ClearTargetInEnemy(Character character) => clearedTargets.Add(character);
 
     /// <summary>Adopts an object so it goes with the stage.</summary>
     public void AddObject(SceneObject obj) => obj.Transform.SetParent(Transform, true);

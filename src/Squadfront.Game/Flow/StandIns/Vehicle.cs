@@ -1,9 +1,19 @@
+using Squadfront.Game.Data;
+using Squadfront.Game.Units;
+
 namespace Squadfront.Game.Flow.StandIns;
 
-/// <summary>STAND-IN for the vehicle base: its driver.</summary>
+/// <summary>STAND-IN for the vehicle base: its driver, over the real unit.</summary>
 public class Vehicle : Character
 {
     public Player? owner;
 
-    public Vehicle() => objectType = Data.ObjectType.Vehicle;
+    public Vehicle() => objectType = ObjectType.Vehicle;
+
+    public override bool IsVehicle() => true;
+
+    // A vehicle counts as the player's while a player soldier drives it.
+    public override bool IsPlayer() => owner != null;
+
+    public void SetMove(bool moving) => isMove = moving;
 }

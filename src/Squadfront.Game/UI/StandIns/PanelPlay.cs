@@ -11,4 +11,9 @@ public class PanelPlay : Component
     public void OnCharacterMode() => characterModeCount++;
 
     public void InitPlay() => initPlayCount++;
+
+    public int lockInWaterCount;
+
+    /// <summary>Locks or frees the fire buttons for a unit standing in water.</summary>
+    public void SetLockInWater(Units.FieldType fieldType, Units.Character unit) => lockInWaterCount++;
 }

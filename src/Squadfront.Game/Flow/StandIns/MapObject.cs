@@ -1,0 +1,18 @@
+using Squadfront.Game.Data;
+using Squadfront.Game.Units;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for a destructible map object: its kind and its points.</summary>
+public class MapObject : ObjectBase
+{
+    public MapObjectType mapObjectType;
+
+    public override bool IsObjectType(ObjectType type) => type == ObjectType.MapObject;
+
+    public override ObjectType GetObjectType() => ObjectType.MapObject;
+
+    public int GetKillPoint() => 0;
+
+    public int GetMedalPoint() => 0;
+}

@@ -1,0 +1,14 @@
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for a soldier's specialty component: whether it holds a target of its own.</summary>
+public class MosBase : Component
+{
+    public virtual bool IsTarget() => false;
+}
+
+/// <summary>STAND-IN for the medic specialty.</summary>
+public class Medic : MosBase
+{
+}

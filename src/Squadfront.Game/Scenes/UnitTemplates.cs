@@ -1,0 +1,74 @@
+using Squadfront.Engine.Animation;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
+using Squadfront.Engine.Rendering;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
+
+namespace Squadfront.Game.Scenes;
+
+/// <summary>
+/// The object tree every unit shares: the unit component with its animator, a body, the body's centre (all body
+/// sprites hang under it, it is mirrored for left and right), the shadow and the terrain sensor.
+/// Every template that code moves and that must meet static areas (terrain zones, triggers, walls) carries a Dynamic
+/// body with zero gravity: a static area never calls back for a kinematic or body-less mover. Units are moved by
+/// setting their position; the Dynamic body is what makes the zones see them.
+/// </summary>
+public static class UnitTemplates
+{
+    public const string CenterName = "center";
+    public const string ShadowName = "shadow";
+    public const string FieldColliderName = "FieldCollider";
+
+    /// <summary>The solid radius a soldier pushes others with, and the terrain sensor's radius at its feet.</summary>
+    public const float BodyRadius = 0.12f;
+    public const float SensorRadius = 0.05f;
+
+    /// <summary>The player's soldier: the template the squads are made from.</summary>
+    public static readonly Template Soldier = Of<Player>("Player", MosType.RIFLEMAN, ObjectType.Player, LegionType.Player);
+
+    /// <summary>A vehicle body.</summary>
+    public static readonly Template VehicleBody = Of<Vehicle>("Vehicle", MosType.JEEP, ObjectType.Vehicle, LegionType.Player);
+
+    /// <summary>Every unit template the game ships.</summary>
+    public static readonly IReadOnlyList<Template> All = [Soldier, VehicleBody];
+
+    public static Template Of<T>(string name, MosType mos, ObjectType objectType, LegionType side) where T : Character, new() =>
+        Template.Of(name, () => Build<T>(name, mos, objectType, side).GameObject);
+
+    /// <summary>Builds a unit's tree; the unit's side sets the layer.</summary>
+    public static T Build<T>(string name, MosType mos, ObjectType objectType, LegionType side) where T : Character, new()
+    {
+        var root = new SceneObject(name);
+        var body = root.AddComponent<Body2D>();
+        body.BodyType = Body2DType.Dynamic;
+        body.FixedRotation = true;
+        root.AddComponent<CircleCollider2D>().Radius = BodyRadius;
+        root.AddComponent<Animator>();
+
+        var center = new SceneObject(CenterName, root.Transform);
+        var group = center.AddComponent<SortingGroup>();
+        var shadow = new SceneObject(ShadowName, root.Transform);
+        var sensorObj = new SceneObject(FieldColliderName, root.Transform) { Layer = ZQDefine.layerFieldCollider };
+        var sensor = sensorObj.AddComponent<CircleCollider2D>();
+        sensor.Radius = SensorRadius;
+        sensor.IsTrigger = true;
+
+        var unit = root.AddComponent<T>();
+        unit.mosType = mos;
+        unit.center = center;
+        unit.shadow = shadow;
+        unit.sortingGroup = group;
+        unit.fieldCollider = sensorObj;
+        unit.legionType = side;
+        unit.objectType = objectType;
+        root.Layer = side switch
+        {
+            LegionType.Player => ZQDefine.layerPlayer,
+            LegionType.Enemy => ZQDefine.layerEnemy,
+            _ => ZQDefine.layerNPC,
+        };
+        return unit;
+    }
+}

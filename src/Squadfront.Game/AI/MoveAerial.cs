@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.AI;
 
@@ -11,7 +12,7 @@ namespace Squadfront.Game.AI;
 /// while on the ground, and each step is laid onto the map so height shows as an upward screen offset while the
 /// shadow stays on the ground. The user hears of each bounce and of the end through the callback.
 /// </summary>
-public class MoveAerial : Component
+public class MoveAerial : Component, IMoveAerial
 {
     public enum Type
     {

@@ -158,7 +158,8 @@ public class VisualHelperTests
         var f = Make<FollowPosition>("bar", m => m.option = FollowPosition.Option.FollowPlayer);
         host.Step();
         Assert.Equal(new Vector3(3f, 1f, 0f), f.Transform.Position);
-        player.hp = 0f;
+        player.SetHPMax(1f);
+        player.SetHP(0);
         host.Step();
         Assert.False(f.GameObject.IsAlive());
 

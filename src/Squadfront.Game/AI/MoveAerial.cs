@@ -116,6 +116,9 @@ public class MoveAerial : Component, IMoveAerial
     /// <summary>One step of the motion over <paramref name="elapsedTime"/> seconds.</summary>
     public void UpdateMove(float elapsedTime)
     {
+        // A frame without time (paused, or the first after a load) neither moves nor touches the ground: on the
+        // ground at launch it would otherwise count as a bounce and use the throw up while the game stands still.
+        if (!(elapsedTime > 0f)) return;
         float dt = elapsedTime;
         float heightBefore = objPosition.Y;
         var d = PredictProjectileAtTime(dt, acc, tvel);

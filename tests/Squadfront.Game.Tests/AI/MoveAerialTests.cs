@@ -297,4 +297,20 @@ public class MoveAerialTests
         Assert.Equal(0f, m.GetHeight());
         Assert.InRange(m.Transform.Position.X, 0.3f, 2f);
     }
+
+    [Fact]
+    public void AThrowLaunchedDuringAPauseWaitsOnTheGroundAndThenFliesItsWholeArc()
+    {
+        var m = Thrower(Vector3.Zero);
+        host.World.Time.TimeScale = 0f;
+        m.SetAerial(Vector3.UnitX, 1f);
+        host.Step(10);
+        Assert.Equal((true, 0, 0f), (m.IsOn, m.Bound, m.GetHeight()));
+        Assert.Empty(events);
+        Assert.Equal(m.vel, m.tvel);
+        host.World.Time.TimeScale = 1f;
+        host.RunUntil(() => !m.IsOn, 600);
+        Assert.Equal(3, m.Bound);
+        Assert.InRange(m.Transform.Position.X, DefaultDistance - 0.1f, DefaultDistance + 0.1f);
+    }
 }

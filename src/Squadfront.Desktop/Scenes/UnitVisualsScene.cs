@@ -11,7 +11,7 @@ namespace Squadfront.Desktop.Scenes;
 /// <summary>
 /// The helpers that follow units, at known places for the window test: a sniper with its shadow, an outline, its
 /// rank badge and a bar over it inside the scope's range circle (the rest of the field shaded); an enemy whose sight
-/// cone sweeps round at a steady rate; and an enemy thrown along the default arc from the first frame.
+/// cone sweeps round and widens at steady rates; and an enemy thrown along the default arc from the first frame.
 /// </summary>
 public static class UnitVisualsScene
 {
@@ -24,13 +24,18 @@ public static class UnitVisualsScene
     public static readonly Vector2 SniperAt = new(-2.0f, 0.1f);
     public const float ScopeRadius = 1.0f;
     public static readonly Vector2 EnemyAt = new(1.4f, 0.7f);
-    public const float ConeDegree = 70f, ConeRadius = 1.0f;
+    public const float ConeRadius = 1.0f;
     /// <summary>The cone's direction at time 0 and its sweep, degrees (counter-clockwise from +x).</summary>
     public const float ConeStart = 150f, ConeSweep = 60f;
+    /// <summary>The cone's width at time 0 and its widening, degrees: the mesh must be rebuilt as it widens.</summary>
+    public const float ConeWidth = 40f, ConeWidening = 40f;
     public static readonly Vector2 ThrownFrom = new(-0.6f, -1.1f);
 
     /// <summary>The direction the cone points to after <paramref name="seconds"/> of play.</summary>
     public static float ConeAngle(float seconds) => ConeStart + ConeSweep * seconds;
+
+    /// <summary>The cone's full width after <paramref name="seconds"/> of play.</summary>
+    public static float ConeDegree(float seconds) => ConeWidth + ConeWidening * seconds;
 
     public static void Build(World world)
     {
@@ -68,7 +73,7 @@ public static class UnitVisualsScene
         sector.sortingLayer = "Shadow";
         sector.look = Sprites.Get("sight_sector");
         sector.basePos = enemy.Transform;
-        sector.degree = ConeDegree;
+        sector.degree = ConeWidth;
         sector.radius = ConeRadius;
         cone.AddComponent<ConeSweeper>().sector = sector;
 
@@ -133,7 +138,7 @@ public static class UnitVisualsScene
         bar.AddComponent<BarSetter>().slider = slider;
     }
 
-    /// <summary>Turns the cone at the scene's steady rate, the way an AI turns its sight each frame.</summary>
+    /// <summary>Turns and widens the cone at the scene's steady rates, the way an AI sets its sight each frame.</summary>
     private sealed class ConeSweeper : Component
     {
         public CircularSectorMeshRenderer? sector;
@@ -143,7 +148,7 @@ public static class UnitVisualsScene
         {
             elapsed += World.Time.DeltaTime;
             float a = ConeAngle(elapsed) * MathF.PI / 180f;
-            sector?.SetDirection(new Vector3(MathF.Cos(a), MathF.Sin(a), 0f), ConeDegree, ConeRadius);
+            sector?.SetDirection(new Vector3(MathF.Cos(a), MathF.Sin(a), 0f), ConeDegree(elapsed), ConeRadius);
         }
     }
 

@@ -86,26 +86,8 @@ public static class UnitVisualsScene
         thrown.AddComponent<Thrower>().aerial = aerial;
     }
 
-    private static SceneObject Soldier(string name, string controllerName, Vector2 at, string state)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.LocalPosition = new Vector3(at, 0f);
-        var shadow = new SceneObject("shadow", obj.Transform);
-        var shadowRenderer = shadow.AddComponent<SpriteRenderer>();
-        shadowRenderer.Sprite = Sprites.Get("unit_shadow");
-        shadowRenderer.SortingLayerName = "Shadow";
-        shadowRenderer.SortingOrder = 10;
-        var body = obj.AddComponent<SpriteRenderer>();
-        body.SortingLayerName = "Character";
-        var controller = AnimatorController.Load(controllerName);
-        if (controller != null)
-        {
-            var animator = obj.AddComponent<Animator>();
-            animator.Controller = controller;
-            animator.Play(state);
-        }
-        return obj;
-    }
+    private static SceneObject Soldier(string name, string controllerName, Vector2 at, string state) =>
+        SceneParts.Soldier(name, at, AnimatorController.Load(controllerName), state);
 
     // The leader's badge over the head, at half the interface size.
     private static void Badge(Transform over)

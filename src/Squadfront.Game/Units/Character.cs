@@ -15,7 +15,8 @@ namespace Squadfront.Game.Units;
 /// options, the follow chain, a speech bubble and the death handling. Most virtuals are hooks the subclasses fill.
 /// Traps: the subclass binds <see cref="characterData"/>, class and side before the unit plays; <see cref="Init"/>
 /// cancels every delayed call of the unit, so nothing that must survive a restart may be scheduled by name here;
-/// a subclass overriding <see cref="OnActivate"/> calls the base (timed ends catch up there).
+/// a subclass overriding <see cref="OnCreate"/> or <see cref="OnActivate"/> calls the base (the animator and the arc
+/// mover are found in the one, timed ends catch up in the other).
 /// </summary>
 public abstract partial class Character : ObjectBase, IDeathSoundSource
 {

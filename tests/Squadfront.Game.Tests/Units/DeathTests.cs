@@ -122,6 +122,40 @@ public class DeathTests : MainSceneTest
         Assert.Equal(2, unit.thrown.Count);
     }
 
+    /// <summary>An arc mover that notes what it was asked.</summary>
+    private sealed class FakeArc : Component, IMoveAerial
+    {
+        public readonly List<string> asked = new();
+        public bool IsOn { get; set; }
+        public void SetData(int id) => asked.Add("data " + id);
+        public void SetAerial(Vector3 dir, float rate) => asked.Add($"aerial {dir.X} {dir.Y} {rate}");
+        public float GetHeight() => 0f;
+    }
+
+    /// <summary>A unit whose throw death goes to its arc mover.</summary>
+    private sealed class ArcUnit : Character
+    {
+        public override void DieAerial(Vector3 dir) => ThrowByMoveAerial(dir);
+        public override bool IsAerial() => IsMoveAerialOn();
+    }
+
+    [Fact]
+    public void The_throw_death_launches_the_arc_mover_with_the_thrown_body_profile()
+    {
+        var obj = new SceneObject("thrown");
+        var arc = obj.AddComponent<FakeArc>();
+        var unit = obj.AddComponent<ArcUnit>();
+        unit.SetLegionType(LegionType.Enemy);
+        unit.SetHPMax(10f);
+
+        unit.BulletDie(Bullet(WeaponType.Grenade, new Vector3(-2f, 0f, 0f)), null, true);
+        Assert.Equal(["data 1", "aerial 2 0 1"], arc.asked);
+
+        arc.IsOn = true;
+        unit.BulletDie(Bullet(WeaponType.Grenade, Vector3.Zero), null, false);
+        Assert.Equal(2, arc.asked.Count);
+    }
+
     [Fact]
     public void An_animal_falls_where_it_stands()
     {

@@ -20,7 +20,7 @@ public class SightCircle : Component
     public Transform? parentCircle;
     public MeshRenderer? rdr;
     public float circleRadius;
-    /// <summary>ADDED: the shade outside the circle (the original's overlay material).</summary>
+    /// <summary>ADDED: the shade outside the circle, drawn as a mesh instead of an overlay shader.</summary>
     public Color shade = new(0.02f, 0.04f, 0.02f, 0.55f);
     /// <summary>ADDED: optional ring laid on the circle's edge, scaled to its diameter.</summary>
     public SpriteRenderer? ring;

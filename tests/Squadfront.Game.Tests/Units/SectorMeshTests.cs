@@ -57,6 +57,17 @@ public class SectorMeshTests
     }
 
     [Fact]
+    public void AZeroSegmentAngleDrawsNothingInsteadOfFailing()
+    {
+        var s = Sector(90f, 0f);
+        Assert.Equal(0, s.Count);
+        Assert.Empty(s.Mesh!.Triangles);
+        s.intervalDegree = 30f;
+        host.Step();
+        Assert.Equal(3, s.Count);
+    }
+
+    [Fact]
     public void AClockwiseSectorWindsItsTrianglesTheOtherWay()
     {
         var ccw = Sector(90f, 5f).Mesh!;

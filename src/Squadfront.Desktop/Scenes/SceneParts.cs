@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 
@@ -42,5 +43,25 @@ internal static class SceneParts
         t.Color = color;
         t.SortingLayerName = "FieldUI";
         return t;
+    }
+
+    /// <summary>A soldier on the field: its shadow under it, its body in the characters' layer, the animator in a state.</summary>
+    public static SceneObject Soldier(string name, Vector2 at, AnimatorController? controller, string state)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        var shadow = new SceneObject("shadow", obj.Transform);
+        var shadowRenderer = shadow.AddComponent<SpriteRenderer>();
+        shadowRenderer.Sprite = Sprites.Get("unit_shadow");
+        shadowRenderer.SortingLayerName = "Shadow";
+        shadowRenderer.SortingOrder = 10;
+        obj.AddComponent<SpriteRenderer>().SortingLayerName = "Character";
+        if (controller != null)
+        {
+            var animator = obj.AddComponent<Animator>();
+            animator.Controller = controller;
+            animator.Play(state);
+        }
+        return obj;
     }
 }

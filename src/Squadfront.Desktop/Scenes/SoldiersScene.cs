@@ -37,19 +37,8 @@ public static class SoldiersScene
 
     private static void Soldier(AnimatorController controller, Vector2 at, string direction, bool mirrored)
     {
-        var obj = new SceneObject("soldier " + controller.Name + " " + direction + (mirrored ? " left" : ""));
-        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        var obj = SceneParts.Soldier("soldier " + controller.Name + " " + direction + (mirrored ? " left" : ""), at, controller, "walk_" + direction);
         if (mirrored) obj.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        var shadow = new SceneObject("shadow", obj.Transform);
-        var shadowRenderer = shadow.AddComponent<SpriteRenderer>();
-        shadowRenderer.Sprite = Sprites.Get("unit_shadow");
-        shadowRenderer.SortingLayerName = "Shadow";
-        shadowRenderer.SortingOrder = 10;
-        var body = obj.AddComponent<SpriteRenderer>();
-        body.SortingLayerName = "Character";
-        var animator = obj.AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.Play("walk", direction);
     }
 
     // Grass with a road across the middle and a strip of shallow water at the bottom.

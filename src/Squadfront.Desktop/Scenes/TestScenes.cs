@@ -14,6 +14,7 @@ public static class TestScenes
         scenes.Register(DrawCheckScene.Name, DrawCheckScene.Build);
         scenes.Register(RenderTextureScene.Name, RenderTextureScene.Build);
         scenes.Register(SoldiersScene.Name, SoldiersScene.Build);
+        scenes.Register(UnitVisualsScene.Name, UnitVisualsScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);
     }

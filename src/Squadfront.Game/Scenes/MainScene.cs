@@ -26,6 +26,7 @@ public static class MainScene
 
         var gameOption = new SceneObject("GameOption").AddComponent<GameOption>();
         var dataManager = new SceneObject("DataManager").AddComponent<DataManager>();
+        dataManager.moveAerialData = AI.MoveAerialProfiles.Build();
         var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
         resources.FillFromContent(static _ => null);
         var soundManager = SoundManagerBuilder.Build(cameraObj);

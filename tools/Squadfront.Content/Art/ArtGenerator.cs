@@ -50,7 +50,9 @@ internal sealed class ArtGenerator
         files.Add(ArtFile.Text($"{AnimationsDir}/{ring.Name}.json", ControllerJson.Write(ring)));
         if (withSheets)
         {
-            sheets.Add(("effects", ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 3, new SkiaSharp.SKColor(60, 130, 150))));
+            bool Range(AtlasSprite s) => s.Name == SightArt.SectorName || s.Name == SightArt.RingName;
+            sheets.Add(("effects", ContactSheet.Grid(sprites.Where(s => !Range(s)).Select(s => (s.Name, s.Image)).ToList(), 6, 3, new SkiaSharp.SKColor(60, 130, 150))));
+            sheets.Add(("effects_ranges", ContactSheet.Grid(sprites.Where(Range).Select(s => (s.Name, s.Image)).ToList(), 2, 2, new SkiaSharp.SKColor(104, 128, 66))));
             sheets.Add(WaterSheet.Make());
         }
     }

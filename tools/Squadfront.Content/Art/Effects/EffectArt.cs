@@ -6,7 +6,7 @@ using Squadfront.Content.Art.Render3D;
 
 namespace Squadfront.Content.Art.Effects;
 
-/// <summary>Effect pictures: the unit's soft shadow and the water splash ring with its animator.</summary>
+/// <summary>Effect pictures: the unit's soft shadow, the range looks, and the water splash ring with its animator.</summary>
 internal static class EffectArt
 {
     public const string ShadowName = "unit_shadow";
@@ -32,6 +32,7 @@ internal static class EffectArt
     public static (List<AtlasSprite> Sprites, ControllerDef Ring) Build()
     {
         var sprites = new List<AtlasSprite> { AtlasSprite.Centered(ShadowName, Shadow()) };
+        sprites.AddRange(SightArt.Build());
         var clips = new List<ClipDef>();
         var states = new List<StateDef>();
         foreach (var (depth, state) in Depths)

@@ -13,6 +13,8 @@ internal static class UiSheets
         var by = sprites.ToDictionary(s => s.Name);
         yield return ("ui_pieces", ContactSheet.Grid(sprites.Where(s => s.Image.Width < 300).Select(s => (s.Name, s.Image)).ToList(), 8, 2,
             new SKColor(0x50, 0x56, 0x48)));
+        yield return ("ui_ranks", ContactSheet.Grid(Enumerable.Range(0, RankArt.Count).Select(r => (RankArt.Name(r), by[RankArt.Name(r)].Image)).ToList(), 6, 6,
+            new SKColor(0x50, 0x56, 0x48)));
         yield return ("ui_title", Screen(c =>
         {
             Put(c, by["title_picture"], 0, 0, 640, 360);

@@ -35,6 +35,9 @@ internal static class UiSkin
         // The world bar's fill is one pixel wide: the bar scales it, and its position follows half the width.
         yield return Centered("worldbar_back", 14, 8, (c, w, h) => Groove(c, w, h));
         yield return Centered("worldbar_fill", 1, 4, (c, w, h) => c.Clear(new SKColor(0x9C, 0xDC, 0x5C)));
+        // Over a vehicle being repaired and a mine being lifted.
+        yield return Centered("worldbar_fill_amber", 1, 4, (c, w, h) => c.Clear(AmberLight));
+        yield return Centered("worldbar_fill_red", 1, 4, (c, w, h) => c.Clear(new SKColor(0xF2, 0x7A, 0x62)));
         yield return Centered("fade_cover", 4, 4, (c, w, h) => c.Clear(SKColors.Black));
         yield return Sliced("version_plate", 48, 20, [8, 8, 8, 8], VersionPlate);
         yield return Centered("badge_notice", 18, 18, (c, w, h) => Badge(c, w));

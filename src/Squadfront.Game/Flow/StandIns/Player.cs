@@ -25,4 +25,13 @@ public class Player : Character
     public override bool IsLeader() => squad != null && squad.members.Count > 0 && squad.members[0] == this;
 
     public void ReturnMainWeapon() => StandIn.Called("Player.ReturnMainWeapon");
+
+    /// <summary>The roster record's rank, which orders the squad.</summary>
+    public int Rank => unitInfo?.rank ?? 0;
+
+    /// <summary>Fills the soldier from its roster record.</summary>
+    public void SetData(Lobby.SquadderInfo info, bool isShowWeapon) => unitInfo = info;
+
+    public override void SetSquadIndex(int index) => squadIndex = index;
+
 }

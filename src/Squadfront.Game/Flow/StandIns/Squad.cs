@@ -13,4 +13,10 @@ public class Squad
 
     /// <summary>Recomputes the squad's common speed from its members' buffs.</summary>
     public void UpdateSpeed() { }
+
+    public int grenadeCount;
+    public int missileCount;
+
+    /// <summary>Computes the squad's speed and stamina from its members.</summary>
+    public void Init() { }
 }

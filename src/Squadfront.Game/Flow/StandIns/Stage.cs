@@ -1,3 +1,5 @@
+using System.Numerics;
+using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Units;
@@ -60,4 +62,39 @@ public class Stage : Component
     {
         StandIn.Called("Stage.StartDialogue " + ID);
     }
+
+    // What the mission start, the registry and the objectives read and write.
+    public enum ClearType { Objective = 0, Event = 1, SurviveMode = 2 }
+
+    public ClearType clearType = ClearType.Objective;
+    public bool isCreated;
+    public SceneObject? mainMap;
+    public StageContainer? stageContainer;
+    public float tileSize = 0.32f;
+    public Vector2 mapLimitStart;
+    public Vector2 mapLimitEnd;
+    public Vector2 showMapStart;
+    public Vector2 showMapEnd;
+    public Transform? startPoint;
+    public Vehicle? defaultVehicle;
+    public MissionData? missionData;
+    public StageObjective?[] stageObjectives = [];
+    public StageObjective? surviveObjective;
+    public int clearAnimationIndex = -1;
+    public int killPoint;
+    public AudioClip? clipBGM;
+    public AudioClip? clipEnvironmentSE;
+    public readonly List<Character> listChildEnemy = new();
+    public readonly List<Character> listAlly = new();
+    public readonly List<Character> listChildAlly = new();
+    public readonly List<Character> listNpc = new();
+    public readonly List<Character> listAnimals = new();
+    public readonly List<Component> listNpcLight = new();
+    public readonly List<SpawnObject> listEnemySpawn = new();
+    public readonly List<Vehicle> listPlayerVehicle = new();
+
+    /// <summary>Marks the stage as created; the weather would start here.</summary>
+    public void Init() => isCreated = true;
+
+    public bool IsClearType(ClearType type) => clearType == type;
 }

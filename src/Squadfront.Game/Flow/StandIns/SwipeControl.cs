@@ -17,4 +17,7 @@ public class SwipeControl : Component
     public void CancelUpDelay() => isUpDelay = false;
 
     public void OnMinimun() { }
+
+    /// <summary>Moves the pad's focus image to the screen point of a world position.</summary>
+    public void SetFocusPos2(float x, float y) { }
 }

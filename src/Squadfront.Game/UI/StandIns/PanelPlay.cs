@@ -12,4 +12,8 @@ public class PanelPlay : Component
 
     /// <summary>Locks or frees the fire buttons for a unit standing in water.</summary>
     public void SetLockInWater(Units.FieldType fieldType, Units.Character unit) { }
+
+    public int score;
+
+    public void UpdateScore(int newScore) => score = newScore;
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Flow;
 
@@ -65,7 +66,7 @@ public partial class GameManager
     public Stage CreateStage(Stage srcStage, bool isChild)
     {
         var stage = srcStage;
-        if (!isChild && !srcStage.isCreated)
+        if (!isChild && !srcStage.IsCreated)
         {
             var copy = SceneObject.Instantiate(srcStage.GameObject, srcStage.Transform.Position, 0f, world?.Transform);
             stage = copy?.GetComponent<Stage>() ?? srcStage;
@@ -80,8 +81,10 @@ public partial class GameManager
         if (stage.stageContainer == null)
         {
             var parent = stage.mainMap != null ? stage.mainMap.Transform : stage.Transform;
-            var containerTemplate = objectManager != null && objectManager.srcStageContainer != null ? objectManager.srcStageContainer : StageContainer.Source;
-            stage.stageContainer = SceneObject.Instantiate(containerTemplate, parent).GetComponent<StageContainer>();
+            var containerTemplate = objectManager != null ? objectManager.srcStageContainer : null;
+            stage.stageContainer = containerTemplate != null
+                ? SceneObject.Instantiate(containerTemplate, parent).GetComponent<StageContainer>()
+                : StageContainer.Make(parent);
         }
         stage.GameObject.SetActive(true);
         if (world != null) stage.Transform.SetParent(world.Transform, true);

@@ -1,6 +1,7 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow;
@@ -42,7 +43,7 @@ public partial class GameManager
         {
             CancelInvoke("ClearSurvive");
             Invoke("ClearSurvive", objective.fValue, clearSurvive ??= ClearSurvive);
-            if (currentStage != null) currentStage.surviveObjective = objective;
+            if (currentStage != null) currentStage.SurviveObjective = objective;
         }
     }
 
@@ -54,10 +55,10 @@ public partial class GameManager
         if (stage == null || stage.IsClearType(Stage.ClearType.SurviveMode)) return;
         if (type == StageObjective.ObjectiveType.SurviveTime)
         {
-            var survive = stage.surviveObjective;
+            var survive = stage.SurviveObjective;
             if (survive != null)
             {
-                stage.surviveObjective = null;
+                stage.SurviveObjective = null;
                 ClearObjective(survive);
             }
             return;
@@ -173,7 +174,7 @@ public partial class GameManager
         return true;
     }
 
-    private static bool HoldsBack(List<Character> units)
+    private static bool HoldsBack(List<Enemy> units)
     {
         for (int i = 0; i < units.Count; i++)
             if (HoldsBack(units[i])) return true;

@@ -1,6 +1,7 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow;
@@ -23,7 +24,7 @@ public partial class GameManager
     }
 
     /// <summary>Lists a computer-controlled unit by its side; scene-event and event units are not listed.</summary>
-    public void AddEnemy(Character e)
+    public void AddEnemy(Enemy e)
     {
         var stage = currentStage;
         if (stage == null) return;
@@ -63,7 +64,7 @@ public partial class GameManager
     }
 
     /// <summary>Unlists a unit by its side; a unit that was never listed changes nothing.</summary>
-    public void DelEnemy(Character e)
+    public void DelEnemy(Enemy e)
     {
         var stage = currentStage;
         if (stage == null) return;
@@ -87,9 +88,9 @@ public partial class GameManager
         }
     }
 
-    public void AddAnimalLight(Component critter) => currentStage?.listNpcLight.Add(critter);
+    public void AddAnimalLight(NpcLight critter) => currentStage?.listNpcLight.Add(critter);
 
-    public void DelAnimalLight(Component critter) => currentStage?.listNpcLight.Remove(critter);
+    public void DelAnimalLight(NpcLight critter) => currentStage?.listNpcLight.Remove(critter);
 
     /// <summary>Every unit of the player's side forgets the unit as its target.</summary>
     public void CleartTargetInPlayer(Character u)

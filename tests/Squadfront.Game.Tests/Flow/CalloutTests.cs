@@ -15,7 +15,7 @@ public class CalloutTests : MainSceneTest
 
     public CalloutTests()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         stage = gm.currentStage!;
         gm.currentPlayer = Soldier();
     }

@@ -23,7 +23,7 @@ public class BuffTests : MainSceneTest
 
     public BuffTests()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         unit = TestUnit.Make(LegionType.Player);
         unit.squad = squad;
         watcher = new Engine.Core.SceneObject("watcher").AddComponent<Watcher>();

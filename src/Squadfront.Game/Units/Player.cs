@@ -227,6 +227,8 @@ public partial class Player : Character
     public override void UpdateHPUI() => uiUnit?.SetHP(hp);
 
     public int GetRank() => unitInfo?.rank ?? 0;
+    /// <summary>The roster record's rank, which orders the squad.</summary>
+    public int Rank => GetRank();
     public override string GetName() => characterName;
     public SquadderInfo? GetUnitInfo() => unitInfo;
     public SquadderDieInfo? GetUnitDieInfo() => unitDieInfo;

@@ -132,7 +132,7 @@ public class Squad
     }
 
     /// <summary>Once per frame in play: the refill (none in a frame that spent stamina) and the slide cool-down.</summary>
-    public void Update() => Update(World.Current.Time.DeltaTime);
+    public void Update() => Update(Engine.Core.World.Current.Time.DeltaTime);
 
     public void Update(float deltaTime)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Flow;
@@ -218,7 +219,7 @@ public partial class GameManager
             squad.grenadeCount += mission.defaultGrenade;
             squad.missileCount += mission.defaultRocket;
         }
-        uiManager?.UpdateSquadBullet(squad.index);
+        uiManager?.UpdateSquadBullet(currentPlayer.squadIndex);
     }
 
     /// <summary>A stage's default vehicle takes the whole squad aboard at the start.</summary>

@@ -10,10 +10,4 @@ public partial class UIManager
 
     /// <summary>STAND-IN: the waiting vehicle's field HP bar.</summary>
     public void UpdateWaitVehicleHP(Vehicle vehicle) { }
-
-    /// <summary>STAND-IN: the soldier's row on the squad bar.</summary>
-    public void AddSquadder(Player player) { }
-
-    /// <summary>STAND-IN: a squad card's grenade and missile counts.</summary>
-    public void UpdateSquadBullet(int squadIndex) { }
 }

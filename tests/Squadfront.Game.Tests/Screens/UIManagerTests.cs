@@ -6,6 +6,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
+using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.UI;

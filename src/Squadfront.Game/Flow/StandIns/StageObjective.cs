@@ -32,6 +32,14 @@ public class StageObjective : Component
 
     public ObjectiveType objectiveType;
     public bool isOn;
+    /// <summary>Living soldiers a survive objective needs.</summary>
+    public int needCount;
+    public int goalPlayerChecks;
+
+    /// <summary>True while enough soldiers live.</summary>
+    public bool CheckCount(int living) => living >= needCount;
+
+    public void CheckClearTypeGoalPlayer() => goalPlayerChecks++;
     public readonly List<ObjectBase> checkedUnits = new();
     public readonly List<ObjectBase> cancelledUnits = new();
 
@@ -100,5 +108,16 @@ public class StageObjective : Component
     {
         isCancel = true;
         GameObject.SetActive(false);
+    }
+
+    /// <summary>Objects crossed off a get-item objective.</summary>
+    public readonly List<SceneObject> clearedObjects = new();
+
+    /// <summary>Crosses the object off when this is a running objective of the type.</summary>
+    public bool CheckObjectiveIndexClear(ObjectiveType type, SceneObject obj)
+    {
+        if (!isOn || objectiveType != type) return false;
+        clearedObjects.Add(obj);
+        return true;
     }
 }

@@ -20,4 +20,7 @@ public class SwipeControl : Component
 
     /// <summary>Moves the pad's focus image to the screen point of a world position.</summary>
     public void SetFocusPos2(float x, float y) { }
+
+    /// <summary>Marks the pad idle at once.</summary>
+    public void ClearNoAction() { }
 }

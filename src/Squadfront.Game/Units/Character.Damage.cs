@@ -63,7 +63,7 @@ public abstract partial class Character
             DieSpriteRandom();
         }
 
-        if (isFirst && !IsTarget() && bullet.gun.Exists() && bullet.gun!.IsWeaponType(WeaponType.Knife)
+        if (isFirst && !IsTarget() && bullet.parentGun.Exists() && bullet.parentGun!.IsWeaponType(WeaponType.Knife)
             && IsLegionType(LegionType.Enemy) && !IsVehicle() && !IsMosType(MosType.ANIMAL))
             OnUnitMessage(UnitMessageType.SilenceDie, 0f, 2f);
     }

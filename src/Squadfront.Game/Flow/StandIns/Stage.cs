@@ -55,6 +55,8 @@ public class Stage : Component
     /// <summary>Adopts an object so it goes with the stage.</summary>
     public void AddObject(SceneObject obj) => obj.Transform.SetParent(Transform, true);
 
+    public void AddBullet(Bullet bullet) => AddObject(bullet.GameObject);
+
     /// <summary>The stage's opening dialogue; scheduled by name after the mission is built.</summary>
     public void StartDialogue()
     {

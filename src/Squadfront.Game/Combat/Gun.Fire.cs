@@ -162,9 +162,8 @@ public partial class Gun
     {
         if (owner != null)
         {
-            if (owner.IsESkillOption(ESkillOptionC.Ghost) && owner.IsMosType(MosType.SPECIALIST)
-                && owner.mosBase is Specialist specialist)
-                specialist.EndGhostAllMember();
+            if (owner.IsESkillOption(ESkillOptionC.Ghost) && owner.IsMosType(MosType.SPECIALIST))
+                owner.mosBase?.EndGhostAllMember();
             if (owner.IsESkillOption(ESkillOptionC.ComandoGhost)) owner.RemoveESkillOption(ESkillOptionC.ComandoGhost);
             if (owner.IsESkillOption(ESkillOptionC.CamouflageGhost)) owner.RemoveESkillOption(ESkillOptionC.CamouflageGhost);
         }

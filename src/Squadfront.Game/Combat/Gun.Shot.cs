@@ -4,7 +4,6 @@ using Squadfront.Game.AI;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Combat;
@@ -156,7 +155,7 @@ public partial class Gun
         else bullet.Run();
 
         if (targetObject != null) bullet.fieldTypeTarget = targetObject.GetFieldType();
-        if (bullet.IsOption(BulletOption.GunChild)) bullet.Transform.SetParent(Transform, true);
+        if (bullet.IsOption(Bullet.Option.GunChild)) bullet.Transform.SetParent(Transform, true);
         else GameManager.instance?.currentStage?.AddBullet(bullet);
         bullet.SetBoxColliderScaleInverse();
 
@@ -203,7 +202,6 @@ public partial class Gun
             bullet.Transform.LocalScale = Vector3.One;
             bullet.Transform.Position = pos;
             bullet.Transform.Rotation = rotation;
-            bullet.GameObject.SetActive(true);
             bullet.InitPool();
             bullet.StartInit();
         }
@@ -249,7 +247,7 @@ public partial class Gun
             float dist = Vector3.Distance(c, from);
             life = IsOption(GunOption.UseBulletLifeTime) ? weaponData?.bulletLife ?? 0f : MathF.Min(dist, range) / s;
             bullet.SetLifeTime(life);
-            bullet.SetTargetPosSimple(c.X, c.Y);
+            bullet.SetTargetPosSimple(new Vector2(c.X, c.Y));
             return;
         }
         float l = targetPosLineLength;

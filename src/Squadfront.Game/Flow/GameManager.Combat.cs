@@ -1,11 +1,12 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow;
 
-// What the guns and reticles ask of the game manager: which unit the player controls and where the cursor aims.
+// What the guns, reticles and bullets ask of the game manager: the controlled unit, the cursor, free spots.
 public partial class GameManager
 {
     /// <summary>The cursor's search box at view scale 1 (half of it each side of the search point).</summary>
@@ -57,5 +58,24 @@ public partial class GameManager
             return unit;
         }
         return null;
+    }
+
+    // The battlefield queries the bullets use.
+    private const int FreeSpotTries = 5;
+
+    // Walls of the path grid: the default layer of the map's colliders and the standing vehicles.
+    private static readonly int pathWallMask = PhysicsLayers.Bit(0) | PhysicsLayers.Bit(ZQDefine.layerDynamicWall);
+
+    /// <summary>A free point in the square ±<paramref name="areaSize"/> around <paramref name="pos"/>; the point itself when five tries find none.</summary>
+    public Vector3 GetTargetPosition(Vector3 pos, float objectSize, float areaSize)
+    {
+        var random = World.Random;
+        for (int i = 0; i < FreeSpotTries; i++)
+        {
+            var p = new Vector3(pos.X + random.Range(-areaSize, areaSize), pos.Y + random.Range(-areaSize, areaSize), pos.Z);
+            if (CheckInMap(p) != p) continue;
+            if (Physics2D.OverlapCircle(new Vector2(p.X, p.Y), objectSize, pathWallMask) == null) return p;
+        }
+        return pos;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 
@@ -70,7 +71,7 @@ public abstract partial class Character
 
     private Vector3 ThrowDirection(Bullet bullet)
     {
-        var body = bullet.body;
+        var body = bullet.rigid;
         if (body.Exists())
         {
             var v = body!.Velocity;

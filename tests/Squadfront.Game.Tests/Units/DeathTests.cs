@@ -81,9 +81,9 @@ public class DeathTests : MainSceneTest
         bullet.parentGun.weaponData = new WeaponData { type = weapon };
         if (velocity != null)
         {
-            bullet.body = obj.AddComponent<Body2D>();
+            bullet.rigid = obj.AddComponent<Body2D>();
             game.Host.Step();
-            bullet.body.Velocity = velocity.Value;
+            bullet.rigid.Velocity = velocity.Value;
         }
         return bullet;
     }

@@ -6,6 +6,9 @@ namespace Squadfront.Game.Flow.StandIns;
 public class MosBase : Component
 {
     public virtual bool IsTarget() => false;
+
+    /// <summary>A specialist ends the cloak of his whole squad.</summary>
+    public virtual void EndGhostAllMember() { }
 }
 
 /// <summary>STAND-IN for the medic specialty.</summary>

@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Units;
 
@@ -22,6 +23,8 @@ public class Stage : Component
     public readonly List<Vehicle> listEnemyVehicle = new();
     public readonly List<Bullet?> listGrenade = new();
     public readonly List<FieldItem> listItem = new();
+    public readonly List<ObstacleFlare?> listFlare = new();
+    public readonly List<Bullet> listBullet = new();
     public bool isFreeze;
     public bool isCleared;
 
@@ -64,8 +67,18 @@ public class Stage : Component
 
     public void ClearTargetInEnemy(Character character) => clearedTargets.Add(character);
 
+    /// <summary>Takes a shot in flight; a grenade also joins the grenade list units look at.</summary>
+    public void AddBullet(Bullet bullet)
+    {
+        bullet.Transform.SetParent(Transform, true);
+        if (bullet.IsWeaponType(WeaponType.Grenade) && !listGrenade.Contains(bullet)) listGrenade.Add(bullet);
+    }
+
+    public void RemoveGranade(Bullet bullet) => listGrenade.Remove(bullet);
+
     /// <summary>Adopts an object so it goes with the stage.</summary>
     public void AddObject(SceneObject obj) => obj.Transform.SetParent(Transform, true);
+
 
     /// <summary>The stage's opening dialogue; scheduled by name after the mission is built.</summary>
     public void StartDialogue()

@@ -20,4 +20,23 @@ public class PanelPlay : Component
 
     /// <summary>Locks or frees the fire buttons for a unit standing in water.</summary>
     public void SetLockInWater(Units.FieldType fieldType, Units.Character unit) { }
+
+    /// <summary>Cartridges left of the controlled soldier's gun (read by tests through the gun).</summary>
+    public int bulletCount;
+    public float reloadValue;
+    public bool isReload;
+
+    public void UpdateBullet(int count)
+    {
+        bulletCount = count;
+        if (count <= 0) OnReload(true);
+    }
+
+    public void UpdateReload(float value) => reloadValue = value;
+
+    public void OnReload(bool on)
+    {
+        isReload = on;
+        if (on) reloadValue = 0f;
+    }
 }

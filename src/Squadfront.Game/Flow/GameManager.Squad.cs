@@ -508,16 +508,6 @@ public partial class GameManager
 
     public bool IsCurrentSquad(Squad? squad) => currentPlayer != null && squad != null && currentPlayer.squad == squad;
 
-    public bool IsCurrentPlayer(Character? unit) =>
-        unit.Exists() && (gameOption == null || gameOption.IsControlMode(ControlMode.Character)) && ReferenceEquals(unit, currentPlayer);
-
-    public bool IsCurrentPlayCharacter(Character? unit)
-    {
-        if (!unit.Exists()) return false;
-        if (gameOption == null || gameOption.IsControlMode(ControlMode.Character)) return ReferenceEquals(unit, currentPlayer);
-        return gameOption.IsControlMode(ControlMode.Vehicle) && ReferenceEquals(unit, currentVehicle);
-    }
-
     /// <summary>The nearest squad vehicle, or living soldier of a squad on foot, within the follower's reach.</summary>
     public Character? GetFollowPlayer(Character follower)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Squadfront.Engine.Core;
 using Squadfront.Game.AI;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.UI;
@@ -11,7 +12,6 @@ namespace Squadfront.Game.Units;
 public partial class Player
 {
     private const string InvokeStateDieEnd = "StateDieEnd";
-    private const string InvokeShootOn = "ShootOn";
     private const float ShootOnStep = 0.2f;
     private const float FrozenTimeScale = 0.00001f;
 
@@ -61,7 +61,7 @@ public partial class Player
                 if (nowWeapon.Exists())
                 {
                     var gun = nowWeapon!;
-                    gun.Invoke(InvokeShootOn, (memberIndex + 1) * ShootOnStep, gun.ShootOn);
+                    gun.Invoke(Gun.ShootOnName, (memberIndex + 1) * ShootOnStep);
                 }
                 break;
             case State.Die:

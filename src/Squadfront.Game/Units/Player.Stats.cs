@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
@@ -90,7 +91,7 @@ public partial class Player
             if (acc.type == GunAccType.Silencer)
             {
                 AddPlayOption(PlayOption.Silencer);
-                if (nowWeapon.Exists()) nowWeapon!.AddPlayOption(Gun.PlayOption.Silencer);
+                if (nowWeapon.Exists()) nowWeapon!.AddPlayOption(GunPlayOption.Silencer);
             }
         }
         if (InMission && item.skillInfo != null) listSkillInfo?.Add(item.skillInfo);

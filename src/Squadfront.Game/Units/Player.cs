@@ -205,7 +205,7 @@ public partial class Player : Character
         gun.reloadInterval = reload;
         gun.soundDistance = silence;
         gun.SetMagazineCount(magazine);
-        if (aimNow) gun.UpdateAiming(lookDir.X, lookDir.Y);
+        if (aimNow) gun.UpdateAiming(lookDir);
     }
 
     /// <summary>The lobby's stat preview: the raw sums, with the move factor of buffs and a fast run.</summary>

@@ -14,6 +14,9 @@ public class MosBase : Component
     public virtual void UnSelect() => isSelect = false;
 
     public virtual void Clear() { }
+
+    /// <summary>A specialist ends the cloak of his whole squad.</summary>
+    public virtual void EndGhostAllMember() { }
 }
 
 /// <summary>STAND-IN for the medic specialty.</summary>

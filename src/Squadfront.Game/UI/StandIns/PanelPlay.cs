@@ -24,4 +24,23 @@ public class PanelPlay : Component
     public int score;
 
     public void UpdateScore(int newScore) => score = newScore;
+
+    /// <summary>Cartridges left of the controlled soldier's gun (read by tests through the gun).</summary>
+    public int bulletCount;
+    public float reloadValue;
+    public bool isReload;
+
+    public void UpdateBullet(int count)
+    {
+        bulletCount = count;
+        if (count <= 0) OnReload(true);
+    }
+
+    public void UpdateReload(float value) => reloadValue = value;
+
+    public void OnReload(bool on)
+    {
+        isReload = on;
+        if (on) reloadValue = 0f;
+    }
 }

@@ -25,4 +25,14 @@ public class TestStageOptionTests : MainSceneTest
         gm.GoState(GameState.Play);
         Assert.Null(gm.currentStage!.mainMap);
     }
+
+    [Fact]
+    public void The_test_stage_read_without_coming_to_life_can_be_copied_into_the_world()
+    {
+        var copy = Engine.Core.SceneObject.Instantiate(gm.testStage!.GameObject, System.Numerics.Vector3.Zero, 0f, gm.world!.Transform)!;
+        var stage = copy.GetComponent<Stage>()!;
+        Assert.NotSame(gm.testStage, stage);
+        Assert.Equal(gm.testStage.startPoint!.LocalPosition, stage.startPoint!.LocalPosition);
+        Assert.Same(copy.Transform, stage.mainMap!.Transform.Parent);
+    }
 }

@@ -111,7 +111,6 @@ public static class TiledLoader
             if (!File.Exists(path)) throw new TiledFormatException(file, "tileset " + source + " not found");
             return ReadTilesetFile(path, firstGid);
         }
-        if (ts.TryGetProperty("tilewidth", out _) == false) throw new TiledFormatException(file, "tileset without a source or tile size");
         return ReadTileset(ts, firstGid, file, folder);
     }
 

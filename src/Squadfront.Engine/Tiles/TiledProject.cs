@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Squadfront.Engine.Tiles;
@@ -169,6 +168,4 @@ public sealed class TiledProject
         }
         return null;
     }
-
-    internal static string Text(long n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Tiles;
 
@@ -10,6 +11,11 @@ namespace Squadfront.Game.World;
 public sealed partial class StageMap
 {
     public const string Folder = "stages";
+    /// <summary>The map the developer's test-stage option plays.</summary>
+    public const string TestStage = "test_stage";
+
+    // Maps by file, read once per process: the main scene asks for the test stage each time it is built.
+    private static readonly ConcurrentDictionary<string, (DateTime Written, StageMap Map)> cache = new(StringComparer.Ordinal);
 
     public string Name { get; }
     public TiledMap Map { get; }
@@ -32,7 +38,14 @@ public sealed partial class StageMap
     {
         string? file = Resources.Find(Folder + "/" + name + ".tmj");
         if (file == null) { Log.Error("Stage map not found: " + name); return null; }
-        try { return ReadFile(file); }
+        try
+        {
+            var written = File.GetLastWriteTimeUtc(file);
+            if (cache.TryGetValue(file, out var known) && known.Written == written) return known.Map;
+            var read = ReadFile(file);
+            cache[file] = (written, read);
+            return read;
+        }
         catch (StageMapException e) { Log.Error("Stage map refused: " + e.Message); return null; }
         catch (TiledFormatException e) { Log.Error("Stage map refused: " + e.Message); return null; }
     }

@@ -92,6 +92,37 @@ public sealed class StageMapTests : IDisposable
         for (int y = 0; y < walls.Height; y++)
             for (int x = 0; x < walls.Width; x++) terrains.Add(root.TerrainAt(walls, x, y));
         Assert.Superset(new HashSet<string> { "wall", "highwall" }, terrains);
+
+        // The two-row wall and the three-row high wall are one solid block each.
+        var blocks = map.Walls();
+        Assert.Equal(2, blocks.Count);
+        var wall = Assert.Single(blocks, b => !b.High);
+        var high = Assert.Single(blocks, b => b.High);
+        Assert.Equal(new Vector3(4.64f, 4.16f, 0f), wall.Center, new Vector3Near(0.001f));
+        Assert.Equal(new Vector2(2.88f, 0.64f), wall.Size, new Vector2Near(0.001f));
+        Assert.Equal(new Vector3(8f, 2.08f, 0f), high.Center, new Vector3Near(0.001f));
+        Assert.Equal(new Vector2(1.92f, 0.96f), high.Size, new Vector2Near(0.001f));
+
+        var host = new HeadlessHost();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+        var colliders = new List<BoxCollider2D>();
+        stage.GameObject.GetComponentsInChildren(colliders);
+        var solid = colliders.Where(c => !c.IsTrigger).ToList();
+        Assert.Equal(2, solid.Count);
+        Assert.All(solid, c => Assert.Equal(StageMap.TagWall, c.GameObject.Tag));
+        host.Finish();
+    }
+
+    private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     [Fact]
@@ -115,7 +146,7 @@ public sealed class StageMapTests : IDisposable
         Assert.Equal((stage.mapLimitStart, stage.mapLimitEnd), (stage.showMapStart, stage.showMapEnd));
         Assert.Equal(new Vector3(0.48f, 0.16f, 0f), stage.startPoint!.Position);
         var pond = stage.GameObject.GetComponentInChildren<StageArea>()!;
-        Assert.Equal((StageArea.Kind.Deep, StageMap.TagWater), (pond.kind, pond.GameObject.Tag));
+        Assert.Equal((StageArea.Kind.Deep, StageMap.TagDeepWater), (pond.kind, pond.GameObject.Tag));
         Assert.Equal(new Vector3(0.96f, 0.8f, 0f), pond.Transform.Position);
         var box = pond.GameObject.GetComponent<BoxCollider2D>()!;
         Assert.Equal((new Vector2(0.64f, 0.32f), true), (box.Size, box.IsTrigger));

@@ -34,7 +34,7 @@ public sealed partial class StageMap
         stage.clearAnimationIndex = Settings.GetInt("clearAnimationIndex");
         stage.clearAnimationDialugeID = Settings.GetInt("clearAnimationDialugeID");
         stage.endDialugeID = Settings.GetInt("endDialugeID");
-        stage.endingType = Enum.TryParse<Data.TextCutData.Type>(Settings.GetString("endingType"), out var ending) ? ending : Data.TextCutData.Type.None;
+        stage.endingType = EndingType;
         stage.clipBGM = Clip(Settings.GetString("clipBGM"));
         stage.clipEnvironmentSE = Clip(Settings.GetString("clipEnvironmentSE"));
         stage.mapLimitStart = MapLimitStart;

@@ -159,6 +159,22 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Theory]
+    // the stage's options as the editor writes flags, and as a name typed by hand
+    [InlineData("{ \"name\": \"stageOption\", \"type\": \"string\", \"propertytype\": \"StageOption\", \"value\": \"InDoor,DialogBGM\" }", Stage.Option.InDoor | Stage.Option.DialogBGM)]
+    [InlineData("{ \"name\": \"stageOption\", \"type\": \"string\", \"value\": \"Child\" }", Stage.Option.Child)]
+    [InlineData("{ \"name\": \"endingType\", \"type\": \"string\", \"propertytype\": \"EndingType\", \"value\": \"Ending\" }", Stage.Option.None)]
+    public void Stage_values_of_the_map_reach_the_stage(string property, Stage.Option options)
+    {
+        var map = ReadSmall("{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }", "{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }, " + property);
+        Assert.Equal(options, map.StageOption);
+        var host = new HeadlessHost();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+        Assert.Equal(options, stage.stageOption);
+        Assert.Equal(property.Contains("Ending") ? Game.Data.TextCutData.Type.Ending : Game.Data.TextCutData.Type.None, stage.endingType);
+        host.Finish();
+    }
+
+    [Theory]
     [InlineData("\"class\": \"Stage\"", "\"class\": \"Level\"", "small: map: class:")]
     [InlineData("{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }", "{ \"name\": \"ID\", \"type\": \"int\", \"value\": -5 }", "small: map: ID:")]
     [InlineData("{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }", "{ \"name\": \"tileSize\", \"type\": \"float\", \"value\": 0 }", "small: map: tileSize:")]
@@ -166,6 +182,7 @@ public sealed class StageMapTests : IDisposable
     [InlineData("\"type\": \"StartPoint\", \"x\": 48, \"y\": 80, \"point\": true", "\"type\": \"Area\", \"x\": 48, \"y\": 80, \"width\": 8, \"height\": 8", "small: map: StartPoint: missing")]
     [InlineData("\"x\": 48, \"y\": 80, \"point\": true", "\"x\": 48, \"y\": 80, \"width\": 8, \"height\": 8", "small: object 2 (start): shape:")]
     [InlineData("\"x\": 48, \"y\": 80, \"point\": true", "\"x\": 148, \"y\": 80, \"point\": true", "small: object 2 (start): x: the start point lies outside")]
+    [InlineData("{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }", "{ \"name\": \"stageOption\", \"type\": \"string\", \"value\": \"Sky\" }", "small: map: stageOption:")]
     [InlineData("\"name\": \"limit\", \"type\": \"MapLimit\"", "\"name\": \"limit\", \"type\": \"\"", "small: object 1 (limit): class: missing")]
     [InlineData("\"width\": 128, \"height\": 96", "\"width\": 160, \"height\": 96", "small: object 1 (limit): x: MapLimit reaches outside")]
     [InlineData("\"name\": \"goal\", \"type\": \"Objective\"", "\"name\": \"goal\", \"type\": \"Trophy\"", "small: object 5 (goal): class: unknown class Trophy")]

@@ -12,7 +12,12 @@ namespace Squadfront.Game.World;
 public sealed partial class StageMap
 {
     public const string TagStateField = "StateField";
-    public const string TagWater = "Water";
+    public const string TagDeepWater = "WD";
+    public const string TagWall = "Wall";
+    public const string TerrainWall = "wall";
+    public const string TerrainHighWall = "highwall";
+    public const string NameWall = "Wall";
+    public const string NameHighWall = "HighWall";
 
     private SceneObject Build()
     {
@@ -29,7 +34,7 @@ public sealed partial class StageMap
         stage.clearAnimationIndex = Settings.GetInt("clearAnimationIndex");
         stage.clearAnimationDialugeID = Settings.GetInt("clearAnimationDialugeID");
         stage.endDialugeID = Settings.GetInt("endDialugeID");
-        stage.endingType = Enum.TryParse<Data.TextCutData.Type>(Settings.GetString("endingType"), out var ending) ? ending : Data.TextCutData.Type.None;
+        stage.endingType = EndingType;
         stage.clipBGM = Clip(Settings.GetString("clipBGM"));
         stage.clipEnvironmentSE = Clip(Settings.GetString("clipEnvironmentSE"));
         stage.mapLimitStart = MapLimitStart;
@@ -44,6 +49,14 @@ public sealed partial class StageMap
         var start = new SceneObject("StartPoint", root.Transform);
         start.Transform.LocalPosition = Start.Position;
         stage.startPoint = start.Transform;
+
+        var walls = new SceneObject("Walls", root.Transform);
+        foreach (var w in Walls())
+        {
+            var obj = new SceneObject(w.High ? NameHighWall : NameWall, walls.Transform) { Tag = TagWall };
+            obj.Transform.LocalPosition = w.Center;
+            obj.AddComponent<BoxCollider2D>().Size = w.Size;
+        }
 
         var areas = new SceneObject("Areas", root.Transform);
         foreach (var a in Areas) MakeArea(a, areas.Transform);
@@ -84,7 +97,7 @@ public sealed partial class StageMap
     private static void MakeArea(StageAreaInfo a, Transform parent)
     {
         var obj = new SceneObject(a.Name.Length > 0 ? a.Name : "Area_" + a.Id, parent);
-        obj.Tag = a.Kind is StageArea.Kind.Shallow or StageArea.Kind.Deep ? TagWater : TagStateField;
+        obj.Tag = a.Kind == StageArea.Kind.Deep ? TagDeepWater : TagStateField;
         obj.Transform.LocalPosition = a.Center;
         var area = obj.AddComponent<StageArea>();
         area.kind = a.Kind;
@@ -102,6 +115,63 @@ public sealed partial class StageMap
             box.Size = a.Size;
             box.IsTrigger = true;
         }
+    }
+
+    /// <summary>A solid block of wall tiles in the stage's local world units.</summary>
+    public readonly record struct WallBlock(Vector3 Center, Vector2 Size, bool High);
+
+    /// <summary>
+    /// The wall and high-wall cells of every tile layer as solid blocks: runs along each row, a run stacked on an
+    /// equal one below it joining it, so a wall is a few boxes rather than one per tile.
+    /// </summary>
+    public List<WallBlock> Walls()
+    {
+        // kind per cell, row 0 at the bottom: 0 open, 1 wall, 2 high wall (a high wall wins where layers overlap)
+        var kind = new int[Map.Width * Map.Height];
+        var root = new TilemapRoot { Map = Map };
+        foreach (var layer in Map.AllLayers())
+        {
+            if (layer.Kind != TiledLayerKind.Tiles) continue;
+            for (int y = 0; y < Map.Height; y++)
+                for (int x = 0; x < Map.Width; x++)
+                {
+                    string terrain = root.TerrainAt(layer, x, y);
+                    int k = terrain == TerrainHighWall ? 2 : terrain == TerrainWall ? 1 : 0;
+                    if (k > kind[y * Map.Width + x]) kind[y * Map.Width + x] = k;
+                }
+        }
+        var open = new List<(int X0, int X1, int Y0, int Y1, int Kind)>();
+        var done = new List<(int X0, int X1, int Y0, int Y1, int Kind)>();
+        for (int y = 0; y < Map.Height; y++)
+        {
+            var row = new List<(int, int, int)>();
+            for (int x = 0; x < Map.Width;)
+            {
+                int k = kind[y * Map.Width + x];
+                if (k == 0) { x++; continue; }
+                int x0 = x;
+                while (x < Map.Width && kind[y * Map.Width + x] == k) x++;
+                row.Add((x0, x - 1, k));
+            }
+            var next = new List<(int X0, int X1, int Y0, int Y1, int Kind)>();
+            foreach (var (x0, x1, k) in row)
+            {
+                int below = open.FindIndex(b => b.X0 == x0 && b.X1 == x1 && b.Kind == k);
+                if (below >= 0) { next.Add(open[below] with { Y1 = y }); open.RemoveAt(below); }
+                else next.Add((x0, x1, y, y, k));
+            }
+            done.AddRange(open);
+            open = next;
+        }
+        done.AddRange(open);
+        float t = TileSize;
+        var blocks = new List<WallBlock>(done.Count);
+        foreach (var b in done)
+            blocks.Add(new WallBlock(
+                new Vector3((b.X0 + b.X1 + 1) * t / 2f, (b.Y0 + b.Y1 + 1) * t / 2f, 0f),
+                new Vector2((b.X1 - b.X0 + 1) * t, (b.Y1 - b.Y0 + 1) * t),
+                b.Kind == 2));
+        return blocks;
     }
 
     private static AudioClip? Clip(string name) => name.Length == 0 ? null : AudioClip.Load(name);

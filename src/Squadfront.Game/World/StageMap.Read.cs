@@ -30,6 +30,7 @@ public sealed partial class StageMap
     public Stage.ClearType ClearType { get; private set; }
     public Stage.Option StageOption { get; private set; }
     public float TileSize { get; private set; }
+    public Data.TextCutData.Type EndingType { get; private set; }
     public TiledProperties Settings => Map.Properties;
     public StageStart Start { get; private set; } = new(0, Vector3.Zero, new Vector3(0f, -1f, 0f), 0);
     /// <summary>The playable and the shown rectangles, in tiles from the map's bottom-left corner.</summary>
@@ -110,12 +111,25 @@ public sealed partial class StageMap
         TileSize = Float(Settings, "map", "tileSize");
         if (!(TileSize > 0f)) throw Refuse("map", "tileSize", TileSize.ToString(CultureInfo.InvariantCulture) + " is not positive");
         ClearType = EnumOf<Stage.ClearType>(Settings, "map", "clearType");
-        StageOption = (Stage.Option)Need(Settings, "map", "stageOption").IntValue;
-        if (Need(Settings, "map", "stageOption").PropertyType == null)
-            StageOption = Enum.TryParse<Stage.Option>(Settings.GetString("stageOption"), out var o) ? o : throw Refuse("map", "stageOption", "not a stage option");
+        StageOption = Options(Need(Settings, "map", "stageOption"));
         foreach (var f in new[] { "beforeDialogID", "startAnimationIndex", "startAnimationDialogID", "startDialogID", "clearAnimationIndex", "clearAnimationDialugeID", "endDialugeID" })
             if (Int(Settings, "map", f) < -1) throw Refuse("map", f, Settings.GetInt(f) + " is below -1");
-        EnumOf<Data.TextCutData.Type>(Settings, "map", "endingType");
+        EndingType = EnumOf<Data.TextCutData.Type>(Settings, "map", "endingType");
+    }
+
+    // Flags from the project arrive as a bit set; typed by hand they are names ("Child, InDoor").
+    private Stage.Option Options(TiledProperty p)
+    {
+        const Stage.Option all = Stage.Option.Child | Stage.Option.InDoor | Stage.Option.DialogBGM;
+        if (p.PropertyType != null)
+        {
+            var bits = (Stage.Option)p.IntValue;
+            return (bits & ~all) == 0 ? bits : throw Refuse("map", "stageOption", p.StringValue + " is not a stage option");
+        }
+        if (p.StringValue.Trim().Length == 0) return Stage.Option.None;
+        if (p.Type == TiledPropertyType.String && !char.IsDigit(p.StringValue.Trim()[0])
+            && Enum.TryParse<Stage.Option>(p.StringValue, false, out var named) && (named & ~all) == 0) return named;
+        throw Refuse("map", "stageOption", "\"" + p.StringValue + "\" is not a stage option");
     }
 
     private void CheckTiles()

@@ -92,6 +92,37 @@ public sealed class StageMapTests : IDisposable
         for (int y = 0; y < walls.Height; y++)
             for (int x = 0; x < walls.Width; x++) terrains.Add(root.TerrainAt(walls, x, y));
         Assert.Superset(new HashSet<string> { "wall", "highwall" }, terrains);
+
+        // The two-row wall and the three-row high wall are one solid block each.
+        var blocks = map.Walls();
+        Assert.Equal(2, blocks.Count);
+        var wall = Assert.Single(blocks, b => !b.High);
+        var high = Assert.Single(blocks, b => b.High);
+        Assert.Equal(new Vector3(4.64f, 4.16f, 0f), wall.Center, new Vector3Near(0.001f));
+        Assert.Equal(new Vector2(2.88f, 0.64f), wall.Size, new Vector2Near(0.001f));
+        Assert.Equal(new Vector3(8f, 2.08f, 0f), high.Center, new Vector3Near(0.001f));
+        Assert.Equal(new Vector2(1.92f, 0.96f), high.Size, new Vector2Near(0.001f));
+
+        var host = new HeadlessHost();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+        var colliders = new List<BoxCollider2D>();
+        stage.GameObject.GetComponentsInChildren(colliders);
+        var solid = colliders.Where(c => !c.IsTrigger).ToList();
+        Assert.Equal(2, solid.Count);
+        Assert.All(solid, c => Assert.Equal(StageMap.TagWall, c.GameObject.Tag));
+        host.Finish();
+    }
+
+    private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     [Fact]
@@ -115,7 +146,7 @@ public sealed class StageMapTests : IDisposable
         Assert.Equal((stage.mapLimitStart, stage.mapLimitEnd), (stage.showMapStart, stage.showMapEnd));
         Assert.Equal(new Vector3(0.48f, 0.16f, 0f), stage.startPoint!.Position);
         var pond = stage.GameObject.GetComponentInChildren<StageArea>()!;
-        Assert.Equal((StageArea.Kind.Deep, StageMap.TagWater), (pond.kind, pond.GameObject.Tag));
+        Assert.Equal((StageArea.Kind.Deep, StageMap.TagDeepWater), (pond.kind, pond.GameObject.Tag));
         Assert.Equal(new Vector3(0.96f, 0.8f, 0f), pond.Transform.Position);
         var box = pond.GameObject.GetComponent<BoxCollider2D>()!;
         Assert.Equal((new Vector2(0.64f, 0.32f), true), (box.Size, box.IsTrigger));
@@ -128,6 +159,22 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Theory]
+    // the stage's options as the editor writes flags, and as a name typed by hand
+    [InlineData("{ \"name\": \"stageOption\", \"type\": \"string\", \"propertytype\": \"StageOption\", \"value\": \"InDoor,DialogBGM\" }", Stage.Option.InDoor | Stage.Option.DialogBGM)]
+    [InlineData("{ \"name\": \"stageOption\", \"type\": \"string\", \"value\": \"Child\" }", Stage.Option.Child)]
+    [InlineData("{ \"name\": \"endingType\", \"type\": \"string\", \"propertytype\": \"EndingType\", \"value\": \"Ending\" }", Stage.Option.None)]
+    public void Stage_values_of_the_map_reach_the_stage(string property, Stage.Option options)
+    {
+        var map = ReadSmall("{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }", "{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }, " + property);
+        Assert.Equal(options, map.StageOption);
+        var host = new HeadlessHost();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+        Assert.Equal(options, stage.stageOption);
+        Assert.Equal(property.Contains("Ending") ? Game.Data.TextCutData.Type.Ending : Game.Data.TextCutData.Type.None, stage.endingType);
+        host.Finish();
+    }
+
+    [Theory]
     [InlineData("\"class\": \"Stage\"", "\"class\": \"Level\"", "small: map: class:")]
     [InlineData("{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }", "{ \"name\": \"ID\", \"type\": \"int\", \"value\": -5 }", "small: map: ID:")]
     [InlineData("{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }", "{ \"name\": \"tileSize\", \"type\": \"float\", \"value\": 0 }", "small: map: tileSize:")]
@@ -135,6 +182,7 @@ public sealed class StageMapTests : IDisposable
     [InlineData("\"type\": \"StartPoint\", \"x\": 48, \"y\": 80, \"point\": true", "\"type\": \"Area\", \"x\": 48, \"y\": 80, \"width\": 8, \"height\": 8", "small: map: StartPoint: missing")]
     [InlineData("\"x\": 48, \"y\": 80, \"point\": true", "\"x\": 48, \"y\": 80, \"width\": 8, \"height\": 8", "small: object 2 (start): shape:")]
     [InlineData("\"x\": 48, \"y\": 80, \"point\": true", "\"x\": 148, \"y\": 80, \"point\": true", "small: object 2 (start): x: the start point lies outside")]
+    [InlineData("{ \"name\": \"ID\", \"type\": \"int\", \"value\": 5 }", "{ \"name\": \"stageOption\", \"type\": \"string\", \"value\": \"Sky\" }", "small: map: stageOption:")]
     [InlineData("\"name\": \"limit\", \"type\": \"MapLimit\"", "\"name\": \"limit\", \"type\": \"\"", "small: object 1 (limit): class: missing")]
     [InlineData("\"width\": 128, \"height\": 96", "\"width\": 160, \"height\": 96", "small: object 1 (limit): x: MapLimit reaches outside")]
     [InlineData("\"name\": \"goal\", \"type\": \"Objective\"", "\"name\": \"goal\", \"type\": \"Trophy\"", "small: object 5 (goal): class: unknown class Trophy")]

@@ -16,7 +16,7 @@ namespace Squadfront.Game.Scenes;
 /// </summary>
 public static class MainScene
 {
-    public static void Build(World world)
+    public static void Build(Engine.Core.World world)
     {
         GameScenes.EnsureServices(world);
         var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -14,7 +14,7 @@ public abstract class SquadRig : MainSceneTest
 {
     protected SquadRig()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
     }
 
     /// <summary>A soldier of the rank with its record's stamina and speed summed into play values, not yet in a squad.</summary>

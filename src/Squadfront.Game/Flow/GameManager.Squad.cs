@@ -269,7 +269,8 @@ public partial class GameManager
             if (vehicle != null)
             {
                 // Off the wreck, so the fallen stay listed when the vehicle's object goes.
-                if (currentStage != null) m.Transform.SetParent(currentStage.Transform, true);
+                var container = currentStage?.stageContainer?.playerContainer ?? currentStage?.Transform;
+                if (container != null) m.Transform.SetParent(container, true);
                 m.SetDieType(vehicle.IsMosType(MosType.TANK) ? DieType.InTank
                     : vehicle.IsMosType(MosType.HELICOPTER) ? DieType.InHelicopter : DieType.Explosion);
             }

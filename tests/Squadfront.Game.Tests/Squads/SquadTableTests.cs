@@ -214,4 +214,29 @@ public class SquadTableTests : SquadRig
         gm.OnSlidingPlayer();
         Assert.All(m, p => Assert.Equal(ObjectBase.State.Idle, p.state));
     }
+
+    [Theory]
+    [InlineData(2, true, true)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, false)]
+    public void Specialists_get_the_squad_bonus_only_two_or_more_together_and_with_the_academy_effect(int specialists, bool academy, bool bonus)
+    {
+        var values = new AcademySkillValue[(int)AcademySkillName.AllSpecialistPowMove + 1];
+        values[(int)AcademySkillName.AllSpecialistPowMove] = new AcademySkillValue { value = academy ? 0.2f : 0f };
+        gm.gameOption!.academySkillValue = values;
+        var squad = gm.listSquad[0];
+        for (int i = 0; i < specialists; i++)
+        {
+            var p = Soldier(5 - i, "spec" + i, mos: MosType.SPECIALIST);
+            gm.AddSquadder(p);
+        }
+        float plain = squad.members[0].Speed;
+
+        squad.Init();
+
+        Assert.Equal(bonus, squad.isAllSpecialistPowMove);
+        Assert.Equal(plain * (bonus ? 1.2f : 1f), squad.moveSpeed, 4);
+        Assert.All(squad.members, p => Assert.Equal(squad.moveSpeed, p.SquadSpeed));
+        Assert.Equal(bonus ? 0.2f : 0f, squad.buffPowerRate, 4);
+    }
 }

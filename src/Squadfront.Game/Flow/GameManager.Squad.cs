@@ -329,8 +329,10 @@ public partial class GameManager
     /// <summary>Puts every soldier at a point, each a little beside the one before (a scripted event moves the squads).</summary>
     public void InitSquadStartPosition(Vector3 pos, Vector3 dir)
     {
+        gameCamera?.KillTweens();
         touchPadSearch?.ClearNoAction();
         touchPadShoot?.ClearNoAction();
+        var container = currentStage?.stageContainer?.playerContainer;
         int count = listPlayer.Count;
         float x = pos.X, y = pos.Y;
         var random = World.Random;
@@ -343,6 +345,7 @@ public partial class GameManager
                 p.DieEnd();
                 continue;
             }
+            if (container != null) p.Transform.SetParent(container, true);
             x = x + random.Range(0f, 0.4f) - 0.2f;
             y = y + random.Range(0f, 0.2f) - 0.1f;
             p.Transform.Position = new Vector3(x, y, pos.Z);

@@ -40,8 +40,12 @@ public sealed partial class StageMap
     /// <summary>Reads and checks a map file; a map that breaks a rule throws with the map, the object and the field.</summary>
     public static StageMap ReadFile(string file)
     {
-        var map = TiledLoader.LoadFile(file);
-        var stage = new StageMap(Path.GetFileNameWithoutExtension(file), map);
+        string? projectFile = TiledProject.FindFor(file);
+        var project = projectFile != null ? TiledProject.LoadFile(projectFile) : null;
+        string name = Path.GetFileNameWithoutExtension(file);
+        if (project == null) throw new StageMapException(name, "map", "project", "no .tiled-project beside the map or above it");
+        var map = TiledLoader.LoadFile(file, project);
+        var stage = new StageMap(name, map);
         stage.ReadObjects();
         return stage;
     }

@@ -50,6 +50,29 @@ public class MissionStartTests : MainSceneTest
     }
 
     [Fact]
+    public void Play_on_the_test_map_lines_the_squad_up_at_its_start_point()
+    {
+        var map = StageMap.Load("test_stage");
+        Assert.NotNull(map);
+        MissionFixture.Select(gm, map!);
+        MissionFixture.LineUp(gm, 1, 4, 2);
+
+        gm.GoState(GameState.Play);
+
+        Assert.Equal(GameState.Play, gm.State);
+        var stage = gm.currentStage!;
+        Assert.NotNull(stage.startPoint);
+        var start = stage.startPoint!.Position;
+        Assert.Equal(new[] { 4, 2, 1 }, Ranks(gm.listSquad[0]));
+        Assert.Same(gm.listSquad[0].members[0], gm.currentPlayer);
+        foreach (var p in gm.listPlayer)
+            Assert.True(Vector3.Distance(start, p.Transform.Position) < 0.5f, p.Name + " stands away from the start point");
+        // The camera follows the leader, so the start point is on screen.
+        var camera = gm.gameCamera!.Transform.Position;
+        Assert.True(MathF.Abs(camera.Y - start.Y) < 1.8f && MathF.Abs(camera.X - start.X) < 3.2f, "the start point is off screen");
+    }
+
+    [Fact]
     public void Slots_not_ready_or_not_in_the_roster_are_skipped_and_the_names_keep_the_slot()
     {
         MissionFixture.Select(gm, MissionFixture.Stage());

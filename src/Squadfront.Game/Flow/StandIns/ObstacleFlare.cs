@@ -1,13 +1,15 @@
+using Squadfront.Game.Combat;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow.StandIns;
 
-/// <summary>STAND-IN for the decoy flare: whose it is and how far it draws homing shots.</summary>
+/// <summary>STAND-IN for a flare decoy: the shot that carried it, whose it is and how far it pulls homing bullets.</summary>
 public class ObstacleFlare : Component
 {
-    public Character? owner;
+    public Bullet? bullet;
     public float reach = 1f;
+    public Character? owner;
 
     public Character? GetOwner() => owner;
 }

@@ -21,6 +21,10 @@ public class PanelPlay : Component
     /// <summary>Locks or frees the fire buttons for a unit standing in water.</summary>
     public void SetLockInWater(Units.FieldType fieldType, Units.Character unit) { }
 
+    public int score;
+
+    public void UpdateScore(int newScore) => score = newScore;
+
     /// <summary>Cartridges left of the controlled soldier's gun (read by tests through the gun).</summary>
     public int bulletCount;
     public float reloadValue;
@@ -39,8 +43,4 @@ public class PanelPlay : Component
         isReload = on;
         if (on) reloadValue = 0f;
     }
-
-    public int score;
-
-    public void UpdateScore(int newScore) => score = newScore;
 }

@@ -138,8 +138,9 @@ public partial class Gun
             if (owner != null)
             {
                 float squad = 0f;
+                // The kind the bullet is about to be given: a fresh bullet does not carry it yet.
                 power = ShotPower(damage, owner.GetBuff(BuffType.DAMAGE),
-                    bullet.IsUnitWeapon() ? owner.GetBuff(BuffType.BULLET_DAMAGE) : 0f, squad);
+                    IsUnitWeapon() ? owner.GetBuff(BuffType.BULLET_DAMAGE) : 0f, squad);
             }
         }
         bullet.parentGun = this;

@@ -22,4 +22,7 @@ public class SwipeControl : Component
     public void CancelUpDelay() => isUpDelay = false;
 
     public void OnMinimun() { }
+
+    /// <summary>Marks the pad idle at once.</summary>
+    public void ClearNoAction() { }
 }

@@ -10,6 +10,14 @@ public class PanelPlay : Component
 
     public void InitPlay() { }
 
+    /// <summary>Squads whose grenade and missile counts were shown again, in order.</summary>
+    public readonly List<int> updatedSquadBullets = new();
+
+    public void UpdateSquadBullet(int squadIndex) => updatedSquadBullets.Add(squadIndex);
+
+    /// <summary>Shows the soldier's weapon on the fire buttons.</summary>
+    public void UpdateWeapon(Units.Player player) { }
+
     /// <summary>Locks or frees the fire buttons for a unit standing in water.</summary>
     public void SetLockInWater(Units.FieldType fieldType, Units.Character unit) { }
 

@@ -137,10 +137,11 @@ public partial class Gun
             power = damage;
             if (owner != null)
             {
-                float squad = 0f;
+                var squad = owner.GetSquad();
+                float squadRate = squad != null && squad.isAllSpecialistPowMove ? squad.buffPowerRate : 0f;
                 // The kind the bullet is about to be given: a fresh bullet does not carry it yet.
                 power = ShotPower(damage, owner.GetBuff(BuffType.DAMAGE),
-                    IsUnitWeapon() ? owner.GetBuff(BuffType.BULLET_DAMAGE) : 0f, squad);
+                    IsUnitWeapon() ? owner.GetBuff(BuffType.BULLET_DAMAGE) : 0f, squadRate);
             }
         }
         bullet.parentGun = this;

@@ -36,6 +36,7 @@ public static class MainScene
         var skillManager = new SceneObject("SkillManager").AddComponent<SkillManager>();
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
+        BuildWeapons(objectManager);
 
         var services = new SceneObject("Services");
         var gpgs = services.AddComponent<GPGSManager>();
@@ -67,6 +68,23 @@ public static class MainScene
         var made = new Bullet?[CombatTemplates.PooledRounds];
         for (int i = 0; i < made.Length; i++) made[i] = SceneObject.Instantiate(round, container).GetComponent<Bullet>();
         return made;
+    }
+
+    // The gun registry (before the tables load, which take each weapon's picture from it), the target lines'
+    // holder and the player's one lock-on reticle, shared by every lock-on weapon for the whole mission.
+    private static void BuildWeapons(ObjectManager om)
+    {
+        var weapons = new SceneObject("WeaponManager").AddComponent<WeaponManager>();
+        weapons.pfWeapons = GunTemplates.Build();
+        var geom = new SceneObject("GeomManager").AddComponent<GeomManager>();
+        geom.lineContainer = new SceneObject("Lines", geom.Transform).Transform;
+        var reticle = new SceneObject("TargetLock", om.Transform);
+        var lockOn = reticle.AddComponent<TargetLock>();
+        lockOn.isShared = true;
+        lockOn.idlePos = [new(-0.15f, 0.1f), new(0.15f, 0.1f), new(0.15f, -0.1f), new(-0.15f, -0.1f)];
+        lockOn.SetScale(2f);
+        reticle.SetActive(false);
+        om.targetLock = lockOn;
     }
 
     private static SwipeControl Pad(SceneObject parent, string name) =>

@@ -31,6 +31,7 @@ internal sealed class ArtGenerator
         g.Interface(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
+        g.GunSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
@@ -64,6 +65,14 @@ internal sealed class ArtGenerator
         AddAtlas(CombatArt.AtlasName, sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.Add((CombatArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 8, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void GunSprites(bool withSheets)
+    {
+        var (sprites, controllers) = GunArt.Build();
+        AddAtlas(GunArt.AtlasName, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((GunArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 3, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void TerrainTiles(bool withSheets)

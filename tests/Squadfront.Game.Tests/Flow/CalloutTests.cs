@@ -18,6 +18,7 @@ public class CalloutTests : MainSceneTest
         gm.GoState(GameState.Play);
         stage = gm.currentStage!;
         gm.currentPlayer = Soldier();
+        gm.currentPlayer.isLeader = true;
     }
 
     /// <summary>Callouts a unit was asked to make: the message type and the delay, in order.</summary>

@@ -78,7 +78,7 @@ public class DeathTests : MainSceneTest
         var bullet = obj.AddComponent<Bullet>();
         bullet.weaponType = weapon;
         bullet.parentGun = new SceneObject("gun").AddComponent<Gun>();
-        bullet.parentGun.weaponType = weapon;
+        bullet.parentGun.weaponData = new WeaponData { type = weapon };
         if (velocity != null)
         {
             bullet.rigid = obj.AddComponent<Body2D>();

@@ -10,6 +10,11 @@ public class Stage : Component
 {
     public int ID;
     public TimeType timeType = TimeType.Day;
+    /// <summary>The mission's table row; none for a stage without one (the test stages).</summary>
+    public MissionData? missionData;
+    public Vehicle? defaultVehicle;
+    public StageObjective?[] stageObjectives = [];
+    public int mapScanCount;
     public bool isInDoor;
     public SceneObject? lights;
     public WallOverlay? wallOver;
@@ -34,6 +39,13 @@ public class Stage : Component
     }
 
     public void FreezeCharacter(bool freeze) => isFreeze = freeze;
+
+    public bool IsTimeType(TimeType type) => (missionData?.timeType ?? timeType) == type;
+
+    public bool IsMapType(MapType type) => missionData != null && missionData.mapType == type;
+
+    /// <summary>Marks the stage's enemies and items on the tactical map.</summary>
+    public void OnMapScan() => mapScanCount++;
 
     /// <summary>Removes every enemy and enemy vehicle with their objects.</summary>
     public void ClearEnemy()
@@ -66,6 +78,7 @@ public class Stage : Component
 
     /// <summary>Adopts an object so it goes with the stage.</summary>
     public void AddObject(SceneObject obj) => obj.Transform.SetParent(Transform, true);
+
 
     /// <summary>The stage's opening dialogue; scheduled by name after the mission is built.</summary>
     public void StartDialogue()

@@ -19,8 +19,8 @@ public static class CombatTemplates
 {
     public const string AtlasName = "combat";
     public const float RoundRadius = 0.03f;
-    public const float SmallBlastRadius = 0.45f;
-    public const float LargeBlastRadius = 0.9f;
+    public const float SmallBlastRadius = 0.3f;
+    public const float LargeBlastRadius = 0.55f;
 
     // Effect lengths follow the frames of their animations (frame count × frame time).
     public const float ExplosionSmallLife = 0.36f;

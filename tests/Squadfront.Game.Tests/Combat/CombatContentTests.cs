@@ -30,6 +30,7 @@ public class CombatContentTests
                 Assert.Equal(Body2DType.Dynamic, obj.GetComponent<Body2D>()!.BodyType);
                 Assert.True(bullet.collider != null && bullet.collider.IsTrigger, template.Name);
                 Assert.True(obj.Layer == ZQDefine.layerBulletPlayer || obj.Layer == ZQDefine.layerBulletEnemy, template.Name);
+                if (bullet.IsOption(Bullet.Option.Explosion)) Assert.NotNull(bullet.sndCreate);
             }
             else
             {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Squadfront.Engine.Animation;
+using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.AI;
+using Squadfront.Game.Audio;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
@@ -19,8 +21,8 @@ public static class CombatTemplates
 {
     public const string AtlasName = "combat";
     public const float RoundRadius = 0.03f;
-    public const float SmallBlastRadius = 0.45f;
-    public const float LargeBlastRadius = 0.9f;
+    public const float SmallBlastRadius = 0.3f;
+    public const float LargeBlastRadius = 0.55f;
 
     // Effect lengths follow the frames of their animations (frame count × frame time).
     public const float ExplosionSmallLife = 0.36f;
@@ -35,8 +37,8 @@ public static class CombatTemplates
     public static readonly Template HitSpark = Effect("HitSpark", "fx_hit_spark", HitSparkLife);
     public static readonly Template BloodPuff = Effect("BloodPuff", "fx_blood_puff", BloodPuffLife);
     public static readonly Template Smoke = Effect("Smoke", "fx_smoke", SmokeLife);
-    public static readonly Template ExplosionSmall = Blast("ExplosionSmall", "fx_explosion_small", SmallBlastRadius, ExplosionSmallLife, null);
-    public static readonly Template ExplosionLarge = Blast("ExplosionLarge", "fx_explosion_large", LargeBlastRadius, ExplosionLargeLife, Smoke);
+    public static readonly Template ExplosionSmall = Blast("ExplosionSmall", "fx_explosion_small", SmallBlastRadius, ExplosionSmallLife, null, SoundNames.SfxExplosionSmall);
+    public static readonly Template ExplosionLarge = Blast("ExplosionLarge", "fx_explosion_large", LargeBlastRadius, ExplosionLargeLife, Smoke, SoundNames.SfxExplosionLarge);
 
     public static readonly Template BulletPlayerRifle = Round("BulletPlayerRifle", "shot_bullet_player", LegionType.Player, ObjectManager.PoolType.PlayerRifle);
     public static readonly Template BulletPlayerMG = Round("BulletPlayerMG", "shot_bullet_mg", LegionType.Player, ObjectManager.PoolType.PlayerMG);
@@ -50,6 +52,7 @@ public static class CombatTemplates
             Bullet.Option.CollisionDestroy | Bullet.Option.DirRotation | Bullet.Option.DamageInChild);
         b.pfDestroy = ExplosionLarge;
         b.pfDestroyAir = ExplosionLarge;
+        b.sndCreate = AudioClip.Load(SoundNames.SfxShellWhistle);
         return b.GameObject;
     });
 
@@ -59,6 +62,7 @@ public static class CombatTemplates
         var b = Shot("Rocket", "shot_rocket", LegionType.Player, RoundRadius * 2f,
             Bullet.Option.CollisionDestroy | Bullet.Option.DirRotation | Bullet.Option.UseObjectAccel);
         b.accel = 2f;
+        b.sndCreate = AudioClip.Load(SoundNames.SfxRocketFly);
         b.pfDestroy = ExplosionSmall;
         b.pfDestroyAir = ExplosionSmall;
         b.ptcTail = Trail(b.GameObject);
@@ -72,6 +76,7 @@ public static class CombatTemplates
             Bullet.Option.CollisionDestroy | Bullet.Option.DirRotation);
         b.guidedRate = 1f;
         b.guidedDrag = 0.1f;
+        b.sndCreate = AudioClip.Load(SoundNames.SfxRocketFly);
         b.pfDestroy = ExplosionSmall;
         b.pfDestroyAir = ExplosionSmall;
         b.ptcTail = Trail(b.GameObject);
@@ -187,7 +192,7 @@ public static class CombatTemplates
     }
 
     /// <summary>A blast: an explosion that is itself a bullet, dealing the damage of the shot that made it to all it covers.</summary>
-    private static Template Blast(string name, string controller, float radius, float life, Template? after) => Template.Of(name, () =>
+    private static Template Blast(string name, string controller, float radius, float life, Template? after, string sound) => Template.Of(name, () =>
     {
         var obj = EffectObject(name, controller, life);
         obj.Layer = ZQDefine.layerBulletPlayer;
@@ -203,6 +208,7 @@ public static class CombatTemplates
         bullet.collider = circle;
         bullet.hitHeight = 1f;
         bullet.pfDestroy = after;
+        bullet.sndCreate = AudioClip.Load(sound);
         return obj;
     });
 }

@@ -20,9 +20,9 @@ public abstract class CombatField : MainSceneTest
     protected CombatField()
     {
         gm.GoState(GameState.Play);
+        game.Host.Step();
         stage = new SceneObject("stage").AddComponent<Stage>();
         gm.currentStage = stage;
-        game.Host.Step();
     }
 
     /// <summary>A shot of the shipped round kind, armed like a gun arms it.</summary>

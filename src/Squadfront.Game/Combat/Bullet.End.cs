@@ -68,6 +68,7 @@ public partial class Bullet
             if (blast != null)
             {
                 blast.SetData(owner, this);
+                blast.TakeSideLayer(this);
                 for (int i = 0; i < hitList.Count; i++) blast.AddHitList(hitList.IdAt(i), hitList.TimeAt(i));
             }
         }

@@ -99,15 +99,24 @@ public partial class Bullet
     }
 
     /// <summary>The hit effect (a blast effect deals this bullet's damage), the hit sound, and the end of a shot that stops at a hit.</summary>
-    public void HitObject(Vector3 hitPos)
+    public void HitObject(Vector3 hitPos) => HitObject(hitPos, pfHitEffect);
+
+    // A soldier struck shows the soldier hit effect when the template has one.
+    private void HitSoldier(Vector3 hitPos) => HitObject(hitPos, pfHitEffectUnit ?? pfHitEffect);
+
+    private void HitObject(Vector3 hitPos, Template? hitEffect)
     {
-        if (pfHitEffect != null)
+        if (hitEffect != null)
         {
             float rotation = IsOption(Option.HitRandomRotation) ? World.Random.Range(0, 360) : 0f;
-            var effect = Instantiate(pfHitEffect, hitPos, rotation);
+            var effect = Instantiate(hitEffect, hitPos, rotation);
             GameManager.instance?.currentStage?.AddObject(effect);
             var blast = effect.GetComponent<Bullet>();
-            blast?.SetData(owner, this);
+            if (blast != null)
+            {
+                blast.SetData(owner, this);
+                blast.TakeSideLayer(this);
+            }
         }
         if (sndHit != null) SoundManager.instance?.PlayClip3D(sndHit, hitPos);
         if (IsOption(Option.CollisionDestroy))
@@ -165,7 +174,7 @@ public partial class Bullet
         if (u.IsState(ObjectBase.State.Crawl) && World.Random.Range(0, 100) < ZQDefine.dodgeCrawlSliding) return;
         if (u.IsOption(ObjectBase.Option.NoDamage) || IsOption(Option.DamageInChild))
         {
-            HitObject(hitPos);
+            HitSoldier(hitPos);
             return;
         }
         bool first = false;
@@ -182,7 +191,7 @@ public partial class Bullet
                 u.DieEvent();
                 if (owner.Exists()) owner!.AddKill(u);
             }
-            HitObject(hitPos);
+            HitSoldier(hitPos);
             return;
         }
         if (!u.IsTarget() && (!isNpc || u.IsOption(ObjectBase.Option.Attack)))
@@ -193,7 +202,7 @@ public partial class Bullet
             var point = gm != null ? gm.GetTargetPosition(origin, u.GetObjectSize(), gameOption?.TargetMoveAreaSize ?? 0.5f) : origin;
             u.SetToMove(point, ObjectBase.State.Chase);
         }
-        HitObject(hitPos);
+        HitSoldier(hitPos);
     }
 
     // Rule "Player": soldiers of the player's side (the player's own and allies).
@@ -232,12 +241,12 @@ public partial class Bullet
                 if (mine != null && mine.IsState(Mine.State.Hide)) mine.GoState(Mine.State.Normal);
                 return;
             }
-            HitObject(hitPos);
+            HitSoldier(hitPos);
             return;
         }
         if (p.IsOption(ObjectBase.Option.NoDamage))
         {
-            HitObject(hitPos);
+            HitSoldier(hitPos);
             return;
         }
         if (p.IsESkillOption(ESkillOptionC.Ghost) && p.IsMosType(MosType.SPECIALIST))
@@ -257,11 +266,11 @@ public partial class Bullet
         {
             p.BulletDie(this, owner, first);
             if (first && owner.Exists()) owner!.AddKill(p);
-            HitObject(hitPos);
+            HitSoldier(hitPos);
             return;
         }
         if (p.IsObjectType(ObjectType.Ally)) p.SetTarget(owner);
-        HitObject(hitPos);
+        HitSoldier(hitPos);
     }
 
     // Rules "VehicleEnemy" and "VehiclePlayer".

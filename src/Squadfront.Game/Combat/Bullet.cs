@@ -47,6 +47,8 @@ public partial class Bullet : BulletBase
     public float lifeTime;
     public float hitHeight = 0.1f;
     public Template? pfHitEffect;
+    /// <summary>Added beside the hit effect: what a hit on a soldier shows (blood rather than sparks); none = the hit effect.</summary>
+    public Template? pfHitEffectUnit;
     public Template? pfDestroy;
     public Template? pfDestroyAir;
     public Template? pfClearEffect;
@@ -102,27 +104,35 @@ public partial class Bullet : BulletBase
 
     protected override void OnCreate()
     {
-        rigid = GetComponent<Body2D>();
-        collider ??= GetComponent<Collider2D>();
-        if (rigid != null && objCenterOfMass.IsAlive())
-        {
-            var p = objCenterOfMass!.Transform.Position;
-            var local = rigid.Transform.InverseTransformPoint(p);
-            rigid.CenterOfMass = new Vector2(local.X, local.Y);
-        }
-        id = idChecker;
-        idChecker = id + 1;
-
-        baseOption = option;
-        baseGuidedRate = guidedRate;
-        baseObjectGravity = objectGravity;
-        baseFieldTypeTarget = fieldTypeTarget;
-
+        Prepare();
         if (attackID != -1)
         {
             var data = GameManager.instance?.dataManager?.GetWeaponDataByID(attackID) ?? DataManager.Instance()?.GetWeaponDataByID(attackID);
             if (data != null) SetData(owner, data.damage, data.targetType, data.armorLevel, data.type, data.soundDistance);
         }
+    }
+
+    // A bullet made in advance for a pool may be switched off before its first activation, and a gun re-arms it
+    // while it is still off: its lookups and template state are taken at the first of creation and re-arming.
+    private bool isPrepared;
+
+    private void Prepare()
+    {
+        if (isPrepared) return;
+        isPrepared = true;
+        rigid = GetComponent<Body2D>();
+        collider ??= GetComponent<Collider2D>();
+        if (rigid != null && objCenterOfMass.IsAlive())
+        {
+            var local = Transform.InverseTransformPoint(objCenterOfMass!.Transform.Position);
+            rigid.CenterOfMass = new Vector2(local.X, local.Y);
+        }
+        id = idChecker;
+        idChecker = id + 1;
+        baseOption = option;
+        baseGuidedRate = guidedRate;
+        baseObjectGravity = objectGravity;
+        baseFieldTypeTarget = fieldTypeTarget;
     }
 
     protected override void OnBegin()
@@ -177,6 +187,7 @@ public partial class Bullet : BulletBase
     /// <summary>The gun's arming call: damage, kinds, armour level and noise reach, then the owner's side and skills.</summary>
     public void SetData(Character? newOwner, int power, ETargetType newTargetType, int newArmorLevel, WeaponType type, float soundDis)
     {
+        Prepare();
         parentPower = power;
         targetType = newTargetType;
         armorLevel = newArmorLevel;
@@ -193,6 +204,7 @@ public partial class Bullet : BulletBase
     /// <summary>Arms an effect bullet (a blast) from the bullet that made it; the layer stays the template's.</summary>
     public void SetData(Character? newOwner, Bullet bullet)
     {
+        Prepare();
         parentPower = bullet.parentPower;
         targetType = bullet.targetType;
         armorLevel = bullet.armorLevel;
@@ -202,6 +214,18 @@ public partial class Bullet : BulletBase
         parentGun = bullet.parentGun;
         owner = newOwner;
         if (newOwner != null) TakeOwnerSkills(newOwner);
+    }
+
+    /// <summary>
+    /// A blast made by a shot fights for the shot's side: on a bullet layer it takes the shot's bullet layer, so a
+    /// side's own explosions pass its units as its rounds do.
+    /// </summary>
+    public void TakeSideLayer(Bullet source)
+    {
+        int layer = GameObject.Layer, from = source.GameObject.Layer;
+        bool onBulletLayer = layer == ZQDefine.layerBulletPlayer || layer == ZQDefine.layerBulletEnemy;
+        bool fromBulletLayer = from == ZQDefine.layerBulletPlayer || from == ZQDefine.layerBulletEnemy;
+        if (onBulletLayer && fromBulletLayer) GameObject.Layer = from;
     }
 
     public void SetOwner(Character? newOwner)
@@ -466,6 +490,7 @@ public partial class Bullet : BulletBase
     /// </summary>
     public void InitPool()
     {
+        Prepare();
         CancelInvoke();
         hitList.Clear();
         option = baseOption;

@@ -137,9 +137,11 @@ public partial class Gun
             power = damage;
             if (owner != null)
             {
-                float squad = 0f;
+                var squad = owner.GetSquad();
+                float squadRate = squad != null && squad.isAllSpecialistPowMove ? squad.buffPowerRate : 0f;
+                // The kind the bullet is about to be given: a fresh bullet does not carry it yet.
                 power = ShotPower(damage, owner.GetBuff(BuffType.DAMAGE),
-                    bullet.IsUnitWeapon() ? owner.GetBuff(BuffType.BULLET_DAMAGE) : 0f, squad);
+                    IsUnitWeapon() ? owner.GetBuff(BuffType.BULLET_DAMAGE) : 0f, squadRate);
             }
         }
         bullet.parentGun = this;
@@ -184,6 +186,10 @@ public partial class Gun
         return new Vector3(v.X * c + v.Y * sn, -v.X * sn + v.Y * c, v.Z);
     }
 
+    // PERF: the template's own z is read once, not by building a copy of it for every shot.
+    private Template? peekedBullet;
+    private float bulletTemplateZ;
+
     private Bullet? MakeBullet(SceneObject shootPoint, Vector3 p)
     {
         if (pfBullet == null)
@@ -191,8 +197,12 @@ public partial class Gun
             if (pfBomb == null) return null;
             return pfBomb.GetComponent<Bullet>();
         }
-        float templateZ = pfBullet.Peek().Transform.LocalPosition.Z;
-        var pos = new Vector3(p.X, p.Y, templateZ + p.Z);
+        if (peekedBullet != pfBullet)
+        {
+            peekedBullet = pfBullet;
+            bulletTemplateZ = pfBullet.Peek().Transform.LocalPosition.Z;
+        }
+        var pos = new Vector3(p.X, p.Y, bulletTemplateZ + p.Z);
         float rotation = shootPoint.Transform.Rotation;
         var pooled = ObjectManager.instance?.GetBulletInPool(poolType);
         Bullet? bullet;
@@ -307,11 +317,12 @@ public partial class Gun
 
     private SceneObject PlaceEffect(Vector3 posBase, Template pfEffect, SceneObject shootPoint)
     {
-        var template = pfEffect.Peek().Transform;
-        var effect = Instantiate(pfEffect, new Vector3(posBase.X, posBase.Y, posBase.Z + template.LocalPosition.Z),
-            shootPoint.Transform.Rotation);
-        var scale = template.LocalScale;
-        effect.Transform.SetParent(shootPoint.Transform, true);
+        var effect = Instantiate(pfEffect);
+        var t = effect.Transform;
+        var scale = t.LocalScale;
+        t.Position = new Vector3(posBase.X, posBase.Y, posBase.Z + t.LocalPosition.Z);
+        t.Rotation = shootPoint.Transform.Rotation;
+        t.SetParent(shootPoint.Transform, true);
         effect.Transform.LocalScale = scale;
         return effect;
     }

@@ -321,6 +321,6 @@ public partial class Gun : Component
     {
         isShoot = false;
         if (targetLockAI.Exists())
-            Log.Error("Is Shoot False And TargetLock AI" + (owner != null ? owner.GetName() : ""));
+            Log.Error("Is Shoot False And TargetLock AI " + (owner != null ? owner.GetName() : "none"));
     }
 }

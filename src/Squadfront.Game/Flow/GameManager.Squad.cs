@@ -269,7 +269,8 @@ public partial class GameManager
             if (vehicle != null)
             {
                 // Off the wreck, so the fallen stay listed when the vehicle's object goes.
-                if (currentStage != null) m.Transform.SetParent(currentStage.Transform, true);
+                var container = currentStage?.stageContainer?.playerContainer ?? currentStage?.Transform;
+                if (container != null) m.Transform.SetParent(container, true);
                 m.SetDieType(vehicle.IsMosType(MosType.TANK) ? DieType.InTank
                     : vehicle.IsMosType(MosType.HELICOPTER) ? DieType.InHelicopter : DieType.Explosion);
             }
@@ -328,8 +329,10 @@ public partial class GameManager
     /// <summary>Puts every soldier at a point, each a little beside the one before (a scripted event moves the squads).</summary>
     public void InitSquadStartPosition(Vector3 pos, Vector3 dir)
     {
+        gameCamera?.KillTweens();
         touchPadSearch?.ClearNoAction();
         touchPadShoot?.ClearNoAction();
+        var container = currentStage?.stageContainer?.playerContainer;
         int count = listPlayer.Count;
         float x = pos.X, y = pos.Y;
         var random = World.Random;
@@ -342,6 +345,7 @@ public partial class GameManager
                 p.DieEnd();
                 continue;
             }
+            if (container != null) p.Transform.SetParent(container, true);
             x = x + random.Range(0f, 0.4f) - 0.2f;
             y = y + random.Range(0f, 0.2f) - 0.1f;
             p.Transform.Position = new Vector3(x, y, pos.Z);

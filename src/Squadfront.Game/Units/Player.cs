@@ -119,7 +119,15 @@ public partial class Player : Character
     {
         if (unitMessage.Exists()) unitMessage!.Close();
         if (sliderRevive.IsAlive()) Destroy(sliderRevive!.GameObject);
-        GameManager.instance?.DelPlayer(this);
+        // A lent support gun is shared by the whole side: it goes back to the registry instead of dying with the soldier.
+        var gm = GameManager.instance;
+        var registry = WeaponManager.instance;
+        if (nowWeapon.Exists() && nowWeapon!.IsOption(GunOption.GlobalWeapon) && gm != null && !gm.IsDestroy && registry.Exists())
+        {
+            nowWeapon.Transform.SetParent(registry!.Transform, false);
+            nowWeapon = null;
+        }
+        gm?.DelPlayer(this);
     }
 
     /// <summary>Binds the soldier to its roster record and gives it its gun.</summary>

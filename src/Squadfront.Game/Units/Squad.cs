@@ -51,23 +51,19 @@ public class Squad
         int n = members.Count;
         if (n == 0) return;
         isAllSpecialistPowMove = true;
-        staminaMax = moveSpeed = crawlRate = agility = 0f;
-        var mapType = CurrentMapType();
+        staminaMax = agility = 0f;
         for (int i = 0; i < n; i++)
         {
             var m = members[i];
-            moveSpeed += MoveFactor(m, mapType) * m.Speed;
-            crawlRate += m.GetBuff(BuffType.CRAWL_SPEED);
             agility += m.Agility;
             staminaMax += m.Stamina;
             if (!m.IsMosType(MosType.SPECIALIST)) isAllSpecialistPowMove = false;
         }
         var option = GameOption.instance;
         if (n < 2 || option == null || !option.IsOnAcademySkill(AcademySkillName.AllSpecialistPowMove)) isAllSpecialistPowMove = false;
-        moveSpeed /= n;
+        AverageSpeedAndCrawl();
         staminaMax /= n;
         agility /= n;
-        crawlRate = crawlRate / n + 1f;
         if (staminaMax < StaminaMaxFloor) staminaMax = StaminaMaxFloor;
         stamina = staminaMax;
         staminaRecoverRate = 1f + (option?.GetAcademySkillValue(AcademySkillName.StaminaRecover) ?? 0f);
@@ -85,8 +81,17 @@ public class Squad
     /// <summary>Speed and crawl factor only, after a buff or a skill option changed.</summary>
     public void UpdateSpeed()
     {
+        if (members.Count == 0) return;
+        AverageSpeedAndCrawl();
+        if (isAllSpecialistPowMove)
+            moveSpeed *= 1f + (GameOption.instance?.GetAcademySkillValue(AcademySkillName.AllSpecialistPowMove) ?? 0f);
+        HandSpeedToMembers();
+    }
+
+    /// <summary>The members' mean speed by their move factors, and 1 plus their mean crawl buff.</summary>
+    private void AverageSpeedAndCrawl()
+    {
         int n = members.Count;
-        if (n == 0) return;
         moveSpeed = crawlRate = 0f;
         var mapType = CurrentMapType();
         for (int i = 0; i < n; i++)
@@ -97,9 +102,6 @@ public class Squad
         }
         moveSpeed /= n;
         crawlRate = crawlRate / n + 1f;
-        if (isAllSpecialistPowMove)
-            moveSpeed *= 1f + (GameOption.instance?.GetAcademySkillValue(AcademySkillName.AllSpecialistPowMove) ?? 0f);
-        HandSpeedToMembers();
     }
 
     private void HandSpeedToMembers()

@@ -128,6 +128,8 @@ public class ObjectPoolTests : MainSceneTest
     [Fact]
     public void With_pooling_on_bullets_go_back_to_the_stack_of_their_kind_only()
     {
+        // Without the rounds the scene makes in advance.
+        pools.poolBulletPlayerMG.Clear();
         var mg = SceneObject.Instantiate(BulletTemplate("mg")).GetComponent<Bullet>()!;
         mg.poolType = ObjectManager.PoolType.PlayerMG;
         var odd = SceneObject.Instantiate(BulletTemplate("odd")).GetComponent<Bullet>()!;

@@ -162,7 +162,7 @@ public class PickupTests : SquadRig
         var other = new SceneObject("other").AddComponent<StageObjective>();
         other.objectiveType = StageObjective.ObjectiveType.Goal;
         other.isOn = true;
-        gm.currentStage!.stageObjectives = [getItem, other, null];
+        gm.currentStage!.stageObjectives = [getItem, other];
         var item = Item(FieldItem.Type.Quest);
 
         leader.AquireFieldItem(item);

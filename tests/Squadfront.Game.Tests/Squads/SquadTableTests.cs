@@ -214,4 +214,49 @@ public class SquadTableTests : SquadRig
         gm.OnSlidingPlayer();
         Assert.All(m, p => Assert.Equal(ObjectBase.State.Idle, p.state));
     }
+
+    [Theory]
+    [InlineData(2, true, true)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, false)]
+    public void Specialists_get_the_squad_bonus_only_two_or_more_together_and_with_the_academy_effect(int specialists, bool academy, bool bonus)
+    {
+        var values = new AcademySkillValue[(int)AcademySkillName.AllSpecialistPowMove + 1];
+        values[(int)AcademySkillName.AllSpecialistPowMove] = new AcademySkillValue { value = academy ? 0.2f : 0f };
+        gm.gameOption!.academySkillValue = values;
+        var squad = gm.listSquad[0];
+        for (int i = 0; i < specialists; i++)
+        {
+            var p = Soldier(5 - i, "spec" + i, mos: MosType.SPECIALIST);
+            gm.AddSquadder(p);
+        }
+        float plain = squad.members[0].Speed;
+
+        squad.Init();
+
+        Assert.Equal(bonus, squad.isAllSpecialistPowMove);
+        Assert.Equal(plain * (bonus ? 1.2f : 1f), squad.moveSpeed, 4);
+        Assert.All(squad.members, p => Assert.Equal(squad.moveSpeed, p.SquadSpeed));
+        Assert.Equal(bonus ? 0.2f : 0f, squad.buffPowerRate, 4);
+    }
+
+    [Fact]
+    public void Relocated_squads_stand_in_a_chain_each_beside_the_one_before_and_the_dead_finish_dying()
+    {
+        var m = Squad(0, (5, "A"), (4, "B"), (3, "C"));
+        gm.SetCurrentPlayer(m[0]);
+        m[1].SetHP(0);
+        var to = new System.Numerics.Vector3(10f, 5f, 0f);
+
+        gm.InitSquadStartPosition(to, new System.Numerics.Vector3(0f, 1f, 0f));
+
+        var a = m[0].Transform.Position;
+        var c = m[2].Transform.Position;
+        Assert.InRange(a.X - to.X, -0.2f, 0.2f);
+        Assert.InRange(a.Y - to.Y, -0.1f, 0.1f);
+        Assert.InRange(c.X - a.X, -0.2f, 0.2f);
+        Assert.InRange(c.Y - a.Y, -0.1f, 0.1f);
+        Assert.False(m[1].GameObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(0f, 1f, 0f), m[2].lookDir);
+    }
 }

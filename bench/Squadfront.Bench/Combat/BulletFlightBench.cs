@@ -11,6 +11,8 @@ using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
 
+using Squadfront.Game.World;
+
 namespace Squadfront.Bench.Combat;
 
 /// <summary>
@@ -51,7 +53,8 @@ public class BulletFlightBench
         world.Scenes.LoadNow(GameScenes.Main);
         host.Step(3);
         var gm = GameManager.instance!;
-        gm.GoState(GameState.Play);
+        // The bench builds its own field: play is stored without a mission's start, which needs a line-up.
+        gm.SetState(GameState.Play);
         host.Step();
         stage = new SceneObject("stage").AddComponent<Stage>();
         gm.currentStage = stage;

@@ -10,6 +10,8 @@ using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;
 
+using Squadfront.Game.World;
+
 namespace Squadfront.Game.Tests.Combat;
 
 /// <summary>A main scene in play with a stage, and builders of shots and of targets that carry a collider and a tag.</summary>
@@ -19,7 +21,7 @@ public abstract class CombatField : MainSceneTest
 
     protected CombatField()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         game.Host.Step();
         stage = new SceneObject("stage").AddComponent<Stage>();
         gm.currentStage = stage;

@@ -9,6 +9,7 @@ using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Combat;
 
@@ -19,7 +20,7 @@ public abstract class CombatField : MainSceneTest
 
     protected CombatField()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         game.Host.Step();
         stage = new SceneObject("stage").AddComponent<Stage>();
         gm.currentStage = stage;

@@ -12,7 +12,7 @@ namespace Squadfront.Game.Tests.Combat;
 /// <summary>The trigger, the per-frame step, bursts, patterns, fans, the reload and the noise alert.</summary>
 public class GunFireTests : MainSceneTest
 {
-    public GunFireTests() => gm.GoState(GameState.Play);
+    public GunFireTests() => gm.PlayOnEmptyField();
 
     private void Frames(int n) => game.Host.Step(n);
 

@@ -14,7 +14,7 @@ namespace Squadfront.Game.Tests.Combat;
 /// <summary>The gun from its row, the registry of gun templates, and the shared and per-shot reticles.</summary>
 public class GunSetupTests : MainSceneTest
 {
-    public GunSetupTests() => gm.GoState(GameState.Play);
+    public GunSetupTests() => gm.PlayOnEmptyField();
 
     private WeaponManager Registry => game.Mine(WeaponManager.instance) ?? throw new InvalidOperationException("no registry");
 

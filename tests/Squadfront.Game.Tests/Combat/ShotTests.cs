@@ -12,7 +12,7 @@ namespace Squadfront.Game.Tests.Combat;
 /// <summary>One bullet of a shot: spread, mirroring, difficulty scaling, power, lifetime along the target line.</summary>
 public class ShotTests : MainSceneTest
 {
-    public ShotTests() => gm.GoState(GameState.Play);
+    public ShotTests() => gm.PlayOnEmptyField();
 
     /// <summary>The shot's turn in degrees from the muzzle's right, counter-clockwise positive.</summary>
     private static float Turn(Bullet b, Vector3 right)
@@ -30,7 +30,7 @@ public class ShotTests : MainSceneTest
         var local = new FlowWorld(seed);
         var localGm = local.StartMain();
         local.Host.Step();
-        localGm.GoState(GameState.Play);
+        localGm.PlayOnEmptyField();
         var rig = new GunRig(localGm, GunRig.Row(aim: 90f), owner: TestUnit.Make());
         var turns = new List<float>();
         for (int i = 0; i < shots; i++)

@@ -10,6 +10,7 @@ using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 using Squadfront.Game.World;
 

@@ -45,6 +45,7 @@ public static class UnitTemplates
     {
         var soldier = Build<Player>("Player", MosType.RIFLEMAN, ObjectType.Player, LegionType.Player);
         var root = soldier.GameObject;
+        soldier.dataID = (int)MosType.RIFLEMAN;
         soldier.gunPivot = new SceneObject(GunPivotName, soldier.center!.Transform).Transform;
         var aerial = root.AddComponent<MoveAerial>();
         aerial.trPosition = root.Transform;

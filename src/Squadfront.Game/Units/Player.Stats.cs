@@ -184,7 +184,7 @@ public partial class Player
         }
     }
 
-    // The agility skills add to silence as the stat skills always have; the tables' values are tuned for that.
+    // Every stat skill, the three agility ones included, raises silence.
     private static bool StatSkillApplies(SkillName name)
     {
         var stage = GameManager.instance?.currentStage;

@@ -9,6 +9,7 @@ using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 using Squadfront.Game.World;
 

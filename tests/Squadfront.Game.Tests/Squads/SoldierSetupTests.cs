@@ -147,4 +147,28 @@ public class SoldierSetupTests : SquadRig
         Assert.Equal(ObjectBase.State.Idle, p.state);
         Assert.Equal(p.HPMaxStat, p.GetHP());
     }
+
+    [Fact]
+    public void After_the_dialogue_the_rocket_skill_fills_the_squads_missiles_with_its_effect_half_a_second_per_place()
+    {
+        int shown = 0;
+        gm.objectManager!.pfGetItemEffect_Rocket = Template.Of("rocket", () =>
+        {
+            shown++;
+            return new SceneObject("rocket");
+        });
+        var p = SetUp(Record());
+        p.squad = gm.listSquad[0];
+        p.listSkillInfo!.Clear();
+        p.listSkillInfo.Add(Skill(SkillName.Silence, 2f, SkillType.Stat));
+        p.listSkillInfo.Add(Skill(SkillName.Rocket, 3f, SkillType.None));
+
+        p.RunEffectSkill();
+
+        Assert.Equal(3, gm.listSquad[0].missileCount);
+        game.Seconds(0.45f);
+        Assert.Equal(0, shown);
+        game.Seconds(0.1f);
+        Assert.Equal(1, shown);
+    }
 }

@@ -129,7 +129,13 @@ public sealed class World
     internal SceneObject Peek(Template template)
     {
         peekDepth++;
-        try { return template.Build(); }
+        try
+        {
+            // A peeked copy can be copied again, as a made one can: by building its template anew.
+            var root = template.Build();
+            root.SourceTemplate = template;
+            return root;
+        }
         finally { peekDepth--; }
     }
 

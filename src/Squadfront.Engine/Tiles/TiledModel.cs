@@ -50,6 +50,8 @@ public sealed class TiledTile
 public sealed class TiledTileset
 {
     public int FirstGid { get; init; }
+    /// <summary>The full path of an external tileset file; null for one embedded in the map.</summary>
+    public string? Source { get; init; }
     public string Name { get; init; } = "";
     public string? Image { get; init; }
     public int ImageWidth { get; init; }
@@ -88,6 +90,8 @@ public sealed class TiledObject
     public float Rotation { get; init; }
     public bool Visible { get; init; } = true;
     public uint Gid { get; init; }
+    /// <summary>The object template (.tj, full path) the object was made from, if any.</summary>
+    public string? Template { get; init; }
     public Vector2[] Points { get; init; } = [];
     public TiledProperties Properties { get; init; } = TiledProperties.Empty;
 }
@@ -98,6 +102,7 @@ public sealed class TiledLayer
 {
     public int Id { get; init; }
     public string Name { get; init; } = "";
+    public string? Class { get; init; }
     public TiledLayerKind Kind { get; init; }
     public bool Visible { get; init; } = true;
     public float Opacity { get; init; } = 1f;

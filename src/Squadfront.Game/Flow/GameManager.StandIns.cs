@@ -5,6 +5,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Flow;
 
@@ -18,7 +19,9 @@ public partial class GameManager
     public Stage? CreateStage()
     {
         StandIn.Called("GameManager.CreateStage " + (selectStage + 1));
-        var template = selectStage >= 0 && selectStage < stageSources.Length ? stageSources[selectStage] : null;
+        var template = testStageSource != null && gameOption != null && gameOption.IsDebugOption(GameOption.DebugOption.RunTestStage)
+            ? testStageSource
+            : selectStage >= 0 && selectStage < stageSources.Length ? stageSources[selectStage] : null;
         var obj = template != null
             ? Instantiate(template, world?.Transform)
             : new SceneObject("Stage_" + (selectStage + 1), world?.Transform);

@@ -7,6 +7,7 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Services;
 using Squadfront.Game.UI;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Scenes;
 
@@ -16,7 +17,7 @@ namespace Squadfront.Game.Scenes;
 /// </summary>
 public static class MainScene
 {
-    public static void Build(World world)
+    public static void Build(Engine.Core.World world)
     {
         GameScenes.EnsureServices(world);
         var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -51,6 +52,7 @@ public static class MainScene
         gm.notiManager = notifications;
         gm.gameCamera = gameCamera;
         gm.world = new SceneObject("World");
+        gm.SetTestStage(StageMap.Load(StageMap.TestStage));
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
         gm.touchScreen = Pad(gmObj, "TouchScreen");
         gm.touchPadSearch = Pad(gmObj, "TouchPadSearch");

@@ -453,5 +453,11 @@ public class LifecycleTests
         host.Step();
         Assert.Empty(journal);
         Assert.Equal(0, host.World.RootCount);
+
+        // A peeked copy can be copied into the world like a made one.
+        var copy = SceneObject.Instantiate(peeked, System.Numerics.Vector3.Zero)!;
+        Assert.Equal(1, host.World.RootCount);
+        Assert.NotSame(peeked, copy);
+        Assert.Contains("create", string.Join(" ", journal));
     }
 }

@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Flow;
@@ -36,7 +37,7 @@ public class CalloutTests : MainSceneTest
         }
     }
 
-    private sealed class Enemy_ : Character, ISpeaker
+    private sealed class Enemy_ : Enemy, ISpeaker
     {
         public List<(UnitMessageType Type, float Delay)> unitMessages { get; } = new();
 

@@ -4,6 +4,7 @@ using Squadfront.Engine.Input;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;
 
@@ -121,8 +122,8 @@ public class MainLoopTests : MainSceneTest
         o.colorLightCatsEye = new Engine.Rendering.Color(0.5f, 0.4f, 0.3f);
         o.colorLightNV = new Engine.Rendering.Color(0.1f, 0.9f, 0.1f);
         gm.GoState(GameState.Play);
-        gm.currentStage!.timeType = time;
-        gm.currentStage.isInDoor = indoor;
+        gm.currentStage!.missionData = new MissionData { timeType = time };
+        gm.currentStage.stageOption = indoor ? Stage.Option.InDoor : Stage.Option.None;
 
         gm.UpdateLight(MakeViewer(viewer), false);
 

@@ -2,6 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Units;
 
@@ -186,18 +187,20 @@ public class StateMachineTests : MainSceneTest
     {
         gm.GoState(GameState.Play);
         var stage = gm.currentStage!;
+        var enemy = new SceneObject("enemy").AddComponent<Enemy>();
+        stage.listEnemy.Add(enemy);
         gm.EndPlayEventAfter(5f);
 
         gm.SetState(GameState.PlayEvent);
         Assert.False(gm.searchPoint!.isOn);
         Assert.True(game.UI.panelBlockPlay!.ActiveSelf);
-        Assert.True(stage.isFreeze);
+        Assert.False(enemy.Enabled);
         Assert.False(gm.IsInvoking("EndPlayEvent"));
 
         gm.EndPlayEvent();
         Assert.Equal(GameState.Play, gm.State);
         Assert.False(game.UI.panelBlockPlay.ActiveSelf);
-        Assert.False(stage.isFreeze);
+        Assert.True(enemy.Enabled);
         Assert.False(gm.searchPoint.isOn);
 
         gm.SetState(GameState.PlayEvent);

@@ -61,6 +61,8 @@ public class TemplateBodyTests : MainSceneTest
             obj.GetComponentsInChildren(colliders, true);
             foreach (var collider in colliders)
             {
+                // A stage's walls and terrain areas are the static scenery itself; what walks into them carries the body.
+                if (collider.GameObject.GetComponentInParent<Game.World.Stage>() != null) continue;
                 checkedColliders++;
                 Assert.True(collider.AttachedBody?.BodyType == Body2DType.Dynamic,
                     $"{template.Name}: collider on '{collider.GameObject.Name}' has no Dynamic body");

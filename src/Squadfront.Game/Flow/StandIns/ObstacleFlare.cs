@@ -1,0 +1,14 @@
+using Squadfront.Engine.Core;
+using Squadfront.Game.Units;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for a flare decoy: the shot that carried it and how far it pulls homing bullets.</summary>
+public class ObstacleFlare : Component
+{
+    public Bullet? bullet;
+    public float reach;
+    public Character? owner;
+
+    public Character? GetOwner() => bullet != null ? owner : null;
+}

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
 using Squadfront.Engine.Rendering;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
@@ -20,6 +22,7 @@ public static class MainScene
     public static void Build(Engine.Core.World world)
     {
         GameScenes.EnsureServices(world);
+        CombatLayers.Apply(PhysicsWorld.Of(world).Layers);
         var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         cameraObj.AddComponent<Camera>().BackgroundColor = Color.Black;
@@ -34,6 +37,7 @@ public static class MainScene
         var skillManager = new SceneObject("SkillManager").AddComponent<SkillManager>();
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
+        BuildWeapons(objectManager);
 
         var services = new SceneObject("Services");
         var gpgs = services.AddComponent<GPGSManager>();
@@ -58,6 +62,31 @@ public static class MainScene
         gm.touchPadSearch = Pad(gmObj, "TouchPadSearch");
         gm.touchPadShoot = Pad(gmObj, "TouchPadShoot");
         gm.uiManager = MainSceneScreens.Build(gm);
+    }
+
+    // Rounds made with the scene wait in their pools, so the first bursts of a mission make no objects.
+    private static Bullet?[] PreMade(Template round, Transform container)
+    {
+        var made = new Bullet?[CombatTemplates.PooledRounds];
+        for (int i = 0; i < made.Length; i++) made[i] = SceneObject.Instantiate(round, container).GetComponent<Bullet>();
+        return made;
+    }
+
+    // The gun registry (before the tables load, which take each weapon's picture from it), the target lines'
+    // holder and the player's one lock-on reticle, shared by every lock-on weapon for the whole mission.
+    private static void BuildWeapons(ObjectManager om)
+    {
+        var weapons = new SceneObject("WeaponManager").AddComponent<WeaponManager>();
+        weapons.pfWeapons = GunTemplates.Build();
+        var geom = new SceneObject("GeomManager").AddComponent<GeomManager>();
+        geom.lineContainer = new SceneObject("Lines", geom.Transform).Transform;
+        var reticle = new SceneObject("TargetLock", om.Transform);
+        var lockOn = reticle.AddComponent<TargetLock>();
+        lockOn.isShared = true;
+        lockOn.idlePos = [new(-0.15f, 0.1f), new(0.15f, 0.1f), new(0.15f, -0.1f), new(-0.15f, -0.1f)];
+        lockOn.SetScale(2f);
+        reticle.SetActive(false);
+        om.targetLock = lockOn;
     }
 
     private static SwipeControl Pad(SceneObject parent, string name) =>
@@ -85,6 +114,22 @@ public static class MainScene
             return bubble;
         });
         om.pfDirUI = Template.Of("DirUI", static () => new SceneObject("DirUI"));
+        om.pfBulletPlayerRifle = CombatTemplates.BulletPlayerRifle;
+        om.pfBulletPlayerMG = CombatTemplates.BulletPlayerMG;
+        om.pfBulletEnemyRifle = CombatTemplates.BulletEnemyRifle;
+        om.pfBulletEnemyMG = CombatTemplates.BulletEnemyMG;
+        om.arrBulletPlayerRifle = PreMade(CombatTemplates.BulletPlayerRifle, om.bulletContainer);
+        om.arrBulletPlayerMG = PreMade(CombatTemplates.BulletPlayerMG, om.bulletContainer);
+        om.arrBulletEnemyRifle = PreMade(CombatTemplates.BulletEnemyRifle, om.bulletContainer);
+        om.arrBulletEnemyMG = PreMade(CombatTemplates.BulletEnemyMG, om.bulletContainer);
+        om.pfGetItemEffect = CombatTemplates.GetItemEffect;
+        om.pfGetItemEffect_Quest = CombatTemplates.GetItemEffectQuest;
+        om.pfGetItemEffect_Grenade = CombatTemplates.GetItemEffectGrenade;
+        om.pfGetItemEffect_HP = CombatTemplates.GetItemEffectHP;
+        om.pfGetItemEffect_Rare = CombatTemplates.GetItemEffectRare;
+        om.pfGetItemEffect_Rocket = CombatTemplates.GetItemEffectRocket;
+        om.pfVehivleRepair = CombatTemplates.VehicleRepair;
+        om.pfJamming = CombatTemplates.Jamming;
         om.objWeatherRain = new SceneObject("WeatherRain", obj.Transform);
         return om;
     }

@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;

@@ -4,6 +4,7 @@ using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Engine.Tiles;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 

@@ -129,7 +129,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Play_entry_builds_a_new_mission_and_schedules_its_dialogue_and_callouts()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         var first = gm.mainStage!;
         gm.killTank = 3;
         gm.playTime = 40f;
@@ -139,7 +139,7 @@ public class StateMachineTests : MainSceneTest
         game.World.Time.TimeScale = 0f;
 
         using var log = new TestLog();
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
 
         Assert.True(first.isCleared);
         Assert.NotSame(first, gm.mainStage);
@@ -164,7 +164,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Pause_freezes_time_and_only_a_paused_game_resumes()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         gm.OnResume();
         Assert.Equal(GameState.Play, gm.State);
 
@@ -185,7 +185,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void A_play_event_freezes_the_field_and_the_return_to_play_frees_it()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         var stage = gm.currentStage!;
         var enemy = new SceneObject("enemy").AddComponent<Enemy>();
         stage.listEnemy.Add(enemy);
@@ -212,7 +212,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Abort_ends_play_and_the_living_soldiers_take_the_abort_pose()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         var alive = Soldier(2, field: FieldType.WaterDeep);
         var dead = Soldier(2, dead: true);
         gm.OnQuitMissionOK();
@@ -228,7 +228,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Restart_drops_the_stage_and_the_result_stops_the_rain()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         gm.objectManager!.RunWeather(WeatherType.Rain);
         gm.GoState(GameState.Result);
         Assert.False(gm.objectManager.objWeatherRain!.ActiveSelf);

@@ -10,7 +10,7 @@ namespace Squadfront.Game.Tests.Units;
 public class BuffTests : MainSceneTest
 {
     private readonly TestUnit unit;
-    private readonly Squad squad = new(0);
+    private readonly Squad squad = new();
     private readonly Watcher watcher;
 
     /// <summary>An enemy that notes the targets it is told to drop.</summary>
@@ -23,7 +23,7 @@ public class BuffTests : MainSceneTest
 
     public BuffTests()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         unit = TestUnit.Make(LegionType.Player);
         unit.squad = squad;
         watcher = new Engine.Core.SceneObject("watcher").AddComponent<Watcher>();

@@ -18,7 +18,7 @@ public class LootTests : MainSceneTest
 
     public LootTests()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         stage = gm.currentStage!;
         data = gm.dataManager!;
         // Gold: always the first range, amounts 1 to 5; gems: always the first count, 7.

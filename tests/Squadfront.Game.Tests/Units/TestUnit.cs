@@ -13,6 +13,8 @@ internal sealed class TestUnit : Character
     public readonly List<State> states = new();
     public readonly List<Vector3> thrown = new();
     public readonly List<Character> kills = new();
+    public readonly List<(Vector3 To, State As)> moves = new();
+    public readonly List<Character?> targetsTaken = new();
     public int corpsePictures;
     public bool isPlayer;
     public bool isLeader;
@@ -30,6 +32,8 @@ internal sealed class TestUnit : Character
     }
 
     public override void DieAerial(Vector3 dir) => thrown.Add(dir);
+    public override void SetToMove(Vector3 pos, State moveState) => moves.Add((pos, moveState));
+    public override void SetTarget(Character? target) => targetsTaken.Add(target);
     public override void DieSpriteRandom() => corpsePictures++;
     public override bool IsAerial() => flying;
     public override bool IsPlayer() => isPlayer;

@@ -30,6 +30,8 @@ internal sealed class ArtGenerator
         g.Soldiers(SidePalette.Enemy, withSheets);
         g.Interface(withSheets);
         g.EffectSprites(withSheets);
+        g.CombatSprites(withSheets);
+        g.GunSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
@@ -55,6 +57,22 @@ internal sealed class ArtGenerator
             sheets.Add(("effects_ranges", ContactSheet.Grid(sprites.Where(Range).Select(s => (s.Name, s.Image)).ToList(), 2, 2, new SkiaSharp.SKColor(104, 128, 66))));
             sheets.Add(WaterSheet.Make());
         }
+    }
+
+    private void CombatSprites(bool withSheets)
+    {
+        var (sprites, controllers) = CombatArt.Build();
+        AddAtlas(CombatArt.AtlasName, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((CombatArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 8, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void GunSprites(bool withSheets)
+    {
+        var (sprites, controllers) = GunArt.Build();
+        AddAtlas(GunArt.AtlasName, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((GunArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 3, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void TerrainTiles(bool withSheets)

@@ -12,8 +12,6 @@ using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 
-using Squadfront.Game.World;
-
 namespace Squadfront.Bench.Combat;
 
 /// <summary>

@@ -11,8 +11,6 @@ using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 
-using Squadfront.Game.World;
-
 namespace Squadfront.Game.Tests.Combat;
 
 /// <summary>A main scene in play with a stage, and builders of shots and of targets that carry a collider and a tag.</summary>

@@ -16,6 +16,7 @@ public static class TestScenes
         scenes.Register(SoldiersScene.Name, SoldiersScene.Build);
         scenes.Register(UnitVisualsScene.Name, UnitVisualsScene.Build);
         scenes.Register(StageMapScene.Name, StageMapScene.Build);
+        scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);
     }

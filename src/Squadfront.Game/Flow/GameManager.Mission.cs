@@ -51,9 +51,11 @@ public partial class GameManager
     {
         if (IsRunTestStage()) return CreateStage(testStage!, false);
         var template = selectStage >= 0 && selectStage < stageSources.Length ? stageSources[selectStage] : null;
-        var stage = template != null ? SceneObject.Instantiate(template, world?.Transform).GetComponent<Stage>() : null;
+        var obj = template != null ? SceneObject.Instantiate(template, world?.Transform) : null;
+        var stage = obj?.GetComponent<Stage>();
         if (stage == null)
         {
+            if (obj != null) Destroy(obj);
             Log.Error("CreateStage: no stage template for mission " + (selectStage + 1).ToString(CultureInfo.InvariantCulture));
             return null;
         }

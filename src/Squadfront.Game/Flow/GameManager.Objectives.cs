@@ -1,8 +1,8 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
-using Squadfront.Game.World;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Flow;
 
@@ -17,8 +17,6 @@ public partial class GameManager
     private bool isClearEntered;
     private Action? clearSurvive;
     private UI.FadeControl.CallBackFadeOutIn_BeginIn? missionClearAnimation;
-
-    public bool IsMissionEnded => isMissionEnded || isClearEntered;
 
     /// <summary>False (logged) for a Clear entry once the mission has been cleared; the first one marks it.</summary>
     private bool BeginClearEntry()

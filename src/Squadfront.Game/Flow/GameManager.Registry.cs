@@ -1,8 +1,8 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
-using Squadfront.Game.World;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Flow;
 

@@ -177,7 +177,7 @@ public partial class GameManager : Component
     /// <summary>The selected mission's number, or the test stage's while the developer option runs it.</summary>
     public int GetSelectStageID()
     {
-        if (testStage != null && gameOption != null && gameOption.IsDebugOption(GameOption.DebugOption.RunTestStage)) return testStage.ID;
+        if (IsRunTestStage()) return testStage!.ID;
         return selectStage + 1;
     }
 

@@ -32,7 +32,7 @@ public static class MainScene
         var dataManager = new SceneObject("DataManager").AddComponent<DataManager>();
         dataManager.moveAerialData = AI.MoveAerialProfiles.Build();
         var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
-        resources.FillFromContent(static _ => null);
+        resources.FillFromContent(PlayerTemplates.Find);
         var soundManager = SoundManagerBuilder.Build(cameraObj);
         var skillManager = new SceneObject("SkillManager").AddComponent<SkillManager>();
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();

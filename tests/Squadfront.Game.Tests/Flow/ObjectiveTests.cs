@@ -225,6 +225,19 @@ public class ObjectiveTests : MainSceneTest
     }
 
     [Fact]
+    public void A_stage_with_a_clear_animation_enters_the_clear_through_the_fade()
+    {
+        stage.clearAnimationIndex = 0;
+        gm.MissionClear();
+        Assert.Equal(GameState.Play, gm.State);
+        game.Seconds(3f);
+        Assert.Equal(GameState.Clear, gm.State);
+        gm.MissionClear();
+        game.Seconds(3f);
+        Assert.Equal(GameState.Clear, gm.State);
+    }
+
+    [Fact]
     public void The_next_mission_can_be_cleared_again()
     {
         gm.userInfo.countVolunteer = 10;

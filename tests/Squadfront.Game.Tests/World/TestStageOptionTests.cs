@@ -13,6 +13,8 @@ public class TestStageOptionTests : MainSceneTest
     public void With_the_option_on_play_builds_the_test_map_and_without_it_the_selected_mission()
     {
         Assert.Equal("Stage_" + StageMap.TestStage, gm.testStage!.GameObject.Name);
+        MissionFixture.Select(gm, MissionFixture.Stage());
+        MissionFixture.LineUp(gm, 1);
         gm.gameOption!.AddDebugOption(GameOption.DebugOption.TestModeOn);
         gm.gameOption.ToggleTestStage(true);
         gm.GoState(GameState.Play);

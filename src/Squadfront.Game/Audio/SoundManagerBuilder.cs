@@ -21,7 +21,7 @@ public static class SoundManagerBuilder
         var load = loadClip ?? AudioClip.Load;
         SoundManager? manager = null;
         // Held back as one batch, so the manager comes to life with its sources and pools already in place.
-        World.Current.BuildBatch(() => manager = BuildTree(load));
+        Engine.Core.World.Current.BuildBatch(() => manager = BuildTree(load));
         if (gameCamera != null)
         {
             // Outside the batch: the camera is not one of its new objects, so a listener added inside would sleep.

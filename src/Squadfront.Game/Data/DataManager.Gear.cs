@@ -58,13 +58,13 @@ public partial class DataManager
 
     /// <summary>A random weapon; the grade comes from one 0..99 roll against the running sums rate1 and rate2.</summary>
     public WeaponData? GetRandomItemWeapon(int rate1, int rate2, int rate3) =>
-        GetRandomItemWeapon(rate1, rate2, rate3, World.Current.Random);
+        GetRandomItemWeapon(rate1, rate2, rate3, Engine.Core.World.Current.Random);
 
     public EquipData? GetRandomItemEquip(int rate1, int rate2, int rate3) =>
-        GetRandomItemEquip(rate1, rate2, rate3, World.Current.Random);
+        GetRandomItemEquip(rate1, rate2, rate3, Engine.Core.World.Current.Random);
 
     public GunAccData? GetRandomItemGunAcc(int rate1, int rate2, int rate3) =>
-        GetRandomItemGunAcc(rate1, rate2, rate3, World.Current.Random);
+        GetRandomItemGunAcc(rate1, rate2, rate3, Engine.Core.World.Current.Random);
 
     internal WeaponData? GetRandomItemWeapon(int rate1, int rate2, int rate3, GameRandom random) =>
         DrawByGrade(random, rate1, rate2, listItemWeaponNormal, listItemWeaponRare, listItemWeaponUnique);

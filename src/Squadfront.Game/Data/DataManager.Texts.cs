@@ -62,7 +62,7 @@ public partial class DataManager
     }
 
     /// <summary>A voice line for the occasion, spoken with the record's chance; otherwise the empty text.</summary>
-    public string GetTextUnitMessage(UnitMessageType type) => GetTextUnitMessage(type, World.Current.Random);
+    public string GetTextUnitMessage(UnitMessageType type) => GetTextUnitMessage(type, Engine.Core.World.Current.Random);
 
     internal string GetTextUnitMessage(UnitMessageType type, GameRandom random)
     {

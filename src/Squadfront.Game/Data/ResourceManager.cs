@@ -178,7 +178,7 @@ public class ResourceManager : Component
 
     internal static int TombGroup(int rank) => rank <= 3 ? 0 : rank <= 7 ? 1 : rank <= 10 ? 2 : rank <= 13 ? 3 : 4;
 
-    public Sprite? GetSpriteTombEffect() => GetSpriteTombEffect(World.Current.Random);
+    public Sprite? GetSpriteTombEffect() => GetSpriteTombEffect(Engine.Core.World.Current.Random);
 
     internal Sprite? GetSpriteTombEffect(GameRandom random) =>
         spTombEffect.Count == 0 ? null : spTombEffect[random.Range(0, spTombEffect.Count)];

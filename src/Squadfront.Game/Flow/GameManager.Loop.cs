@@ -5,6 +5,7 @@ using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Flow;
 
@@ -195,12 +196,12 @@ public partial class GameManager
         var stage = currentStage;
         if (stage == null || gameOption == null) return;
         stage.lights?.SetActive(true);
-        if (stage.timeType == TimeType.Day || stage.isInDoor)
+        if (stage.IsTimeType(TimeType.Day) || stage.IsStageOption(Stage.Option.InDoor))
         {
             SetLightColor(gameOption.colorLightNormal, false);
             return;
         }
-        if (stage.timeType != TimeType.Night) return;
+        if (!stage.IsTimeType(TimeType.Night)) return;
         if (character == null)
         {
             SetLightColor(gameOption.colorLightNightNormal, false);

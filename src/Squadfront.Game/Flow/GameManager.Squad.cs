@@ -325,9 +325,6 @@ public partial class GameManager
         currentSquad = null;
     }
 
-    /// <summary>A soldier object is gone; it leaves the mission's list.</summary>
-    public void DelPlayer(Player player) => listPlayer.Remove(player);
-
     /// <summary>Puts every soldier at a point, each a little beside the one before (a scripted event moves the squads).</summary>
     public void InitSquadStartPosition(Vector3 pos, Vector3 dir)
     {

@@ -22,6 +22,7 @@ public partial class GameManager
     /// </summary>
     public void GoState(GameState newState)
     {
+        if (newState == GameState.Clear && !BeginClearEntry()) return;
         uiManager?.GoState(newState);
         switch (newState)
         {
@@ -35,7 +36,8 @@ public partial class GameManager
                 EnterLobby();
                 break;
             case GameState.Play:
-                EnterPlay();
+                // A mission nobody can play does not start; the Lobby entry has already run instead.
+                if (!EnterPlay()) return;
                 break;
             case GameState.Pause:
                 // Directly, not through the game speed: every resume sets the speed again.
@@ -165,8 +167,9 @@ public partial class GameManager
         }
     }
 
-    private void EnterPlay()
+    private bool EnterPlay()
     {
+        ResetMissionEnd();
         var enemySight = uiManager != null ? uiManager.toggleEnemySight : null;
         if (enemySight != null) enemySight.IsOn = false;
         TimeScaleOne();
@@ -182,7 +185,12 @@ public partial class GameManager
         playTime = 0f;
         isPlayInit = true;
         mainStage = CreateStage();
-        InitSquad();
+        if (!InitSquad())
+        {
+            isPlayInit = false;
+            GoState(GameState.Lobby);
+            return false;
+        }
         var objectives = uiManager != null ? uiManager.panelStageObjective : null;
         objectives?.ClearObjective();
         InitObjective();
@@ -194,6 +202,7 @@ public partial class GameManager
             currentStage.Invoke("StartDialogue", gameOption != null ? gameOption.startDialogDelay : 0f, currentStage.StartDialogue);
         CancelInvoke("UpdateUnitMessage");
         InvokeRepeating("UpdateUnitMessage", UnitMessageFirstDelay, UnitMessagePeriod, updateUnitMessage ??= UpdateUnitMessage);
+        return true;
     }
 
     private void EnterClear()

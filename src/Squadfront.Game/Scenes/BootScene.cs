@@ -12,9 +12,9 @@ namespace Squadfront.Game.Scenes;
 /// </summary>
 public static class BootScene
 {
-    public static void Build(World world) => Build(world, VersionCheckSettings.FromEnvironment());
+    public static void Build(Engine.Core.World world) => Build(world, VersionCheckSettings.FromEnvironment());
 
-    public static void Build(World world, VersionCheckSettings versionCheck)
+    public static void Build(Engine.Core.World world, VersionCheckSettings versionCheck)
     {
         GameScenes.EnsureServices(world);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -18,7 +18,7 @@ public static class GameScenes
     }
 
     /// <summary>The desktop's platform services, unless the host (or a test) registered its own.</summary>
-    public static void EnsureServices(World world)
+    public static void EnsureServices(Engine.Core.World world)
     {
         if (world.GetService<PlatformServices>() != null || world.GetService<IOsServices>() != null) return;
         PlatformServices.Desktop().Install(world);

@@ -18,7 +18,7 @@ namespace Squadfront.Game.Scenes;
 /// </summary>
 public static class MainScene
 {
-    public static void Build(World world)
+    public static void Build(Engine.Core.World world)
     {
         GameScenes.EnsureServices(world);
         CombatLayers.Apply(PhysicsWorld.Of(world).Layers);

@@ -22,9 +22,9 @@ public static class SoundCheckScene
     /// <summary>Shots alternate between x = -ShotX (first) and x = +ShotX.</summary>
     public const float ShotX = 6f;
 
-    public static void Build(World world) => Build(world, AudioClip.Load);
+    public static void Build(Engine.Core.World world) => Build(world, AudioClip.Load);
 
-    public static void Build(World world, Func<string, AudioClip?> loadClip)
+    public static void Build(Engine.Core.World world, Func<string, AudioClip?> loadClip)
     {
         var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);

@@ -31,7 +31,7 @@ internal sealed class SoundRig
     }
 
     public HeadlessHost Host { get; }
-    public World World => Host.World;
+    public Engine.Core.World World => Host.World;
     public AudioMixer Mixer => AudioMixer.Of(Host.World);
     public SceneObject Camera { get; }
     public SoundManager Manager { get; }

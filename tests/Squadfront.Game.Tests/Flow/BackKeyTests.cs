@@ -100,7 +100,7 @@ public class BackKeyTests : MainSceneTest
     [Fact]
     public void Back_in_the_pause_resumes_play()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         gm.OnPause();
         game.PressBack();
         Assert.Equal(GameState.Play, gm.State);
@@ -125,7 +125,7 @@ public class BackKeyTests : MainSceneTest
     [Fact]
     public void Quitting_a_mission_asks_first_and_ok_aborts_it()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         game.World.Time.TimeScale = 0f;
         gm.OnQuitMission();
         Assert.Equal(gm.dataManager!.GetTextUI(GameManager.QuitMissionTextId), TopText);
@@ -141,7 +141,7 @@ public class BackKeyTests : MainSceneTest
     [Fact]
     public void Quitting_a_mission_from_the_pause_leaves_the_pause_behind()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         gm.OnPause();
         gm.OnQuitMission();
         game.TopBox.OnOk();

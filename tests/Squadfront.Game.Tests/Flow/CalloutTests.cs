@@ -4,6 +4,7 @@ using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Flow;
@@ -15,7 +16,7 @@ public class CalloutTests : MainSceneTest
 
     public CalloutTests()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         stage = gm.currentStage!;
         gm.currentPlayer = Soldier();
         gm.currentPlayer.isLeader = true;
@@ -38,7 +39,7 @@ public class CalloutTests : MainSceneTest
         }
     }
 
-    private sealed class Enemy_ : Character, ISpeaker
+    private sealed class Enemy_ : Enemy, ISpeaker
     {
         public List<(UnitMessageType Type, float Delay)> unitMessages { get; } = new();
 

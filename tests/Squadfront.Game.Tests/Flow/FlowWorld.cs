@@ -32,7 +32,7 @@ internal sealed class FlowWorld
     }
 
     public HeadlessHost Host { get; }
-    public World World => Host.World;
+    public Engine.Core.World World => Host.World;
     public MainThreadQueue Queue { get; }
     public PlatformServices Services { get; }
     public FakeOsServices Os => (FakeOsServices)Services.Os;

@@ -4,6 +4,7 @@ using Squadfront.Engine.Input;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;
 
@@ -20,7 +21,7 @@ public class MainLoopTests : MainSceneTest
         Assert.Equal(0f, gm.playTime);
         Assert.Equal(5f, gm.questTime);
 
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         game.Host.FrameTime = 0.02f;
         gm.questTime = 0.01f;
         game.Host.Step();
@@ -31,7 +32,7 @@ public class MainLoopTests : MainSceneTest
     [Fact]
     public void Five_seconds_without_input_enter_the_waiting_mode_and_input_leaves_it()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         game.Seconds(4.9f);
         Assert.True(gm.isUserControlIdle);
         Assert.False(gm.gameOption!.isWaitMode);
@@ -120,9 +121,9 @@ public class MainLoopTests : MainSceneTest
         o.colorLightNightNormal = new Engine.Rendering.Color(0.2f, 0.2f, 0.3f);
         o.colorLightCatsEye = new Engine.Rendering.Color(0.5f, 0.4f, 0.3f);
         o.colorLightNV = new Engine.Rendering.Color(0.1f, 0.9f, 0.1f);
-        gm.GoState(GameState.Play);
-        gm.currentStage!.timeType = time;
-        gm.currentStage.isInDoor = indoor;
+        gm.PlayOnEmptyField();
+        gm.currentStage!.missionData = new MissionData { timeType = time };
+        gm.currentStage.stageOption = indoor ? Stage.Option.InDoor : Stage.Option.None;
 
         gm.UpdateLight(MakeViewer(viewer), false);
 

@@ -45,7 +45,7 @@ public class ObjectPoolTests : MainSceneTest
     [Fact]
     public void A_speech_bubble_returns_itself_when_it_ends_and_an_empty_line_takes_none()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         var soldier = new SceneObject("soldier").AddComponent<Player>();
         soldier.Transform.LocalPosition = new Vector3(2f, 1f, 0f);
         // The shipped voice lines may stay silent on a roll; draw until one speaks.
@@ -68,7 +68,7 @@ public class ObjectPoolTests : MainSceneTest
     [Fact]
     public void A_speech_bubble_taken_from_the_pool_builds_nothing_new()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         int builds = 0;
         pools.pfUnitMessage = Template.Of("bubble", () =>
         {
@@ -150,7 +150,7 @@ public class ObjectPoolTests : MainSceneTest
     [InlineData(200, false)]
     public void Items_drop_while_fewer_than_the_most_lie_on_the_stage(int alive, bool dropAble)
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         for (int i = 0; i < alive; i++) gm.currentStage!.listItem.Add(pools.GetFieldItemInPool()!);
         Assert.Equal(dropAble, pools.IsDropAble());
     }
@@ -169,25 +169,26 @@ public class ObjectPoolTests : MainSceneTest
     [Fact]
     public void Effects_belong_to_the_stage_and_the_timed_ones_end()
     {
-        gm.GoState(GameState.Play);
-        var stage = gm.currentStage!;
+        gm.PlayOnEmptyField();
+        // The stage keeps what it adopts in its container's object holder.
+        var holder = gm.currentStage!.stageContainer!.objectContainer!;
         pools.pfGetItemEffect_HP = Template.Of("hp", () => new SceneObject("hp"));
         pools.pfVehivleRepair = Template.Of("repair", () => new SceneObject("repair"));
         pools.pfJamming = Template.Of("jam", () => new SceneObject("jam"));
 
         pools.EffectGetItem(FieldItem.Type.Gold, Vector3.Zero);
-        Assert.Equal(0, stage.Transform.ChildCount);
+        Assert.Equal(0, holder.ChildCount);
         pools.EffectGetItemDelay(FieldItem.Type.HP, Vector3.One, 0.5f);
         pools.EffectVehicleRepair(Vector3.Zero);
         pools.EffectJamming(1f);
-        Assert.Equal(1, stage.Transform.ChildCount);
+        Assert.Equal(1, holder.ChildCount);
 
         gm.currentPlayer = new SceneObject("soldier").AddComponent<Player>();
         pools.EffectJamming(1f);
         game.Seconds(0.6f);
-        Assert.Equal(3, stage.Transform.ChildCount);
+        Assert.Equal(3, holder.ChildCount);
         game.Seconds(1.6f);
-        Assert.Equal(1, stage.Transform.ChildCount);
-        Assert.Equal(Vector3.One, stage.Transform.GetChild(0).Position);
+        Assert.Equal(1, holder.ChildCount);
+        Assert.Equal(Vector3.One, holder.GetChild(0).Position);
     }
 }

@@ -2,6 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Units;
 
@@ -128,7 +129,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Play_entry_builds_a_new_mission_and_schedules_its_dialogue_and_callouts()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         var first = gm.mainStage!;
         gm.killTank = 3;
         gm.playTime = 40f;
@@ -138,7 +139,7 @@ public class StateMachineTests : MainSceneTest
         game.World.Time.TimeScale = 0f;
 
         using var log = new TestLog();
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
 
         Assert.True(first.isCleared);
         Assert.NotSame(first, gm.mainStage);
@@ -163,7 +164,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Pause_freezes_time_and_only_a_paused_game_resumes()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         gm.OnResume();
         Assert.Equal(GameState.Play, gm.State);
 
@@ -184,20 +185,22 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void A_play_event_freezes_the_field_and_the_return_to_play_frees_it()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         var stage = gm.currentStage!;
+        var enemy = new SceneObject("enemy").AddComponent<Enemy>();
+        stage.listEnemy.Add(enemy);
         gm.EndPlayEventAfter(5f);
 
         gm.SetState(GameState.PlayEvent);
         Assert.False(gm.searchPoint!.isOn);
         Assert.True(game.UI.panelBlockPlay!.ActiveSelf);
-        Assert.True(stage.isFreeze);
+        Assert.False(enemy.Enabled);
         Assert.False(gm.IsInvoking("EndPlayEvent"));
 
         gm.EndPlayEvent();
         Assert.Equal(GameState.Play, gm.State);
         Assert.False(game.UI.panelBlockPlay.ActiveSelf);
-        Assert.False(stage.isFreeze);
+        Assert.True(enemy.Enabled);
         Assert.False(gm.searchPoint.isOn);
 
         gm.SetState(GameState.PlayEvent);
@@ -209,7 +212,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Abort_ends_play_and_the_living_soldiers_take_the_abort_pose()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         var alive = Soldier(2, field: FieldType.WaterDeep);
         var dead = Soldier(2, dead: true);
         gm.OnQuitMissionOK();
@@ -225,7 +228,7 @@ public class StateMachineTests : MainSceneTest
     [Fact]
     public void Restart_drops_the_stage_and_the_result_stops_the_rain()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         gm.objectManager!.RunWeather(WeatherType.Rain);
         gm.GoState(GameState.Result);
         Assert.False(gm.objectManager.objWeatherRain!.ActiveSelf);

@@ -19,7 +19,7 @@ internal sealed class OptionsRig
     }
 
     public HeadlessHost Host { get; }
-    public World World => Host.World;
+    public Engine.Core.World World => Host.World;
     public GameOption Option { get; }
     public RecordingLinks Links { get; }  = new();
 

@@ -50,7 +50,7 @@ internal sealed class ScreensScene
         UI = ui;
     }
 
-    public World World => Host.World;
+    public Engine.Core.World World => Host.World;
     public CanvasMessage Messages => UI.canvasMessage!;
     public FadeControl Fade => UI.fadeControl!;
 

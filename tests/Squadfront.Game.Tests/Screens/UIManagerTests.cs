@@ -5,8 +5,10 @@ using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.UI;
 using Squadfront.Game.UI.StandIns;
 
@@ -69,6 +71,7 @@ public class UIManagerTests
         // Start from the opposite of what the state wants, so every switch is seen.
         foreach (var name in shown.Split(',', StringSplitOptions.RemoveEmptyEntries)) ObjectOf(s.UI, name)!.SetActive(false);
         foreach (var name in hidden.Split(',', StringSplitOptions.RemoveEmptyEntries)) ObjectOf(s.UI, name)!.SetActive(true);
+        if (state == GameState.Play) MissionFixture.Ready(s.Game);
         s.Game.GoState(state);
         foreach (var name in shown.Split(',', StringSplitOptions.RemoveEmptyEntries)) Assert.True(Shown(s.UI, name), name + " shown in " + state);
         foreach (var name in hidden.Split(',', StringSplitOptions.RemoveEmptyEntries)) Assert.False(Shown(s.UI, name), name + " hidden in " + state);
@@ -86,7 +89,7 @@ public class UIManagerTests
     public void OtherStatesLeaveEveryScreenAsItWas(GameState state)
     {
         var s = new ScreensScene();
-        s.Game.GoState(GameState.Play);
+        s.Game.PlayOnEmptyField();
         var before = Snapshot(s.UI);
         s.UI.GoState(state);
         Assert.Equal(before, Snapshot(s.UI));
@@ -103,7 +106,7 @@ public class UIManagerTests
         Assert.Equal(0, s.UI.panelTopMoney!.position);
         s.Game.GoState(GameState.MissionLoading);
         Assert.Equal(5, s.UI.panelLoading!.missionID);
-        s.Game.GoState(GameState.Play);
+        s.Game.PlayOnEmptyField();
         Assert.False(s.UI.panelGear!.panelUnitProfile!.ActiveSelf);
         foreach (var (state, end) in new[] { (GameState.Over, PlayEndType.Fail), (GameState.Clear, PlayEndType.Success), (GameState.Abort, PlayEndType.Abort) })
         {

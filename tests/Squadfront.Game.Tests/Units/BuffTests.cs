@@ -11,12 +11,23 @@ public class BuffTests : MainSceneTest
 {
     private readonly TestUnit unit;
     private readonly Squad squad = new();
+    private readonly Watcher watcher;
+
+    /// <summary>An enemy that notes the targets it is told to drop.</summary>
+    private sealed class Watcher : Enemy
+    {
+        public readonly List<ObjectBase?> dropped = new();
+
+        public override void ClearTarget(ObjectBase? target) => dropped.Add(target);
+    }
 
     public BuffTests()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         unit = TestUnit.Make(LegionType.Player);
         unit.squad = squad;
+        watcher = new Engine.Core.SceneObject("watcher").AddComponent<Watcher>();
+        gm.currentStage!.listEnemy.Add(watcher);
     }
 
     [Fact]
@@ -135,7 +146,7 @@ public class BuffTests : MainSceneTest
         unit.SetESkillOption(releasedFirst, 0f);
         Assert.Equal((0.5f, 0.5f), (unit.Body.Color.A, unit.Gun.Color.A));
         Assert.Equal(0.5f, unit.Body.Color.G); // the colour is kept
-        Assert.Same(unit, gm.currentStage!.clearedTargets[^1]);
+        Assert.Same(unit, watcher.dropped[^1]);
 
         unit.RemoveESkillOption(releasedFirst);
         Assert.Equal(alphaAfterFirst, unit.Body.Color.A);

@@ -66,7 +66,7 @@ public class CharacterSetupTests : MainSceneTest
     [Fact]
     public void A_bubble_opens_only_on_screen_once_at_a_time_and_never_over_the_squad_leader()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         var offScreen = TestUnit.Make(at: new Vector3(20f, 0f, 0f));
         var leader = TestUnit.Make(LegionType.Player);
         leader.isPlayer = leader.isLeader = true;

@@ -13,7 +13,7 @@ namespace Squadfront.Game.Tests.Units;
 /// <summary>The damage gate, the cause of death, the throw, the run-over, the half death, the end of a dead unit and its bookkeeping.</summary>
 public class DeathTests : MainSceneTest
 {
-    public DeathTests() => gm.GoState(GameState.Play);
+    public DeathTests() => gm.PlayOnEmptyField();
 
     [Theory]
     [InlineData(LegionType.Player, true, false, true)]

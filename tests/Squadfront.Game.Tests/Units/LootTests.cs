@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;
 
@@ -17,7 +18,7 @@ public class LootTests : MainSceneTest
 
     public LootTests()
     {
-        gm.GoState(GameState.Play);
+        gm.PlayOnEmptyField();
         stage = gm.currentStage!;
         data = gm.dataManager!;
         // Gold: always the first range, amounts 1 to 5; gems: always the first count, 7.

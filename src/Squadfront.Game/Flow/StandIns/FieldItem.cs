@@ -26,6 +26,8 @@ public class FieldItem : Component
     public Type itemType = Type.None;
     public int itemID;
     public int itemCount;
+    /// <summary>Dropped in play (counted against the pool limit) rather than placed on the map.</summary>
+    public bool isDropItem;
     public Sprite? sprite;
     /// <summary>The last throw: from where, along which direction (zero: a random one) and how far.</summary>
     public Vector3 dropPosition;

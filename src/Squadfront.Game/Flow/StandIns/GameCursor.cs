@@ -43,4 +43,20 @@ public class GameCursor : Component
     public void SetAimType(ControlMode mode) { }
 
     public void SetShoot(bool isShoot) { }
+
+    public SceneObject? target;
+
+    public bool IsTarget => target != null;
+
+    public void SetPosition(System.Numerics.Vector3 pos) => Transform.Position = pos;
+
+    public void SetTarget(SceneObject? newTarget) => target = newTarget;
+
+    /// <summary>Forgets the unit when it is the target; true when it was.</summary>
+    public bool CheckTargetClear(Units.Character unit)
+    {
+        if (target == null || target != unit.GameObject) return false;
+        target = null;
+        return true;
+    }
 }

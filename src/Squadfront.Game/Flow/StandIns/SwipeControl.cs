@@ -23,6 +23,9 @@ public class SwipeControl : Component
 
     public void OnMinimun() { }
 
+    /// <summary>Moves the pad's focus image to the screen point of a world position.</summary>
+    public void SetFocusPos2(float x, float y) { }
+
     /// <summary>Marks the pad idle at once.</summary>
     public void ClearNoAction() { }
 }

@@ -13,4 +13,7 @@ public class PanelLoading : Component
         this.missionID = missionID;
         StandIn.Called("PanelLoading.OpenMissionLoading " + missionID.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The clear animation; it ends by entering the Clear state.</summary>
+    public void OnClearAnimation() => Flow.GameManager.instance?.GoState(Flow.GameState.Clear);
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Game.UI.StandIns;
 
@@ -8,4 +10,11 @@ public class PanelMap : Component
     public bool isOpen;
 
     public void Open(bool isOn) => isOpen = isOn;
+
+    /// <summary>The marks shown now: where, which icon, which name.</summary>
+    public readonly List<(Vector3 Position, Sprite? Sprite, string Name)> marks = new();
+
+    public void OnMapScanInit() => marks.Clear();
+
+    public void SetMapMark(Vector3 position, Sprite? sprite, string name) => marks.Add((position, sprite, name));
 }

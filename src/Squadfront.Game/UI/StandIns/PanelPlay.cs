@@ -39,4 +39,8 @@ public class PanelPlay : Component
         isReload = on;
         if (on) reloadValue = 0f;
     }
+
+    public int score;
+
+    public void UpdateScore(int newScore) => score = newScore;
 }

@@ -8,4 +8,6 @@ public class PanelStageObjective : Component
     public int lineCount;
 
     public void ClearObjective() => lineCount = 0;
+
+    public void CreateObjective(Flow.StandIns.StageObjective objective) => lineCount++;
 }

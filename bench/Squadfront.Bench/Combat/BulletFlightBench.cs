@@ -10,6 +10,7 @@ using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Bench.Combat;
 
@@ -51,8 +52,8 @@ public class BulletFlightBench
         world.Scenes.LoadNow(GameScenes.Main);
         host.Step(3);
         var gm = GameManager.instance!;
-        gm.GoState(GameState.Play);
         host.Step();
+        gm.SetState(GameState.Play);
         stage = new SceneObject("stage").AddComponent<Stage>();
         gm.currentStage = stage;
         pools = gm.objectManager!;

@@ -9,6 +9,7 @@ using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Combat;
 
@@ -19,8 +20,9 @@ public abstract class CombatField : MainSceneTest
 
     protected CombatField()
     {
-        gm.GoState(GameState.Play);
         game.Host.Step();
+        // Straight into play: no mission is built, the test's own stage is the current one.
+        gm.SetState(GameState.Play);
         stage = new SceneObject("stage").AddComponent<Stage>();
         gm.currentStage = stage;
     }

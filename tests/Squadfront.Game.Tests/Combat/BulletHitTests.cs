@@ -64,6 +64,17 @@ public class BulletHitTests : CombatField
     }
 
     [Fact]
+    public void A_shot_that_stopped_at_one_soldier_strikes_no_second_in_the_same_step()
+    {
+        var first = Target("Enemy");
+        var second = Target("Enemy", at: new Vector3(0.05f, 0f, 0f));
+        var bullet = Shot(shooter);
+        Touch(bullet, first);
+        Touch(bullet, second);
+        Assert.Equal((70f, 100f), (first.GetHP(), second.GetHP()));
+    }
+
+    [Fact]
     public void A_bullet_ignores_its_own_shooter_and_touches_nothing_outside_play()
     {
         var bullet = Shot(shooter);

@@ -92,7 +92,10 @@ public class GunSetupTests : MainSceneTest
         Assert.Equal(idle - 1, om.poolBulletPlayerRifle.Count);
         Assert.Equal(ObjectManager.PoolType.PlayerRifle, bullet.poolType);
         Assert.True(bullet.GameObject.ActiveSelf);
-        Assert.Contains(gm.currentStage!.GetComponentsInChildrenList<AutoDestructor>(), a => a.Name.StartsWith("MuzzleFlash", StringComparison.Ordinal));
+        // The flash is listed with the stage when one is played, else it stays at the muzzle.
+        var effects = gun.GetComponentsInChildrenList<AutoDestructor>();
+        if (gm.currentStage != null) effects.AddRange(gm.currentStage.GetComponentsInChildrenList<AutoDestructor>());
+        Assert.Contains(effects, a => a.Name.StartsWith("MuzzleFlash", StringComparison.Ordinal));
     }
 
     [Fact]

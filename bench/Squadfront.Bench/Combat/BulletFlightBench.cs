@@ -52,9 +52,8 @@ public class BulletFlightBench
         world.Scenes.LoadNow(GameScenes.Main);
         host.Step(3);
         var gm = GameManager.instance!;
-        // The bench builds its own field: play is stored without a mission's start, which needs a line-up.
-        gm.SetState(GameState.Play);
         host.Step();
+        gm.SetState(GameState.Play);
         stage = new SceneObject("stage").AddComponent<Stage>();
         gm.currentStage = stage;
         pools = gm.objectManager!;

@@ -36,6 +36,8 @@ public partial class Bullet
 
     protected override void OnAreaEnter(Collider2D other)
     {
+        // A shot that ended in this step (its object goes at the end of the frame) strikes nothing more.
+        if (isEnd) return;
         var gm = GameManager.instance;
         if (gm == null || !(gm.IsState(GameState.Play) || gm.IsState(GameState.PlayEvent))) return;
         var obj = other.GameObject;

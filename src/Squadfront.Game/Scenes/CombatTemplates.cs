@@ -59,29 +59,30 @@ public static class CombatTemplates
     /// <summary>An unguided rocket: speeds up, trails smoke, bursts on what it strikes or at its point.</summary>
     public static readonly Template Rocket = Template.Of("Rocket", static () =>
     {
-        var b = Shot("Rocket", "shot_rocket", LegionType.Player, RoundRadius * 2f,
-            Bullet.Option.CollisionDestroy | Bullet.Option.DirRotation | Bullet.Option.UseObjectAccel);
+        var b = Propelled("Rocket", "shot_rocket", Bullet.Option.UseObjectAccel);
         b.accel = 2f;
-        b.sndCreate = AudioClip.Load(SoundNames.SfxRocketFly);
-        b.pfDestroy = ExplosionSmall;
-        b.pfDestroyAir = ExplosionSmall;
-        b.ptcTail = Trail(b.GameObject);
         return b.GameObject;
     });
 
     /// <summary>A guided missile: homes on its target while its guidance lasts.</summary>
     public static readonly Template Missile = Template.Of("Missile", static () =>
     {
-        var b = Shot("Missile", "shot_missile", LegionType.Player, RoundRadius * 2f,
-            Bullet.Option.CollisionDestroy | Bullet.Option.DirRotation);
+        var b = Propelled("Missile", "shot_missile", Bullet.Option.None);
         b.guidedRate = 1f;
         b.guidedDrag = 0.1f;
+        return b.GameObject;
+    });
+
+    // Rockets and missiles: turned along their flight, heard as they go, trailing smoke, a small blast at the end.
+    private static Bullet Propelled(string name, string sprite, Bullet.Option extra)
+    {
+        var b = Shot(name, sprite, LegionType.Player, RoundRadius * 2f, Bullet.Option.CollisionDestroy | Bullet.Option.DirRotation | extra);
         b.sndCreate = AudioClip.Load(SoundNames.SfxRocketFly);
         b.pfDestroy = ExplosionSmall;
         b.pfDestroyAir = ExplosionSmall;
         b.ptcTail = Trail(b.GameObject);
-        return b.GameObject;
-    });
+        return b;
+    }
 
     /// <summary>A hand grenade: thrown on an arc, it bursts a moment after landing; the blast deals the damage.</summary>
     public static readonly Template Grenade = Template.Of("Grenade", static () =>

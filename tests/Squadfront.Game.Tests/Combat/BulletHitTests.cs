@@ -6,6 +6,7 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Combat;
 
@@ -60,6 +61,17 @@ public class BulletHitTests : CombatField
 
         Assert.Equal(hpAfter, unit.GetHP());
         Assert.Equal(ended, bullet.IsEnded);
+    }
+
+    [Fact]
+    public void A_shot_that_stopped_at_one_soldier_strikes_no_second_in_the_same_step()
+    {
+        var first = Target("Enemy");
+        var second = Target("Enemy", at: new Vector3(0.05f, 0f, 0f));
+        var bullet = Shot(shooter);
+        Touch(bullet, first);
+        Touch(bullet, second);
+        Assert.Equal((70f, 100f), (first.GetHP(), second.GetHP()));
     }
 
     [Fact]

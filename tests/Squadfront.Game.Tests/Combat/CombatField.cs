@@ -20,8 +20,9 @@ public abstract class CombatField : MainSceneTest
 
     protected CombatField()
     {
-        gm.PlayOnEmptyField();
         game.Host.Step();
+        // Straight into play: no mission is built, the test's own stage is the current one.
+        gm.SetState(GameState.Play);
         stage = new SceneObject("stage").AddComponent<Stage>();
         gm.currentStage = stage;
     }

@@ -50,12 +50,16 @@ public class CharacterManager : Component
 
     protected override void OnBegin()
     {
-        gameManager ??= GameManager.instance;
-        gameOption ??= gameManager?.gameOption ?? GameOption.instance;
-        uiManager ??= gameManager?.uiManager ?? UIManager.instance;
-        dataManager ??= gameManager?.dataManager ?? DataManager.instance;
+        gameManager ??= Mine(GameManager.instance);
+        gameOption ??= gameManager?.gameOption ?? Mine(GameOption.instance);
+        uiManager ??= gameManager?.uiManager ?? Mine(UIManager.instance);
+        dataManager ??= gameManager?.dataManager ?? Mine(DataManager.instance);
         Reindex(userInfo);
     }
+
+    // Instances are per thread; one left by another world on this thread is not ours.
+    private T? Mine<T>(T? component) where T : Component =>
+        component != null && component.Exists() && component.World == World ? component : null;
 
     protected override void OnTeardown()
     {
@@ -69,9 +73,9 @@ public class CharacterManager : Component
         set => ownInfo = value;
     }
 
-    private DataManager? Data => dataManager ?? DataManager.instance;
+    private DataManager? Data => dataManager ?? Mine(DataManager.instance);
 
-    private GameOption? Option => gameOption ?? GameOption.instance;
+    private GameOption? Option => gameOption ?? Mine(GameOption.instance);
 
     // A load replaces the record: index the new one before any lookup.
     private Dictionary<uint, SquadderInfo> Index
@@ -206,8 +210,13 @@ public class CharacterManager : Component
             return skill != null ? skill.skillName : SkillName.Unknown;
         }
         var table = data?.GetSkillRandomData(mos);
-        if (table == null) return SkillName.Unknown;
-        float r = random.Value;
+        return table == null ? SkillName.Unknown : PickSkill(table, random.Value);
+    }
+
+    /// <summary>The birth skill for a draw r from 0 to 1: the chances are walked in table order; past them, none.</summary>
+    public static SkillName PickSkill(SkillRandomData table, float r)
+    {
+        ArgumentNullException.ThrowIfNull(table);
         var rates = table.listSkillRate;
         for (int i = 0; i < rates.Count; i++)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
@@ -40,20 +39,4 @@ public partial class GameManager
     public void InitVehicle() => StandIn.Called("GameManager.InitVehicle");
 
     public void ObjectiveClearCheck() => StandIn.Called("GameManager.ObjectiveClearCheck");
-
-    public void OnFriendShipMessage() => StandIn.Called("GameManager.OnFriendShipMessage");
-
-    /// <summary>STAND-IN: no tutorial flags yet; the lobby's tutorial is not offered.</summary>
-    public void OnTutorial(int id, FlagTutorial typeFlag) =>
-        StandIn.Called("GameManager.OnTutorial " + id.ToString(CultureInfo.InvariantCulture));
-
-    /// <summary>STAND-IN: only the Hero badge, shown while a fallen soldier is still marked new.</summary>
-    public void UpdateNoticeLobby(NoticeLobbyType type)
-    {
-        if (type != NoticeLobbyType.Hero) return;
-        bool newDeath = false;
-        var dead = userInfo.listSquadderDieInfo;
-        for (int i = 0; i < dead.Count && !newDeath; i++) newDeath = dead[i].isNewDie;
-        uiManager?.SetNoticeLobby(NoticeLobbyType.Hero, newDeath);
-    }
 }

@@ -146,14 +146,7 @@ public partial class GameManager
         Log.Info(NameOf(info) + " : New Rank : " + oldRank.ToString(CultureInfo.InvariantCulture) + " -> "
             + info.rank.ToString(CultureInfo.InvariantCulture));
         var template = dataManager?.GetCharacterCreateDataByID(info.mosID);
-        if (template == null) return;
-        info.hp += template.level_hp;
-        info.speed += template.level_speed;
-        info.aim += template.level_aim;
-        info.reload += template.level_reload;
-        info.agility += template.level_agility;
-        info.stamina += template.level_stamina;
-        info.silence += template.level_silence;
+        if (template != null) CharacterManager.AddLevelGains(info, template, 1);
     }
 
     private string NameOf(UnitBase unit) => dataManager?.GetCharacterCreateProfile().GetName(unit.nameIndex) ?? "";

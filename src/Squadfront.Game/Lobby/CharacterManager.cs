@@ -251,19 +251,7 @@ public class CharacterManager : Component
         info.rank = rank;
         info.exp = data?.GetCharacterEXP(rank) ?? 0;
         var template = data?.GetCharacterCreateDataByID(info.mosID);
-        if (template != null)
-        {
-            for (int i = 0; i < rank; i++)
-            {
-                info.hp += template.level_hp;
-                info.speed += template.level_speed;
-                info.aim += template.level_aim;
-                info.reload += template.level_reload;
-                info.agility += template.level_agility;
-                info.stamina += template.level_stamina;
-                info.silence += template.level_silence;
-            }
-        }
+        if (template != null) AddLevelGains(info, template, rank);
 
         var option = Option;
         if (option == null) return;
@@ -290,6 +278,23 @@ public class CharacterManager : Component
         {
             v = option.GetAcademySkillValue(AcademySkillName.MoveRocketman);
             if (v > 0f) info.speed += v * info.speed;
+        }
+    }
+
+    /// <summary>The class's gains of one promotion, <paramref name="times"/> times over.</summary>
+    public static void AddLevelGains(SquadderInfo info, CharacterPlayerData template, int times)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        ArgumentNullException.ThrowIfNull(template);
+        for (int i = 0; i < times; i++)
+        {
+            info.hp += template.level_hp;
+            info.speed += template.level_speed;
+            info.aim += template.level_aim;
+            info.reload += template.level_reload;
+            info.agility += template.level_agility;
+            info.stamina += template.level_stamina;
+            info.silence += template.level_silence;
         }
     }
 

@@ -3,6 +3,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Tests.Flow;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Lobby;
 
@@ -168,6 +169,38 @@ public class CareerTests
         Assert.Equal(ulong.MaxValue, u.killPoint);
         Assert.Equal((6, 1, 12), (u.killTank, u.killHelicoper, u.killSoldier));
         Assert.True(gm.isUserSave);
+    }
+
+    [Fact]
+    public void The_result_screen_books_the_soldiers_of_the_mission_and_a_wounded_one_counts_as_dead()
+    {
+        var (_, gm) = Started();
+        var alive = Soldier(gm, 1);
+        var wounded = Soldier(gm, 2);
+        var a = Field(gm, alive);
+        var b = Field(gm, wounded);
+        a.AddMedalPoint(15);
+        b.AddMedalPoint(5);
+        b.SetState(ObjectBase.State.DieHalf);
+
+        gm.SetMissionResult(false);
+
+        // A failed mission: the living soldier gains nothing, the one left lying wounded is dead and keeps its points.
+        Assert.Equal(0, alive.medalPoint);
+        Assert.Equal(5, wounded.medalPoint);
+        Assert.True(b.IsDie());
+        Assert.Equal(2u, Assert.Single(gm.userInfo.listStageDie).uniqueID);
+        Assert.Contains(b, gm.listStageDie);
+    }
+
+    private static Player Field(GameManager gm, SquadderInfo info)
+    {
+        var p = new SceneObject("soldier").AddComponent<Player>();
+        p.unitInfo = info;
+        p.SetHPMax(100f);
+        p.SetHP(100);
+        gm.listPlayer.Add(p);
+        return p;
     }
 
     [Fact]

@@ -99,6 +99,7 @@ public class TopMoneyTests : MainSceneTest
         var amount = Assert.Single(Amounts());
         Assert.Equal("+100", amount.Value);
         Assert.Equal(PanelTopMoney.GainColor, amount.Color);
+        game.Host.Step();
         float startY = amount.Transform.LocalPosition.Y;
 
         game.Seconds(0.5f);

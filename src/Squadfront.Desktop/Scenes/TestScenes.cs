@@ -15,6 +15,7 @@ public static class TestScenes
         scenes.Register(RenderTextureScene.Name, RenderTextureScene.Build);
         scenes.Register(SoldiersScene.Name, SoldiersScene.Build);
         scenes.Register(UnitVisualsScene.Name, UnitVisualsScene.Build);
+        scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);
     }

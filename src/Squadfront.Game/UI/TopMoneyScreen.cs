@@ -25,8 +25,8 @@ public static class TopMoneyScreen
     public static readonly Template UseMoneyTemplate = Template.Of("UseMoney", static () =>
     {
         var rt = new SceneObject("UseMoney").AddComponent<RectTransform>();
-        rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(1f, 0.5f), new Vector2(60f, 16f), Vector2.Zero);
-        var text = Label(rt, "", 11, Color.Yellow, TextAnchor.MiddleRight);
+        rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 16f), Vector2.Zero);
+        var text = Label(rt, "", 11, Color.Yellow, TextAnchor.MiddleLeft);
         rt.GameObject.AddComponent<UITextEx>().text = text;
         rt.GameObject.AddComponent<UIRiseFade>().text = text;
         return rt.GameObject;
@@ -63,19 +63,19 @@ public static class TopMoneyScreen
 
     private static Image Icon(Transform parent, string sprite, Color fallback, Vector2 anchor, Vector2 position)
     {
-        var rt = Element("Icon", parent, anchor, Centre, new Vector2(16f, 16f), position);
+        var rt = Element("Icon", parent, anchor, Centre, new Vector2(20f, 20f), position);
         return Image(rt, sprite, fallback);
     }
 
-    /// <summary>A right-aligned amount with its icon kept just left of the number.</summary>
+    /// <summary>An amount centred in its group with its icon kept just left of the number.</summary>
     private static UITextImageAlign Balance(Transform group, string sprite, Color fallback)
     {
-        var labelRt = Element("Text", group, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(GroupWidth - 24f, Height), new Vector2(-6f, 0f));
-        var align = group.SceneObject.AddComponent<UITextImageAlign>();
-        align.alignment = TextAlignment.Right;
+        var labelRt = Element("Text", group, new Vector2(0.5f), Centre, new Vector2(GroupWidth - 8f, Height), new Vector2(10f, 0f));
+        var align = labelRt.GameObject.AddComponent<UITextImageAlign>();
+        align.alignment = TextAlignment.Center;
         align.margin = 4;
-        align.text = Label(labelRt, "0", 12, LightText, TextAnchor.MiddleRight);
-        align.img = Icon(group, sprite, fallback, new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
+        align.text = Label(labelRt, "0", 12, LightText);
+        align.img = Icon(group, sprite, fallback, new Vector2(0.5f), new Vector2(-20f, 0f));
         return align;
     }
 

@@ -7,8 +7,9 @@ namespace Squadfront.Game.UI;
 /// <summary>A short-lived label that drifts up, fades out and removes itself (the currency bar's floating amount).</summary>
 public class UIRiseFade : Component
 {
-    /// <summary>Canvas units risen over the whole life.</summary>
-    public float rise = 14f;
+    /// <summary>Canvas units below its place where it starts, and risen over the whole life.</summary>
+    public float drop = 12f;
+    public float rise = 10f;
     public float duration = 1.2f;
     public Text? text;
 
@@ -21,7 +22,7 @@ public class UIRiseFade : Component
         if (age < 0f)
         {
             age = 0f;
-            start = Transform.LocalPosition;
+            start = Transform.LocalPosition - new Vector3(0f, drop, 0f);
         }
         age += World.Time.UnscaledDeltaTime;
         float t = duration > 0f ? Math.Min(1f, age / duration) : 1f;

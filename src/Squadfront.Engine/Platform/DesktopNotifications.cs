@@ -22,6 +22,11 @@ public sealed class DesktopNotifications : ILocalNotifications
 
     public IReadOnlyList<LocalNotification> Scheduled => schedule.notifications;
 
+    // The desktop never fires a notification, so none arrives and none opens the game.
+    public event Action<LocalNotification>? Received { add { } remove { } }
+
+    public LocalNotification? OpenedWith => null;
+
     public void RegisterChannel(NotificationChannel channel)
     {
         schedule.Register(channel);

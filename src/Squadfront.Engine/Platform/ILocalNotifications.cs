@@ -11,4 +11,10 @@ public interface ILocalNotifications
     void Cancel(int id);
 
     IReadOnlyList<LocalNotification> Scheduled { get; }
+
+    /// <summary>A notification that arrived while the game runs, on the main thread.</summary>
+    event Action<LocalNotification>? Received;
+
+    /// <summary>The notification the game was opened from, or null.</summary>
+    LocalNotification? OpenedWith { get; }
 }

@@ -7,4 +7,10 @@ public sealed class NotificationChannel
     public string Name = string.Empty;
     public string Description = string.Empty;
     public int Importance = 3;
+    public bool CanBypassDnd;
+    public bool CanShowBadge;
+    public bool EnableLights;
+    public bool EnableVibration;
+    /// <summary>On the scale Secret -1, Private 0, Public 1.</summary>
+    public int LockScreenVisibility;
 }

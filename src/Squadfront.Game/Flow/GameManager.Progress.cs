@@ -1,4 +1,3 @@
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 
 namespace Squadfront.Game.Flow;
@@ -21,14 +20,6 @@ public partial class GameManager
     /// <summary>True once the saved progress (or the first-run values) has been loaded.</summary>
     public bool IsProgressLoaded => startupStep > StartupStep.Progress;
 
-    public bool IsUserSetting(FlagSetting type) => (userInfo.flagSetting & (int)type) != 0;
-
-    /// <summary>Sets the bits; the caller marks the progress for saving.</summary>
-    public void AddUserSetting(FlagSetting op) => userInfo.flagSetting |= (int)op;
-
-    /// <summary>Clears the bits; the caller marks the progress for saving.</summary>
-    public void RemoveUserSetting(FlagSetting op) => userInfo.flagSetting &= ~(int)op;
-
     /// <summary>The campaign front: the id of the first mission record without a star, or the record count.</summary>
     public int GetLastMissionID()
     {
@@ -36,16 +27,5 @@ public partial class GameManager
         for (int i = 0; i < missions.Count; i++)
             if (!missions[i].IsCleared) return missions[i].id;
         return missions.Count;
-    }
-
-    /// <summary>Sets or clears a lobby notice bit, marks the progress for saving and shows or hides the badge.</summary>
-    public void SetNoticeLobby(NoticeLobbyType type, bool isActive)
-    {
-        if (type == NoticeLobbyType.RifleSupport) return;
-        int bit = 1 << (int)type;
-        if (isActive) userInfo.noticeInfo |= bit;
-        else userInfo.noticeInfo &= ~bit;
-        isUserSave = true;
-        uiManager?.SetNoticeLobby(type, isActive);
     }
 }

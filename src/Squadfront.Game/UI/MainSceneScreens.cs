@@ -6,6 +6,7 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Lobby;
 using Squadfront.Game.UI.StandIns;
 using static Squadfront.Game.UI.UIBuilder;
 
@@ -32,8 +33,8 @@ public static class MainSceneScreens
         var t = root.Transform;
         var testObjects = BuildTitle(ui, gameManager, Canvas("CanvasTitle", t, OrderTitle).Transform);
         BuildStory(ui, Canvas("CanvasStory", t, OrderStory).Transform);
-        BuildLobby(ui, Canvas("CanvasLobbyBack", t, OrderLobbyBack).Transform, Canvas("CanvasLobbyFront", t, OrderLobbyFront).Transform);
-        ui.panelSetting!.testObjects = [testObjects];
+        var moneyTest = BuildLobby(ui, Canvas("CanvasLobbyBack", t, OrderLobbyBack).Transform, Canvas("CanvasLobbyFront", t, OrderLobbyFront).Transform);
+        ui.panelSetting!.testObjects = [testObjects, moneyTest];
         ui.canvasTutorial = Canvas("CanvasTutorial", t, OrderTutorial).GameObject.AddComponent<PanelTutorial>();
         BuildLoading(ui, Canvas("CanvasLoading", t, OrderLoading).Transform);
         BuildPlay(ui, gameManager, Canvas("CanvasPlay", t, OrderPlay).Transform);
@@ -94,7 +95,8 @@ public static class MainSceneScreens
         ui.panelEndingText = Panel("PanelEndingText", story.Transform);
     }
 
-    private static void BuildLobby(UIManager ui, Transform back, Transform front)
+    /// <summary>Builds the lobby's screens and gives the currency bar's developer buttons.</summary>
+    private static SceneObject BuildLobby(UIManager ui, Transform back, Transform front)
     {
         ui.canvasLobbyBack = back.SceneObject;
         ui.canvasLobbyFront = front.SceneObject;
@@ -120,8 +122,9 @@ public static class MainSceneScreens
         ui.panelShop = Panel("PanelShop", front);
         ui.panelArmyBase = Panel("PanelArmyBase", front);
         ui.panelRecruit = Panel("PanelRecruit", front);
-        var money = Element("PanelTopMoney", front, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(640f, 30f), Vector2.Zero);
-        ui.panelTopMoney = money.GameObject.AddComponent<PanelTopMoney>();
+        var moneyTest = TopMoneyScreen.Build(front);
+        ui.panelTopMoney = moneyTest.GetComponentInParent<PanelTopMoney>();
+        return moneyTest;
     }
 
     private static void BuildLoading(UIManager ui, Transform canvas)

@@ -1,11 +1,15 @@
 using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
+using Squadfront.Game.Lobby;
 
 namespace Squadfront.Game.Tests.Flow;
 
 /// <summary>The back key (Escape, acted on when released) with message boxes stacked.</summary>
 public class BackKeyTests : MainSceneTest
 {
+    // One soldier on the roster, so entering the lobby opens no reminder to recruit.
+    public BackKeyTests() => gm.userInfo.listSquadderInfo.Add(new SquadderInfo { uniqueID = 1 });
+
     private int OpenBoxes => game.OpenBoxes;
 
     private string TopText => game.TopText;

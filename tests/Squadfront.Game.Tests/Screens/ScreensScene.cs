@@ -46,6 +46,8 @@ internal sealed class ScreensScene
             if (ui.fadeControl?.animatorFade is { } animator) animator.Controller = withFadeAnimation ? FadeAnimation.Controller : null;
         });
         Game = game;
+        // One soldier on the roster, so entering the lobby opens no reminder to recruit.
+        game.userInfo.listSquadderInfo.Add(new SquadderInfo { uniqueID = 1 });
         Option = option;
         UI = ui;
     }

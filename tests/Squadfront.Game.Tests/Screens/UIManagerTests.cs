@@ -103,7 +103,7 @@ public class UIManagerTests
         s.Game.GoState(GameState.Intro);
         Assert.Equal(TextCutData.Type.Intro, s.UI.panelStory!.openedType);
         s.Game.GoState(GameState.Lobby);
-        Assert.Equal(0, s.UI.panelTopMoney!.position);
+        Assert.Equal(0, s.UI.panelTopMoney!.Position);
         s.Game.GoState(GameState.MissionLoading);
         Assert.Equal(5, s.UI.panelLoading!.missionID);
         s.Game.PlayOnEmptyField();

@@ -30,6 +30,13 @@ public class SkillManager : Component
     /// <summary>The interface mode changes, told before the new mode is stored.</summary>
     public void OnGunSupportWeapon(UIMode newMode, UIMode preMode) { }
 
+    /// <summary>STAND-IN: no item effects yet, so every use is refused and nothing is spent.</summary>
+    public bool UseItem(ConsumableItemData data)
+    {
+        StandIn.Called("SkillManager.UseItem " + data.ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return false;
+    }
+
     /// <summary>Prepares the support guns' weapon data; once, after the tables are loaded.</summary>
     public void InitWeaponData()
     {

@@ -11,6 +11,7 @@ internal static class UiArt
         var sprites = new List<AtlasSprite>();
         sprites.AddRange(UiSkin.Build());
         sprites.AddRange(UiIcons.Build());
+        sprites.AddRange(MoneyIcons.Build());
         sprites.AddRange(RankArt.Build());
         sprites.AddRange(BootArt.Build());
         sprites.Add(AtlasSprite.Centered("title_picture", TitleArt.Build()));

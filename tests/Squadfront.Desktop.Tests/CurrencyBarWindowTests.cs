@@ -38,12 +38,7 @@ public class CurrencyBarWindowTests(CurrencyBarShot shot) : IClassFixture<Curren
     private int Count(int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> test)
     {
         Assert.True(shot.Run.ExitCode == 0, shot.Run.ToString());
-        var image = shot.Image!;
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(image.At(x, y))) n++;
-        return n;
+        return shot.Image!.Count(x0, y0, x1, y1, test);
     }
 
     [Fact]

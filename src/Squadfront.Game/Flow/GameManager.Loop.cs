@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Input;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
@@ -151,14 +152,14 @@ public partial class GameManager
             if (!grenade.Exists()) continue;
             if (cam.IsInCamera(grenade!.Transform.Position, 0f))
             {
-                if (grenade.IsOption(BulletOption.InCamera)) continue;
-                grenade.AddOption(BulletOption.InCamera);
+                if (grenade.IsOption(Bullet.Option.InCamera)) continue;
+                grenade.AddOption(Bullet.Option.InCamera);
                 if (grenade.IsLegionType(LegionType.Enemy) && stackMessagePlayer.Count > 0)
                     stackMessagePlayer.Pop().OnUnitMessage(UnitMessageType.DetectGrenade, GrenadeCalloutDelay, CalloutLifeTime);
             }
             else
             {
-                grenade.RemoveOption(BulletOption.InCamera);
+                grenade.RemoveOption(Bullet.Option.InCamera);
             }
         }
     }

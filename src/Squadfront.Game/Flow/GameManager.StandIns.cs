@@ -39,28 +39,4 @@ public partial class GameManager
     public void InitVehicle() => StandIn.Called("GameManager.InitVehicle");
 
     public void ObjectiveClearCheck() => StandIn.Called("GameManager.ObjectiveClearCheck");
-
-    /// <summary>STAND-IN: the soldier leaves the roster and the line-up and joins the memorial as a new death.</summary>
-    public void SetPlayerDie(SquadderInfo info, DieType dieType)
-    {
-        StandIn.Called("GameManager.SetPlayerDie " + info.uniqueID);
-        var u = userInfo;
-        u.listSquadderInfo.Remove(info);
-        for (int i = 0; i < u.selectUnit.Count; i++)
-            if (u.selectUnit[i] == info.uniqueID) u.selectUnit[i] = 0;
-        u.listSquadderDieInfo.Add(new SquadderDieInfo { dieType = dieType, isNewDie = true });
-        isUserSave = true;
-    }
-
-    public void AcademyUpgradeCheck() => StandIn.Called("GameManager.AcademyUpgradeCheck");
-
-    /// <summary>STAND-IN: no construction dialogue yet.</summary>
-    public bool NewAcademyDialogue() => false;
-
-    /// <summary>STAND-IN: scores nothing; not a first clear.</summary>
-    public bool OnClearMission(int id)
-    {
-        StandIn.Called("GameManager.OnClearMission " + id);
-        return false;
-    }
 }

@@ -267,6 +267,4 @@ public partial class GameManager
         if (gameOption == null || gameOption.IsControlMode(ControlMode.Character)) return currentPlayer;
         return currentVehicle;
     }
-
-    public void AcademyUpgradeStop() => CancelInvoke("AcademyUpgradeCheck");
 }

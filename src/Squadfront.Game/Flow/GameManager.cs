@@ -50,7 +50,7 @@ public partial class GameManager : Component
     public Stage? mainStage;
     public Player? currentPlayer;
     public Squad? currentSquad;
-    public Squad[] listSquad = [new(0), new(1), new(2), new(3)];
+    public Squad[] listSquad = [new(), new(), new(), new()];
     public readonly List<Player> listStageDie = new();
     public Vehicle? currentVehicle;
     public Player? playerToVehicle;

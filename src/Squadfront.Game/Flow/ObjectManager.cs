@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;

@@ -6,23 +6,22 @@ namespace Squadfront.Game.Lobby;
 
 /// <summary>
 /// What the progress load needs from the rest of the game. The game manager connects the options, the message box and
-/// the scene load; the defaults do the least the load relies on (a keeper on its own, as in tests). The academy rules,
-/// the lobby's tombs and the mission records are not written yet: their defaults are STAND-INS for
-/// <c>GameManager::UpdateSkillValueAll</c>, <c>PanelLobby::InitTombIndex</c> and <c>GameManager::AddMissionInfo</c>.
+/// the scene load, the academy skill sums; the defaults do the least the load relies on (a keeper on its own, as in
+/// tests). The lobby's tombs are not written yet: their default is a STAND-IN for <c>PanelLobby::InitTombIndex</c>.
 /// </summary>
 public sealed class ProgressHooks
 {
     /// <summary>The developer options' academy levels forced for testing, or null while that option is off.</summary>
     public Func<int[]?> TestAcademyLevels { get; set; } = static () => null;
 
-    /// <summary>STAND-IN for the academy rules: replace the options' 41 academy skill sums and add up every built level.</summary>
+    /// <summary>Replaces the options' 41 academy skill sums and adds up every built level; a keeper without options keeps none.</summary>
     public Action<UserInfo> UpdateSkillValueAll { get; set; } = static _ => { };
 
     /// <summary>STAND-IN for the lobby: free every tomb place and draw the memorial's tombs.</summary>
     public Action<UserInfo> InitTombIndex { get; set; } = static _ => { };
 
-    /// <summary>STAND-IN for the mission records: the record at a 0-based index, appending one when missing.</summary>
-    public Func<UserInfo, int, MissionUserInfo?> AddMissionInfo { get; set; } = StandInAddMissionInfo;
+    /// <summary>The mission record at a 0-based index, appending one when missing.</summary>
+    public Func<UserInfo, int, MissionUserInfo?> AddMissionInfo { get; set; } = MissionRecords.AddMissionInfo;
 
     /// <summary>
     /// Asks the player whether to start over from first-run values because the saved progress cannot be read;
@@ -43,16 +42,4 @@ public sealed class ProgressHooks
 
     /// <summary>Loads the main scene again after an import.</summary>
     public Action ReloadScene { get; set; } = static () => Log.Info("Progress replaced; the main scene should be loaded again");
-
-    /// <summary>One record appended per call (whatever the index), never past the last mission; the newest becomes firstMissionID.</summary>
-    public static MissionUserInfo? StandInAddMissionInfo(UserInfo info, int index)
-    {
-        Log.Info("Add Mission Info : " + NumberText.Int(index));
-        if (index >= 0 && index < info.listMission.Count) return info.listMission[index];
-        if (info.listMission.Count >= ZQDefine.MAX_MISSION) return null;
-        var record = new MissionUserInfo { id = (short)(info.listMission.Count + 1) };
-        info.listMission.Add(record);
-        info.firstMissionID = record.id;
-        return record;
-    }
 }

@@ -7,8 +7,8 @@ public sealed class SquadderInfo : UnitBase
 {
     public bool isOn;
     public uint uniqueID;
-    /// <summary>-1 while waiting for duty.</summary>
-    public int squadIndex = -1;
+    /// <summary>-1 while waiting for duty (every recruit is made so); a record that lacks the field reads 0.</summary>
+    public int squadIndex;
     public int exp;
     public short currentDutyIndex;
     public short assessmentIndex;

@@ -5,6 +5,7 @@ using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Lobby;
 using Squadfront.Game.Services;
 using Squadfront.Game.UI;
 

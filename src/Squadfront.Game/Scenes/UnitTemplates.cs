@@ -2,6 +2,7 @@ using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Engine.Rendering;
+using Squadfront.Game.AI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
@@ -26,7 +27,9 @@ public static class UnitTemplates
     public const float SensorRadius = 0.05f;
 
     /// <summary>The player's soldier: the template the squads are made from.</summary>
-    public static readonly Template Soldier = Of<Player>("Player", MosType.RIFLEMAN, ObjectType.Player, LegionType.Player);
+    public static readonly Template Soldier = Template.Of("Player", () => BuildSoldier().GameObject);
+
+    public const string GunPivotName = "gunPivot";
 
     /// <summary>A vehicle body.</summary>
     public static readonly Template VehicleBody = Of<Vehicle>("Vehicle", MosType.JEEP, ObjectType.Vehicle, LegionType.Player);
@@ -36,6 +39,20 @@ public static class UnitTemplates
 
     public static Template Of<T>(string name, MosType mos, ObjectType objectType, LegionType side) where T : Character, new() =>
         Template.Of(name, () => Build<T>(name, mos, objectType, side).GameObject);
+
+    /// <summary>A soldier: the unit tree with a gun pivot and the arc mover its slides and thrown body use.</summary>
+    public static Player BuildSoldier()
+    {
+        var soldier = Build<Player>("Player", MosType.RIFLEMAN, ObjectType.Player, LegionType.Player);
+        var root = soldier.GameObject;
+        soldier.gunPivot = new SceneObject(GunPivotName, soldier.center!.Transform).Transform;
+        var aerial = root.AddComponent<MoveAerial>();
+        aerial.trPosition = root.Transform;
+        aerial.trRotation = soldier.center.Transform;
+        aerial.shadow = soldier.shadow!.Transform;
+        aerial.isRotation = false;
+        return soldier;
+    }
 
     /// <summary>Builds a unit's tree; the unit's side sets the layer.</summary>
     public static T Build<T>(string name, MosType mos, ObjectType objectType, LegionType side) where T : Character, new()

@@ -147,6 +147,14 @@ public static class MainSceneScreens
         ui.btnVehicle = Button(vehicle, "button_round", "", 10, LightText, out _);
         ui.btnFieldVehicle = Panel("BtnFieldVehicle", play);
         ui.btnFieldSquadMerge = Panel("BtnFieldSquadMerge", play);
+        var staminaBar = Element("SliderStamina", play, new Vector2(0.5f, 0f), Centre, new Vector2(120f, 6f), new Vector2(0f, 12f));
+        Plain(staminaBar, new Color(0f, 0f, 0f, 0.5f));
+        var staminaFill = Stretched("Fill", staminaBar.Transform);
+        Plain(staminaFill, Color.Yellow);
+        ui.sliderStamina = staminaBar.GameObject.AddComponent<Slider>();
+        ui.sliderStamina.FillRect = staminaFill;
+        ui.sliderStamina.Interactable = false;
+        ui.sliderStamina.SetValueWithoutNotify(1f);
         var sight = Element("ToggleEnemySight", play, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, 24f), new Vector2(8f, -8f));
         ui.toggleEnemySight = Toggle(sight, "Enemy Sight", 11, out _);
         ui.textTouchScreen = Label(Element("TextTouchScreen", play, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(200f, 16f), new Vector2(8f, -36f)),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 
@@ -63,14 +64,14 @@ public abstract partial class Character
             DieSpriteRandom();
         }
 
-        if (isFirst && !IsTarget() && bullet.gun.Exists() && bullet.gun!.IsWeaponType(WeaponType.Knife)
+        if (isFirst && !IsTarget() && bullet.parentGun.Exists() && bullet.parentGun!.IsWeaponType(WeaponType.Knife)
             && IsLegionType(LegionType.Enemy) && !IsVehicle() && !IsMosType(MosType.ANIMAL))
             OnUnitMessage(UnitMessageType.SilenceDie, 0f, 2f);
     }
 
     private Vector3 ThrowDirection(Bullet bullet)
     {
-        var body = bullet.body;
+        var body = bullet.rigid;
         if (body.Exists())
         {
             var v = body!.Velocity;

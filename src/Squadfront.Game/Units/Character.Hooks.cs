@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Units;

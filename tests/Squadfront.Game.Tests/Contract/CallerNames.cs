@@ -334,5 +334,49 @@ internal static class CallerNames
         Keep(type, pooled, on, fieldItem, pools.targetLock, pools.targetLockSimple);
     }
 
+    internal static void Roster(GameManager gm, CharacterManager cm, CharacterCreateProfile profile, SquadderInfo info,
+        SquadderDieInfo dieInfo, AcademyData academy, AcademyLevelData level, AcademySkillValue value)
+    {
+        cm = CharacterManager.Instance()!;
+        cm.FirstRunInitUnitCount();
+        cm.UpdateMosAvailable();
+        SquadderInfo recruit = cm.CreateUnit(profile, -1);
+        cm.AddUnit(recruit);
+        SquadderInfo? found = cm.GetSquadderInfo(recruit.uniqueID);
+        cm.RemoveUnit(recruit.uniqueID);
+        cm.SetCharacterDefaultLevel(info, 4);
+        cm.SetAcademyLevelStatOldCharacter(value);
+        cm.AddVolunteerAD();
+        cm.AddVolunteerADOK();
+        cm.AddVolunteerGem();
+        cm.AddVolunteerGemOK();
+        int[] classes = cm.enableMos;
+        int classCount = cm.enableMosCount;
+
+        gm.AcademyUpgradeCheck();
+        gm.AcademyUpgradeStop();
+        bool rose = gm.AcademyLevelUp(academy, gm.userInfo.academyInfo[0]);
+        gm.CheckNewAcademy();
+        bool built = gm.CheckAcademyLevel(AcademyType.AllAcademy, 2);
+        AcademyInfo? academyInfo = gm.GetAcademyInfo(AcademyType.Sniper);
+        gm.UpdateSkillValueAll();
+        gm.UpdateSkillValue(level);
+        gm.CheckNoticeUnitOpen(level);
+        bool dialogue = gm.NewAcademyDialogue();
+        int price = gm.GetAcademyFinishPrice(gm.userInfo.academyInfo[1]);
+        bool finished = gm.AcademyFinishNow(AcademyType.Medic);
+
+        bool first = gm.OnClearMission(gm.GetSelectStageID());
+        gm.SetMissionResult(true);
+        MissionUserInfo? mission = gm.AddMissionInfo(0);
+        mission = gm.GetMissionUserInfoAtIndex(0);
+        int last = gm.GetLastMissionID() + gm.GetLastClearMissionID();
+        gm.SetPlayerDie(info, DieType.Mine);
+        bool discharged = gm.DeleteUnit(info.uniqueID);
+        string life = gm.GetLifeString(info) + gm.GetLifeString(dieInfo);
+        short stars = gm.CurrentStarResult;
+        Keep(found, classes, classCount, rose, built, academyInfo, dialogue, price, finished, first, mission, last, discharged, life, stars);
+    }
+
     private static void Keep(params object?[] values) => GC.KeepAlive(values);
 }

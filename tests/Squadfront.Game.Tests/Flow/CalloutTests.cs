@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
@@ -17,6 +18,7 @@ public class CalloutTests : MainSceneTest
         gm.GoState(GameState.Play);
         stage = gm.currentStage!;
         gm.currentPlayer = Soldier();
+        gm.currentPlayer.isLeader = true;
     }
 
     /// <summary>Callouts a unit was asked to make: the message type and the delay, in order.</summary>
@@ -152,12 +154,13 @@ public class CalloutTests : MainSceneTest
         var obj = new SceneObject("grenade");
         obj.Transform.LocalPosition = OnScreen;
         var grenade = obj.AddComponent<Bullet>();
+        grenade.legionType = LegionType.Enemy;
         stage.listGrenade.Add(null);
         stage.listGrenade.Add(grenade);
 
         gm.UpdateUnitMessage();
 
-        Assert.True(grenade.IsOption(BulletOption.InCamera));
+        Assert.True(grenade.IsOption(Bullet.Option.InCamera));
         Assert.Equal(new[] { (UnitMessageType.DetectGrenade, GameManager.GrenadeCalloutDelay) }, free.unitMessages);
     }
 

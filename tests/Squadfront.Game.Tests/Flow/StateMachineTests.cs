@@ -71,7 +71,8 @@ public class StateMachineTests : MainSceneTest
 
         Assert.Equal(5, u.kia);
         Assert.Empty(u.listStageDie);
-        Assert.Equal(new uint[] { 6 }, u.listSquadderInfo.Select(s => s.uniqueID));
+        // The survivor, then the first run's three recruits with the next ids.
+        Assert.Equal(new uint[] { 6, 1, 2, 3 }, u.listSquadderInfo.Select(s => s.uniqueID));
         Assert.Equal(DieType.Grenade, Assert.Single(u.listSquadderDieInfo).dieType);
         Assert.True(log.HasPrefix(LogLevel.Error, "죽은 캐릭터를 찾을수 없습니다 : 99"));
         Assert.NotEqual(0, u.noticeInfo & (int)NoticeLobbyFlag.Hero);
@@ -89,6 +90,8 @@ public class StateMachineTests : MainSceneTest
     public void A_second_lobby_entry_neither_signs_in_again_nor_places_the_waiting_volunteers_again()
     {
         gm.userInfo.countVolunteer = 7;
+        // Not a first run: nobody is hired, so the empty roster keeps the recruit reminder up.
+        gm.userInfo.runCount = 1;
         gm.GoState(GameState.Lobby);
         gm.GoState(GameState.Lobby);
 

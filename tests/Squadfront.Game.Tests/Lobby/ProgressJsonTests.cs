@@ -101,6 +101,8 @@ public class ProgressJsonTests
         Assert.Equal(2, u.academyInfo[1].level);
         var soldier = Assert.Single(u.listSquadderInfo);
         Assert.Equal(9u, soldier.uniqueID);
+        // Like every field the record lacks, the squad place reads as the empty value.
+        Assert.Equal(0, soldier.squadIndex);
         Assert.Empty(soldier.gunAcc);
         Assert.Empty(soldier.equip);
     }

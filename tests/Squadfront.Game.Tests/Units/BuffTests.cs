@@ -10,7 +10,7 @@ namespace Squadfront.Game.Tests.Units;
 public class BuffTests : MainSceneTest
 {
     private readonly TestUnit unit;
-    private readonly Squad squad = new(0);
+    private readonly Squad squad = new();
 
     public BuffTests()
     {

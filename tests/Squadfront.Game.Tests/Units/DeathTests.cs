@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
@@ -76,13 +77,13 @@ public class DeathTests : MainSceneTest
         obj.Transform.LocalPosition = at;
         var bullet = obj.AddComponent<Bullet>();
         bullet.weaponType = weapon;
-        bullet.gun = new SceneObject("gun").AddComponent<Gun>();
-        bullet.gun.weaponType = weapon;
+        bullet.parentGun = new SceneObject("gun").AddComponent<Gun>();
+        bullet.parentGun.weaponData = new WeaponData { type = weapon };
         if (velocity != null)
         {
-            bullet.body = obj.AddComponent<Body2D>();
+            bullet.rigid = obj.AddComponent<Body2D>();
             game.Host.Step();
-            bullet.body.Velocity = velocity.Value;
+            bullet.rigid.Velocity = velocity.Value;
         }
         return bullet;
     }

@@ -7,6 +7,20 @@ namespace Squadfront.Game.Flow.StandIns;
 public class GameCursor : Component
 {
     public bool isOn = true;
+    public bool isShootReady;
+    public bool isReloading;
+    public bool isTargetLock;
+    public int bulletCount;
+
+    public System.Numerics.Vector3 GetPoint() => Transform.Position;
+
+    public void ShootReady(bool ready) => isShootReady = ready;
+
+    public void SetRelaoding(bool on) => isReloading = on;
+
+    public void TargetLock(bool on) => isTargetLock = on;
+
+    public void UpdateBullet(int count) => bulletCount = count;
 
     public void Init()
     {

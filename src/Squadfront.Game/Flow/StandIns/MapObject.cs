@@ -7,6 +7,11 @@ namespace Squadfront.Game.Flow.StandIns;
 public class MapObject : ObjectBase
 {
     public MapObjectType mapObjectType;
+    /// <summary>1 or more: cover that a shot fired right beside it passes.</summary>
+    public float penetrateRate;
+    public int armorLevel;
+
+    public override int GetArmorLevel() => armorLevel;
 
     public override bool IsObjectType(ObjectType type) => type == ObjectType.MapObject;
 

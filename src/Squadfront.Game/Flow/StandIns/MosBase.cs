@@ -6,9 +6,22 @@ namespace Squadfront.Game.Flow.StandIns;
 public class MosBase : Component
 {
     public virtual bool IsTarget() => false;
+
+    public bool isSelect;
+
+    public virtual void Select() => isSelect = true;
+
+    public virtual void UnSelect() => isSelect = false;
+
+    public virtual void Clear() { }
+
+    /// <summary>A specialist ends the cloak of his whole squad.</summary>
+    public virtual void EndGhostAllMember() { }
 }
 
 /// <summary>STAND-IN for the medic specialty.</summary>
 public class Medic : MosBase
 {
+    /// <summary>Drops the revive it was running.</summary>
+    public void ClearRevive() { }
 }

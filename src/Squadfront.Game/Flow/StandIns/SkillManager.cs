@@ -9,6 +9,14 @@ public class SkillManager : Component
     [ThreadStatic] public static SkillManager? instance;
 
     public bool isWeaponDataReady;
+    /// <summary>The soldiers' skill-object templates (the scene's values).</summary>
+    public Template? srcSkillRadioJammming;
+    public Template? srcSkillTrapDetect;
+    public Template? srcKickGrenade;
+    /// <summary>The soldier whose support weapons the skill panel serves.</summary>
+    public Units.Character? currentOwner;
+
+    public void SetCurrentOwner(Units.Character? owner) => currentOwner = owner;
 
     public static SkillManager? Instance() => instance;
 

@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Units;
 
@@ -9,6 +10,11 @@ public class Stage : Component
 {
     public int ID;
     public TimeType timeType = TimeType.Day;
+    /// <summary>The mission's table row; none for a stage without one (the test stages).</summary>
+    public MissionData? missionData;
+    public Vehicle? defaultVehicle;
+    public StageObjective?[] stageObjectives = [];
+    public int mapScanCount;
     public bool isInDoor;
     public SceneObject? lights;
     public WallOverlay? wallOver;
@@ -17,6 +23,8 @@ public class Stage : Component
     public readonly List<Vehicle> listEnemyVehicle = new();
     public readonly List<Bullet?> listGrenade = new();
     public readonly List<FieldItem> listItem = new();
+    public readonly List<ObstacleFlare?> listFlare = new();
+    public readonly List<Bullet> listBullet = new();
     public bool isFreeze;
     public bool isCleared;
 
@@ -31,6 +39,13 @@ public class Stage : Component
     }
 
     public void FreezeCharacter(bool freeze) => isFreeze = freeze;
+
+    public bool IsTimeType(TimeType type) => (missionData?.timeType ?? timeType) == type;
+
+    public bool IsMapType(MapType type) => missionData != null && missionData.mapType == type;
+
+    /// <summary>Marks the stage's enemies and items on the tactical map.</summary>
+    public void OnMapScan() => mapScanCount++;
 
     /// <summary>Removes every enemy and enemy vehicle with their objects.</summary>
     public void ClearEnemy()
@@ -52,8 +67,18 @@ public class Stage : Component
 
     public void ClearTargetInEnemy(Character character) => clearedTargets.Add(character);
 
+    /// <summary>Takes a shot in flight; a grenade also joins the grenade list units look at.</summary>
+    public void AddBullet(Bullet bullet)
+    {
+        bullet.Transform.SetParent(Transform, true);
+        if (bullet.IsWeaponType(WeaponType.Grenade) && !listGrenade.Contains(bullet)) listGrenade.Add(bullet);
+    }
+
+    public void RemoveGranade(Bullet bullet) => listGrenade.Remove(bullet);
+
     /// <summary>Adopts an object so it goes with the stage.</summary>
     public void AddObject(SceneObject obj) => obj.Transform.SetParent(Transform, true);
+
 
     /// <summary>The stage's opening dialogue; scheduled by name after the mission is built.</summary>
     public void StartDialogue()

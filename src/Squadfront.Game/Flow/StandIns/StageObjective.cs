@@ -29,10 +29,36 @@ public class StageObjective : Component
 
     public ObjectiveType objectiveType;
     public bool isOn;
+    public bool isFail;
+    /// <summary>Living soldiers a survive objective needs.</summary>
+    public int needCount;
+    public int goalPlayerChecks;
+
+    public bool IsRunning() => isOn && !isFail;
+
+    public bool IsObjectiveType(ObjectiveType type) => objectiveType == type;
+
+    public void Fail() => isFail = true;
+
+    /// <summary>True while enough soldiers live.</summary>
+    public bool CheckCount(int living) => living >= needCount;
+
+    public void CheckClearTypeGoalPlayer() => goalPlayerChecks++;
     public readonly List<ObjectBase> checkedUnits = new();
     public readonly List<ObjectBase> cancelledUnits = new();
 
     public void Check(ObjectBase character) => checkedUnits.Add(character);
 
     public void CheckCancel(ObjectBase objectBase) => cancelledUnits.Add(objectBase);
+
+    /// <summary>Objects crossed off a get-item objective.</summary>
+    public readonly List<SceneObject> clearedObjects = new();
+
+    /// <summary>Crosses the object off when this is a running objective of the type.</summary>
+    public bool CheckObjectiveIndexClear(ObjectiveType type, SceneObject obj)
+    {
+        if (!isOn || objectiveType != type) return false;
+        clearedObjects.Add(obj);
+        return true;
+    }
 }

@@ -8,6 +8,11 @@ public class SwipeControl : Component
     public bool isDown;
     public bool isUpDelay;
 
+    public enum Event { Down = 0, Up = 1, Click = 2 }
+
+    /// <summary>The gun bound to the pad while its owner is the controlled unit.</summary>
+    public Action<Event>? touchCallBack;
+
     public void InitPlay() => StandIn.Called("SwipeControl.InitPlay " + Name);
 
     public void ClearDown() => isDown = false;
@@ -17,4 +22,7 @@ public class SwipeControl : Component
     public void CancelUpDelay() => isUpDelay = false;
 
     public void OnMinimun() { }
+
+    /// <summary>Marks the pad idle at once.</summary>
+    public void ClearNoAction() { }
 }

@@ -1,5 +1,6 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Units;
+using Player = Squadfront.Game.Units.Player;
 
 namespace Squadfront.Game.Flow.StandIns;
 
@@ -7,6 +8,8 @@ namespace Squadfront.Game.Flow.StandIns;
 public class Vehicle : Character
 {
     public Player? owner;
+    /// <summary>The soldiers seated in it.</summary>
+    public readonly List<Character> listPassenger = new();
 
     public Vehicle() => objectType = ObjectType.Vehicle;
 

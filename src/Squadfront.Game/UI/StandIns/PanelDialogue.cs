@@ -17,4 +17,11 @@ public class PanelDialogue : Component
     }
 
     public void Clear() => StandIn.Called("PanelDialogue.Clear");
+
+    /// <summary>STAND-IN: the queue of dialogues played one after another.</summary>
+    public void ClearList() => StandIn.Called("PanelDialogue.ClearList");
+
+    public void AddList(int id) => StandIn.Called("PanelDialogue.AddList " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void RunList() => StandIn.Called("PanelDialogue.RunList");
 }

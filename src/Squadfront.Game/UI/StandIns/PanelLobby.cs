@@ -14,4 +14,7 @@ public class PanelLobby : Component
     public void UpdateDirection() { }
 
     public void UpdateUnitCount() { }
+
+    /// <summary>STAND-IN: the grave marker of a newly fallen soldier.</summary>
+    public void AddNewTomb(Lobby.SquadderDieInfo info) { }
 }

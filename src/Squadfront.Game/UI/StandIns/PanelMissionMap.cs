@@ -6,11 +6,14 @@ namespace Squadfront.Game.UI.StandIns;
 /// <summary>STAND-IN for the campaign map: opening it and the clear-test button (see <see cref="Flow.StandIns.StandIn"/>).</summary>
 public class PanelMissionMap : Component
 {
-
     public void Open()
     {
         StandIn.Called("PanelMissionMap.Open");
     }
+
+    /// <summary>STAND-IN: the clear sequence of the map's point.</summary>
+    public void SetNewClear(bool isFirst, bool isImproved, Lobby.MissionUserInfo record) =>
+        StandIn.Called("PanelMissionMap.SetNewClear " + record.id + " " + isFirst + " " + isImproved);
 
     public void OnMissionClearTest() => StandIn.Called("PanelMissionMap.OnMissionClearTest");
 }

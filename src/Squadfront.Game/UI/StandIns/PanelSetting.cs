@@ -11,6 +11,9 @@ public class PanelSetting : Component
 {
     public SceneObject?[] testObjects = [];
 
+    /// <summary>STAND-IN: the developer's default-skill field; nothing typed.</summary>
+    public int GetDefaultSkillID() => 0;
+
     public void InitTestMode()
     {
         var option = GameOption.instance;

@@ -9,4 +9,7 @@ public class PanelSkill : Component
     public void InitPlay() { }
 
     public void CloseUI() { }
+
+    /// <summary>Does nothing; a fallen soldier's death calls it.</summary>
+    public void Clear() { }
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
+using Squadfront.Game.Data;
+using Squadfront.Game.Units;
+
+namespace Squadfront.Game.Flow;
+
+// What the guns, reticles and bullets ask of the game manager: the controlled unit, the cursor, free spots.
+public partial class GameManager
+{
+    /// <summary>The cursor's search box at view scale 1 (half of it each side of the search point).</summary>
+    public Vector2 searchSize = new(0.6f, 0.4f);
+
+    public bool IsCurrentPlayCharacter(Character? character) =>
+        character.Exists() && ReferenceEquals(GetCurrentPlayCharacter(), character);
+
+    public bool IsCurrentPlayer(Character? character) =>
+        character.Exists() && (gameOption == null || gameOption.controlMode == ControlMode.Character)
+        && ReferenceEquals(currentPlayer, character);
+
+    /// <summary>The current vehicle while its driver is the current soldier.</summary>
+    public bool IsCurrentVehicle(Character? character) =>
+        character.Exists() && currentVehicle != null && ReferenceEquals(currentVehicle, character)
+        && currentVehicle.owner != null && ReferenceEquals(currentVehicle.owner, currentPlayer);
+
+    public Vector3 GetSearchPos() => searchPoint != null ? searchPoint.GetPoint() : Vector3.Zero;
+
+    public void SetSearchPosForce(Vector3 pos)
+    {
+        if (searchPoint != null) searchPoint.Transform.Position = pos;
+    }
+
+    public Vector2 GetSearchSizeWithScale() => searchSize * (gameCamera != null ? gameCamera.GetViewScale() : 1f);
+
+    /// <summary>The position lies strictly inside the search box around the search point.</summary>
+    public bool CheckInAimTarget(Vector3 pos)
+    {
+        var half = GetSearchSizeWithScale() * 0.5f;
+        var d = pos - GetSearchPos();
+        return MathF.Abs(d.X) < half.X && MathF.Abs(d.Y) < half.Y;
+    }
+
+    /// <summary>The first living enemy inside the search box and within the owner's weapon range.</summary>
+    public ObjectBase? GetTargetEnemyByCusor(ETargetType targetType, Character? owner)
+    {
+        var stage = currentStage;
+        if (stage == null || (targetType & ETargetType.Character) == 0) return null;
+        float range = owner != null ? owner.GetResultWeaponRange() : float.MaxValue;
+        var list = stage.listEnemy;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var unit = list[i];
+            if (!unit.Exists() || unit.IsDie() || !unit.GameObject.ActiveInHierarchy) continue;
+            var center = unit.GetCenter();
+            if (!CheckInAimTarget(center)) continue;
+            if (owner != null && Vector3.DistanceSquared(center, owner.GetCenter()) > range * range) continue;
+            return unit;
+        }
+        return null;
+    }
+
+    // The battlefield queries the bullets use.
+    private const int FreeSpotTries = 5;
+
+    // Walls of the path grid: the default layer of the map's colliders and the standing vehicles.
+    private static readonly int pathWallMask = PhysicsLayers.Bit(0) | PhysicsLayers.Bit(ZQDefine.layerDynamicWall);
+
+    /// <summary>A free point in the square ±<paramref name="areaSize"/> around <paramref name="pos"/>; the point itself when five tries find none.</summary>
+    public Vector3 GetTargetPosition(Vector3 pos, float objectSize, float areaSize)
+    {
+        var random = World.Random;
+        for (int i = 0; i < FreeSpotTries; i++)
+        {
+            var p = new Vector3(pos.X + random.Range(-areaSize, areaSize), pos.Y + random.Range(-areaSize, areaSize), pos.Z);
+            if (CheckInMap(p) != p) continue;
+            if (Physics2D.OverlapCircle(new Vector2(p.X, p.Y), objectSize, pathWallMask) == null) return p;
+        }
+        return pos;
+    }
+}

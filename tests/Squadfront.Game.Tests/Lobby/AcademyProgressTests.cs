@@ -173,6 +173,21 @@ public class AcademyProgressTests
         Assert.Equal(0, At(gm, AcademyType.Armored).level);
     }
 
+    [Fact]
+    public void A_first_clear_opens_the_building_that_waited_for_that_mission()
+    {
+        var (_, gm) = Started();
+        Assert.True(gm.OnClearMission(1, true, 0));
+        Assert.True(gm.OnClearMission(2, true, 0));
+        Assert.Equal(0, At(gm, AcademyType.Sniper).level);
+        Assert.True(gm.OnClearMission(3, true, 0));
+        Assert.Equal(1, At(gm, AcademyType.Sniper).level);
+        Assert.True(gm.gameOption!.IsOnAcademySkill(AcademySkillName.UseSniper));
+        // Clearing it again opens nothing more and is not a first clear.
+        Assert.False(gm.OnClearMission(3, true, 0));
+        Assert.Equal(4, gm.userInfo.listMission.Count);
+    }
+
     [Theory]
     [InlineData(6, new[] { 3, 3, 2, 5, 3, 3, 4 }, 2, 2)]
     [InlineData(6, new[] { 3, 3, 3, 3, 3, 3, 3 }, 3, 2)]

@@ -47,6 +47,16 @@ public sealed class Screenshot
         return n;
     }
 
+    /// <summary>How many pixels of the rectangle pass the test.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(At(x, y))) n++;
+        return n;
+    }
+
     public static (int R, int G, int B) Bytes(Engine.Rendering.Color c) =>
         ((int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f));
 }

@@ -49,15 +49,7 @@ public class TitleWindowTests(TitleShot shot) : IClassFixture<TitleShot>
     private static bool Light((int R, int G, int B) c) => c.R > 170 && c.G > 170 && c.B > 150;
     private static bool Dark((int R, int G, int B) c) => c.R < 110 && c.G < 110 && c.B < 110;
 
-    private int Count(int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> test)
-    {
-        var image = shot.Image!;
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(image.At(x, y))) n++;
-        return n;
-    }
+    private int Count(int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> test) => shot.Image!.Count(x0, y0, x1, y1, test);
 
     private static void AtLeast(int least, int found, string what) =>
         Assert.True(found >= least, what + ": " + found + ", expected at least " + least);

@@ -43,6 +43,7 @@ public static class MainScene
         var services = new SceneObject("Services");
         var gpgs = services.AddComponent<GPGSManager>();
         var notifications = services.AddComponent<NotificationManager>();
+        services.AddComponent<Notifications>();
         services.AddComponent<RatingManager>();
 
         var gmObj = new SceneObject("GameManager");

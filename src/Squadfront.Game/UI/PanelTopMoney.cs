@@ -104,25 +104,16 @@ public class PanelTopMoney : Component
     }
 
     /// <summary>The developer buttons of the bar; they add money only while developer mode is on.</summary>
-    public void AddGoldTest(int value)
-    {
-        if (IsTestMode(out var gm)) gm.AddGold(value);
-    }
+    public void AddGoldTest(int value) => TestModeGame()?.AddGold(value);
 
-    public void AddGemTest(int value)
-    {
-        if (IsTestMode(out var gm)) gm.AddGem(value);
-    }
+    public void AddGemTest(int value) => TestModeGame()?.AddGem(value);
 
-    public void AddTPTest(int value)
-    {
-        if (IsTestMode(out var gm)) gm.AddTP(value);
-    }
+    public void AddTPTest(int value) => TestModeGame()?.AddTP(value);
 
-    private static bool IsTestMode(out GameManager gm)
+    // Developer mode alone counts here, whatever the other developer options.
+    private static GameManager? TestModeGame()
     {
-        gm = GameManager.instance!;
         var option = GameOption.instance;
-        return gm != null && option != null && option.IsDebugOptionPrev(GameOption.DebugOption.TestModeOn);
+        return option != null && option.IsDebugOptionPrev(GameOption.DebugOption.TestModeOn) ? GameManager.instance : null;
     }
 }

@@ -90,13 +90,17 @@ public class ServiceStandInTests : IDisposable
         Assert.False(first.Schedule(new LocalNotification { Id = 101, ChannelId = "default_channel" }));
         first.RegisterChannel(new NotificationChannel { Id = "default_channel", Name = "Default Channel", Description = "Generic notifications" });
         Assert.True(first.Schedule(new LocalNotification { Id = 101, ChannelId = "default_channel", Title = "t", Text = "old", FireTime = at, RepeatDaily = true }));
-        Assert.True(first.Schedule(new LocalNotification { Id = 101, ChannelId = "default_channel", Title = "t", Text = "new", FireTime = at, RepeatDaily = true }));
+        Assert.True(first.Schedule(new LocalNotification { Id = 101, ChannelId = "default_channel", Title = "t", Text = "new", FireTime = at, RepeatDaily = true,
+            SmallIcon = "small", LargeIcon = "big" }));
         Assert.True(first.Schedule(new LocalNotification { Id = 102, ChannelId = "default_channel", Title = "t", Text = "evening", FireTime = at.AddHours(6) }));
         first.Cancel(102);
 
         var second = new DesktopNotifications(folder.Path);
         var kept = Assert.Single(second.Scheduled);
         Assert.Equal((101, "new", at, true), (kept.Id, kept.Text, kept.FireTime, kept.RepeatDaily));
+        Assert.Equal(("small", "big"), (kept.SmallIcon, kept.LargeIcon));
+        // The desktop never fires one, so nothing opened the game.
+        Assert.Null(second.OpenedWith);
         Assert.True(second.Schedule(new LocalNotification { Id = 102, ChannelId = "default_channel" }));
     }
 

@@ -267,6 +267,53 @@ internal static class CallerNames
         Keep(boot.isEndVersionCheck);
     }
 
+    internal static void Progress(GameManager gm, GearItemBaseData gear, ConsumableItemData item, SquadderInfo soldier,
+        Squadfront.Game.Services.NotificationManager noti, PanelTopMoney bar)
+    {
+        bool paid = gm.UseMoney(MoneyType.Gold, 100, true);
+        gm.AddGold(1);
+        gm.AddGem(1);
+        gm.AddTP(1);
+        int gold = gm.GetGold(), gem = gm.GetGem(), tp = gm.GetTP();
+        HaveItem? have = gm.GetHaveGun(1) ?? gm.GetHaveEquip(1) ?? gm.GetHaveGunAcc(1);
+        gm.AddGun(gear);
+        gm.AddEquip(gear);
+        gm.AddGunAcc(gear);
+        HaveConsumableItem? consumable = gm.GetHaveConsumableItem(1);
+        consumable = gm.AddConsumableItem(item, true);
+        bool removed = gm.RemoveHaveGun(1, 1, true) | gm.RemoveHaveEquip(1, 1, false) | gm.RemoveHaveGunAcc(1, 1, true)
+            | gm.RemoveHaveConsumableItem(1, 1);
+        gm.RemoveEquipItem(soldier);
+        bool used = gm.UseItem(0, item);
+        gm.ItemResultAquire();
+        bool isNew = gm.IsNewOpenEquip(gear) | gm.RemoveNewOpenItem(gear);
+        gm.UpdateNoticeShop();
+        gm.CheckNoticeShop(AcademyType.Sniper, 2);
+        gm.SetNoticeLobby(NoticeLobbyType.Shop, true);
+        gm.UpdateNoticeLobby(NoticeLobbyType.Hero);
+        gm.OnTutorial(101, FlagTutorial.Lobby);
+        gm.AddUserSetting(FlagSetting.OffPush);
+        gm.RemoveUserSetting(FlagSetting.OffPush);
+        bool setting = gm.IsUserSetting(FlagSetting.OffBGM);
+        gm.ToggleAlarm(true);
+        gm.AddFriendship(10);
+        gm.OnFriendShipMessage();
+        gm.OnRecruitMessage();
+        noti.OnNotification();
+        noti.NotificationRun();
+        noti.ClearNotification();
+        Keep(noti.noti_id_1, noti.noti_id_2, Squadfront.Game.Services.NotificationManager.Instance());
+        bar.SetPosition(0);
+        bar.UpdateUI();
+        bar.UpdateUI(MoneyType.Gem);
+        bar.UseEffect(MoneyType.TP, 5);
+        bar.AddGoldTest(1);
+        bar.AddGemTest(1);
+        bar.AddTPTest(1);
+        Keep(paid, gold, gem, tp, have, consumable, removed, used, isNew, setting, bar.rt, bar.pos, bar.textTP, bar.textGem,
+            bar.textGold, bar.srcUseMoney);
+    }
+
     internal static void Pools(ObjectManager pools, Template bulletTemplate, Bullet bullet, FieldItem item, Character unit)
     {
         ObjectManager.PoolType type = pools.GetPoolTypeBullet(bulletTemplate);

@@ -4,6 +4,7 @@ using Squadfront.Game.Audio;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
+using Squadfront.Game.Services;
 using Squadfront.Game.UI;
 
 namespace Squadfront.Game.Tests.Flow;
@@ -13,7 +14,7 @@ public class SingleInstanceTests
 {
     public static TheoryData<string> Managers =>
         [nameof(DataManager), nameof(ResourceManager), nameof(WeaponManager), nameof(GameOption), nameof(SoundManager),
-         nameof(ObjectManager), nameof(UIManager)];
+         nameof(ObjectManager), nameof(UIManager), nameof(NotificationManager), nameof(Notifications)];
 
     private static (Component made, Func<Component?> instance) Make(string name, SceneObject obj) => name switch
     {
@@ -24,6 +25,8 @@ public class SingleInstanceTests
         nameof(SoundManager) => (obj.AddComponent<SoundManager>(), SoundManager.Instance),
         nameof(ObjectManager) => (obj.AddComponent<ObjectManager>(), ObjectManager.Instance),
         nameof(UIManager) => (obj.AddComponent<UIManager>(), UIManager.Instance),
+        nameof(NotificationManager) => (obj.AddComponent<NotificationManager>(), NotificationManager.Instance),
+        nameof(Notifications) => (obj.AddComponent<Notifications>(), Notifications.Instance),
         _ => throw new ArgumentException(name),
     };
 

@@ -7,6 +7,10 @@ public class SwipeControl : Component
 {
     public bool isDown;
     public bool isUpDelay;
+    /// <summary>While true the pad's indicator objects are hidden (the player steers a vehicle).</summary>
+    public bool isOnHideShowObject;
+    /// <summary>The pad holds its last direction when let go.</summary>
+    public bool isHold;
 
     public enum Event { Down = 0, Up = 1, Click = 2 }
 
@@ -27,5 +31,7 @@ public class SwipeControl : Component
     public void SetFocusPos2(float x, float y) { }
 
     /// <summary>Marks the pad idle at once.</summary>
-    public void ClearNoAction() { }
+    public void ClearNoAction() => isDown = false;
+
+    public void RemoveHold() => isHold = false;
 }

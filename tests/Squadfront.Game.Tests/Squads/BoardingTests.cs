@@ -100,6 +100,20 @@ public class BoardingTests : SquadRig
     }
 
     [Fact]
+    public void The_vehicle_button_sends_the_leader_walking_to_the_vehicle_and_the_squad_boards()
+    {
+        var v = OfferedJeep();
+        var start = squad[0].Transform.Position;
+
+        // The rig's soldiers walk slowly: 2.4 units to go.
+        game.Seconds(30f);
+
+        Assert.NotEqual(start, squad[0].Transform.Position);
+        Assert.Same(v, gm.currentVehicle);
+        Assert.Equal(squad.Length, v.listPassenger.Count);
+    }
+
+    [Fact]
     public void A_soldier_that_dies_on_the_way_ends_the_boarding()
     {
         var v = OfferedJeep();

@@ -180,6 +180,30 @@ public class BoardingTests : SquadRig
     }
 
     [Theory]
+    [InlineData(6, true)]
+    [InlineData(3, false)]
+    public void A_following_npc_that_touches_the_players_vehicle_climbs_in_while_there_is_room(int seats, bool boards)
+    {
+        var v = OfferedJeep();
+        v.maxPassenger = seats;
+        squad[0].Transform.Position = new Vector3(3f, 0f, 0f);
+        game.Host.Step();
+        game.Host.Step();
+        Assert.Same(v, gm.currentVehicle);
+        var npc = UnitTemplates.Build<World.TerrainSensorTests.SensorUnit>("Npc", MosType.RIFLEMAN, ObjectType.NPC, LegionType.NPC);
+        npc.GoState(ObjectBase.State.FollowPlayer);
+        npc.Transform.Position = new Vector3(5f, 0f, 0f);
+        game.Host.Step();
+
+        npc.Transform.Position = new Vector3(3.2f, 0f, 0f);
+        game.Host.Step();
+        game.Host.Step();
+
+        Assert.Equal(boards, v.listPassenger.Contains(npc));
+        Assert.Equal(boards ? ObjectBase.State.InVehicle : ObjectBase.State.FollowPlayer, npc.GetState());
+    }
+
+    [Theory]
     [InlineData(ObjectBase.State.Idle, ObjectBase.State.GetOff)]
     [InlineData(ObjectBase.State.Move, ObjectBase.State.GetOff)]
     [InlineData(ObjectBase.State.LandIdle, ObjectBase.State.GetOff)]

@@ -26,7 +26,8 @@ public class BoardingTests : SquadRig
         v.Transform.Position = at;
         v.GoState(state);
         v.AddOption(ObjectBase.Option.ControlUnit);
-        v.AddObjectList();
+        // It registers itself before its first frame.
+        game.Host.Step();
         return v;
     }
 
@@ -58,6 +59,12 @@ public class BoardingTests : SquadRig
         Assert.False(gm.RemoveWaitVehicle(waiting));
         gm.AddPlayerVehicle(manned);
         Assert.Single(stage.listPlayerVehicle);
+
+        SceneObject.Destroy(npc.GameObject);
+        SceneObject.Destroy(enemy.GameObject);
+        game.Host.Step();
+        Assert.Empty(stage.listNPCVehicle);
+        Assert.Empty(stage.listEnemyVehicle);
     }
 
     [Fact]
@@ -229,7 +236,10 @@ public class BoardingTests : SquadRig
     public void An_enemy_vehicle_farther_from_its_goal_gives_way(float ownDistance, float otherDistance, bool holds)
     {
         var v = Jeep(Vector3.Zero, LegionType.Enemy, ObjectBase.State.Move);
-        var e = Jeep(new Vector3(0.05f, 0f, 0f), LegionType.Enemy, ObjectBase.State.Idle);
+        var e = Jeep(new Vector3(2f, 0f, 0f), LegionType.Enemy, ObjectBase.State.Idle);
+        // Within the vehicle's size: closer than their bodies would let them stand after a physics step.
+        v.Transform.Position = Vector3.Zero;
+        e.Transform.Position = new Vector3(0.05f, 0f, 0f);
         e.SetMove(true);
         v.moveTarget = new Vector3(ownDistance, 0f, 0f);
         e.moveTarget = new Vector3(0.05f + otherDistance, 0f, 0f);

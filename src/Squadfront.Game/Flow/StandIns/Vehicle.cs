@@ -43,6 +43,10 @@ public class Vehicle : Character
         isStartInit = true;
     }
 
+    protected override void OnBegin() => AddObjectList();
+
+    protected override void OnTeardown() => RemoveList();
+
     /// <summary>Registers the vehicle with the game manager by side: player vehicles by whether they are manned.</summary>
     public override void AddObjectList()
     {

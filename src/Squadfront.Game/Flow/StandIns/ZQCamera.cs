@@ -15,6 +15,9 @@ public class ZQCamera : Component
         return MathF.Abs(pos.X - c.X) < halfExtents.X + ext && MathF.Abs(pos.Y - c.Y) < halfExtents.Y + ext;
     }
 
+    /// <summary>The camera does not zoom yet.</summary>
+    public float GetViewScale() => 1f;
+
     public void CameraShake(float minScale, float maxScale) { }
 
     public void SetZoom(bool isOn, float scale) { }

@@ -261,7 +261,8 @@ public partial class Navigation4Tilemap : Component
             if (wall.delay > 0f)
             {
                 wall.delay -= dt;
-                if (wall.delay < 0f)
+                // A countdown that lands on 0 exactly is over too; left at 0 it would read as a lasting wall.
+                if (wall.delay <= 0f)
                 {
                     ClearWall(wall, null);
                     // The next wall moved into this place.

@@ -26,33 +26,99 @@ public partial class Navigation4Tilemap
     private const int GoalSearchDepth = 20;
     private const int NoFallback = 999999999;
 
-    // PERF: the search keeps its per-cell state in flat arrays stamped with a generation number, so a search
-    // clears nothing and allocates nothing; the open list is a binary heap of cell indices with decrease-key.
-    private int[] seenGen = [];
-    private int[] closedGen = [];
-    private int[] gCost = [];
-    private int[] hCost = [];
-    private int[] parentCell = [];
-    private int[] heapSlot = [];
-    private int[] heap = [];
+    // PERF: the search works on flat arrays over the grid with a one-cell wall border (padded index
+    // (y + 1) * pw + x + 1), so a neighbour is an offset with no bounds test. What a step may enter is one small
+    // array (-1 wall, else the terrain cost), read before anything else; the search's own record of a cell is 16
+    // bytes, stamped with a generation number (open = 2 gen, closed = 2 gen + 1), so a search clears nothing and
+    // allocates nothing. The open list is a binary heap keyed by total cost, then by the estimate left, with
+    // no decrease-key: a cell reached again more cheaply is pushed again and the stale entry is skipped when it comes
+    // up, so sifting touches only the heap.
+    private struct SearchCell
+    {
+        public int stamp;
+        public int g;
+        public int parent;
+    }
+
+    private struct HeapEntry
+    {
+        public long key;
+        public int cell;
+    }
+
+    private int pw;
+    private short[] enter = [];
+    private bool[] wallAt = [];
+    private int[] costAt = [];
+    private SearchCell[] grid = [];
+    private HeapEntry[] heap = [];
+    private readonly int[] stepOffset = new int[8];
+    private readonly int[] stepCost = new int[8];
+    private readonly int[] stepX = new int[8];
+    private readonly int[] stepY = new int[8];
     private int heapCount;
     private int generation;
+
+    // PERF: the estimate left is also bounded from below by landmark distances (the triangle inequality over a few
+    // cells whose way to every other cell is measured once per build, with deep water open): far tighter than the
+    // octile distance in a maze of walls, so the search opens far fewer nodes and still finds the shortest way.
+    // Walls added later only lengthen ways, so the bound holds; a freed wall or a cheaper terrain could shorten one,
+    // so either drops the landmarks until the next build.
+    private const int Landmarks = 8;
+    private const int Unreached = int.MaxValue / 4;
+    private int landmarkCount;
+    private int[] landmarkDistance = [];
+    private bool[] wallAtLandmarks = [];
 
     /// <summary>Why the last <see cref="GetWayPoints(Vector2, Vector2, List{Vector2})"/> gave no route.</summary>
     public NoRouteReason lastNoRoute;
 
+    private int Pad(int x, int y) => (y + 1) * pw + x + 1;
+
+    internal bool IsWallAt(int padded) => wallAt[padded];
+
+    internal void SetWallAt(int padded, bool wall)
+    {
+        if (!wall && landmarkCount > 0 && wallAtLandmarks[padded]) landmarkCount = 0;
+        wallAt[padded] = wall;
+        enter[padded] = wall ? (short)-1 : (short)costAt[padded];
+    }
+
+    internal int CostAt(int padded) => costAt[padded];
+
+    internal void SetCostAt(int padded, int cost)
+    {
+        if (cost < costAt[padded]) landmarkCount = 0;
+        costAt[padded] = cost;
+        if (!wallAt[padded]) enter[padded] = (short)Math.Clamp(cost, 0, short.MaxValue);
+    }
+
     private void ResizeSearch()
     {
-        int n = cells.Length;
-        seenGen = new int[n];
-        closedGen = new int[n];
-        gCost = new int[n];
-        hCost = new int[n];
-        parentCell = new int[n];
-        heapSlot = new int[n];
-        heap = new int[n];
+        pw = w + 2;
+        int n = pw * (h + 2);
+        enter = new short[n];
+        Array.Fill(enter, (short)-1);
+        wallAt = new bool[n];
+        Array.Fill(wallAt, true);
+        costAt = new int[n];
+        grid = new SearchCell[n];
+        heap = new HeapEntry[2 * n];
         heapCount = 0;
         generation = 0;
+        int k = 0;
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                if ((dx | dy) == 0) continue;
+                stepOffset[k] = dy * pw + dx;
+                stepCost[k] = dx != 0 && dy != 0 ? CostDiagonal : CostStraight;
+                stepX[k] = dx;
+                stepY[k] = dy;
+                k++;
+            }
+        }
     }
 
     /// <summary>The way points from the start to the target (the target last when it can be seen from the last
@@ -132,176 +198,263 @@ public partial class Navigation4Tilemap
     {
         result.Clear();
         itemEndMin = null;
-        int start = CellOf(s), end = CellOf(e);
-        if (start < 0) return 0;
-        NextGeneration();
-        int endX = end % w, endY = end / w;
+        int startCell = CellOf(s), endCell = CellOf(e);
+        if (startCell < 0) return 0;
+        int start = Pad(startCell % w, startCell / w), end = Pad(endCell % w, endCell / w);
+        int open = NextGeneration(), closed = open + 1;
+        int endX = end % pw, endY = end / pw;
+        // The fallback test in padded cell units: the centre of padded (px, py) is (ox + px * tile, oy + py * tile).
+        float ox = (tilemapStart.X - 1f) * tileSize + tileSizeHalf, oy = (tilemapStart.Y - 1f) * tileSize + tileSizeHalf;
         float baseSqr = Vector2.DistanceSquared(s, e);
         int bestFallback = NoFallback, fallback = -1;
+        bool swim = isWaterDeepMove;
+        var cells = grid;
+        var pass = enter;
+        int steps = pathMode == PathMode.diagonal ? 8 : 4;
+        Span<int> offsets = stackalloc int[8];
+        Span<int> costs = stackalloc int[8];
+        Span<int> sx = stackalloc int[8];
+        Span<int> sy = stackalloc int[8];
+        if (steps == 8)
+        {
+            stepOffset.CopyTo(offsets);
+            stepCost.CopyTo(costs);
+            stepX.CopyTo(sx);
+            stepY.CopyTo(sy);
+        }
+        else
+        {
+            // The four-neighbour order: right, left, up, down.
+            offsets[0] = 1; offsets[1] = -1; offsets[2] = pw; offsets[3] = -pw;
+            sx[0] = 1; sx[1] = -1; sx[2] = 0; sx[3] = 0;
+            sy[0] = 0; sy[1] = 0; sy[2] = 1; sy[3] = -1;
+            costs[0] = costs[1] = costs[2] = costs[3] = CostStraight;
+        }
 
-        seenGen[start] = generation;
-        gCost[start] = 0;
-        hCost[start] = Octile(start % w, start / w, endX, endY);
-        parentCell[start] = -1;
+        ref var first = ref cells[start];
+        first.stamp = open;
+        first.g = 0;
+        first.parent = -1;
         heapCount = 0;
-        Push(start);
+        int lm = landmarkCount;
+        Span<int> toGoal = stackalloc int[Landmarks];
+        for (int l = 0; l < lm; l++) toGoal[l] = landmarkDistance[end * lm + l];
+        var marks = landmarkDistance;
+        int h0 = Estimate(start % pw, start / pw, endX, endY, start, marks, toGoal, lm);
+        Push(start, h0, h0);
 
-        bool diagonal = pathMode == PathMode.diagonal;
         while (heapCount > 0)
         {
             int cur = PopMin();
-            closedGen[cur] = generation;
+            ref var c = ref cells[cur];
+            if (c.stamp == closed) continue;
+            c.stamp = closed;
             if (cur == end)
             {
-                if (fallback >= 0) itemEndMin = cells[fallback];
-                return Generate(start, end, result);
+                if (fallback >= 0) itemEndMin = NodeAt(fallback);
+                return Generate(start, end, end, result);
             }
-            int cx = cur % w, cy = cur / w;
-            int g0 = gCost[cur];
-            if (diagonal)
+            int g0 = c.g;
+            int cy = cur / pw, cx = cur - cy * pw;
+            for (int k = 0; k < steps; k++)
             {
-                for (int dx = -1; dx <= 1; dx++)
+                int ni = cur + offsets[k];
+                int cost = pass[ni];
+                if (cost < 0 || (!swim && cost > DeepWaterOver)) continue;
+                ref var n = ref cells[ni];
+                if (n.stamp == closed) continue;
+                int g = g0 + costs[k] + cost;
+                if (n.stamp != open)
                 {
-                    int nx = cx + dx;
-                    if ((uint)nx >= (uint)w) continue;
-                    for (int dy = -1; dy <= 1; dy++)
+                    n.stamp = open;
+                    n.g = g;
+                    n.parent = cur;
+                    int nx = cx + sx[k], ny = cy + sy[k];
+                    int hn = Estimate(nx, ny, endX, endY, ni, marks, toGoal, lm);
+                    Push(ni, g + hn, hn);
+                    // The fallback goal: the first-found node with the least estimate left nearer than the start.
+                    int left = hn + cost;
+                    if (left < bestFallback)
                     {
-                        int ny = cy + dy;
-                        if ((dx | dy) == 0 || (uint)ny >= (uint)h) continue;
-                        int step = dx != 0 && dy != 0 ? CostDiagonal : CostStraight;
-                        Relax(ny * w + nx, cur, g0 + step, nx, ny, endX, endY, e, baseSqr, ref bestFallback, ref fallback);
+                        float dx = ox + nx * tileSize - e.X, dy = oy + ny * tileSize - e.Y;
+                        if (dx * dx + dy * dy < baseSqr)
+                        {
+                            bestFallback = left;
+                            fallback = ni;
+                        }
                     }
                 }
-            }
-            else
-            {
-                if (cx + 1 < w) Relax(cur + 1, cur, g0 + CostStraight, cx + 1, cy, endX, endY, e, baseSqr, ref bestFallback, ref fallback);
-                if (cx >= 1) Relax(cur - 1, cur, g0 + CostStraight, cx - 1, cy, endX, endY, e, baseSqr, ref bestFallback, ref fallback);
-                if (cy + 1 < h) Relax(cur + w, cur, g0 + CostStraight, cx, cy + 1, endX, endY, e, baseSqr, ref bestFallback, ref fallback);
-                if (cy >= 1) Relax(cur - w, cur, g0 + CostStraight, cx, cy - 1, endX, endY, e, baseSqr, ref bestFallback, ref fallback);
+                else if (g < n.g)
+                {
+                    n.g = g;
+                    n.parent = cur;
+                    int nx = cx + sx[k], ny = cy + sy[k];
+                    int hn = Estimate(nx, ny, endX, endY, ni, marks, toGoal, lm);
+                    Push(ni, g + hn, hn);
+                }
             }
         }
         if (fallback < 0) return 0;
-        itemEndMin = cells[fallback];
-        return Generate(start, fallback, result);
+        itemEndMin = NodeAt(fallback);
+        return Generate(start, fallback, end, result);
     }
 
-    private void Relax(int n, int cur, int g, int nx, int ny, int endX, int endY, Vector2 e, float baseSqr,
-        ref int bestFallback, ref int fallback)
+    private NodeItem NodeAt(int padded)
     {
-        if (closedGen[n] == generation) return;
-        var node = cells[n];
-        if (node.isWall || (!isWaterDeepMove && node.costDefault > DeepWaterOver)) return;
-        g += node.costDefault;
-        if (seenGen[n] != generation)
-        {
-            seenGen[n] = generation;
-            gCost[n] = g;
-            int hn = Octile(nx, ny, endX, endY);
-            hCost[n] = hn;
-            parentCell[n] = cur;
-            Push(n);
-            // The fallback goal: the first-found node with the least estimate left that lies nearer than the start.
-            int left = hn + node.costDefault;
-            if (left < bestFallback && Vector2.DistanceSquared(node.pos, e) < baseSqr)
-            {
-                bestFallback = left;
-                fallback = n;
-            }
-        }
-        else if (g < gCost[n])
-        {
-            gCost[n] = g;
-            parentCell[n] = cur;
-            SiftUp(heapSlot[n]);
-        }
+        int py = padded / pw;
+        return cells[(py - 1) * w + padded - py * pw - 1];
     }
 
     // The parent chain from the goal back to the start, reversed; the start itself is not part of the route.
-    private int Generate(int start, int end, List<NodeItem> result)
+    private int Generate(int start, int end, int goal, List<NodeItem> result)
     {
-        for (int c = end; c != start; c = parentCell[c]) result.Add(cells[c]);
+        for (int c = end; c != start; c = grid[c].parent) result.Add(NodeAt(c));
         result.Reverse();
+        var last = NodeAt(goal);
         for (int i = 0; i < result.Count; i++)
         {
             var node = result[i];
-            int c = node.y * w + node.x;
-            node.costToStart = gCost[c];
-            node.costToEnd = hCost[c];
-            node.parent = cells[parentCell[c]];
+            ref var c = ref grid[Pad(node.x, node.y)];
+            node.costToStart = c.g;
+            node.costToEnd = Octile(node.x, node.y, last.x, last.y);
+            node.parent = NodeAt(c.parent);
         }
         return result.Count;
     }
 
-    private void NextGeneration()
+    // The stamp that marks a cell open in this search; closed is one more.
+    private int NextGeneration()
     {
-        if (++generation == int.MaxValue)
+        generation += 2;
+        if (generation >= int.MaxValue - 2)
         {
-            Array.Clear(seenGen);
-            Array.Clear(closedGen);
-            generation = 1;
+            for (int i = 0; i < grid.Length; i++) grid[i].stamp = 0;
+            generation = 2;
         }
+        return generation;
     }
 
-    // ---- the open list: a binary heap ordered by total cost, then by the estimate left ----
+    // ---- the open list: a binary heap keyed by total cost, then by the estimate left ----
 
-    private bool Less(int a, int b)
-    {
-        int fa = gCost[a] + hCost[a], fb = gCost[b] + hCost[b];
-        return fa < fb || (fa == fb && hCost[a] < hCost[b]);
-    }
+    private static long Key(int f, int h) => ((long)f << 32) | (uint)h;
 
-    private void Push(int cell)
+    private void Push(int cell, int f, int h)
     {
-        heap[heapCount] = cell;
-        heapSlot[cell] = heapCount;
-        SiftUp(heapCount++);
+        // A cell is pushed once per improvement; growing is rare and only on the first long searches.
+        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
+        var entry = new HeapEntry { key = Key(f, h), cell = cell };
+        var a = heap;
+        int i = heapCount++;
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (entry.key >= a[p].key) break;
+            a[i] = a[p];
+            i = p;
+        }
+        a[i] = entry;
     }
 
     private int PopMin()
     {
-        int top = heap[0];
-        int last = heap[--heapCount];
-        if (heapCount > 0)
-        {
-            heap[0] = last;
-            heapSlot[last] = 0;
-            SiftDown(0);
-        }
-        return top;
-    }
-
-    private void SiftUp(int i)
-    {
-        int cell = heap[i];
-        while (i > 0)
-        {
-            int p = (i - 1) >> 1;
-            if (!Less(cell, heap[p])) break;
-            heap[i] = heap[p];
-            heapSlot[heap[i]] = i;
-            i = p;
-        }
-        heap[i] = cell;
-        heapSlot[cell] = i;
-    }
-
-    private void SiftDown(int i)
-    {
-        int cell = heap[i];
+        var a = heap;
+        int top = a[0].cell;
+        int count = --heapCount;
+        if (count == 0) return top;
+        var entry = a[count];
+        int i = 0;
         while (true)
         {
             int l = 2 * i + 1;
-            if (l >= heapCount) break;
+            if (l >= count) break;
             int r = l + 1;
-            int m = r < heapCount && Less(heap[r], heap[l]) ? r : l;
-            if (!Less(heap[m], cell)) break;
-            heap[i] = heap[m];
-            heapSlot[heap[i]] = i;
+            int m = r < count && a[r].key < a[l].key ? r : l;
+            if (a[m].key >= entry.key) break;
+            a[i] = a[m];
             i = m;
         }
-        heap[i] = cell;
-        heapSlot[cell] = i;
+        a[i] = entry;
+        return top;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int Estimate(int x, int y, int endX, int endY, int cell, int[] marks, Span<int> toGoal, int lm)
+    {
+        int best = Octile(x, y, endX, endY);
+        int at = cell * lm;
+        for (int l = 0; l < lm; l++)
+        {
+            // Ways are not symmetric (a step pays the terrain of the node it enters): only the landmark's way to
+            // the goal less its way to this cell bounds the way from here to the goal.
+            int a = toGoal[l], b = marks[at + l];
+            if (a >= Unreached || b >= Unreached) continue;
+            if (a - b > best) best = a - b;
+        }
+        return best;
+    }
+
+    /// <summary>Measures the way from each landmark (free cells near the corners and the middles of the edges) to
+    /// every cell, with the costs of the search and deep water open.</summary>
+    private void BuildLandmarks()
+    {
+        landmarkCount = 0;
+        landmarkDistance = [];
+        if (w < 8 || h < 8) return;
+        Span<int> picks = stackalloc int[Landmarks];
+        int count = 0;
+        int[] fx = [0, w - 1, 0, w - 1, w / 2, w / 2, 0, w - 1];
+        int[] fy = [0, 0, h - 1, h - 1, 0, h - 1, h / 2, h / 2];
+        for (int i = 0; i < Landmarks; i++)
+        {
+            int cell = NearestOpen(fx[i], fy[i]);
+            if (cell >= 0 && picks[..count].IndexOf(cell) < 0) picks[count++] = cell;
+        }
+        if (count == 0) return;
+        landmarkCount = count;
+        landmarkDistance = new int[grid.Length * count];
+        wallAtLandmarks = (bool[])wallAt.Clone();
+        var dist = new int[grid.Length];
+        for (int l = 0; l < count; l++)
+        {
+            Array.Fill(dist, Unreached);
+            dist[picks[l]] = 0;
+            heapCount = 0;
+            Push(picks[l], 0, 0);
+            while (heapCount > 0)
+            {
+                long key = heap[0].key;
+                int cur = PopMin();
+                int d = (int)(key >> 32);
+                if (d > dist[cur]) continue;
+                for (int k = 0; k < 8; k++)
+                {
+                    int n = cur + stepOffset[k];
+                    int cost = enter[n];
+                    if (cost < 0) continue;
+                    int nd = d + stepCost[k] + cost;
+                    if (nd >= dist[n]) continue;
+                    dist[n] = nd;
+                    Push(n, nd, 0);
+                }
+            }
+            for (int i = 0; i < dist.Length; i++) landmarkDistance[i * count + l] = dist[i];
+        }
+        heapCount = 0;
+    }
+
+    // The free cell nearest to (x, y) by rings, as a padded index, or -1.
+    private int NearestOpen(int x, int y)
+    {
+        int reach = Math.Max(w, h);
+        for (int d = 0; d < reach; d++)
+            for (int cx = x - d; cx <= x + d; cx++)
+                for (int cy = y - d; cy <= y + d; cy++)
+                {
+                    if ((uint)cx >= (uint)w || (uint)cy >= (uint)h) continue;
+                    if (Math.Max(Math.Abs(cx - x), Math.Abs(cy - y)) != d) continue;
+                    if (enter[Pad(cx, cy)] >= 0) return Pad(cx, cy);
+                }
+        return -1;
     }
 
     // ---- neighbours, distances, free nodes, showing the route ----

@@ -108,6 +108,7 @@ public partial class Navigation4Tilemap : Component
         h = Math.Max(0, (int)MathF.Round(tilemapEnd.Y - tilemapStart.Y + 0.1f, MidpointRounding.ToEven));
         map = new NodeItem[w, h];
         cells = new NodeItem[w * h];
+        ResizeSearch();
         tileSizeHalf = tileSize * 0.5f;
         var source = gridSource ?? new ColliderGridSource();
         for (int x = 0; x < w; x++)
@@ -118,6 +119,7 @@ public partial class Navigation4Tilemap : Component
                 bool wall = source.IsWall(centre, tileSize - WallBoxInset);
                 string? terrain = source.TerrainTag(centre, tileSizeHalf - 0.01f);
                 var node = new NodeItem(wall, centre, x, y);
+                node.Bind(this, Pad(x, y));
                 if (terrain == TagDeepWater) node.costDefault = CostDeepWater;
                 else if (terrain == TagStateField) node.costDefault = CostStateField;
                 map[x, y] = node;
@@ -126,7 +128,7 @@ public partial class Navigation4Tilemap : Component
                     node.objWall = Instantiate(WallMark, new Vector3(centre, 0f), 0f, WallMarks.Transform);
             }
         }
-        ResizeSearch();
+        BuildLandmarks();
 
         if (Option is { isFrameNav: true })
         {

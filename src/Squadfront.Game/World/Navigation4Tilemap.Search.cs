@@ -237,8 +237,8 @@ public partial class Navigation4Tilemap
         first.parent = -1;
         heapCount = 0;
         int lm = landmarkCount;
-        Span<int> toGoal = stackalloc int[Landmarks];
-        for (int l = 0; l < lm; l++) toGoal[l] = landmarkDistance[end * lm + l];
+        Span<int> toGoal = stackalloc int[Landmarks * 2];
+        for (int l = 0; l < 2 * lm; l++) toGoal[l] = landmarkDistance[end * lm * 2 + l];
         var marks = landmarkDistance;
         int h0 = Estimate(start % pw, start / pw, endX, endY, start, marks, toGoal, lm);
         Push(start, h0, h0);
@@ -378,17 +378,18 @@ public partial class Navigation4Tilemap
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static int Estimate(int x, int y, int endX, int endY, int cell, int[] marks, Span<int> toGoal, int lm)
+    private static int Estimate(int x, int y, int endX, int endY, int cell, int[] marks, Span<int> goal, int lm)
     {
         int best = Octile(x, y, endX, endY);
-        int at = cell * lm;
+        int at = cell * lm * 2;
+        // Ways are not symmetric (a step pays the terrain of the node it enters), so each landmark gives two bounds:
+        // its way to the goal less its way here, and the way from here to it less the goal's way to it.
         for (int l = 0; l < lm; l++)
         {
-            // Ways are not symmetric (a step pays the terrain of the node it enters): only the landmark's way to
-            // the goal less its way to this cell bounds the way from here to the goal.
-            int a = toGoal[l], b = marks[at + l];
-            if (a >= Unreached || b >= Unreached) continue;
-            if (a - b > best) best = a - b;
+            int a = goal[l], b = marks[at + l];
+            if (a < Unreached && b < Unreached && a - b > best) best = a - b;
+            int c = marks[at + lm + l], d = goal[lm + l];
+            if (c < Unreached && d < Unreached && c - d > best) best = c - d;
         }
         return best;
     }
@@ -411,33 +412,38 @@ public partial class Navigation4Tilemap
         }
         if (count == 0) return;
         landmarkCount = count;
-        landmarkDistance = new int[grid.Length * count];
+        landmarkDistance = new int[grid.Length * count * 2];
         wallAtLandmarks = (bool[])wallAt.Clone();
         var dist = new int[grid.Length];
         for (int l = 0; l < count; l++)
         {
-            Array.Fill(dist, Unreached);
-            dist[picks[l]] = 0;
-            heapCount = 0;
-            Push(picks[l], 0, 0);
-            while (heapCount > 0)
+            for (int back = 0; back < 2; back++)
             {
-                long key = heap[0].key;
-                int cur = PopMin();
-                int d = (int)(key >> 32);
-                if (d > dist[cur]) continue;
-                for (int k = 0; k < 8; k++)
+                Array.Fill(dist, Unreached);
+                dist[picks[l]] = 0;
+                heapCount = 0;
+                Push(picks[l], 0, 0);
+                while (heapCount > 0)
                 {
-                    int n = cur + stepOffset[k];
-                    int cost = enter[n];
-                    if (cost < 0) continue;
-                    int nd = d + stepCost[k] + cost;
-                    if (nd >= dist[n]) continue;
-                    dist[n] = nd;
-                    Push(n, nd, 0);
+                    long key = heap[0].key;
+                    int cur = PopMin();
+                    int d = (int)(key >> 32);
+                    if (d > dist[cur]) continue;
+                    for (int k = 0; k < 8; k++)
+                    {
+                        int n = cur + stepOffset[k];
+                        int cost = enter[n];
+                        if (cost < 0) continue;
+                        // Outward a step enters n; measured back towards the landmark it enters cur.
+                        int nd = d + stepCost[k] + (back == 0 ? cost : enter[cur]);
+                        if (nd >= dist[n]) continue;
+                        dist[n] = nd;
+                        Push(n, nd, 0);
+                    }
                 }
+                int slot = back * count + l;
+                for (int i = 0; i < dist.Length; i++) landmarkDistance[i * count * 2 + slot] = dist[i];
             }
-            for (int i = 0; i < dist.Length; i++) landmarkDistance[i * count + l] = dist[i];
         }
         heapCount = 0;
     }

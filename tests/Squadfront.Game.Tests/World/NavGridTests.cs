@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
+using Squadfront.Engine.Tiles;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.World;
@@ -105,5 +106,32 @@ public class NavGridTests
         m.Nav.ToggleWallTile(true);
         m.Step();
         Assert.Equal(2, m.Nav.WallMarks.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void TheAreaComesFromTheTileMapUnlessTheStageLimitsIt()
+    {
+        new HeadlessHost(3).World.MakeCurrent();
+        var mapObj = new SceneObject("map");
+        mapObj.Transform.LocalPosition = new Vector3(0.64f, 0.32f, 0f);
+        var root = mapObj.AddComponent<TilemapRoot>();
+        root.Map = new TiledMap { Width = 20, Height = 10, TileWidth = 32, TileHeight = 32 };
+        var obj = new SceneObject("Navigation");
+        obj.SetActive(false);
+        var nav = obj.AddComponent<Navigation4Tilemap>();
+        nav.gridSource = new OpenGround();
+        nav.tileSize = 1f;
+
+        nav.SetArea(root, Vector2.Zero, Vector2.Zero);
+        Assert.Equal(0.32f, nav.tileSize);
+        Assert.Equal(new Vector2(2f, 1f), nav.tilemapStart);
+        Assert.Equal(new Vector2(22f, 11f), nav.tilemapEnd);
+        obj.SetActive(true);
+        Assert.Equal((20, 10), (nav.w, nav.h));
+        Assert.Equal(root.CellCenter(0, 0), nav.map![0, 0].pos);
+
+        nav.SetArea(root, new Vector2(4f, 2f), new Vector2(10f, 8f));
+        nav.initNavigationMap();
+        Assert.Equal((6, 6), (nav.w, nav.h));
     }
 }

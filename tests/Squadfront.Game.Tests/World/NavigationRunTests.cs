@@ -9,7 +9,7 @@ using Squadfront.Tests;
 namespace Squadfront.Game.Tests.World;
 
 /// <summary>The route follower on a drawn stage held by a bare game manager, and the breadcrumb recorder.</summary>
-public class NavigationRunTests
+public class NavigationRunTests : IDisposable
 {
     private sealed class Walker : Character
     {
@@ -49,6 +49,8 @@ public class NavigationRunTests
         unit = obj.AddComponent<Walker>();
         run = obj.AddComponent<NavigationRun>();
     }
+
+    public void Dispose() => GameManager.instance = null;
 
     private Vector3 At(int x, int y) => new(m.Centre(x, y), 0f);
 

@@ -95,6 +95,18 @@ public partial class GameManager
         return position;
     }
 
+    /// <summary>A scripted order: every enemy and enemy vehicle still alive dies through its own state change, so
+    /// the deaths count as usual. Child enemies, allies, NPCs and animals are left alone.</summary>
+    public void DieAllEnemies()
+    {
+        if (currentStage is not { } stage) return;
+        // Copies, in list order: a death may take the unit out of its list.
+        foreach (var enemy in stage.listEnemy.ToArray())
+            if (enemy.Exists() && !enemy.IsState(ObjectBase.State.Die)) enemy.GoState(ObjectBase.State.Die);
+        foreach (var vehicle in stage.listEnemyVehicle.ToArray())
+            if (vehicle.Exists() && !vehicle.IsState(ObjectBase.State.Die)) vehicle.GoState(ObjectBase.State.Die);
+    }
+
     /// <summary>The play-field camera's view scale.</summary>
     public float GetViewScale() => gameCamera?.GetViewScale() ?? 1f;
 }

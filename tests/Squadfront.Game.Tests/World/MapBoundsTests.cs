@@ -2,7 +2,9 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Game.Flow;
+using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Flow;
+using Squadfront.Game.Units;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.World;
@@ -116,5 +118,29 @@ public class MapBoundsTests : MainSceneTest
             Assert.InRange(q.X, 1.8f, 2.6f);
             Assert.InRange(q.Y, 0.2f, 1f);
         }
+    }
+
+    [Fact]
+    public void TheScriptedOrderKillsTheLivingEnemiesAndEnemyVehiclesOnly()
+    {
+        static T Unit<T>(string name) where T : Character, new() => new SceneObject(name).AddComponent<T>();
+        var alive = Unit<Enemy>("alive");
+        var dead = Unit<Enemy>("dead");
+        dead.GoState(ObjectBase.State.Die);
+        var gone = Unit<Enemy>("gone");
+        var child = Unit<Enemy>("child");
+        var tank = Unit<Vehicle>("tank");
+        stage.listEnemy.AddRange(new[] { alive, dead, gone });
+        stage.listChildEnemy.Add(child);
+        stage.listEnemyVehicle.Add(tank);
+        SceneObject.Destroy(gone.GameObject);
+        game.Host.Step();
+
+        gm.DieAllEnemies();
+
+        Assert.True(alive.IsState(ObjectBase.State.Die));
+        Assert.True(tank.IsState(ObjectBase.State.Die));
+        Assert.False(child.IsState(ObjectBase.State.Die));
+        Assert.False(gone.IsState(ObjectBase.State.Die));
     }
 }

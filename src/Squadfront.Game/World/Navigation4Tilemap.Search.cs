@@ -52,6 +52,17 @@ public partial class Navigation4Tilemap
     private int[] costAt = [];
     private SearchCell[] grid = [];
     private HeapEntry[] heap = [];
+    // PERF: the search's open list is a bucket queue by total cost: with a consistent estimate the least total only
+    // grows, and no push lies more than twice the dearest step above it, so a ring of buckets, each a stack of
+    // entries, pops in constant time. Equal totals pop last-in first, which goes deeper first.
+    private int[] bucketHead = new int[1024];
+    private int bucketMask = 1023;
+    private int maxCost;
+    private int[] entryCell = [];
+    private int[] entryNext = [];
+    private int entryCount;
+    private int liveEntries;
+    private int bucketF;
     private readonly int[] stepOffset = new int[8];
     private readonly int[] stepCost = new int[8];
     private readonly int[] stepX = new int[8];
@@ -89,6 +100,7 @@ public partial class Navigation4Tilemap
     internal void SetCostAt(int padded, int cost)
     {
         if (cost < costAt[padded]) landmarkCount = 0;
+        if (cost > maxCost) maxCost = Math.Min(cost, short.MaxValue);
         costAt[padded] = cost;
         if (!wallAt[padded]) enter[padded] = (short)Math.Clamp(cost, 0, short.MaxValue);
     }
@@ -102,8 +114,11 @@ public partial class Navigation4Tilemap
         wallAt = new bool[n];
         Array.Fill(wallAt, true);
         costAt = new int[n];
+        maxCost = 0;
         grid = new SearchCell[n];
         heap = new HeapEntry[2 * n];
+        entryCell = new int[2 * n];
+        entryNext = new int[2 * n];
         heapCount = 0;
         generation = 0;
         int k = 0;
@@ -235,17 +250,27 @@ public partial class Navigation4Tilemap
         first.stamp = open;
         first.g = 0;
         first.parent = -1;
-        heapCount = 0;
         int lm = landmarkCount;
         Span<int> toGoal = stackalloc int[Landmarks * 2];
         for (int l = 0; l < 2 * lm; l++) toGoal[l] = landmarkDistance[end * lm * 2 + l];
         var marks = landmarkDistance;
         int h0 = Estimate(start % pw, start / pw, endX, endY, start, marks, toGoal, lm);
-        Push(start, h0, h0);
-
-        while (heapCount > 0)
+        // The ring must hold every total between the least open one and the dearest push above it.
+        int need = 2 * (CostDiagonal + maxCost) + 1;
+        if (need > bucketHead.Length)
         {
-            int cur = PopMin();
+            bucketHead = new int[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)need)];
+            bucketMask = bucketHead.Length - 1;
+        }
+        Array.Fill(bucketHead, -1);
+        entryCount = 0;
+        liveEntries = 0;
+        bucketF = h0;
+        Enqueue(start, h0);
+
+        while (liveEntries > 0)
+        {
+            int cur = Dequeue();
             ref var c = ref cells[cur];
             if (c.stamp == closed) continue;
             c.stamp = closed;
@@ -271,7 +296,7 @@ public partial class Navigation4Tilemap
                     n.parent = cur;
                     int nx = cx + sx[k], ny = cy + sy[k];
                     int hn = Estimate(nx, ny, endX, endY, ni, marks, toGoal, lm);
-                    Push(ni, g + hn, hn);
+                    Enqueue(ni, g + hn);
                     // The fallback goal: the first-found node with the least estimate left nearer than the start.
                     int left = hn + cost;
                     if (left < bestFallback)
@@ -290,7 +315,7 @@ public partial class Navigation4Tilemap
                     n.parent = cur;
                     int nx = cx + sx[k], ny = cy + sy[k];
                     int hn = Estimate(nx, ny, endX, endY, ni, marks, toGoal, lm);
-                    Push(ni, g + hn, hn);
+                    Enqueue(ni, g + hn);
                 }
             }
         }
@@ -334,7 +359,33 @@ public partial class Navigation4Tilemap
         return generation;
     }
 
-    // ---- the open list: a binary heap keyed by total cost, then by the estimate left ----
+    private void Enqueue(int cell, int f)
+    {
+        if (entryCount == entryCell.Length)
+        {
+            // Rare: more pushes than twice the cells, on the first long searches of a maze.
+            Array.Resize(ref entryCell, entryCell.Length * 2);
+            Array.Resize(ref entryNext, entryNext.Length * 2);
+        }
+        int b = f & bucketMask;
+        int e = entryCount++;
+        entryCell[e] = cell;
+        entryNext[e] = bucketHead[b];
+        bucketHead[b] = e;
+        liveEntries++;
+    }
+
+    private int Dequeue()
+    {
+        int b;
+        while (bucketHead[b = bucketF & bucketMask] < 0) bucketF++;
+        int e = bucketHead[b];
+        bucketHead[b] = entryNext[e];
+        liveEntries--;
+        return entryCell[e];
+    }
+
+    // ---- the landmarks' heap: keyed by total cost, then by the estimate left ----
 
     private static long Key(int f, int h) => ((long)f << 32) | (uint)h;
 

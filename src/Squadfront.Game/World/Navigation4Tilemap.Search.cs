@@ -75,7 +75,7 @@ public partial class Navigation4Tilemap
     // octile distance in a maze of walls, so the search opens far fewer nodes and still finds the shortest way.
     // Walls added later only lengthen ways, so the bound holds; a freed wall or a cheaper terrain could shorten one,
     // so either drops the landmarks until the next build.
-    private const int Landmarks = 8;
+    private const int Landmarks = 4;
     private const int Unreached = int.MaxValue / 4;
     private int landmarkCount;
     private int[] landmarkDistance = [];
@@ -445,8 +445,8 @@ public partial class Navigation4Tilemap
         return best;
     }
 
-    /// <summary>Measures the way from each landmark (free cells near the corners and the middles of the edges) to
-    /// every cell, with the costs of the search and deep water open.</summary>
+    /// <summary>Measures the way from each landmark (free cells near the corners) to every cell and back, with the
+    /// costs of the search and deep water open.</summary>
     private void BuildLandmarks()
     {
         landmarkCount = 0;
@@ -454,8 +454,8 @@ public partial class Navigation4Tilemap
         if (w < 8 || h < 8) return;
         Span<int> picks = stackalloc int[Landmarks];
         int count = 0;
-        int[] fx = [0, w - 1, 0, w - 1, w / 2, w / 2, 0, w - 1];
-        int[] fy = [0, 0, h - 1, h - 1, 0, h - 1, h / 2, h / 2];
+        int[] fx = [0, w - 1, 0, w - 1];
+        int[] fy = [0, 0, h - 1, h - 1];
         for (int i = 0; i < Landmarks; i++)
         {
             int cell = NearestOpen(fx[i], fy[i]);

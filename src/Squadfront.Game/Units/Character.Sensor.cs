@@ -1,5 +1,4 @@
 using Squadfront.Engine.Physics;
-using Squadfront.Game.Data;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;
@@ -9,9 +8,6 @@ public abstract partial class Character
 {
     /// <summary>The terrain sensor on the <see cref="fieldCollider"/> object, found when the unit is made.</summary>
     public FieldCollider? fieldColliderComp;
-
-    /// <summary>The unit's row allows the terrain state (walking, crawling, swimming in shallow or deep water).</summary>
-    public bool IsEStateType(EStateType type) => characterData != null && (characterData.stateType & type) != 0;
 
     protected override void OnContactEnter(Collision2D contact)
     {

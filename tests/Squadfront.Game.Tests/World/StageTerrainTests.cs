@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
+using Squadfront.Engine.Tiles;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Scenes;
@@ -50,6 +51,28 @@ public class StageTerrainTests : MainSceneTest
             Assert.True((mask & (1 << field.GameObject.Layer)) != 0, kind.ToString());
         }
         Assert.Contains(areas, a => a.FieldType == FieldType.Land && a.floor == 1);
+    }
+
+    [Fact]
+    public void The_path_grid_over_the_test_map_finds_its_walls_and_its_deep_water()
+    {
+        var stage = PlayTestMap();
+        var root = stage.mainMap!.GetComponent<TilemapRoot>()!;
+        var obj = new SceneObject("Navigation");
+        obj.SetActive(false);
+        var nav = obj.AddComponent<Navigation4Tilemap>();
+        nav.SetArea(root, Vector2.Zero, Vector2.Zero);
+        obj.SetActive(true);
+        nav.initNavigationMap();
+
+        var walls = stage.GameObject.Transform.Find("Walls")!;
+        Assert.True(nav.getItem(walls.Find(StageMap.NameWall)!.Position)!.isWall);
+        Assert.True(nav.getItem(walls.Find(StageMap.NameHighWall)!.Position)!.isWall);
+        var areas = stage.GameObject.Transform.Find("Areas")!;
+        Assert.Equal(Navigation4Tilemap.CostDeepWater, nav.getItem(areas.Find("deep water")!.Position)!.costDefault);
+        var swamp = nav.getItem(areas.Find("swamp")!.Position)!;
+        Assert.Equal((false, Navigation4Tilemap.CostStateField), (swamp.isWall, swamp.costDefault));
+        Assert.False(nav.getItem(stage.startPoint!.Position)!.isWall);
     }
 
     [Theory]

@@ -15,9 +15,9 @@ namespace Squadfront.Game.World;
 /// </summary>
 public class FieldCollider : Component
 {
-    public const string TagStateField = "StateField";
+    public const string TagStateField = StageMap.TagStateField;
     public const string TagWater = "Water";
-    public const string TagDeepWater = "WD";
+    public const string TagDeepWater = StageMap.TagDeepWater;
     public const string TagEnemy = "Enemy";
     public const string TagVehiclePlayer = "VehiclePlayer";
     public const string TagVehicleEnemy = "VehicleEnemy";

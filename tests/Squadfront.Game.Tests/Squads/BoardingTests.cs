@@ -67,6 +67,18 @@ public class BoardingTests : SquadRig
         Assert.Empty(stage.listEnemyVehicle);
     }
 
+    [Theory]
+    [InlineData(0.6f, true)]
+    [InlineData(0.8f, false)]
+    public void The_cursor_offers_the_first_waiting_vehicle_within_its_reach(float cursorOffset, bool offered)
+    {
+        var v = Jeep(new Vector3(5f, 0f, 0f));
+        gm.searchPoint!.Transform.Position = new Vector3(5f + cursorOffset, 0f, 0f);
+
+        Assert.Equal(offered, gm.CheckVehicle(Vector2.Zero));
+        Assert.Same(offered ? v : null, gm.waitVehicle);
+    }
+
     [Fact]
     public void Bumping_the_controlled_soldier_into_a_vehicle_offers_it()
     {

@@ -18,9 +18,13 @@ public class TerrainSensorTests : MainSceneTest
     {
         public readonly List<State> states = new();
         public int repaths;
+        public int wallMoves;
+        public bool vehicle;
 
         public void Rows(EStateType type) => characterData = new CharacterData { stateType = type };
         public override void UpdatePath() => repaths++;
+        public override bool IsVehicle() => vehicle;
+        public override void SetWall() => wallMoves++;
         public void SetMoving(bool moving) => isMove = moving;
 
         public override void GoState(State newState)
@@ -190,6 +194,26 @@ public class TerrainSensorTests : MainSceneTest
         Assert.Null(unit.fieldColliderComp.dynamicWall);
         game.Seconds(4f);
         Assert.Equal(2, unit.repaths);
+    }
+
+    [Fact]
+    public void A_standing_vehicle_that_is_pushed_moves_its_grid_area_while_the_contact_lasts()
+    {
+        var unit = Unit(EStateType.Walk, new Vector3(-1f, 0f, 0f));
+        unit.vehicle = true;
+        game.Host.Step();
+        var pusher = Unit(EStateType.Walk, new Vector3(-1.2f, 0f, 0f));
+
+        game.Seconds(0.5f);
+        Assert.True(unit.fieldColliderComp!.CollisionCount > 0);
+        Assert.True(unit.wallMoves > 0);
+
+        pusher.Transform.Position = new Vector3(-5f, 0f, 0f);
+        game.Host.Step();
+        game.Host.Step();
+        int moves = unit.wallMoves;
+        game.Seconds(1f);
+        Assert.Equal(moves, unit.wallMoves);
     }
 
     [Fact]

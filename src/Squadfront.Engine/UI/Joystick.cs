@@ -24,7 +24,30 @@ public sealed class Joystick : Component, IPointerDownHandler, IInitializePotent
     /// <summary>Canvas units from the centre at which the stick reads full deflection.</summary>
     public float MovementRange { get; set; } = 50f;
 
-    public Vector2 Value { get; private set; }
+    private Vector2 finger;
+    private Vector2 push;
+
+    /// <summary>The finger's pull plus <see cref="Push"/>, held to full deflection.</summary>
+    public Vector2 Value
+    {
+        get
+        {
+            var v = finger + push;
+            float sqr = v.LengthSquared();
+            return sqr > 1f ? v / MathF.Sqrt(sqr) : v;
+        }
+    }
+
+    /// <summary>A push from outside the screen (keys, a pad) that adds to the finger; a release does not clear it.</summary>
+    public Vector2 Push
+    {
+        get => push;
+        set
+        {
+            push = value;
+            ShowKnob();
+        }
+    }
     public float Horizontal => Value.X;
     public float Vertical => Value.Y;
     public bool IsHeld => pointerId != NoPointer;
@@ -68,8 +91,8 @@ public sealed class Joystick : Component, IPointerDownHandler, IInitializePotent
     public void ForceRelease()
     {
         pointerId = NoPointer;
-        Value = Vector2.Zero;
-        if (Handle != null) Handle.AnchoredPosition = Vector2.Zero;
+        finger = Vector2.Zero;
+        ShowKnob();
     }
 
     protected internal override void OnDeactivate() => ForceRelease();
@@ -81,7 +104,12 @@ public sealed class Joystick : Component, IPointerDownHandler, IInitializePotent
         float range = MathF.Max(0.0001f, MovementRange);
         var v = offset / range;
         if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
-        Value = v;
-        if (Handle != null) Handle.AnchoredPosition = v * range;
+        finger = v;
+        ShowKnob();
+    }
+
+    private void ShowKnob()
+    {
+        if (Handle != null) Handle.AnchoredPosition = Value * MathF.Max(0.0001f, MovementRange);
     }
 }

@@ -37,12 +37,13 @@ public partial class GameOption : Component
     public List<SceneObject> objKor = new();
 
     // Physics layer masks (the scene's values).
-    public int pathWallLayer;
-    public int highWallLayer;
-    public int stateLayer;
-    public int layerWaterDeep;
+    public int pathWallLayer = ZQDefine.maskPathWall;
+    public int highWallLayer = ZQDefine.maskHighWall;
+    public int stateLayer = ZQDefine.maskState;
+    public int layerWaterDeep = ZQDefine.maskDeepWater;
     public int dropUnableLayer;
-    public int layerLandingLock;
+    // Nothing lands on a wall or in deep water.
+    public int layerLandingLock = ZQDefine.maskPathWall | ZQDefine.maskDeepWater;
 
     public ControlMode controlMode = ControlMode.Character;
     public UIMode uiMode = UIMode.Normal;

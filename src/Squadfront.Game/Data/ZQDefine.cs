@@ -53,6 +53,7 @@ public static partial class ZQDefine
     [
         "Default", "BulletPlayer", "BulletEnemy", "Player", "Enemy",
         "FieldCollider", "DynamicWall", "MapObject", "NPC",
+        "Wall", "HighWall", "StateField", "WaterDeep",
     ];
 
     public static readonly int layerBulletPlayer = PhysicsLayerOf("BulletPlayer");
@@ -63,6 +64,17 @@ public static partial class ZQDefine
     public static readonly int layerDynamicWall = PhysicsLayerOf("DynamicWall");
     public static readonly int layerMapObject = PhysicsLayerOf("MapObject");
     public static readonly int layerNPC = PhysicsLayerOf("NPC");
+    // Stage geometry: walls that block walking, walls that also block sight and shots, and terrain areas.
+    public static readonly int layerWall = PhysicsLayerOf("Wall");
+    public static readonly int layerHighWall = PhysicsLayerOf("HighWall");
+    public static readonly int layerStateField = PhysicsLayerOf("StateField");
+    public static readonly int layerDeepWater = PhysicsLayerOf("WaterDeep");
+
+    /// <summary>The masks the stage's options start with: what blocks walking, sight, marks terrain, and deep water.</summary>
+    public static readonly int maskPathWall = (1 << layerWall) | (1 << layerHighWall);
+    public static readonly int maskHighWall = 1 << layerHighWall;
+    public static readonly int maskState = (1 << layerStateField) | (1 << layerDeepWater);
+    public static readonly int maskDeepWater = 1 << layerDeepWater;
 
     private static int PhysicsLayerOf(string name) => Array.IndexOf(PhysicsLayerNames, name);
 

@@ -6,6 +6,7 @@ using Squadfront.Game.AI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Scenes;
 
@@ -72,6 +73,7 @@ public static class UnitTemplates
         var sensor = sensorObj.AddComponent<CircleCollider2D>();
         sensor.Radius = SensorRadius;
         sensor.IsTrigger = true;
+        var fieldSensor = sensorObj.AddComponent<FieldCollider>();
 
         var unit = root.AddComponent<T>();
         unit.mosType = mos;
@@ -79,8 +81,11 @@ public static class UnitTemplates
         unit.shadow = shadow;
         unit.sortingGroup = group;
         unit.fieldCollider = sensorObj;
+        unit.fieldColliderComp = fieldSensor;
+        fieldSensor.parent = unit;
         unit.legionType = side;
         unit.objectType = objectType;
+        root.Tag = TagOf(objectType, side);
         root.Layer = side switch
         {
             LegionType.Player => ZQDefine.layerPlayer,
@@ -89,4 +94,14 @@ public static class UnitTemplates
         };
         return unit;
     }
+
+    /// <summary>The tag shots and sensors tell a unit's kind by.</summary>
+    public static string TagOf(ObjectType objectType, LegionType side) => objectType switch
+    {
+        ObjectType.Vehicle => side == LegionType.Enemy ? "VehicleEnemy" : "VehiclePlayer",
+        ObjectType.Player => "Player",
+        ObjectType.Enemy => "Enemy",
+        ObjectType.NPC or ObjectType.Ally => "NPC",
+        _ => side == LegionType.Enemy ? "Enemy" : side == LegionType.Player ? "Player" : "NPC",
+    };
 }

@@ -52,20 +52,8 @@ public abstract partial class Character
             if (nowTrigger.Length > 0) AnimatorResetTrigger(nowTrigger);
             nowTrigger = newTrigger;
             AnimatorTrigger(newTrigger);
-            if (animator.Speed < 1f) animator.Speed = 1f;
+            ResumeAfterTrigger();
         }
-        isUpdateAnimation = false;
-    }
-
-    /// <summary>The body's state and direction triggers; unchanged triggers touch nothing.</summary>
-    public virtual void SetTrigger(string sTrigger, string dTrigger)
-    {
-        if (animator == null) return;
-        if (sTrigger == stateTrigger && dTrigger == dirTrigger && !isUpdateAnimation) return;
-        if ((fieldType == FieldType.WaterShallow || fieldType == FieldType.WaterDeep) && sTrigger == "stop") return;
-        if (sTrigger.Length > 0) stateTrigger = sTrigger;
-        if (dTrigger.Length > 0) dirTrigger = dTrigger;
-        AnimatorKeys(sTrigger, dTrigger);
         isUpdateAnimation = false;
     }
 
@@ -94,13 +82,6 @@ public abstract partial class Character
     public virtual void AnimationEvent(int index) { }
     public virtual void HitCharacter() { }
 
-    /// <summary>Turns the unit toward a direction (the terrain and movement code refines the animation).</summary>
-    public virtual void UpdateDirection(Vector3 dir)
-    {
-        if (dir.LengthSquared() > 1e-10f) lookDir = Vector3.Normalize(dir);
-    }
-
-    public virtual void UpdateAnimation(Direction newDirection, bool isUpdateDirectionType) => direction = newDirection;
     public virtual float GetHeight() => 0f;
     public virtual float GetCorrectHeight() => 0f;
     public virtual void AddDestroy(MapObject mapObject) { }
@@ -123,7 +104,12 @@ public abstract partial class Character
     public virtual void SetToMoveLast(Vector3 pos) { }
     public virtual void SetToMove(Vector3 pos, State moveState) { }
     public virtual void SetEscape(Vector3 pos) { }
-    public virtual void SetDefaultDirection(Vector3 dir) => UpdateDirection(dir);
+    public virtual void SetDefaultDirection(Vector3 dir)
+    {
+        SetLookDir(dir);
+        var weapon = NowWeapon();
+        if (weapon.Exists()) weapon!.UpdateAiming(lookDir);
+    }
     public virtual void UpdateLook() { }
     public virtual void UpdatePath() { }
     public virtual bool IsAerial() => false;

@@ -65,9 +65,7 @@ public abstract partial class Character : ObjectBase
     public ObjectType objectType = ObjectType.Unknown;
     public LegionType legionType = LegionType.Unknown;
     public FieldType fieldType = FieldType.Land;
-#pragma warning disable CS0649 // the terrain code records the entered zones
     private EFieldType eFieldType;
-#pragma warning restore CS0649
     private DieType dieType = DieType.Rifle;
     private Character? callParent;
     private SceneObject? parentObject;
@@ -112,11 +110,9 @@ public abstract partial class Character : ObjectBase
     protected Vector3 basePosition;
     protected Vector3 baseDirection;
     protected Vector3 firstMovePos;
-#pragma warning disable CS0169, CS0414 // the delayed move and the map leash of the movement code use these
     private Vector3 tempMovePos;
     private State tempState = State.InActive;
     private bool isInMap;
-#pragma warning restore CS0169, CS0414
     /// <summary>The arc mover that throws the body; found on the unit's object when it is created.</summary>
     protected IMoveAerial? moveAerial;
 

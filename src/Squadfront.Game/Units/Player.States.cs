@@ -152,16 +152,6 @@ public partial class Player
         GoState(State.Idle);
     }
 
-    private void StopAnimation()
-    {
-        if (animator != null) animator.Speed = 0f;
-    }
-
-    private void PlayAnimation()
-    {
-        if (animator != null) animator.Speed = 1f;
-    }
-
     protected override void OnFrame()
     {
         if (World.Time.TimeScale < FrozenTimeScale) return;

@@ -356,10 +356,8 @@ public partial class Player : Character
         shadow.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 
-    // Movement, fire and the cloaks are the soldier's other parts; these hooks are where they plug in.
-    protected virtual void UpdateMove() { }
+    // Fire and the cloaks are the soldier's other parts; these hooks are where they plug in.
     protected virtual void UpdateAction() { }
-    protected virtual void UpdateMoveScene() { }
     public virtual void RunComandoGhost() { }
     public virtual void RunCamoflageGhost() { }
     public virtual void EndCamoflageGhost() { }

@@ -2,8 +2,10 @@ using Squadfront.Engine.Core;
 
 namespace Squadfront.Game.World;
 
-/// <summary>The height level of a sight wall: it hides units on a raised level only when it is at least as high.</summary>
+/// <summary>A high wall's height level: a unit standing on a higher level sees and shoots over it.</summary>
 public class FloorWall : Component
 {
     public int floor;
+
+    public int GetFloor() => floor;
 }

@@ -3,7 +3,9 @@ using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Engine.Tiles;
+using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.World;
 
@@ -53,9 +55,14 @@ public sealed partial class StageMap
         var walls = new SceneObject("Walls", root.Transform);
         foreach (var w in Walls())
         {
-            var obj = new SceneObject(w.High ? NameHighWall : NameWall, walls.Transform) { Tag = TagWall };
+            var obj = new SceneObject(w.High ? NameHighWall : NameWall, walls.Transform)
+            {
+                Tag = TagWall,
+                Layer = w.High ? ZQDefine.layerHighWall : ZQDefine.layerWall,
+            };
             obj.Transform.LocalPosition = w.Center;
             obj.AddComponent<BoxCollider2D>().Size = w.Size;
+            if (w.High) obj.AddComponent<FloorWall>().floor = HighWallFloor;
         }
 
         var areas = new SceneObject("Areas", root.Transform);
@@ -98,10 +105,14 @@ public sealed partial class StageMap
     {
         var obj = new SceneObject(a.Name.Length > 0 ? a.Name : "Area_" + a.Id, parent);
         obj.Tag = a.Kind == StageArea.Kind.Deep ? TagDeepWater : TagStateField;
+        obj.Layer = a.Kind == StageArea.Kind.Deep ? ZQDefine.layerDeepWater : ZQDefine.layerStateField;
         obj.Transform.LocalPosition = a.Center;
         var area = obj.AddComponent<StageArea>();
         area.kind = a.Kind;
         area.floor = a.Floor;
+        var field = obj.AddComponent<StateField>();
+        field.fieldType = FieldTypeOf(a.Kind);
+        field.floor = a.Floor;
         if (a.Ellipse && MathF.Abs(a.Size.X - a.Size.Y) < 0.001f)
         {
             var circle = obj.AddComponent<CircleCollider2D>();
@@ -116,6 +127,20 @@ public sealed partial class StageMap
             box.IsTrigger = true;
         }
     }
+
+    /// <summary>
+    /// The ground an area kind is to the units standing in it; a forest is land to them.
+    /// </summary>
+    public static FieldType FieldTypeOf(StageArea.Kind kind) => kind switch
+    {
+        StageArea.Kind.Shallow => FieldType.WaterShallow,
+        StageArea.Kind.Deep => FieldType.WaterDeep,
+        StageArea.Kind.Swamp => FieldType.Swamp,
+        _ => FieldType.Land,
+    };
+
+    /// <summary>The level of a high wall: a unit on a roof of level 2 or more sees over it.</summary>
+    public const int HighWallFloor = 1;
 
     /// <summary>A solid block of wall tiles in the stage's local world units.</summary>
     public readonly record struct WallBlock(Vector3 Center, Vector2 Size, bool High);

@@ -203,7 +203,7 @@ public class MissionStartTests : MainSceneTest
     }
 
     [Fact]
-    public void A_default_vehicle_is_offered_to_the_leader_at_the_start()
+    public void A_default_vehicle_takes_the_squad_aboard_at_the_start()
     {
         MissionFixture.Select(gm, MissionFixture.Stage(setUp: s =>
             s.defaultVehicle = new SceneObject("DefaultVehicle", s.Transform).AddComponent<Vehicle>()));
@@ -211,8 +211,14 @@ public class MissionStartTests : MainSceneTest
 
         gm.GoState(GameState.Play);
 
-        Assert.Same(gm.currentStage!.defaultVehicle, gm.waitVehicle);
-        Assert.Same(gm.currentPlayer, gm.playerToVehicle);
+        var leader = gm.GetSquad(0)!.members[0];
+        var vehicle = gm.currentStage!.defaultVehicle!;
+        Assert.Same(vehicle, gm.currentVehicle);
+        Assert.Same(leader, vehicle.owner);
+        Assert.Contains(leader, vehicle.listPassenger);
+        Assert.Same(vehicle, leader.squad!.vehicle);
+        Assert.Null(gm.waitVehicle);
+        Assert.Null(gm.playerToVehicle);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ internal sealed class TestUnit : Character
     public bool isLeader;
     public bool hasTarget;
     public bool flying;
+    public bool isVehicle;
     public float height;
     public Squad? squad;
     /// <summary>When set, speech is only noted (the shipped lines speak on a roll).</summary>
@@ -36,6 +37,7 @@ internal sealed class TestUnit : Character
     public override void SetTarget(Character? target) => targetsTaken.Add(target);
     public override void DieSpriteRandom() => corpsePictures++;
     public override bool IsAerial() => flying;
+    public override bool IsVehicle() => isVehicle;
     public override bool IsPlayer() => isPlayer;
     public override bool IsLeader() => isLeader;
     public override bool IsTarget() => hasTarget;

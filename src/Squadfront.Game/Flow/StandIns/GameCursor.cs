@@ -48,6 +48,9 @@ public class GameCursor : Component
 
     public bool IsTarget => target != null;
 
+    /// <summary>The cursor's own moving flag; nothing sets it.</summary>
+    public bool IsMove => false;
+
     public void SetPosition(System.Numerics.Vector3 pos) => Transform.Position = pos;
 
     public void SetTarget(SceneObject? newTarget) => target = newTarget;

@@ -7,6 +7,10 @@ public class SwipeControl : Component
 {
     public bool isDown;
     public bool isUpDelay;
+    /// <summary>While true the pad's indicator objects are hidden (the player steers a vehicle).</summary>
+    public bool isOnHideShowObject;
+    /// <summary>The pad holds its last direction when let go.</summary>
+    public bool isHold;
 
     public enum Event { Down = 0, Up = 1, Click = 2 }
 
@@ -26,6 +30,11 @@ public class SwipeControl : Component
     /// <summary>Moves the pad's focus image to the screen point of a world position.</summary>
     public void SetFocusPos2(float x, float y) { }
 
+    /// <summary>The pad has had no touch for its idle time; until the pad keeps time, whenever it is not held.</summary>
+    public bool IsNoAction() => !isDown && !isUpDelay;
+
     /// <summary>Marks the pad idle at once.</summary>
-    public void ClearNoAction() { }
+    public void ClearNoAction() => isDown = false;
+
+    public void RemoveHold() => isHold = false;
 }

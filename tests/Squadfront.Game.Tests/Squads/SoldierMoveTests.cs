@@ -1,0 +1,192 @@
+using System.Numerics;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Input;
+using Squadfront.Engine.UI;
+using Squadfront.Game.Data;
+using Squadfront.Game.Lobby;
+using Squadfront.Game.Scenes;
+using Squadfront.Game.Units;
+
+namespace Squadfront.Game.Tests.Squads;
+
+/// <summary>The controlled squad on the move: the stick and its keys, the flick slide, the follow chain, ordered moves.</summary>
+public class SoldierMoveTests : SquadRig
+{
+    private const float Frame = Flow.FlowWorld.Frame;
+    private readonly Joystick stick;
+
+    public SoldierMoveTests()
+    {
+        stick = new SceneObject("Joystick").AddComponent<Joystick>();
+        gm.joyStick = stick;
+    }
+
+    /// <summary>A squad 0 of the given size, set up for play, the first member controlled, everyone at walking speed 1.</summary>
+    private Player[] Team(int count, float spacing = 1f)
+    {
+        var result = new Player[count];
+        for (int i = 0; i < count; i++)
+        {
+            var info = new SquadderInfo { rank = 9 - i, mosID = (int)MosType.RIFLEMAN, hp = 100, stamina = 50, speed = 100f };
+            var p = SceneObject.Instantiate(UnitTemplates.Soldier, new Vector3(0f, -spacing * i, 0f)).GetComponent<Player>()!;
+            p.GameObject.Name = "soldier" + i;
+            p.SetData(info, false);
+            gm.listPlayer.Add(p);
+            p.SetSquadIndex(0);
+            gm.AddSquadder(p);
+            p.Init();
+            result[i] = p;
+        }
+        gm.SetCurrentPlayer(result[0]);
+        gm.listSquad[0].Init();
+        for (int i = 0; i < count; i++) result[i].SquadSpeed = 1f;
+        return result;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    [Theory]
+    [InlineData(0.6f, 0.8f, 0.36f, 0.64f)] // the weighted stick leans the walk toward the dominant axis
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(-0.3f, -0.4f, -0.09f, -0.16f)]
+    public void The_leader_walks_along_the_weighted_stick(float ax, float ay, float wx, float wy)
+    {
+        var leader = Team(1)[0];
+        var from = leader.Transform.Position;
+        stick.Push = new Vector2(ax, ay);
+        game.Host.Step(10);
+
+        var moved = Flat(leader.Transform.Position - from);
+        var expected = Vector2.Normalize(new Vector2(wx, wy));
+        Assert.Equal(expected.X, Vector2.Normalize(moved).X, 3);
+        Assert.Equal(expected.Y, Vector2.Normalize(moved).Y, 3);
+        Assert.Equal(10 * Frame * leader.GetStateMoveRate(1f), moved.Length(), 3);
+        Assert.True(leader.IsMove);
+    }
+
+    [Fact]
+    public void Arrow_keys_and_letters_push_the_stick_one_way_each_and_the_sum_is_clamped()
+    {
+        var leader = Team(1)[0];
+        var from = leader.Transform.Position;
+        game.Input.KeyDown(Key.Right).KeyDown(Key.D); // both keys of one way count once
+        game.Host.Step(6);
+        var right = leader.Transform.Position - from;
+        Assert.Equal(6 * Frame, right.X, 3);
+        Assert.Equal(0f, right.Y, 4);
+
+        game.Input.KeyDown(Key.W);
+        game.Host.Step(1);
+        Assert.Equal(new Vector2(MathF.Sqrt(0.5f), MathF.Sqrt(0.5f)), gm.GetMoveAxis());
+        stick.Push = new Vector2(-1f, 0f); // a thumb against the keys
+        Assert.Equal(new Vector2(0f, 1f), gm.GetMoveAxis());
+        stick.Push = Vector2.Zero;
+
+        game.Input.KeyUp(Key.Right).KeyUp(Key.D).KeyUp(Key.W).KeyDown(Key.Down).KeyDown(Key.A);
+        var before = leader.Transform.Position;
+        game.Host.Step(6);
+        var downLeft = Vector2.Normalize(Flat(leader.Transform.Position - before));
+        Assert.Equal(-MathF.Sqrt(0.5f), downLeft.X, 3);
+        Assert.Equal(-MathF.Sqrt(0.5f), downLeft.Y, 3);
+
+        game.Input.KeyUp(Key.Down).KeyUp(Key.A);
+        game.Host.Step(2);
+        Assert.False(leader.IsMove);
+    }
+
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.4f, false)]
+    public void A_flick_released_within_three_tenths_of_a_second_slides_the_squad(float heldSeconds, bool slides)
+    {
+        var team = Team(2);
+        stick.Push = new Vector2(1f, 0f);
+        game.Host.Step(2);
+        stick.Push = new Vector2(0f, 1f);
+        game.Seconds(heldSeconds - 2 * Frame);
+        stick.Push = Vector2.Zero;
+        game.Host.Step(1);
+
+        if (!slides)
+        {
+            Assert.All(team, m => Assert.False(m.IsState(ObjectBase.State.Sliding)));
+            Assert.False(team[0].IsMove);
+            return;
+        }
+        Assert.All(team, m => Assert.True(m.IsState(ObjectBase.State.Sliding)));
+        var along = Vector2.Normalize(new Vector2(-1f, 1f));
+        Assert.Equal(along.X, team[0].lookDir.X, 3);
+        Assert.Equal(along.Y, team[0].lookDir.Y, 3);
+    }
+
+    [Fact]
+    public void A_follower_at_exactly_the_minimum_distance_walks_on_and_stops_a_tenth_later_when_closer()
+    {
+        float min = gm.gameOption!.followDisMin;
+        var team = Team(2, spacing: min);
+        var follower = team[1];
+        foreach (var m in team) m.rigid2D!.Enabled = false; // the bodies' contact would push them apart
+        game.Host.Step(1);
+        Assert.True(follower.IsMove, "a follower exactly the minimum away walks");
+        Assert.True(follower.MoveResult.Y > 0f, "the step goes toward the leader");
+
+        follower.Transform.Position = team[0].Transform.Position - new Vector3(0f, min * 0.5f, 0f);
+        game.Host.Step(1);
+        Assert.False(follower.IsMove);
+        Assert.True(follower.IsStopDelay);
+        game.Seconds(0.12f);
+        Assert.False(follower.IsStopDelay);
+    }
+
+    [Fact]
+    public void A_follower_passes_over_a_fallen_member_to_the_next_living_one()
+    {
+        var team = Team(3);
+        team[1].GoState(ObjectBase.State.DieEnd);
+        team[1].Transform.Position = new Vector3(5f, 5f, 0f);
+        var from = team[2].Transform.Position;
+        game.Host.Step(5);
+        var dir = Vector2.Normalize(Flat(team[2].Transform.Position - from));
+        Assert.Equal(1f, dir.Y, 3); // toward the leader straight above, not toward the fallen one
+    }
+
+    [Fact]
+    public void An_ordered_move_walks_to_the_point_and_stops_there()
+    {
+        var leader = Team(1)[0];
+        var goal = leader.Transform.Position + new Vector3(0.5f, 0f, 0f);
+        leader.SetToMove(goal, ObjectBase.State.Move);
+        Assert.True(leader.IsMove);
+        Assert.Equal(goal, gm.GetSearchPos());
+
+        game.Seconds(1f);
+        Assert.True(Vector2.Distance(Flat(goal), Flat(leader.Transform.Position)) < 0.05f);
+        Assert.False(leader.IsMove);
+    }
+
+    [Fact]
+    public void A_stick_push_overrides_an_ordered_route()
+    {
+        var leader = Team(1)[0];
+        leader.SetToMove(leader.Transform.Position + new Vector3(3f, 0f, 0f), ObjectBase.State.Move);
+        game.Host.Step(2);
+        Assert.True(leader.IsToMove);
+        stick.Push = new Vector2(0f, -1f);
+        var from = leader.Transform.Position;
+        game.Host.Step(5);
+        Assert.False(leader.IsToMove);
+        Assert.True(leader.Transform.Position.Y < from.Y);
+        Assert.Equal(from.X, leader.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void Control_passing_makes_the_new_leader_heavy_and_the_old_one_light()
+    {
+        var team = Team(2);
+        gm.SetCurrentPlayer(team[1]);
+        Assert.True(team[1].IsLeader());
+        Assert.Equal(Player.LeaderMass, team[1].rigid2D!.Mass);
+        Assert.False(team[0].IsLeader());
+        Assert.Equal(Player.FollowerMass, team[0].rigid2D!.Mass);
+    }
+}

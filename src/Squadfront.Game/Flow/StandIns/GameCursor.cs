@@ -54,6 +54,9 @@ public class GameCursor : Component
 
     public void SetTarget(SceneObject? newTarget) => target = newTarget;
 
+    /// <summary>Drops the target and hides the attack mark.</summary>
+    public void ClearTarget() => target = null;
+
     /// <summary>Forgets the unit when it is the target; true when it was.</summary>
     public bool CheckTargetClear(Units.Character unit)
     {

@@ -17,12 +17,16 @@ public class Listener : Enemy
         heard.Add(posSound);
 
     public void SetAttackArmor(int level) => attackArmorLevel = level;
+
+    public void SetMos(EMosType mos) => eMosType = mos;
 }
 
 /// <summary>A soldier whose gear range and gun the test sets directly.</summary>
 public class RangeSoldier : Player
 {
     public void SetGear(float range) => weaponRange = range;
+
+    public void SetMos(EMosType mos) => eMosType = mos;
 
     public void Hold(Gun gun)
     {
@@ -59,6 +63,8 @@ public abstract class SightRig : MainSceneTest
         e.SetCharacterData(row ?? Row());
         e.lookDir = new Vector3(1f, 0f, 0f);
         e.SetHPMax(100f);
+        e.SetMos(EMosType.Eliteguard);
+        e.selectTargetType = ETargetType.Character;
         return e;
     }
 

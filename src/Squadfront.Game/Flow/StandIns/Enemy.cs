@@ -12,6 +12,8 @@ public class Enemy : Character
         legionType = LegionType.Enemy;
     }
 
+    public override bool IsTargetType(ETargetType type) => (type & ETargetType.Character) != 0;
+
     /// <summary>A comrade died where it could see: it turns to look for the killer.</summary>
     public virtual void DetectColleague(Character dead) => StandIn.Called("Enemy.DetectColleague " + GetName());
 }

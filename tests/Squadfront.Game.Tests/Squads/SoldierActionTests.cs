@@ -19,6 +19,18 @@ public class SoldierActionTests : SquadRig
     private static void GiveRange(Player p, float range) =>
         p.nowWeapon!.weaponData = new WeaponData { type = WeaponType.Rifle, fireRange = range };
 
+    /// <summary>A computer-side soldier (a stand-in until the computer's soldiers exist) on the stage, ahead of the soldier.</summary>
+    private Listener EnemyAhead(Player p, float distance)
+    {
+        var enemy = new SceneObject("enemy").AddComponent<Listener>();
+        enemy.legionType = LegionType.Enemy;
+        enemy.SetHPMax(100f);
+        enemy.SetMos(EMosType.Eliteguard);
+        enemy.Transform.Position = p.Transform.Position + p.lookDir * distance;
+        gm.currentStage!.listEnemy.Add(enemy);
+        return enemy;
+    }
+
     // Pulling the trigger or a round already gone: a short burst may be over by the time the test looks.
     private static bool Fired(Player p) => p.nowWeapon!.IsShoot() || p.nowWeapon.magazineCount > 0;
 
@@ -57,12 +69,7 @@ public class SoldierActionTests : SquadRig
         Armed(1);
         var waiting = Armed(2, 1);
         foreach (var p in waiting) GiveRange(p, 6f);
-        var enemy = new SceneObject("enemy").AddComponent<Listener>();
-        enemy.legionType = LegionType.Enemy;
-        enemy.SetHPMax(100f);
-        enemy.SetMos(EMosType.Eliteguard);
-        enemy.Transform.Position = waiting[0].Transform.Position + waiting[0].lookDir * 3f;
-        gm.currentStage!.listEnemy.Add(enemy);
+        var enemy = EnemyAhead(waiting[0], 3f);
 
         game.Host.Step();
         game.Host.Step();
@@ -84,12 +91,7 @@ public class SoldierActionTests : SquadRig
         Armed(1);
         var p = Armed(1, 1)[0];
         GiveRange(p, 6f);
-        var enemy = new SceneObject("enemy").AddComponent<Listener>();
-        enemy.legionType = LegionType.Enemy;
-        enemy.SetHPMax(100f);
-        enemy.SetMos(EMosType.Eliteguard);
-        enemy.Transform.Position = p.Transform.Position + p.lookDir * 3f;
-        gm.currentStage!.listEnemy.Add(enemy);
+        var enemy = EnemyAhead(p, 3f);
         game.Host.Step();
         game.Host.Step();
         Assert.Equal(ObjectBase.State.Attack, p.state);

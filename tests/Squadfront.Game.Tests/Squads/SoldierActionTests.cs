@@ -102,4 +102,39 @@ public class SoldierActionTests : SquadRig
         Assert.Null(p.target);
         Assert.Equal(ObjectBase.State.Idle, p.state);
     }
+
+    /// <summary>An arc that the test holds in the air or lets land.</summary>
+    private sealed class HeldArc : Component, IMoveAerial
+    {
+        public bool inAir = true;
+        public bool IsOn => inAir;
+        public void SetData(int id) { }
+        public void SetAerial(Vector3 dir, float rate) { }
+        public float GetHeight() => inAir ? 0.5f : 0f;
+    }
+
+    [Fact]
+    public void A_waiting_squad_slides_away_from_a_grenade_only_once_it_has_landed()
+    {
+        Armed(1);
+        var waiting = Armed(2, 1);
+        var squad = gm.listSquad[1];
+        squad.stamina = squad.staminaMax;
+        squad.slidingDelay = 0f;
+        var obj = new SceneObject("grenade");
+        var arc = obj.AddComponent<HeldArc>();
+        var grenade = obj.AddComponent<Squadfront.Game.Combat.Bullet>();
+        obj.Transform.Position = waiting[0].GetCenter() + new Vector3(0.9f, 0f, 0f);
+        gm.currentStage!.listGrenade.Add(grenade);
+        var foe = EnemyAhead(waiting[0], 30f);
+        gm.searchPoint!.SetTarget(foe.GameObject);
+
+        game.Host.Step();
+        Assert.Null(gm.searchPoint.target);
+        Assert.All(waiting, p => Assert.NotEqual(ObjectBase.State.Sliding, p.state));
+
+        arc.inAir = false;
+        game.Host.Step();
+        Assert.All(waiting, p => Assert.Equal(ObjectBase.State.Sliding, p.state));
+    }
 }

@@ -9,12 +9,6 @@ namespace Squadfront.Game.Tests.Squads;
 /// <summary>What soldiers do after moving: the controlled squad fires behind its leader, waiting squads fire on their own.</summary>
 public class SoldierActionTests : SquadRig
 {
-    public SoldierActionTests()
-    {
-        var stage = gm.currentStage!;
-        stage.mapLimitStart = new Vector2(-300f, -300f);
-        stage.mapLimitEnd = new Vector2(300f, 300f);
-    }
 
     private static void GiveRange(Player p, float range) =>
         p.nowWeapon!.weaponData = new WeaponData { type = WeaponType.Rifle, fireRange = range };

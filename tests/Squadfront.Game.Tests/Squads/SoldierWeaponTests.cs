@@ -9,12 +9,6 @@ namespace Squadfront.Game.Tests.Squads;
 /// <summary>Heard shots, lent sub-weapons and the ghost modes of a soldier.</summary>
 public class SoldierWeaponTests : SquadRig
 {
-    public SoldierWeaponTests()
-    {
-        var stage = gm.currentStage!;
-        stage.mapLimitStart = new Vector2(-300f, -300f);
-        stage.mapLimitEnd = new Vector2(300f, 300f);
-    }
 
     private static Gun Lent(string name)
     {

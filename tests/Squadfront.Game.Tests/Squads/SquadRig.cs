@@ -15,7 +15,12 @@ public abstract class SquadRig : MainSceneTest
 {
     protected SquadRig()
     {
-        gm.PlayOnEmptyField();
+        // A wide open field: in play, moves and slides are held inside the map limits.
+        gm.PlayOnEmptyField(s =>
+        {
+            s.mapLimitStart = new Vector2(-300f, -300f);
+            s.mapLimitEnd = new Vector2(300f, 300f);
+        });
     }
 
     /// <summary>A soldier of the rank with its record's stamina and speed summed into play values, not yet in a squad.</summary>

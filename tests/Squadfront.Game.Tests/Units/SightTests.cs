@@ -73,16 +73,26 @@ public class SightTests : SightRig
         Assert.Equal(seen, sniper.CheckTarget(target, false));
     }
 
-    [Fact]
-    public void Walls_of_the_path_grid_block_the_near_cone_but_not_a_unit_in_the_air()
+    [Theory]
+    // Near cone (path grid line test), then far cone (floor-aware line test).
+    [InlineData(1.8f, false)]
+    [InlineData(3f, false)]
+    [InlineData(1.8f, true)]
+    [InlineData(3f, true)]
+    public void A_sight_wall_hides_the_target_from_the_ground_but_not_from_the_air(float distance, bool inAir)
     {
-        var viewer = Unit("viewer", LegionType.Enemy, Origin);
-        var target = Unit("target", LegionType.Player, new Vector3(0.5f, 0f, 0f));
-        stage.pathNavigation = new Navigation4Tilemap { isBlocked = static (_, _) => true };
-        Assert.False(viewer.CheckTarget(target, false));
+        const int sightWalls = 13;
+        gm.gameOption!.highWallLayer = 1 << sightWalls;
+        stage.pathNavigation = new SceneObject("grid").AddComponent<Squadfront.Game.World.Navigation4Tilemap>();
+        var viewer = Unit("viewer", LegionType.Enemy, Origin, Row(near: 2f));
+        if (inAir) viewer.fieldType = FieldType.Air;
+        var target = Unit("target", LegionType.Player, new Vector3(distance, 0f, 0f));
+        var wall = new SceneObject("wall") { Layer = sightWalls };
+        wall.Transform.Position = new Vector3(distance * 0.5f, 0f, 0f);
+        wall.AddComponent<Squadfront.Engine.Physics.BoxCollider2D>().Size = new Vector2(0.1f, 2f);
+        game.Host.Step();
 
-        viewer.fieldType = FieldType.Air;
-        Assert.True(viewer.CheckTarget(target, false));
+        Assert.Equal(inAir, viewer.CheckTarget(target, false));
     }
 
     [Fact]

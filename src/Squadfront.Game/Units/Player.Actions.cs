@@ -49,7 +49,7 @@ public partial class Player
         if (cursor != null && cursor.target != null)
         {
             var targetObj = cursor.target;
-            var targetUnit = targetObj.GetComponent<ObjectBase>();
+            var targetUnit = cursor.targetUnit;
             if (!targetObj.ActiveInHierarchy || (targetUnit != null && targetUnit.IsDie()))
             {
                 cursor.ClearTarget();
@@ -115,7 +115,7 @@ public partial class Player
             TurnToCursor(gm);
             UpdateLook();
             if (!fire || IsMosAction()) return;
-            gun.targetObject = cursor.target.GetComponent<ObjectBase>();
+            gun.targetObject = cursor.targetUnit;
         }
         else
         {

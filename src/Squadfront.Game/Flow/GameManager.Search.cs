@@ -385,4 +385,17 @@ public partial class GameManager
             if (list[i].Exists() && u.CheckTarget(list[i], false)) return list[i];
         return null;
     }
+
+    /// <summary>The aim point of the controlled vehicle: the aiming marker's position.</summary>
+    public Vector3 GetAimPos() => aimingNow != null ? aimingNow.Transform.Position : Vector3.Zero;
+
+    public void SetAimingPos(Vector3 pos)
+    {
+        if (aimingNow != null) aimingNow.Transform.Position = pos;
+    }
+
+    public void SetAimingMove(Vector3 move)
+    {
+        if (aimingNow != null) aimingNow.Transform.Position += move;
+    }
 }

@@ -34,6 +34,8 @@ public class GameCursor : Component
 
     public void MarkTouchMoveClear() { }
 
+    public void MarkTouchMove(System.Numerics.Vector3 pos) { }
+
     public void MarkTouchAttackClear() { }
 
     public void ClearCursorType(CursorType type) { }
@@ -53,13 +55,23 @@ public class GameCursor : Component
 
     public void SetPosition(System.Numerics.Vector3 pos) => Transform.Position = pos;
 
-    public void SetTarget(SceneObject? newTarget) => target = newTarget;
+    /// <summary>The unit or map object on the target, looked up once when it is set.</summary>
+    public Units.ObjectBase? targetUnit;
+
+    public void SetTarget(SceneObject? newTarget)
+    {
+        target = newTarget;
+        targetUnit = newTarget?.GetComponent<Units.ObjectBase>();
+    }
+
+    /// <summary>Drops the target and hides the attack mark.</summary>
+    public void ClearTarget() => SetTarget(null);
 
     /// <summary>Forgets the unit when it is the target; true when it was.</summary>
     public bool CheckTargetClear(Units.Character unit)
     {
         if (target == null || target != unit.GameObject) return false;
-        target = null;
+        SetTarget(null);
         return true;
     }
 }

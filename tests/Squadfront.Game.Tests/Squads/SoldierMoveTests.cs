@@ -189,4 +189,24 @@ public class SoldierMoveTests : SquadRig
         Assert.False(team[0].IsLeader());
         Assert.Equal(Player.FollowerMass, team[0].rigid2D!.Mass);
     }
+
+    [Fact]
+    public void A_waiting_soldier_turns_toward_its_new_side_at_its_turn_rate_and_stops_on_it()
+    {
+        var p = Team(1)[0];
+        game.Host.Step(1);
+        p.delayRandomDir = 100f; // no new random side during the test
+        p.currentIdleRotationSpeed = 1f;
+        p.lookDir = new Vector3(0f, -1f, 0f);
+        p.SetToDirection(new Vector3(1f, 0f, 0f));
+        for (int i = 0; i < 60; i++) p.UpdateRandomDir();
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(p.lookDir, new Vector3(0f, -1f, 0f)), -1f, 1f));
+        Assert.Equal(60 * Frame, turned, 2); // one radian a second
+        Assert.True(p.onRotation);
+
+        for (int i = 0; i < 60; i++) p.UpdateRandomDir();
+        Assert.False(p.onRotation);
+        Assert.Equal(1f, p.lookDir.X, 3);
+        Assert.Equal(Character.Direction.FrontSide, p.GetDirection());
+    }
 }

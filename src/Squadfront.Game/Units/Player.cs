@@ -356,18 +356,6 @@ public partial class Player : Character
         shadow.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 
-    // Fire and the cloaks are the soldier's other parts; these hooks are where they plug in.
-    protected virtual void UpdateAction() { }
-    public virtual void RunComandoGhost() { }
-    public virtual void RunCamoflageGhost() { }
-    public virtual void EndCamoflageGhost() { }
-    public virtual void EndComandoGhost() { }
-
-    /// <summary>Puts a lent sub-weapon back and takes the soldier's own gun in hand.</summary>
-    public virtual void ReturnMainWeapon()
-    {
-        if (mainWeapon.Exists()) nowWeapon = mainWeapon;
-    }
 
     public override float GetHeight() => moveAerial != null ? moveAerial.GetHeight() : 0f;
 

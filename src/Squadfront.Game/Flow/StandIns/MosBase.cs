@@ -7,6 +7,14 @@ public class MosBase : Component
 {
     public virtual bool IsTarget() => false;
 
+    public virtual Units.ObjectBase? GetTarget() => null;
+
+    /// <summary>The specialty's own step; true when it acted this frame.</summary>
+    public virtual bool UpdateAction() => false;
+
+    /// <summary>A specialty action (a heal, a repair) is running.</summary>
+    public virtual bool IsAction() => false;
+
     public bool isSelect;
 
     public virtual void Select() => isSelect = true;

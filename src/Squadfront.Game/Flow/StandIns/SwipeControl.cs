@@ -26,9 +26,11 @@ public class SwipeControl : Component
     /// <summary>Moves the pad's focus image to the screen point of a world position.</summary>
     public void SetFocusPos2(float x, float y) { }
 
-    /// <summary>The pad has had no touch for its idle time; until the pad keeps time, whenever it is not held.</summary>
-    public bool IsNoAction() => !isDown && !isUpDelay;
-
     /// <summary>Marks the pad idle at once.</summary>
-    public void ClearNoAction() { }
+    public void ClearNoAction() => isNoAction = true;
+
+    /// <summary>The pad has had no touch for its idle time.</summary>
+    public bool isNoAction = true;
+
+    public bool IsNoAction() => isNoAction;
 }

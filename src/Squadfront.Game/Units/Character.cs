@@ -227,6 +227,9 @@ public abstract partial class Character : ObjectBase
     }
 
     public override bool IsFieldType(FieldType type) => fieldType == type;
+
+    /// <summary>The unit's row allows any of the given terrain states (walk, crawl, swim).</summary>
+    public bool IsEStateType(EStateType type) => characterData != null && (characterData.stateType & type) != 0;
     public override FieldType GetFieldType() => fieldType;
     public override Vector3 GetCenter() => center.IsAlive() ? center!.Transform.Position : Transform.Position;
     public override float GetObjectSize() => objectSize;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.AI;
+using Squadfront.Game.Flow;
 using Squadfront.Game.Data;
 
 namespace Squadfront.Game.Tests.AI;
@@ -15,6 +16,9 @@ public class MoveAerialTests
     private const float Tolerance = 0.025f;
     private readonly HeadlessHost host = new(3, 1f / 60f);
     private readonly List<MoveAerial.Event> events = new();
+
+    // The arc keeps to the map of a game manager in play; an earlier test on this thread may have left one.
+    public MoveAerialTests() => GameManager.instance = null;
 
     // The default throw (3, 3) under 9.8 with half speeds at each bounce: three flights of 2 v^2 / g.
     private static readonly float DefaultDistance = 2f * 9f / G * (1f + 0.25f + 0.0625f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
@@ -139,7 +140,12 @@ public class CalloutTests : MainSceneTest
         stage.listEnemy.Add(enemy);
         stage.listEnemyVehicle.Add(hidden);
         stage.listEnemyVehicle.Add(seen);
-        stage.pathNavigation = new Navigation4Tilemap { isBlocked = (_, to) => to == hidden.GetCenter() };
+        const int sightWalls = 13;
+        GameOption.instance!.highWallLayer = 1 << sightWalls;
+        var wall = new SceneObject("wall") { Layer = sightWalls };
+        wall.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 1f);
+        stage.pathNavigation = new SceneObject("grid").AddComponent<Navigation4Tilemap>();
 
         gm.UpdateUnitMessage();
 

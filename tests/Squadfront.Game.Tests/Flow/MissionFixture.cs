@@ -15,13 +15,14 @@ internal static class MissionFixture
     public const int MosRifleman = 1;
     public static readonly Vector3 StartAt = new(1.5f, 2f, 0f);
 
-    /// <summary>A stage with its start point; its shown area is 40 x 30 tiles.</summary>
+    /// <summary>A stage with its start point; its shown area and its limits are 40 x 30.</summary>
     public static Template Stage(int id = 901, Action<Stage>? setUp = null) => Template.Of("TestStage" + id, () =>
     {
         var obj = new SceneObject("TestStage" + id);
         var stage = obj.AddComponent<Stage>();
         stage.ID = id;
         stage.showMapEnd = new Vector2(40f, 30f);
+        stage.mapLimitEnd = stage.showMapEnd; // units are clamped into the limits in play
         var start = new SceneObject("StartPoint", obj.Transform);
         start.Transform.LocalPosition = StartAt;
         stage.startPoint = start.Transform;
@@ -66,6 +67,7 @@ internal static class MissionFixture
         Select(gm, Stage(setUp: s =>
         {
             s.showMapStart = new Vector2(-40f, -30f);
+            s.mapLimitStart = s.showMapStart;
             s.startPoint!.LocalPosition = Vector3.Zero;
             setUp?.Invoke(s);
         }));

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Units;
 
@@ -77,8 +79,14 @@ public class SightTests : SightRig
     public void Walls_of_the_path_grid_block_the_near_cone_but_not_a_unit_in_the_air()
     {
         var viewer = Unit("viewer", LegionType.Enemy, Origin);
-        var target = Unit("target", LegionType.Player, new Vector3(0.5f, 0f, 0f));
-        stage.pathNavigation = new Navigation4Tilemap { isBlocked = static (_, _) => true };
+        var target = Unit("target", LegionType.Player, new Vector3(0.95f, 0f, 0f));
+        const int highWalls = 13;
+        gm.gameOption!.highWallLayer = 1 << highWalls;
+        stage.pathNavigation = new SceneObject("grid").AddComponent<Navigation4Tilemap>();
+        var wall = new SceneObject("high wall") { Layer = highWalls };
+        wall.Transform.LocalPosition = new Vector3(0.1f, 0f, 0f); // far enough from the target to hide it
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.05f, 1f);
+        game.Host.Step();
         Assert.False(viewer.CheckTarget(target, false));
 
         viewer.fieldType = FieldType.Air;

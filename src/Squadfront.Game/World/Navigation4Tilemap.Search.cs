@@ -1,0 +1,613 @@
+using System.Numerics;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
+
+namespace Squadfront.Game.World;
+
+/// <summary>Why the last way-point request gave no route.</summary>
+public enum NoRouteReason
+{
+    None = 0,
+    NoFreeStart = 1,
+    NoPath = 2,
+    NoGrid = 3,
+}
+
+/// <summary>
+/// The path search: the straight line first, then a blocked start or goal moved to a free node nearby, then a
+/// best-first search over the grid with octile steps (10 straight, 14 diagonal) plus the terrain cost of every node
+/// entered, and, when the goal cannot be reached, the way to the reached node that came closest to it.
+/// </summary>
+public partial class Navigation4Tilemap
+{
+    public const int CostStraight = 10;
+    public const int CostDiagonal = 14;
+    private const int StartSearchDepth = 5;
+    private const int GoalSearchDepth = 20;
+    private const int NoFallback = 999999999;
+
+    // PERF: the search works on flat arrays over the grid with a one-cell wall border (padded index
+    // (y + 1) * pw + x + 1), so a neighbour is an offset with no bounds test. What a step may enter is one small
+    // array (-1 wall, else the terrain cost), read before anything else; the search's own record of a cell is 16
+    // bytes, stamped with a generation number (open = 2 gen, closed = 2 gen + 1), so a search clears nothing and
+    // allocates nothing. The open list is a binary heap keyed by total cost, then by the estimate left, with
+    // no decrease-key: a cell reached again more cheaply is pushed again and the stale entry is skipped when it comes
+    // up, so sifting touches only the heap.
+    private struct SearchCell
+    {
+        public int stamp;
+        public int g;
+        public int parent;
+    }
+
+    private struct HeapEntry
+    {
+        public long key;
+        public int cell;
+    }
+
+    private int pw;
+    private short[] enter = [];
+    private bool[] wallAt = [];
+    private int[] costAt = [];
+    private SearchCell[] grid = [];
+    private HeapEntry[] heap = [];
+    // PERF: the search's open list is a bucket queue by total cost: with a consistent estimate the least total only
+    // grows, and no push lies more than twice the dearest step above it, so a ring of buckets, each a stack of
+    // entries, pops in constant time. Equal totals pop last-in first, which goes deeper first.
+    private int[] bucketHead = new int[1024];
+    private int bucketMask = 1023;
+    private int maxCost;
+    private int[] entryCell = [];
+    private int[] entryNext = [];
+    private int entryCount;
+    private int liveEntries;
+    private int bucketF;
+    private readonly int[] stepOffset = new int[8];
+    private readonly int[] stepCost = new int[8];
+    private readonly int[] stepX = new int[8];
+    private readonly int[] stepY = new int[8];
+    private int heapCount;
+    private int generation;
+
+    // PERF: the estimate left is also bounded from below by landmark distances (the triangle inequality over a few
+    // cells whose way to every other cell is measured once per build, with deep water open): far tighter than the
+    // octile distance in a maze of walls, so the search opens far fewer nodes and still finds the shortest way.
+    // Walls added later only lengthen ways, so the bound holds; a freed wall or a cheaper terrain could shorten one,
+    // so either drops the landmarks until the next build.
+    private const int Landmarks = 4;
+    private const int Unreached = int.MaxValue / 4;
+    private int landmarkCount;
+    private int[] landmarkDistance = [];
+    private bool[] wallAtLandmarks = [];
+
+    /// <summary>Why the last <see cref="GetWayPoints(Vector2, Vector2, List{Vector2})"/> gave no route.</summary>
+    public NoRouteReason lastNoRoute;
+
+    private int Pad(int x, int y) => (y + 1) * pw + x + 1;
+
+    internal bool IsWallAt(int padded) => wallAt[padded];
+
+    internal void SetWallAt(int padded, bool wall)
+    {
+        if (!wall && landmarkCount > 0 && wallAtLandmarks[padded]) landmarkCount = 0;
+        wallAt[padded] = wall;
+        enter[padded] = wall ? (short)-1 : (short)costAt[padded];
+    }
+
+    internal int CostAt(int padded) => costAt[padded];
+
+    internal void SetCostAt(int padded, int cost)
+    {
+        if (cost < costAt[padded]) landmarkCount = 0;
+        if (cost > maxCost) maxCost = Math.Min(cost, short.MaxValue);
+        costAt[padded] = cost;
+        if (!wallAt[padded]) enter[padded] = (short)Math.Clamp(cost, 0, short.MaxValue);
+    }
+
+    private void ResizeSearch()
+    {
+        pw = w + 2;
+        int n = pw * (h + 2);
+        enter = new short[n];
+        Array.Fill(enter, (short)-1);
+        wallAt = new bool[n];
+        Array.Fill(wallAt, true);
+        costAt = new int[n];
+        maxCost = 0;
+        grid = new SearchCell[n];
+        heap = new HeapEntry[2 * n];
+        entryCell = new int[2 * n];
+        entryNext = new int[2 * n];
+        heapCount = 0;
+        generation = 0;
+        int k = 0;
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                if ((dx | dy) == 0) continue;
+                stepOffset[k] = dy * pw + dx;
+                stepCost[k] = dx != 0 && dy != 0 ? CostDiagonal : CostStraight;
+                stepX[k] = dx;
+                stepY[k] = dy;
+                k++;
+            }
+        }
+    }
+
+    /// <summary>The way points from the start to the target (the target last when it can be seen from the last
+    /// node), or null when there is no route. <paramref name="objectRadius"/> is not used.</summary>
+    public List<Vector2>? GetWayPoints(Vector3 startPos, Vector3 targetPos, float objectRadius = 0f)
+    {
+        var list = new List<Vector2>();
+        return GetWayPoints(new Vector2(startPos.X, startPos.Y), new Vector2(targetPos.X, targetPos.Y), list) ? list : null;
+    }
+
+    /// <summary>Writes the way points into the caller's list (cleared first); false when there is no route.</summary>
+    public bool GetWayPoints(Vector2 startPos, Vector2 targetPos, List<Vector2> wayPoints)
+    {
+        wayPoints.Clear();
+        lastNoRoute = NoRouteReason.None;
+        int deepLayer = Option?.layerWaterDeep ?? 0;
+        checkPathLayer = PathWallLayer | deepLayer;
+        // Deep water counts as blocking here even for swimmers: they go through the search, which may enter it.
+        if (!Physics2D.Linecast(startPos, targetPos, checkPathLayer))
+        {
+            wayPoints.Add(targetPos);
+            return true;
+        }
+        if (isWaterDeepMove) checkPathLayer &= ~deepLayer;
+
+        var startNode = getItem(startPos);
+        var targetNode = getItem(targetPos);
+        if (startNode == null || targetNode == null)
+        {
+            lastNoRoute = NoRouteReason.NoGrid;
+            return false;
+        }
+        var s = startPos;
+        if (startNode.isWall || IsWaterDeepWall(startNode))
+        {
+            var free = GetOpenNode(startPos, startNode.x, startNode.y, StartSearchDepth, 1, true);
+            if (free == null)
+            {
+                lastNoRoute = NoRouteReason.NoFreeStart;
+                return false;
+            }
+            s = free.pos;
+        }
+        var e = targetPos;
+        if (targetNode.isWall)
+        {
+            var free = GetOpenNode(targetPos, targetNode.x, targetNode.y, GoalSearchDepth, 1, false);
+            if (free != null) e = free.pos;
+        }
+
+        FindingPath(s, e);
+        var nodes = pathNodes!;
+        if (nodes.Count == 0)
+        {
+            lastNoRoute = NoRouteReason.NoPath;
+            return false;
+        }
+        for (int i = 0; i < nodes.Count; i++) wayPoints.Add(nodes[i].pos);
+        if (!Physics2D.Linecast(nodes[^1].pos, targetPos, checkPathLayer)) wayPoints.Add(targetPos);
+        return true;
+    }
+
+    /// <summary>The grid search between two points; the route is left in <see cref="pathNodes"/> and shown.</summary>
+    public void FindingPath(Vector2 s, Vector2 e)
+    {
+        pathNodes ??= new List<NodeItem>(64);
+        FindPath(s, e, pathNodes);
+        updatePath(pathNodes);
+    }
+
+    /// <summary>
+    /// The grid search into the caller's list (cleared first): the nodes from the first step to the goal, or, when
+    /// the goal cannot be reached, to the fallback goal; empty when start and goal share a node or nothing comes
+    /// nearer. Returns the count.
+    /// </summary>
+    public int FindPath(Vector2 s, Vector2 e, List<NodeItem> result)
+    {
+        result.Clear();
+        itemEndMin = null;
+        int startCell = CellOf(s), endCell = CellOf(e);
+        if (startCell < 0) return 0;
+        int start = Pad(startCell % w, startCell / w), end = Pad(endCell % w, endCell / w);
+        int open = NextGeneration(), closed = open + 1;
+        int endX = end % pw, endY = end / pw;
+        // The fallback test in padded cell units: the centre of padded (px, py) is (ox + px * tile, oy + py * tile).
+        float ox = (tilemapStart.X - 1f) * tileSize + tileSizeHalf, oy = (tilemapStart.Y - 1f) * tileSize + tileSizeHalf;
+        float baseSqr = Vector2.DistanceSquared(s, e);
+        int bestFallback = NoFallback, fallback = -1;
+        bool swim = isWaterDeepMove;
+        var cells = grid;
+        var pass = enter;
+        int steps = pathMode == PathMode.diagonal ? 8 : 4;
+        Span<int> offsets = stackalloc int[8];
+        Span<int> costs = stackalloc int[8];
+        Span<int> sx = stackalloc int[8];
+        Span<int> sy = stackalloc int[8];
+        if (steps == 8)
+        {
+            stepOffset.CopyTo(offsets);
+            stepCost.CopyTo(costs);
+            stepX.CopyTo(sx);
+            stepY.CopyTo(sy);
+        }
+        else
+        {
+            // The four-neighbour order: right, left, up, down.
+            offsets[0] = 1; offsets[1] = -1; offsets[2] = pw; offsets[3] = -pw;
+            sx[0] = 1; sx[1] = -1; sx[2] = 0; sx[3] = 0;
+            sy[0] = 0; sy[1] = 0; sy[2] = 1; sy[3] = -1;
+            costs[0] = costs[1] = costs[2] = costs[3] = CostStraight;
+        }
+
+        ref var first = ref cells[start];
+        first.stamp = open;
+        first.g = 0;
+        first.parent = -1;
+        int lm = landmarkCount;
+        Span<int> toGoal = stackalloc int[Landmarks * 2];
+        for (int l = 0; l < 2 * lm; l++) toGoal[l] = landmarkDistance[end * lm * 2 + l];
+        var marks = landmarkDistance;
+        int h0 = Estimate(start % pw, start / pw, endX, endY, start, marks, toGoal, lm);
+        // The ring must hold every total between the least open one and the dearest push above it.
+        int need = 2 * (CostDiagonal + maxCost) + 1;
+        if (need > bucketHead.Length)
+        {
+            bucketHead = new int[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)need)];
+            bucketMask = bucketHead.Length - 1;
+        }
+        Array.Fill(bucketHead, -1);
+        entryCount = 0;
+        liveEntries = 0;
+        bucketF = h0;
+        Enqueue(start, h0);
+
+        while (liveEntries > 0)
+        {
+            int cur = Dequeue();
+            ref var c = ref cells[cur];
+            if (c.stamp == closed) continue;
+            c.stamp = closed;
+            if (cur == end)
+            {
+                if (fallback >= 0) itemEndMin = NodeAt(fallback);
+                return Generate(start, end, end, result);
+            }
+            int g0 = c.g;
+            int cy = cur / pw, cx = cur - cy * pw;
+            for (int k = 0; k < steps; k++)
+            {
+                int ni = cur + offsets[k];
+                int cost = pass[ni];
+                if (cost < 0 || (!swim && cost > DeepWaterOver)) continue;
+                ref var n = ref cells[ni];
+                if (n.stamp == closed) continue;
+                int g = g0 + costs[k] + cost;
+                if (n.stamp != open)
+                {
+                    n.stamp = open;
+                    n.g = g;
+                    n.parent = cur;
+                    int nx = cx + sx[k], ny = cy + sy[k];
+                    int hn = Estimate(nx, ny, endX, endY, ni, marks, toGoal, lm);
+                    Enqueue(ni, g + hn);
+                    // The fallback goal: the first-found node with the least estimate left nearer than the start.
+                    int left = hn + cost;
+                    if (left < bestFallback)
+                    {
+                        float dx = ox + nx * tileSize - e.X, dy = oy + ny * tileSize - e.Y;
+                        if (dx * dx + dy * dy < baseSqr)
+                        {
+                            bestFallback = left;
+                            fallback = ni;
+                        }
+                    }
+                }
+                else if (g < n.g)
+                {
+                    n.g = g;
+                    n.parent = cur;
+                    int nx = cx + sx[k], ny = cy + sy[k];
+                    int hn = Estimate(nx, ny, endX, endY, ni, marks, toGoal, lm);
+                    Enqueue(ni, g + hn);
+                }
+            }
+        }
+        if (fallback < 0) return 0;
+        itemEndMin = NodeAt(fallback);
+        return Generate(start, fallback, end, result);
+    }
+
+    private NodeItem NodeAt(int padded)
+    {
+        int py = padded / pw;
+        return cells[(py - 1) * w + padded - py * pw - 1];
+    }
+
+    // The parent chain from the goal back to the start, reversed; the start itself is not part of the route.
+    private int Generate(int start, int end, int goal, List<NodeItem> result)
+    {
+        for (int c = end; c != start; c = grid[c].parent) result.Add(NodeAt(c));
+        result.Reverse();
+        var last = NodeAt(goal);
+        for (int i = 0; i < result.Count; i++)
+        {
+            var node = result[i];
+            ref var c = ref grid[Pad(node.x, node.y)];
+            node.costToStart = c.g;
+            node.costToEnd = Octile(node.x, node.y, last.x, last.y);
+            node.parent = NodeAt(c.parent);
+        }
+        return result.Count;
+    }
+
+    // The stamp that marks a cell open in this search; closed is one more.
+    private int NextGeneration()
+    {
+        generation += 2;
+        if (generation >= int.MaxValue - 2)
+        {
+            for (int i = 0; i < grid.Length; i++) grid[i].stamp = 0;
+            generation = 2;
+        }
+        return generation;
+    }
+
+    private void Enqueue(int cell, int f)
+    {
+        if (entryCount == entryCell.Length)
+        {
+            // Rare: more pushes than twice the cells, on the first long searches of a maze.
+            Array.Resize(ref entryCell, entryCell.Length * 2);
+            Array.Resize(ref entryNext, entryNext.Length * 2);
+        }
+        int b = f & bucketMask;
+        int e = entryCount++;
+        entryCell[e] = cell;
+        entryNext[e] = bucketHead[b];
+        bucketHead[b] = e;
+        liveEntries++;
+    }
+
+    private int Dequeue()
+    {
+        int b;
+        while (bucketHead[b = bucketF & bucketMask] < 0) bucketF++;
+        int e = bucketHead[b];
+        bucketHead[b] = entryNext[e];
+        liveEntries--;
+        return entryCell[e];
+    }
+
+    // ---- the landmarks' heap: keyed by total cost, then by the estimate left ----
+
+    private static long Key(int f, int h) => ((long)f << 32) | (uint)h;
+
+    private void Push(int cell, int f, int h)
+    {
+        // A cell is pushed once per improvement; growing is rare and only on the first long searches.
+        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
+        var entry = new HeapEntry { key = Key(f, h), cell = cell };
+        var a = heap;
+        int i = heapCount++;
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (entry.key >= a[p].key) break;
+            a[i] = a[p];
+            i = p;
+        }
+        a[i] = entry;
+    }
+
+    private int PopMin()
+    {
+        var a = heap;
+        int top = a[0].cell;
+        int count = --heapCount;
+        if (count == 0) return top;
+        var entry = a[count];
+        int i = 0;
+        while (true)
+        {
+            int l = 2 * i + 1;
+            if (l >= count) break;
+            int r = l + 1;
+            int m = r < count && a[r].key < a[l].key ? r : l;
+            if (a[m].key >= entry.key) break;
+            a[i] = a[m];
+            i = m;
+        }
+        a[i] = entry;
+        return top;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int Estimate(int x, int y, int endX, int endY, int cell, int[] marks, Span<int> goal, int lm)
+    {
+        int best = Octile(x, y, endX, endY);
+        int at = cell * lm * 2;
+        // Ways are not symmetric (a step pays the terrain of the node it enters), so each landmark gives two bounds:
+        // its way to the goal less its way here, and the way from here to it less the goal's way to it.
+        for (int l = 0; l < lm; l++)
+        {
+            int a = goal[l], b = marks[at + l];
+            if (a < Unreached && b < Unreached && a - b > best) best = a - b;
+            int c = marks[at + lm + l], d = goal[lm + l];
+            if (c < Unreached && d < Unreached && c - d > best) best = c - d;
+        }
+        return best;
+    }
+
+    /// <summary>Measures the way from each landmark (free cells near the corners) to every cell and back, with the
+    /// costs of the search and deep water open.</summary>
+    private void BuildLandmarks()
+    {
+        landmarkCount = 0;
+        landmarkDistance = [];
+        if (w < 8 || h < 8) return;
+        Span<int> picks = stackalloc int[Landmarks];
+        int count = 0;
+        int[] fx = [0, w - 1, 0, w - 1];
+        int[] fy = [0, 0, h - 1, h - 1];
+        for (int i = 0; i < Landmarks; i++)
+        {
+            int cell = NearestOpen(fx[i], fy[i]);
+            if (cell >= 0 && picks[..count].IndexOf(cell) < 0) picks[count++] = cell;
+        }
+        if (count == 0) return;
+        landmarkCount = count;
+        landmarkDistance = new int[grid.Length * count * 2];
+        wallAtLandmarks = (bool[])wallAt.Clone();
+        var dist = new int[grid.Length];
+        for (int l = 0; l < count; l++)
+        {
+            for (int back = 0; back < 2; back++)
+            {
+                Array.Fill(dist, Unreached);
+                dist[picks[l]] = 0;
+                heapCount = 0;
+                Push(picks[l], 0, 0);
+                while (heapCount > 0)
+                {
+                    long key = heap[0].key;
+                    int cur = PopMin();
+                    int d = (int)(key >> 32);
+                    if (d > dist[cur]) continue;
+                    for (int k = 0; k < 8; k++)
+                    {
+                        int n = cur + stepOffset[k];
+                        int cost = enter[n];
+                        if (cost < 0) continue;
+                        // Outward a step enters n; measured back towards the landmark it enters cur.
+                        int nd = d + stepCost[k] + (back == 0 ? cost : enter[cur]);
+                        if (nd >= dist[n]) continue;
+                        dist[n] = nd;
+                        Push(n, nd, 0);
+                    }
+                }
+                int slot = back * count + l;
+                for (int i = 0; i < dist.Length; i++) landmarkDistance[i * count * 2 + slot] = dist[i];
+            }
+        }
+        heapCount = 0;
+    }
+
+    // The free cell nearest to (x, y) by rings, as a padded index, or -1.
+    private int NearestOpen(int x, int y)
+    {
+        int reach = Math.Max(w, h);
+        for (int d = 0; d < reach; d++)
+            for (int cx = x - d; cx <= x + d; cx++)
+                for (int cy = y - d; cy <= y + d; cy++)
+                {
+                    if ((uint)cx >= (uint)w || (uint)cy >= (uint)h) continue;
+                    if (Math.Max(Math.Abs(cx - x), Math.Abs(cy - y)) != d) continue;
+                    if (enter[Pad(cx, cy)] >= 0) return Pad(cx, cy);
+                }
+        return -1;
+    }
+
+    // ---- neighbours, distances, free nodes, showing the route ----
+
+    /// <summary>Fills <see cref="listNeighbourNode"/> with the node's neighbours in the search's order.</summary>
+    public void setNeighbourNodes(NodeItem node)
+    {
+        listNeighbourNode.Clear();
+        int x = node.x, y = node.y;
+        if (pathMode == PathMode.vertical)
+        {
+            if (x + 1 < w) listNeighbourNode.Add(cells[y * w + x + 1]);
+            if (x >= 1) listNeighbourNode.Add(cells[y * w + x - 1]);
+            if (y + 1 < h) listNeighbourNode.Add(cells[(y + 1) * w + x]);
+            if (y >= 1) listNeighbourNode.Add(cells[(y - 1) * w + x]);
+            return;
+        }
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+                if ((dx | dy) != 0 && getItem(x + dx, y + dy) is { } n) listNeighbourNode.Add(n);
+    }
+
+    /// <summary>Octile distance: 14 per diagonal step, 10 per straight one.</summary>
+    public int getDistanceBetweenNodes(NodeItem a, NodeItem b) => Octile(a.x, a.y, b.x, b.y);
+
+    private static int Octile(int ax, int ay, int bx, int by)
+    {
+        int dx = Math.Abs(ax - bx), dy = Math.Abs(ay - by);
+        return dx < dy ? CostDiagonal * dx + CostStraight * (dy - dx) : CostDiagonal * dy + CostStraight * (dx - dy);
+    }
+
+    /// <summary>
+    /// The nearest free node around cell (x, y), in growing squares from <paramref name="curDepth"/> up to
+    /// <paramref name="maxDepth"/> + 1: columns from x + D down to x - D, the first column that holds a free node
+    /// gives its node nearest to <paramref name="tPos"/>. With <paramref name="checkLine"/> a node must be in plain
+    /// view of <paramref name="tPos"/>.
+    /// </summary>
+    public NodeItem? GetOpenNode(Vector2 tPos, int x, int y, int maxDepth, int curDepth, bool checkLine)
+    {
+        for (int i = 0; i < listNum.Count; i++) Destroy(listNum[i]);
+        listNum.Clear();
+        int shown = 0;
+        for (int d = Math.Max(0, curDepth); ; d++)
+        {
+            bool whole = d == curDepth;
+            for (int i = -d; i <= d; i++)
+            {
+                int cx = x - i;
+                if ((uint)cx >= (uint)w) continue;
+                // A larger square repeats the nodes of the smaller one, which fail again: only its border is new.
+                bool edgeColumn = whole || i == -d || i == d;
+                NodeItem? best = null;
+                float bestSqr = 0f;
+                for (int cy = y + d; cy >= y - d; cy--)
+                {
+                    if ((uint)cy >= (uint)h) continue;
+                    if (!edgeColumn && cy != y + d && cy != y - d) continue;
+                    var node = cells[cy * w + cx];
+                    if (objNum != null)
+                    {
+                        var mark = Instantiate(objNum, new Vector3(node.pos, 0f), 0f, WallMarks?.Transform);
+                        mark.Name = (shown++).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                        listNum.Add(mark);
+                    }
+                    if (node.isWall || IsWaterDeepWall(node)) continue;
+                    if (checkLine && Physics2D.Linecast(tPos, node.pos, checkPathLayer)) continue;
+                    float sqr = Vector2.DistanceSquared(tPos, node.pos);
+                    if (best == null || sqr < bestSqr)
+                    {
+                        best = node;
+                        bestSqr = sqr;
+                    }
+                }
+                if (best != null) return best;
+            }
+            if (d > maxDepth) return null;
+        }
+    }
+
+    /// <summary>Shows the route with path marks (reused from route to route) and keeps it as <see cref="pathNodes"/>.</summary>
+    public void updatePath(List<NodeItem> lines)
+    {
+        if (PathMark != null && showPath && PathMarks != null)
+        {
+            for (int k = 0; k < lines.Count; k++)
+            {
+                var at = new Vector3(lines[k].pos, 0f);
+                if (k < pathObj.Count)
+                {
+                    pathObj[k].Transform.Position = at;
+                    pathObj[k].SetActive(true);
+                }
+                else pathObj.Add(Instantiate(PathMark, at, 0f, PathMarks.Transform));
+            }
+            for (int k = lines.Count; k < pathObj.Count; k++) pathObj[k].SetActive(false);
+        }
+        pathNodes = lines;
+    }
+}

@@ -17,6 +17,7 @@ public static class TestScenes
         scenes.Register(UnitVisualsScene.Name, UnitVisualsScene.Build);
         scenes.Register(StageMapScene.Name, StageMapScene.Build);
         scenes.Register(PlayScene.Name, PlayScene.Build);
+        scenes.Register(PlayKeysScene.Name, PlayKeysScene.Build);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);

@@ -41,7 +41,7 @@ public static class UnitTemplates
     public static Template Of<T>(string name, MosType mos, ObjectType objectType, LegionType side) where T : Character, new() =>
         Template.Of(name, () => Build<T>(name, mos, objectType, side).GameObject);
 
-    /// <summary>A soldier: the unit tree with a gun pivot and the arc mover its slides and thrown body use.</summary>
+    /// <summary>A soldier: the unit tree with a gun pivot, the arc mover its slides and thrown body use, and its route follower.</summary>
     public static Player BuildSoldier()
     {
         var soldier = Build<Player>("Player", MosType.RIFLEMAN, ObjectType.Player, LegionType.Player);
@@ -55,6 +55,7 @@ public static class UnitTemplates
         aerial.trRotation = soldier.center.Transform;
         aerial.shadow = soldier.shadow!.Transform;
         aerial.isRotation = false;
+        root.AddComponent<World.NavigationRun>();
         return soldier;
     }
 

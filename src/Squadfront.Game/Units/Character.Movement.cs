@@ -366,8 +366,7 @@ public abstract partial class Character
         if (IsDie() || isMove || IsOption(Option.EventUnit)) return;
         var gm = GameManager.instance;
         if (gm == null || gm.State != GameState.Play) return;
-        var here = Transform.Position;
-        bool inside = gm.CheckInMap(here) == here;
+        bool inside = gm.IsInMap(Transform.Position, 0f);
         if (!isInMap)
         {
             if (inside) isInMap = true;
@@ -385,9 +384,10 @@ public abstract partial class Character
         if (isInMap || IsDie()) return;
         var gm = GameManager.instance;
         if (gm == null) return;
-        var current = gm.GetCurrentPlayCharacter();
-        var near = gm.CheckInMap(current.Exists() ? current!.Transform.Position : Transform.Position);
-        var goal = gm.GetTargetPosition(near, GetObjectSize(), LeashArea);
+        var near = gm.CheckInMap(gm.GetCurrentPosition());
+        var goal = IsFieldType(FieldType.Air)
+            ? gm.GetTargetPositionAir(near, GetObjectSize(), LeashArea)
+            : gm.GetTargetPosition(near, GetObjectSize(), LeashArea);
         SetToMove(goal, State.Chase);
         Invoke(InvokeSetMoveToInMap, LeashDelay, setMoveToInMap ??= SetMoveToInMap);
     }

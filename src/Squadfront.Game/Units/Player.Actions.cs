@@ -378,7 +378,7 @@ public partial class Player
     }
 
     // The view direction and the body's facing follow together.
-    private void LookToward(Vector3 dir) => UpdateDirection(dir);
+    private void LookToward(Vector3 dir) => SetLookDir(dir);
 
     private static bool IsPadIdle(SwipeControl? pad) => pad == null || pad.IsNoAction();
 }

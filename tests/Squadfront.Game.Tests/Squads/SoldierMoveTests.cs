@@ -189,4 +189,91 @@ public class SoldierMoveTests : SquadRig
         Assert.False(team[0].IsLeader());
         Assert.Equal(Player.FollowerMass, team[0].rigid2D!.Mass);
     }
+
+    [Fact]
+    public void A_waiting_soldier_turns_toward_its_new_side_at_its_turn_rate_and_stops_on_it()
+    {
+        var p = Team(1)[0];
+        game.Host.Step(1);
+        p.delayRandomDir = 100f; // no new random side during the test
+        p.currentIdleRotationSpeed = 1f;
+        p.lookDir = new Vector3(0f, -1f, 0f);
+        p.SetToDirection(new Vector3(1f, 0f, 0f));
+        for (int i = 0; i < 60; i++) p.UpdateRandomDir();
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(p.lookDir, new Vector3(0f, -1f, 0f)), -1f, 1f));
+        Assert.Equal(60 * Frame, turned, 2); // one radian a second
+        Assert.True(p.onRotation);
+
+        for (int i = 0; i < 60; i++) p.UpdateRandomDir();
+        Assert.False(p.onRotation);
+        Assert.Equal(1f, p.lookDir.X, 3);
+        Assert.Equal(Character.Direction.FrontSide, p.GetDirection());
+    }
+
+    /// <summary>A grid of 1-unit tiles over (0,0)-(8,8) with wall tiles where the test says.</summary>
+    private void Grid(params (int X, int Y)[] walls)
+    {
+        const int wallLayer = 10;
+        gm.gameOption!.pathWallLayer = 1 << wallLayer;
+        var stage = gm.currentStage!;
+        stage.tileSize = 1f;
+        stage.mapLimitStart = Vector2.Zero;
+        stage.mapLimitEnd = new Vector2(8f, 8f);
+        foreach (var (x, y) in walls)
+        {
+            var wall = new SceneObject("wall") { Layer = wallLayer };
+            wall.Transform.LocalPosition = new Vector3(x + 0.5f, y + 0.5f, 0f);
+            wall.AddComponent<Engine.Physics.BoxCollider2D>().Size = Vector2.One;
+        }
+        game.Host.Step();
+        var obj = new SceneObject("Navigation");
+        obj.SetActive(false);
+        var nav = obj.AddComponent<Squadfront.Game.World.Navigation4Tilemap>();
+        nav.tileSize = 1f;
+        nav.tilemapEnd = new Vector2(8f, 8f);
+        obj.SetActive(true);
+        nav.initNavigationMap();
+        stage.pathNavigation = nav;
+    }
+
+    [Fact]
+    public void An_ordered_move_walks_round_a_wall_on_the_grid()
+    {
+        Grid((3, 0), (3, 1), (3, 2), (3, 3), (3, 4));
+        var leader = Team(1)[0];
+        leader.Transform.Position = new Vector3(1.5f, 0.5f, 0f);
+        var goal = new Vector3(5.5f, 0.5f, 0f);
+        leader.SetToMove(goal, ObjectBase.State.Move);
+        Assert.True(leader.IsToMove);
+        Assert.True(leader.navRun!.GetListCount() > 1, "a route with turns");
+
+        float highest = 0f;
+        for (int i = 0; i < 20 * 60 && leader.IsToMove; i++)
+        {
+            game.Host.Step();
+            var p = leader.Transform.Position;
+            highest = MathF.Max(highest, p.Y);
+            Assert.False(p.X > 3.05f && p.X < 3.95f && p.Y < 4.9f, "walked through the wall at " + p);
+        }
+        Assert.False(leader.IsToMove);
+        Assert.True(highest > 4.9f, "went round above the wall");
+        Assert.True(Vector2.Distance(Flat(goal), Flat(leader.Transform.Position)) < 0.1f, "ended at " + leader.Transform.Position);
+    }
+
+    [Fact]
+    public void An_ordered_move_with_no_free_start_leaves_the_soldier_as_it_was()
+    {
+        var walls = new List<(int, int)>();
+        for (int x = 0; x < 4; x++)
+            for (int y = 0; y < 4; y++) walls.Add((x, y));
+        Grid(walls.ToArray());
+        var leader = Team(1)[0];
+        leader.Transform.Position = new Vector3(1.5f, 1.5f, 0f);
+        var cursor = gm.GetSearchPos();
+        using var log = new Squadfront.Tests.TestLog();
+        leader.SetToMove(new Vector3(6.5f, 6.5f, 0f), ObjectBase.State.Move);
+        Assert.False(leader.IsToMove);
+        Assert.False(leader.IsMove);
+        Assert.Equal(cursor, gm.GetSearchPos());
+    }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Units;
 

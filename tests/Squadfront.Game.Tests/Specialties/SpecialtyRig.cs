@@ -50,10 +50,12 @@ public abstract class SpecialtyRig : SquadRig
 
     protected Squadfront.Game.Units.Squad Squad0 => gm.listSquad[0];
 
+    /// <summary>The squad's pool at that much, with no refill, so thresholds are met exactly.</summary>
     protected void Fill(float stamina)
     {
         Squad0.staminaMax = 100f;
         Squad0.stamina = stamina;
+        Squad0.staminaRecoverRate = 0f;
     }
 
     /// <summary>A soldier that fell and lies wounded, waiting for a medic.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
+using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Squads;
@@ -46,6 +48,28 @@ public abstract class SpecialtyRig : SquadRig
             gm.AddSquadder(p);
         }
         return p;
+    }
+
+    /// <summary>Gives the soldier its class gun (a bare gun template) and sets it up for play.</summary>
+    protected void Arm(Player p)
+    {
+        var weapons = game.Mine(WeaponManager.instance) ?? new SceneObject("WeaponManager").AddComponent<WeaponManager>();
+        int gunId = Player.GunIDOf(p.unitInfo!, gm.dataManager);
+        weapons.Register(gunId, Template.Of("gun", () => new SceneObject("gun").AddComponent<Gun>().GameObject));
+        p.SetData(p.unitInfo!, true);
+        p.Init();
+    }
+
+    /// <summary>A computer soldier of the class on the stage's enemy list.</summary>
+    protected Enemy Foe(MosType mos, float x, float y = 0f)
+    {
+        var e = new SceneObject("enemy_" + mos).AddComponent<Enemy>();
+        e.Transform.Position = new Vector3(x, y, 0f);
+        e.mosType = mos;
+        e.SetHPMax(100f);
+        e.Init();
+        gm.currentStage!.listEnemy.Add(e);
+        return e;
     }
 
     protected Squadfront.Game.Units.Squad Squad0 => gm.listSquad[0];

@@ -101,4 +101,19 @@ public class KillCreditTests : SpecialtyRig
         Assert.False(bar.GameObject.ActiveSelf);
         Assert.Equal(0.4f, bar.Value);
     }
+
+    [Fact]
+    public void The_squad_bar_row_shows_hit_points_after_a_hit_and_the_soldier_kills()
+    {
+        var p = Man(MosType.RIFLEMAN, 0f);
+        var row = new SceneObject("row").AddComponent<Squadfront.Game.UI.StandIns.UISquadder>();
+        p.UnitUI = row;
+        p.SetHP(80);
+        p.DamageResult(0);
+        Assert.Equal(80f, row.hp);
+
+        p.AddKill(Victim(MosType.RIFLEMAN, 1, 0));
+        p.AddKill(Victim(MosType.JEEP, 1, 0));
+        Assert.Equal(1, row.kill);
+    }
 }

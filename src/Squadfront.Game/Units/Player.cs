@@ -349,18 +349,11 @@ public partial class Player : Character
 
     // Movement, fire and the cloaks are the soldier's other parts; these hooks are where they plug in.
     protected virtual void UpdateMove() { }
-    protected virtual void UpdateAction() { }
     protected virtual void UpdateMoveScene() { }
-    public virtual void RunComandoGhost() { }
-    public virtual void RunCamoflageGhost() { }
-    public virtual void EndCamoflageGhost() { }
-    public virtual void EndComandoGhost() { }
-
-    /// <summary>Puts a lent sub-weapon back and takes the soldier's own gun in hand.</summary>
-    public virtual void ReturnMainWeapon()
-    {
-        if (mainWeapon.Exists()) nowWeapon = mainWeapon;
-    }
+    /// <summary>The idle look-around of a waiting soldier; the movement code turns it.</summary>
+    protected virtual void UpdateRandomDir() { }
+    /// <summary>Restarts the look-around with its goal along the direction.</summary>
+    public virtual void SetRandomDir(Vector3 dir) { }
 
     public override float GetHeight() => moveAerial != null ? moveAerial.GetHeight() : 0f;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Units;
 
@@ -71,7 +70,7 @@ public class Sniper : MosBase
         }
         var gm = GameManager.instance;
         if (gm == null || gm.gameCamera == null || !gm.gameCamera.IsInCamera(player.Transform.Position, 0f)) return false;
-        target = SightSearch.SearchTarget(gm, player, EMosType.Rocketman | EMosType.Sniper);
+        target = gm.SearchTarget(player, EMosType.Rocketman | EMosType.Sniper);
         if (target == null) return false;
         player.NowWeapon()?.ShootOn();
         return true;

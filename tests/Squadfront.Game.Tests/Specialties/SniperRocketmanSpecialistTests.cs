@@ -55,9 +55,12 @@ public class SniperRocketmanSpecialistTests : SpecialtyRig
     [InlineData(true, MosType.RIFLEMAN, false)]
     public void A_sniper_follower_on_screen_hunts_enemy_snipers_and_rocketmen(bool onScreen, MosType foeClass, bool hunts)
     {
+        gm.currentStage!.mapLimitStart = new Vector2(-300f, -300f);
+        gm.currentStage.mapLimitEnd = new Vector2(300f, 300f);
         var at = onScreen ? gm.gameCamera!.Transform.Position : gm.gameCamera!.Transform.Position + new Vector3(50f, 0f, 0f);
         var p = Man(MosType.SNIPER, at.X, at.Y);
         Arm(p);
+        p.selectTargetType = ETargetType.Character;
         var foe = Foe(foeClass, at.X + 1f, at.Y);
         var sniper = (Sniper)p.mosBase!;
 

@@ -46,6 +46,8 @@ public class SoldierStateTests : SquadRig
     public void The_third_member_opens_fire_six_tenths_of_a_second_after_it_attacks()
     {
         var third = Armed(3)[2];
+        // Attack is a waiting squad's state: a follower of the controlled squad holds fire while no pad is pressed.
+        third.SetSquadIndex(1);
         third.GoState(ObjectBase.State.Attack);
 
         game.Seconds(0.55f);

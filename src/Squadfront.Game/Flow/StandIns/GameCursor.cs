@@ -34,6 +34,8 @@ public class GameCursor : Component
 
     public void MarkTouchMoveClear() { }
 
+    public void MarkTouchMove(System.Numerics.Vector3 pos) { }
+
     public void MarkTouchAttackClear() { }
 
     public void ClearCursorType(CursorType type) { }
@@ -51,6 +53,9 @@ public class GameCursor : Component
     public void SetPosition(System.Numerics.Vector3 pos) => Transform.Position = pos;
 
     public void SetTarget(SceneObject? newTarget) => target = newTarget;
+
+    /// <summary>Drops the target and hides the attack mark.</summary>
+    public void ClearTarget() => target = null;
 
     /// <summary>Forgets the unit when it is the target; true when it was.</summary>
     public bool CheckTargetClear(Units.Character unit)

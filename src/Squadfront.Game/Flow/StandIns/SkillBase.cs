@@ -28,4 +28,7 @@ public class SkillTrapDetect : SkillBase
 public class KickGrenade : SkillBase
 {
     public void SetData(Character soldier) => owner = soldier;
+
+    /// <summary>STAND-IN: kicks no grenade yet.</summary>
+    public bool CheckGranede() => false;
 }

@@ -27,5 +27,10 @@ public class SwipeControl : Component
     public void SetFocusPos2(float x, float y) { }
 
     /// <summary>Marks the pad idle at once.</summary>
-    public void ClearNoAction() { }
+    public void ClearNoAction() => isNoAction = true;
+
+    /// <summary>The pad has had no touch for its idle time.</summary>
+    public bool isNoAction = true;
+
+    public bool IsNoAction() => isNoAction;
 }

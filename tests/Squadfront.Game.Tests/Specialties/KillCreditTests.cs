@@ -116,4 +116,18 @@ public class KillCreditTests : SpecialtyRig
         p.AddKill(Victim(MosType.JEEP, 1, 0));
         Assert.Equal(1, row.kill);
     }
+
+    [Fact]
+    public void At_mission_end_each_soldiers_experience_and_kills_reach_its_roster_record()
+    {
+        var m = Four();
+        m[0].state = ObjectBase.State.InVehicle;
+        m[0].AddKill(Victim(MosType.RIFLEMAN, 40, 8));
+        m[1].AddKill(Victim(MosType.JEEP, 10, 0));
+
+        gm.SetMissionResult(true);
+
+        Assert.Equal((20, 1, 1, 2), (m[0].unitInfo!.exp, m[0].unitInfo!.killSoldierCount, m[0].unitInfo!.killJeepCount, m[0].unitInfo!.medalPoint));
+        Assert.Equal((20, 1, 1, 2), (m[3].unitInfo!.exp, m[3].unitInfo!.killSoldierCount, m[3].unitInfo!.killJeepCount, m[3].unitInfo!.medalPoint));
+    }
 }

@@ -46,6 +46,8 @@ public static class UnitTemplates
         var soldier = Build<Player>("Player", MosType.RIFLEMAN, ObjectType.Player, LegionType.Player);
         var root = soldier.GameObject;
         soldier.dataID = (int)MosType.RIFLEMAN;
+        // Soldiers of a waiting squad pick soldiers and vehicles of the other side as their own targets.
+        soldier.selectTargetType = ETargetType.Character | ETargetType.Vehicle | ETargetType.VehicleAir;
         soldier.gunPivot = new SceneObject(GunPivotName, soldier.center!.Transform).Transform;
         var aerial = root.AddComponent<MoveAerial>();
         aerial.trPosition = root.Transform;

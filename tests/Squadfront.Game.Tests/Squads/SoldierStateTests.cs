@@ -18,30 +18,6 @@ public class SoldierStateTests : SquadRig
         option = gm.gameOption!;
     }
 
-    /// <summary>Soldiers with their class's gun, set up for play, in squad 0 in this order.</summary>
-    private Player[] Armed(int count)
-    {
-        var weapons = game.Mine(WeaponManager.instance) ?? new SceneObject("WeaponManager").AddComponent<WeaponManager>();
-        var result = new Player[count];
-        for (int i = 0; i < count; i++)
-        {
-            var info = new SquadderInfo { rank = 9 - i, mosID = (int)MosType.RIFLEMAN, hp = 100, stamina = 50, speed = 100f };
-            int gunId = Player.GunIDOf(info, gm.dataManager);
-            weapons.Register(gunId, Template.Of("gun", () => new SceneObject("gun").AddComponent<Gun>().GameObject));
-            var p = SceneObject.Instantiate(UnitTemplates.Soldier).GetComponent<Player>()!;
-            p.GameObject.Name = "soldier" + i;
-            p.SetData(info, true);
-            gm.listPlayer.Add(p);
-            p.SetSquadIndex(0);
-            gm.AddSquadder(p);
-            p.Init();
-            result[i] = p;
-        }
-        gm.SetCurrentPlayer(result[0]);
-        gm.listSquad[0].Init();
-        return result;
-    }
-
     [Fact]
     public void The_third_member_opens_fire_six_tenths_of_a_second_after_it_attacks()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
@@ -30,6 +31,30 @@ public abstract class SquadRig : MainSceneTest
         p.SetHPMax(p.HPMaxStat);
         gm.listPlayer.Add(p);
         return p;
+    }
+
+    /// <summary>Soldiers with their class's gun, set up for play, in the squad in this order; squad 0 is the controlled one.</summary>
+    protected Player[] Armed(int count, int squadIndex = 0)
+    {
+        var weapons = game.Mine(WeaponManager.instance) ?? new SceneObject("WeaponManager").AddComponent<WeaponManager>();
+        var result = new Player[count];
+        for (int i = 0; i < count; i++)
+        {
+            var info = new SquadderInfo { rank = 9 - i, mosID = (int)MosType.RIFLEMAN, hp = 100, stamina = 50, speed = 100f };
+            int gunId = Player.GunIDOf(info, gm.dataManager);
+            weapons.Register(gunId, Template.Of("gun", () => new SceneObject("gun").AddComponent<Gun>().GameObject));
+            var p = SceneObject.Instantiate(UnitTemplates.Soldier).GetComponent<Player>()!;
+            p.GameObject.Name = "soldier" + i;
+            p.SetData(info, true);
+            gm.listPlayer.Add(p);
+            p.SetSquadIndex(squadIndex);
+            gm.AddSquadder(p);
+            p.Init();
+            result[i] = p;
+        }
+        if (squadIndex == 0) gm.SetCurrentPlayer(result[0]);
+        gm.listSquad[squadIndex].Init();
+        return result;
     }
 
     /// <summary>Soldiers put into a squad in the given order.</summary>

@@ -2,6 +2,7 @@ using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Scenes;
 
@@ -32,11 +33,37 @@ public static class PlayerTemplates
         return all;
     }
 
+    /// <summary>The class's specialty beside the soldier, bound to it.</summary>
+    public static MosBase AddSpecialty(Player soldier, MosType mos)
+    {
+        var root = soldier.GameObject;
+        MosBase spec = mos switch
+        {
+            MosType.ROCKETMAN => root.AddComponent<Rocketman>(),
+            MosType.SNIPER => root.AddComponent<Sniper>(),
+            MosType.MEDIC => root.AddComponent<Medic>(),
+            MosType.SPECIALIST => root.AddComponent<Specialist>(),
+            MosType.SAPPER => root.AddComponent<Sapper>(),
+            _ => root.AddComponent<Rifleman>(),
+        };
+        switch (spec)
+        {
+            case Rocketman r: r.owner = soldier; break;
+            case Sniper s: s.player = soldier; break;
+            case Medic m: m.owner = soldier; break;
+            case Specialist sp: sp.owner = soldier; break;
+            case Sapper sa: sa.owner = soldier; break;
+        }
+        soldier.mosBase = spec;
+        return spec;
+    }
+
     private static SceneObject Build(string className, MosType mos)
     {
         var soldier = UnitTemplates.BuildSoldier();
         soldier.mosType = mos;
         var root = soldier.GameObject;
+        AddSpecialty(soldier, mos);
         var body = root.AddComponent<SpriteRenderer>();
         body.SortingLayerName = "Character";
         var animator = root.GetComponent<Animator>();

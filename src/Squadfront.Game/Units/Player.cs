@@ -104,8 +104,6 @@ public partial class Player : Character
     public int Magazine => magazine;
     public float WeaponRange => weaponRange;
 
-    public void AddMedalPoint(int pt) => medalPoint += pt;
-
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -260,13 +258,6 @@ public partial class Player : Character
     public override void SetSliderRevive(Slider? slider) => sliderRevive = slider;
     public override Slider? GetSliderRevive() => sliderRevive;
 
-    public override void AddReviver(Medic medic)
-    {
-        if (!listReviver.Contains(medic)) listReviver.Add(medic);
-    }
-
-    public override int GetReviverCount() => listReviver.Count;
-    public override void DelReviver(Medic medic) => listReviver.Remove(medic);
 
     /// <summary>The search cursor's point; the soldier's own position when there is no cursor.</summary>
     protected Vector3 SearchPosition()

@@ -17,7 +17,11 @@ public class MapObject : ObjectBase
 
     public override ObjectType GetObjectType() => ObjectType.MapObject;
 
-    public int GetKillPoint() => 0;
+    /// <summary>Its points; the real object takes them from its record.</summary>
+    public int killPoint;
+    public int medalPoint;
 
-    public int GetMedalPoint() => 0;
+    public int GetKillPoint() => killPoint;
+
+    public int GetMedalPoint() => medalPoint;
 }

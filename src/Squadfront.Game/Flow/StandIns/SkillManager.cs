@@ -18,6 +18,27 @@ public class SkillManager : Component
 
     public void SetCurrentOwner(Units.Character? owner) => currentOwner = owner;
 
+    /// <summary>The knife gun of the skill system; none until the support guns are built.</summary>
+    public Combat.Gun? gunSkillKnife;
+    /// <summary>STAND-IN: refuses a knife throw while this is set (the soldier already holds the knife).</summary>
+    public bool isKnifeInHand;
+
+    /// <summary>A cloak object under the holder of running skills.</summary>
+    public SkillGhost AddSkillGhost()
+    {
+        var obj = new SceneObject("SkillGhost");
+        obj.Transform.SetParent(Transform, false);
+        return obj.AddComponent<SkillGhost>();
+    }
+
+    /// <summary>STAND-IN: the throw itself comes with the support guns.</summary>
+    public bool ShootKnife()
+    {
+        if (isKnifeInHand) return false;
+        StandIn.Called("SkillManager.ShootKnife");
+        return true;
+    }
+
     public static SkillManager? Instance() => instance;
 
     protected override void OnCreate() => instance = this;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Units;
 using Player = Squadfront.Game.Units.Player;
@@ -7,8 +8,9 @@ using Player = Squadfront.Game.Units.Player;
 namespace Squadfront.Game.Flow.StandIns;
 
 /// <summary>
-/// STAND-IN for the vehicle base: its driver and seats, its registration by side, the hold, and setting its
-/// passengers down, over the real unit. Its movement, weapons and AI come with the vehicle itself.
+/// STAND-IN for the vehicle base: its driver and seats, its registration by side, the hold, setting its
+/// passengers down and the sappers repairing it, over the real unit. Its movement, weapons and AI come with the
+/// vehicle itself.
 /// </summary>
 public class Vehicle : Character
 {
@@ -27,6 +29,9 @@ public class Vehicle : Character
     public Vector3? moveTarget;
     private State stateBeforeHold = State.Idle;
     private Action? endHold;
+    public readonly List<Sapper> listRepairCharacter = new();
+    /// <summary>The repair bar, made by the first sapper that repairs it.</summary>
+    public Slider? sliderRepair;
 
     public Vehicle() => objectType = ObjectType.Vehicle;
 
@@ -129,6 +134,20 @@ public class Vehicle : Character
     public void SetLookAim(bool isAim) { }
 
     public void UpdateLamp(State lampState) { }
+
+    public void AddRepairCharacter(Sapper sapper)
+    {
+        listRepairCharacter.Add(sapper);
+        if (sliderRepair == null) return;
+        sliderRepair.Value = GetHPRate();
+        sliderRepair.GameObject.SetActive(true);
+    }
+
+    public void DelRepairCharacter(Sapper sapper)
+    {
+        listRepairCharacter.Remove(sapper);
+        if (sliderRepair != null && sliderRepair.IsAlive()) sliderRepair.GameObject.SetActive(false);
+    }
 
     /// <summary>An unseen vehicle of another side is heard by its engine: tanks, jeeps and helicopters each so far.</summary>
     public void TargetingByIdleSound(Character searcher)

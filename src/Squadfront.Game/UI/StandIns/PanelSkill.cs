@@ -1,14 +1,19 @@
 using Squadfront.Engine.Core;
+using Squadfront.Engine.UI;
 
 namespace Squadfront.Game.UI.StandIns;
 
-/// <summary>STAND-IN for the skill and support panel: its set-up for a mission (see <see cref="Flow.StandIns.StandIn"/>).</summary>
+/// <summary>STAND-IN for the skill and support panel: its set-up for a mission and the cloak widgets (see <see cref="Flow.StandIns.StandIn"/>).</summary>
 public class PanelSkill : Component
 {
+    /// <summary>The cloak toggle and its cool-down text; the scene may leave them out.</summary>
+    public Toggle? toggleSpecialistSkill;
+    public Text? textCoolTime;
+    public bool isOpen;
 
     public void InitPlay() { }
 
-    public void CloseUI() { }
+    public void CloseUI() => isOpen = false;
 
     /// <summary>Does nothing; a fallen soldier's death calls it.</summary>
     public void Clear() { }

@@ -41,25 +41,6 @@ public partial class GameManager
         return MathF.Abs(d.X) < half.X && MathF.Abs(d.Y) < half.Y;
     }
 
-    /// <summary>The first living enemy inside the search box and within the owner's weapon range.</summary>
-    public ObjectBase? GetTargetEnemyByCusor(ETargetType targetType, Character? owner)
-    {
-        var stage = currentStage;
-        if (stage == null || (targetType & ETargetType.Character) == 0) return null;
-        float range = owner != null ? owner.GetResultWeaponRange() : float.MaxValue;
-        var list = stage.listEnemy;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var unit = list[i];
-            if (!unit.Exists() || unit.IsDie() || !unit.GameObject.ActiveInHierarchy) continue;
-            var center = unit.GetCenter();
-            if (!CheckInAimTarget(center)) continue;
-            if (owner != null && Vector3.DistanceSquared(center, owner.GetCenter()) > range * range) continue;
-            return unit;
-        }
-        return null;
-    }
-
     // The battlefield queries the bullets use.
     private const int FreeSpotTries = 5;
 

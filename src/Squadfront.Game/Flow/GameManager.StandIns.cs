@@ -14,7 +14,5 @@ namespace Squadfront.Game.Flow;
 /// </summary>
 public partial class GameManager
 {
-    /// <summary>STAND-IN: the noise reaches no listener yet.</summary>
-    public void SearchTargetBySound(Character? owner, Component? gun, Vector3 position, float range, bool isIdle) { }
 
 }

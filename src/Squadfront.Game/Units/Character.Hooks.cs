@@ -33,8 +33,6 @@ public abstract partial class Character
     public virtual bool IsSkillMessage() => false;
     public virtual bool IsStartInitEnd() => true;
     public virtual float GetMoveAcc() => 0f;
-    public virtual float GetResultWeaponRange() => weaponRange;
-    public virtual float GetResultMinRange() => characterData?.minRange ?? 0f;
     public virtual bool IsSelectSkillType(SkillType type) => false;
     public virtual bool IsSelectSkill() => false;
     public virtual float GetSelectSkillRange() => 0f;
@@ -115,10 +113,7 @@ public abstract partial class Character
     public virtual void RunTargetSearchChase() { }
     public virtual void SetGroup(UnitGroup? group) { }
     public virtual bool IsInKeepArea(Vector3 pos) => true;
-    public virtual void SetSoundSearchTargetDelay(Character eventCharacter, Gun? gun, Vector3 posSound, float rangeSound) { }
-
-    /// <summary>The sight test; the search code refines it by distance and cone from the row.</summary>
-    public virtual bool CheckTarget(ObjectBase? t, bool isCurrent) => t.Exists() && !t!.IsDie();
+    public virtual void SetSoundSearchTargetDelay(Character? eventCharacter, Gun? gun, Vector3 posSound, float rangeSound) { }
 
     public virtual void SetToMoveLast(Vector3 pos) { }
     public virtual void SetToMove(Vector3 pos, State moveState) { }

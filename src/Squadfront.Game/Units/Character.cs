@@ -226,12 +226,9 @@ public abstract partial class Character : ObjectBase
         if (!IsPlayOption(PlayOption.SearchDelay))
         {
             AddPlayOption(PlayOption.SearchDelay);
-            Invoke("ResetSearchDelay", World.Random.Range(0.1f, 1f), ResetSearchDelay);
+            Invoke(InvokeResetSearchDelay, World.Random.Range(0.1f, 1f), resetSearchDelay ??= ResetSearchDelay);
         }
     }
-
-    /// <summary>Lets the unit search again after its pause.</summary>
-    public void ResetSearchDelay() => RemovePlayOption(PlayOption.SearchDelay);
 
     public override bool IsFieldType(FieldType type) => fieldType == type;
     public override FieldType GetFieldType() => fieldType;

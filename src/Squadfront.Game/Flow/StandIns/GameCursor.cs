@@ -34,6 +34,8 @@ public class GameCursor : Component
 
     public void MarkTouchMoveClear() { }
 
+    public void MarkTouchMove(System.Numerics.Vector3 pos) { }
+
     public void MarkTouchAttackClear() { }
 
     public void ClearCursorType(CursorType type) { }

@@ -25,7 +25,17 @@ public class PlayEvent : Component
         Kill = 15,
     }
 
+    public const int OptionNoCheckDistance = 16777216;
+
     public RunType runType = RunType.None;
+    public int option;
+    /// <summary>Where the noise that started its delayed run came from.</summary>
+    public System.Numerics.Vector3? heardAt;
+
+    public bool IsOption(int bits) => (option & bits) != 0;
+
+    /// <summary>STAND-IN: the run after the sound's travel time; the real event waits and checks its distance.</summary>
+    public void SoundSearchTargetDelay(RunType rType, SceneObject? obj, System.Numerics.Vector3 pos) => heardAt = pos;
     public bool isRun;
     public bool isRunOnce = true;
     /// <summary>Whether the target filter accepts an object; everything without one.</summary>

@@ -6,4 +6,9 @@ namespace Squadfront.Game.Flow.StandIns;
 public class Siren : Component
 {
     public bool isOn;
+    /// <summary>Where the last noise that set the alarm going came from.</summary>
+    public System.Numerics.Vector3? heardAt;
+
+    /// <summary>STAND-IN: the alarm starts toward the noise; its delay and range come with the real siren.</summary>
+    public void SoundSearchTargetDelay(System.Numerics.Vector3 pos) => heardAt = pos;
 }

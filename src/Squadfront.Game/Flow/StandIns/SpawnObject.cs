@@ -7,6 +7,12 @@ namespace Squadfront.Game.Flow.StandIns;
 public class SpawnObject : Component
 {
     public const int OptionGuerrilla = 2048;
+    public const int OptionCheckSound = 32;
+    /// <summary>Where the last noise it heard came from.</summary>
+    public System.Numerics.Vector3? heardAt;
+
+    /// <summary>STAND-IN: the spawner heard a noise; the real one starts after the sound's travel time.</summary>
+    public void SetSoundSearchTargetDelay(System.Numerics.Vector3 pos, float range) => heardAt = pos;
 
     public LegionType legionType = LegionType.Enemy;
     public bool isOn = true;

@@ -24,6 +24,9 @@ public class ZQCamera : Component
     /// <summary>The present view size over the size at set-up; the stand-in never zooms.</summary>
     public float GetViewScale() => 1f;
 
+    /// <summary>The camera never zooms out yet, so the normal view is the view.</summary>
+    public bool IsInBaseCameraRect(Vector3 pos, float ext) => IsInCamera(pos, ext);
+
     public void CameraShake(float minScale, float maxScale) { }
 
     public void SetZoom(bool isOn, float scale) { }

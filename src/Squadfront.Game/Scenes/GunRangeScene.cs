@@ -45,6 +45,9 @@ public static class GunRangeScene
     /// <summary>A dummy's hit points: several rounds of a rifle, one rocket or one grenade.</summary>
     public const float TargetHP = 60f;
 
+    /// <summary>The shooters' stats: a spread of a few degrees (plus the gun's own) and a two-second reload.</summary>
+    public const int ShooterAim = 96, ShooterReload = 80;
+
     public const string TargetController = "soldier_enemy_rifleman";
 
     public static void Build(Engine.Core.World world)
@@ -78,6 +81,7 @@ public static class GunRangeScene
     {
         var target = UnitTemplates.Build<RangeTarget>("RangeTarget", MosType.RIFLEMAN, ObjectType.Enemy, LegionType.Enemy);
         var root = target.GameObject;
+        root.Tag = Bullet.TagEnemy;
         var body = root.AddComponent<SpriteRenderer>();
         body.SortingLayerName = "Character";
         var animator = root.GetComponent<Animator>();
@@ -141,6 +145,10 @@ public class RangeTarget : Enemy
 
     public override void DieAerial(Vector3 dir) => ThrowByMoveAerial(dir);
 
+    // A soldier on foot, as the guns' target kinds name it.
+    public override ETargetType GetTargetType() => ETargetType.Character;
+    public override bool IsTargetType(ETargetType type) => (type & ETargetType.Character) != 0;
+
     public override void UpdateHPUI()
     {
         if (bar == null || hpMax <= 0f) return;
@@ -182,7 +190,7 @@ public sealed class GunRange : Component
                 var lanes = GunRangeScene.Lanes;
                 var lineUp = new (int, int, int)[lanes.Length];
                 for (int i = 0; i < lanes.Length; i++) lineUp[i] = (lanes.Length - i, (int)lanes[i].Mos, lanes[i].GunID);
-                TestMission.Enter(gm, lineUp);
+                TestMission.Enter(gm, lineUp, GunRangeScene.ShooterAim, GunRangeScene.ShooterReload);
                 break;
             case Phase.Entering:
                 if (gm.IsState(GameState.Play) && gm.currentStage != null && Place(gm, gm.currentStage)) phase = Phase.Firing;
@@ -254,6 +262,8 @@ public sealed class GunRange : Component
                 if (gun.IsShoot()) gun.ShootOff();
                 continue;
             }
+            // A lent grenade is put away after its reload; the soldier takes it out again for the next throw.
+            if (!gun.GameObject.ActiveSelf) gun.GameObject.SetActive(true);
             gun.SetTargetObject(target);
             gun.UpdateAimTransform(target.GetCenter() - shooters[i].Transform.Position);
             if (!gun.IsShoot()) gun.ShootOn();

@@ -10,8 +10,11 @@ public static class TestMission
     /// <summary>First roster number of the made-up soldiers; the line-up's slots count up from it.</summary>
     public const uint FirstID = 9000;
 
-    /// <summary>Soldiers of these ranks, classes and guns (0: the class's own gun) join the roster and the line-up, and the mission starts.</summary>
-    public static void Enter(GameManager gm, ReadOnlySpan<(int Rank, int MosID, int GunID)> lineUp)
+    /// <summary>
+    /// Soldiers of these ranks, classes and guns (0: the class's own gun) join the roster and the line-up, with the
+    /// given aim and reload stats, and the mission starts.
+    /// </summary>
+    public static void Enter(GameManager gm, ReadOnlySpan<(int Rank, int MosID, int GunID)> lineUp, int aim = 0, int reload = 0)
     {
         var option = gm.gameOption;
         if (option == null) return;
@@ -24,7 +27,7 @@ public static class TestMission
             var info = new SquadderInfo
             {
                 uniqueID = FirstID + (uint)i, rank = lineUp[i].Rank, mosID = lineUp[i].MosID, gunID = lineUp[i].GunID,
-                hp = 100, speed = 100f, stamina = 50,
+                hp = 100, speed = 100f, stamina = 50, aim = aim, reload = reload,
             };
             u.listSquadderInfo.Add(info);
             u.selectUnit.Add(info.uniqueID);

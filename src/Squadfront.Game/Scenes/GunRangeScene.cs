@@ -115,7 +115,7 @@ public static class GunRangeScene
     private static SpriteSlider Bar(Transform over)
     {
         var bar = new SceneObject("hp bar", over);
-        bar.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        bar.Transform.LocalPosition = new Vector3(0f, 0.36f, 0f);
         bar.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         var back = bar.AddComponent<SpriteRenderer>();
         back.Sprite = Sprites.Find("worldbar_back");

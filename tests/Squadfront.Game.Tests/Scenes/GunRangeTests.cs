@@ -8,8 +8,8 @@ namespace Squadfront.Game.Tests.Scenes;
 /// <summary>The gun range played headless: every kind of gun fires and every dummy ends down.</summary>
 public class GunRangeTests
 {
-    /// <summary>Seconds of play after the soldiers are placed within which every dummy must be down.</summary>
-    public const float AllDownWithin = 12f;
+    /// <summary>Seconds of play after the soldiers are placed within which every dummy must be down (under 3 today).</summary>
+    public const float AllDownWithin = 5f;
 
     private readonly FlowWorld game = new(seed: 3);
 

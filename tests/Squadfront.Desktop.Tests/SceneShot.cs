@@ -7,10 +7,13 @@ public abstract class SceneShot : IDisposable
 {
     private readonly TempFile file = new(".png");
 
-    protected SceneShot(string scene, int frames, int seed)
+    /// <param name="frameTime">Seconds each frame counts for, so that a frame number is a moment of play; null runs on the clock.</param>
+    protected SceneShot(string scene, int frames, int seed, float? frameTime = null)
     {
-        Run = DesktopRun.Start("--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", file.Path,
-            "--seed", seed.ToString(CultureInfo.InvariantCulture));
+        string[] args = ["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", file.Path,
+            "--seed", seed.ToString(CultureInfo.InvariantCulture)];
+        if (frameTime != null) args = [.. args, "--frame-time", frameTime.Value.ToString("R", CultureInfo.InvariantCulture)];
+        Run = DesktopRun.Start(args);
         if (Run.ExitCode == 0) Image = Screenshot.Load(file.Path);
     }
 

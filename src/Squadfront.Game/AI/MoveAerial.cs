@@ -190,6 +190,26 @@ public class MoveAerial : Component, IMoveAerial
         if (isEndDestroy) Destroy(GameObject, endDestroyDelay);
     }
 
+    /// <summary>
+    /// The ground points of this motion's throw at rate 1 from the origin along +x: the launch, each landing, the
+    /// rest. Guns scale their throws by the last point's x, so a thrown shot comes to rest at the aimed point.
+    /// </summary>
+    public void GroundPath(List<Vector3> into)
+    {
+        into.Add(Vector3.Zero);
+        float g = -acc.Y;
+        if (!(g > 0f) || vel.X <= 0f || vel.Y <= 0f) return;
+        float vx = vel.X, vy = vel.Y, x = 0f;
+        int landings = Math.Max(1, boundMax);
+        for (int i = 0; i < landings; i++)
+        {
+            x += 2f * vx * vy / g;
+            into.Add(new Vector3(x, 0f, 0f));
+            vx *= bounce;
+            vy *= bounce;
+        }
+    }
+
     public void Init() => isOn = false;
 
     public void SetCallback(ExtraCallBack? callBack) => extraCallBack = callBack;

@@ -23,6 +23,9 @@ public partial class Bullet
     public const string TagWall = "Wall";
     private const string TagUntagged = "Untagged";
     private const string TagEvent = "Event";
+    private const string TagStateField = "StateField";
+    private const string TagDeepWater = "WD";
+    private const string TagWater = "Water";
     private const float HitSniperMessageLife = 2f;
 
     /// <summary>A physical collision only lists the object; it deals no damage.</summary>
@@ -48,6 +51,8 @@ public partial class Bullet
         }
         var tag = obj.Tag;
         if (tag == TagUntagged || tag == TagEvent) return;
+        // Terrain areas say what the ground is; a shot flies over water and swamp.
+        if (tag == TagStateField || tag == TagDeepWater || tag == TagWater) return;
         var hitPos = GetHitPosition(other.Transform);
         bool inPlay = gm.IsState(GameState.Play);
         switch (tag)

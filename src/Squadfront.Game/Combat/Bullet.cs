@@ -486,7 +486,7 @@ public partial class Bullet : BulletBase
 
     /// <summary>
     /// Before a pooled bullet flies again: delayed calls cancelled, hit list emptied, and the per-flight state of its
-    /// template restored (option bits, contact gate, point watch, targets, homing, gravity, collider on).
+    /// template restored (option bits, contact gate, point watch, targets, homing, gravity, collider on, at rest).
     /// </summary>
     public void InitPool()
     {
@@ -509,6 +509,8 @@ public partial class Bullet : BulletBase
         isFrozen = false;
         Enabled = true;
         if (collider != null) collider.Enabled = true;
+        // A switched-off body keeps its velocity: the gun's push would add to the last flight's speed.
+        if (rigid != null) rigid.Velocity = Vector2.Zero;
     }
 
     public void Init() => hitList.Clear();

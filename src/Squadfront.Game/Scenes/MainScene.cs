@@ -32,6 +32,8 @@ public static class MainScene
         var gameOption = new SceneObject("GameOption").AddComponent<GameOption>();
         var dataManager = new SceneObject("DataManager").AddComponent<DataManager>();
         dataManager.moveAerialData = AI.MoveAerialProfiles.Build();
+        // The reference throw is the grenade's own arc, bounces and all.
+        CombatTemplates.Grenade.Peek().GetComponent<AI.MoveAerial>()?.GroundPath(dataManager.listTrajectory1);
         var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
         resources.FillFromContent(PlayerTemplates.Find);
         var soundManager = SoundManagerBuilder.Build(cameraObj);

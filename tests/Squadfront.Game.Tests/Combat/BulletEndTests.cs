@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
@@ -86,6 +87,27 @@ public class BulletEndTests : CombatField
         game.Host.Step();
         Touch(again, Target("Enemy", hp: 100f));
         Assert.True(again.IsEnded);
+    }
+
+    [Fact]
+    public void A_pooled_round_fired_again_flies_at_the_speed_it_is_pushed_to()
+    {
+        var shooter = Target("Player", LegionType.Player, at: new Vector3(-3f, 0f, 0f));
+        var first = TakeRound(ObjectManager.PoolType.PlayerRifle, shooter, Vector3.Zero);
+        first.AddBulletForce(new Vector3(14f, 0f, 0f), ForceMode2D.Impulse);
+        game.Host.Step(3);
+        float speed = first.rigid!.Velocity.Length();
+        first.SetDestroy();
+        game.Host.Step();
+
+        Bullet again;
+        do again = TakeRound(ObjectManager.PoolType.PlayerRifle, shooter, Vector3.Zero);
+        while (!ReferenceEquals(again, first));
+        again.AddBulletForce(new Vector3(0f, 14f, 0f), ForceMode2D.Impulse);
+        game.Host.Step();
+        var v = again.rigid!.Velocity;
+        Assert.Equal(speed, v.Length(), 2);
+        Assert.True(MathF.Abs(v.X) < 0.01f, "the last flight's push is left over: " + v);
     }
 
     [Theory]

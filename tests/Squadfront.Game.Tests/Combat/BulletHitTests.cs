@@ -219,6 +219,23 @@ public class BulletHitTests : CombatField
         Assert.Equal(ended, bullet.IsEnded);
     }
 
+    [Theory]
+    // a terrain area's tag, a plain obstacle's tag, whether the shot ends
+    [InlineData("StateField", false)]
+    [InlineData("WD", false)]
+    [InlineData("Water", false)]
+    [InlineData("Crate", true)]
+    public void Shots_fly_over_water_and_swamp_and_end_on_other_things(string tag, bool ended)
+    {
+        var area = new SceneObject("area") { Tag = tag };
+        AddCollider(area, 1f).IsTrigger = true;
+        var bullet = Shot(shooter);
+
+        ((Component)bullet).OnAreaEnter(area.GetComponent<Engine.Physics.Collider2D>()!);
+
+        Assert.Equal(ended, bullet.IsEnded);
+    }
+
     [Fact]
     public void Only_the_killing_shot_credits_the_kill_and_later_shots_only_strike_the_body()
     {

@@ -161,4 +161,27 @@ public class ShotTests : MainSceneTest
         Assert.Null(rig.gun.CreateBullet(rig.muzzle, 0f, 10f));
         gm.gameOption.isShootStop = false;
     }
+
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(2.6f)]
+    public void A_thrown_grenade_comes_to_rest_and_bursts_at_the_aimed_point(float distance)
+    {
+        // Without an owner the gun aims at the world's origin.
+        var obj = SceneObject.Instantiate(Squadfront.Game.Scenes.GunTemplates.Of(new Squadfront.Game.Scenes.GunTemplates.Entry(1601, "SUB_GRENADE", WeaponType.Grenade)),
+            new Vector3(-distance, 0f, 0f));
+        var gun = obj.GetComponent<Gun>()!;
+        game.Host.Step();
+        Assert.True(gun.ShootOn());
+        game.Host.Step();
+        var grenade = game.World.FindObject("Grenade(Clone)");
+        Assert.NotNull(grenade);
+        var arc = grenade!.GetComponent<Squadfront.Game.AI.MoveAerial>()!;
+        for (int i = 0; i < 300 && arc.IsOn; i++) game.Host.Step();
+        Assert.False(arc.IsOn);
+        var rest = grenade.Transform.Position;
+        Assert.True(MathF.Abs(rest.X) < 0.12f && MathF.Abs(rest.Y) < 0.12f, "came to rest at " + rest);
+        game.Seconds(1.2f);
+        Assert.NotNull(game.World.FindObject("ExplosionSmall(Clone)"));
+    }
 }

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Squadfront.Engine.Animation;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Rendering;
+using Squadfront.Game.AI;
+using Squadfront.Game.Combat;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.UI;
+using Squadfront.Game.Units;
+using Squadfront.Game.World;
+
+namespace Squadfront.Game.Scenes;
+
+/// <summary>
+/// A firing range on the test map: the mission starts with one soldier per kind of gun, the soldiers stand in a
+/// column on the left, each facing an enemy dummy in its own lane on the right, and open fire. The guns that fly
+/// straight fire at once; the two that go where the cursor is (rocket, grenade) take the cursor in turn.
+/// </summary>
+public static class GunRangeScene
+{
+    public const string Name = "gun-range";
+
+    /// <summary>One lane from the top: the gun's kind, its weapon ID and the shooter's class.</summary>
+    public readonly record struct Lane(WeaponType Kind, int GunID, MosType Mos);
+
+    // The rocket's blast reaches the next lane, so the grenade lane lies at the far end from it.
+    public static readonly Lane[] Lanes =
+    [
+        new(WeaponType.Rocket, 1401, MosType.ROCKETMAN),
+        new(WeaponType.Rifle, 1001, MosType.RIFLEMAN),
+        new(WeaponType.MG, 1101, MosType.SPECIALIST),
+        new(WeaponType.SR, 1201, MosType.SNIPER),
+        new(WeaponType.SMG, 1301, MosType.MEDIC),
+        new(WeaponType.Grenade, 1601, MosType.SAPPER),
+    ];
+
+    /// <summary>The range's layout around its centre, in world units.</summary>
+    public const float ShooterX = -1.6f, TargetX = 1.2f, TopLaneY = 1.2f, LaneGap = 0.5f;
+
+    /// <summary>Seconds from the soldiers' placing to the first trigger pull.</summary>
+    public const float FireAt = 0.25f;
+
+    /// <summary>A dummy's hit points: several rounds of a rifle, one rocket or one grenade.</summary>
+    public const float TargetHP = 60f;
+
+    /// <summary>The shooters' stats: a spread of a few degrees (plus the gun's own) and a two-second reload.</summary>
+    public const int ShooterAim = 96, ShooterReload = 80;
+
+    public const string TargetController = "soldier_enemy_rifleman";
+
+    public static void Build(Engine.Core.World world)
+    {
+        MainScene.Build(world);
+        new SceneObject("GunRange").AddComponent<GunRange>();
+    }
+
+    /// <summary>
+    /// Where the camera stands when it follows the start point: the start, held half a view inside the stage's shown
+    /// area. The range is laid out around it.
+    /// </summary>
+    public static Vector3 Centre(Stage stage)
+    {
+        var start = stage.startPoint != null ? stage.startPoint.Position : Vector3.Zero;
+        float t = stage.tileSize;
+        float hw = GameManager.HalfViewWidth, hh = GameManager.HalfViewHeight;
+        float x = Hold(start.X, t * stage.showMapStart.X + hw, t * stage.showMapEnd.X - hw);
+        float y = Hold(start.Y, t * stage.showMapStart.Y + hh, t * stage.showMapEnd.Y - hh);
+        return new Vector3(x, y, 0f);
+    }
+
+    private static float Hold(float v, float min, float max) => min <= max ? Math.Clamp(v, min, max) : (min + max) * 0.5f;
+
+    public static Vector3 ShooterAt(Vector3 centre, int lane) => centre + new Vector3(ShooterX, TopLaneY - LaneGap * lane, 0f);
+
+    public static Vector3 TargetAt(Vector3 centre, int lane) => centre + new Vector3(TargetX, TopLaneY - LaneGap * lane, 0f);
+
+    /// <summary>A dummy: the unit tree with an enemy rifleman's body, its shadow, an arc mover for the thrown body and a bar over it.</summary>
+    public static readonly Template Target = Template.Of("RangeTarget", static () =>
+    {
+        var target = UnitTemplates.Build<RangeTarget>("RangeTarget", MosType.RIFLEMAN, ObjectType.Enemy, LegionType.Enemy);
+        var root = target.GameObject;
+        root.Tag = Bullet.TagEnemy;
+        var body = root.AddComponent<SpriteRenderer>();
+        body.SortingLayerName = "Character";
+        var animator = root.GetComponent<Animator>();
+        if (animator != null) animator.Controller = AnimatorController.Load(TargetController);
+        var shadow = target.shadow!.AddComponent<SpriteRenderer>();
+        shadow.Sprite = Sprites.Find("unit_shadow");
+        shadow.SortingLayerName = "Shadow";
+        shadow.SortingOrder = 10;
+        var aerial = root.AddComponent<MoveAerial>();
+        aerial.trPosition = root.Transform;
+        aerial.trRotation = target.center!.Transform;
+        aerial.shadow = target.shadow.Transform;
+        aerial.isRotation = false;
+        target.bar = Bar(root.Transform);
+        return root;
+    });
+
+    /// <summary>A dummy standing at the place, facing the viewer, at full health.</summary>
+    public static RangeTarget MakeTarget(string name, Vector3 at)
+    {
+        var root = SceneObject.Instantiate(Target, at);
+        root.Name = name;
+        var target = root.GetComponent<RangeTarget>()!;
+        target.Init();
+        target.SetHPMax(TargetHP);
+        root.GetComponent<Animator>()?.Play("normal_front");
+        return target;
+    }
+
+    // The world bar over the dummy's head, full at the start.
+    private static SpriteSlider Bar(Transform over)
+    {
+        var bar = new SceneObject("hp bar", over);
+        bar.Transform.LocalPosition = new Vector3(0f, 0.36f, 0f);
+        bar.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var back = bar.AddComponent<SpriteRenderer>();
+        back.Sprite = Sprites.Find("worldbar_back");
+        back.SortingLayerName = "FieldUI";
+        var fill = new SceneObject("fill", bar.Transform);
+        fill.Transform.LocalScale = new Vector3(12f, 1f, 1f);
+        var fillRenderer = fill.AddComponent<SpriteRenderer>();
+        fillRenderer.Sprite = Sprites.Find("worldbar_fill");
+        fillRenderer.SortingLayerName = "FieldUI";
+        fillRenderer.SortingOrder = 1;
+        var slider = bar.AddComponent<SpriteSlider>();
+        slider.fill = fill.Transform;
+        return slider;
+    }
+}
+
+/// <summary>An enemy dummy of the range: it stands, takes hits and, killed, is thrown along the shot and lies where it lands.</summary>
+public class RangeTarget : Enemy
+{
+    public SpriteSlider? bar;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (moveAerial is MoveAerial arc) arc.SetCallback(Landed);
+    }
+
+    public override void DieAerial(Vector3 dir) => ThrowByMoveAerial(dir);
+
+    // A soldier on foot, as the guns' target kinds name it.
+    public override ETargetType GetTargetType() => ETargetType.Character;
+    public override bool IsTargetType(ETargetType type) => (type & ETargetType.Character) != 0;
+
+    public override void UpdateHPUI()
+    {
+        if (bar == null || hpMax <= 0f) return;
+        if (hp <= 0f) bar.GameObject.SetActive(false);
+        else bar.SetValue(hp, hpMax);
+    }
+
+    private void Landed(MoveAerial.Event e)
+    {
+        if (e == MoveAerial.Event.End && IsDie()) SetTrigger("die_ground");
+    }
+}
+
+/// <summary>Runs the range: starts the mission, places shooters and dummies, and keeps every gun on its lane's dummy while it stands.</summary>
+public sealed class GunRange : Component
+{
+    public enum Phase { Title, Entering, Firing }
+
+    public Phase phase;
+    public Vector3 centre;
+    public readonly List<Player> shooters = new();
+    public readonly List<RangeTarget> targets = new();
+    /// <summary>Trigger steps each lane's gun has made.</summary>
+    public int[] shots = new int[GunRangeScene.Lanes.Length];
+    /// <summary>Seconds since the soldiers were placed.</summary>
+    public float elapsed;
+    private int cursorLane = -1;
+    private SceneObject? view;
+
+    protected override void OnFrame()
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        switch (phase)
+        {
+            case Phase.Title:
+                if (!gm.IsState(GameState.Title)) return;
+                phase = Phase.Entering;
+                var lanes = GunRangeScene.Lanes;
+                var lineUp = new (int, int, int)[lanes.Length];
+                for (int i = 0; i < lanes.Length; i++) lineUp[i] = (lanes.Length - i, (int)lanes[i].Mos, lanes[i].GunID);
+                TestMission.Enter(gm, lineUp, GunRangeScene.ShooterAim, GunRangeScene.ShooterReload);
+                break;
+            case Phase.Entering:
+                if (gm.IsState(GameState.Play) && gm.currentStage != null && Place(gm, gm.currentStage)) phase = Phase.Firing;
+                break;
+            case Phase.Firing:
+                elapsed += World.Time.DeltaTime;
+                if (elapsed >= GunRangeScene.FireAt) Fire(gm);
+                break;
+        }
+    }
+
+    /// <summary>Each soldier to its lane, a dummy across from it; the camera holds still on the range.</summary>
+    private bool Place(GameManager gm, Stage stage)
+    {
+        var lanes = GunRangeScene.Lanes;
+        for (int i = 0; i < lanes.Length; i++)
+        {
+            var p = Shooter(gm, TestMission.FirstID + (uint)i);
+            if (p == null) return false;
+            shooters.Add(p);
+        }
+        centre = GunRangeScene.Centre(stage);
+        view = new SceneObject("range view");
+        view.Transform.Position = centre;
+        gm.gameCamera?.SetPositionObject(0, view);
+        for (int i = 0; i < lanes.Length; i++)
+        {
+            var p = shooters[i];
+            p.Transform.Position = GunRangeScene.ShooterAt(centre, i);
+            var t = GunRangeScene.MakeTarget("target " + lanes[i].Kind, GunRangeScene.TargetAt(centre, i));
+            targets.Add(t);
+            p.UpdateDirection(Vector3.UnitX);
+            var gun = p.NowWeapon();
+            if (gun != null)
+            {
+                int lane = i;
+                gun.SetEventShoot(() => shots[lane]++);
+            }
+        }
+        return true;
+    }
+
+    private static Player? Shooter(GameManager gm, uint id)
+    {
+        foreach (var p in gm.listPlayer)
+            if (p.GetUnitInfo()?.uniqueID == id) return p;
+        return null;
+    }
+
+    private void Fire(GameManager gm)
+    {
+        // The cursor goes to the first standing dummy of a lane whose gun shoots at the cursor.
+        int wanted = -1;
+        for (int i = 0; i < targets.Count; i++)
+            if (AimsAtCursor(i) && !targets[i].IsDie()) { wanted = i; break; }
+        if (wanted != cursorLane)
+        {
+            cursorLane = wanted;
+            if (wanted >= 0) gm.SetSearchPos(targets[wanted].GetCenter());
+        }
+        for (int i = 0; i < shooters.Count; i++)
+        {
+            var gun = shooters[i].NowWeapon();
+            if (gun == null) continue;
+            var target = targets[i];
+            bool open = !target.IsDie() && !shooters[i].IsDie() && (!AimsAtCursor(i) || i == cursorLane);
+            if (!open)
+            {
+                if (gun.IsShoot()) gun.ShootOff();
+                continue;
+            }
+            // A lent grenade is put away after its reload; the soldier takes it out again for the next throw.
+            if (!gun.GameObject.ActiveSelf) gun.GameObject.SetActive(true);
+            gun.SetTargetObject(target);
+            gun.UpdateAimTransform(target.GetCenter() - shooters[i].Transform.Position);
+            if (!gun.IsShoot()) gun.ShootOn();
+        }
+    }
+
+    private static bool AimsAtCursor(int lane) => GunRangeScene.Lanes[lane].Kind is WeaponType.Rocket or WeaponType.Grenade;
+
+    /// <summary>Every dummy is down.</summary>
+    public bool AllDown()
+    {
+        if (targets.Count == 0) return false;
+        foreach (var t in targets) if (!t.IsDie()) return false;
+        return true;
+    }
+}

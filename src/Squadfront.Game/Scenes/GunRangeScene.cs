@@ -222,9 +222,6 @@ public sealed class GunRange : Component
             shooters.Add(p);
         }
         centre = GunRangeScene.Centre(stage);
-        view = new SceneObject("range view");
-        view.Transform.Position = centre;
-        gm.gameCamera?.SetPositionObject(0, view);
         for (int i = 0; i < lanes.Length; i++)
         {
             var p = shooters[i];
@@ -252,6 +249,10 @@ public sealed class GunRange : Component
         }
         for (int s = 1; s < gm.listSquad.Length; s++) gm.listSquad[s].Init();
         gm.SetCurrentPlayer(shooters[0]);
+        // After the leader is chosen, which points the camera at it.
+        view = new SceneObject("range view");
+        view.Transform.Position = centre;
+        gm.gameCamera?.SetPositionObject(0, view);
         return true;
     }
 

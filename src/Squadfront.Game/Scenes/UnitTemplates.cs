@@ -24,7 +24,8 @@ public static class UnitTemplates
     public const string FieldColliderName = "FieldCollider";
 
     /// <summary>The solid radius a soldier pushes others with, and the terrain sensor's radius at its feet.</summary>
-    public const float BodyRadius = 0.12f;
+    /// <remarks>Two bodies touch closer than a follower's stop distance (0.2), or followers push the member ahead forever.</remarks>
+    public const float BodyRadius = 0.09f;
     public const float SensorRadius = 0.05f;
 
     /// <summary>The player's soldier: the template the squads are made from.</summary>

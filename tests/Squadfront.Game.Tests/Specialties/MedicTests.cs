@@ -95,7 +95,8 @@ public class MedicTests : SpecialtyRig
         Seconds(1f);
         float progress = fallen.GetSliderRevive()!.Value;
 
-        SetMoving(walker);
+        walker.SetToMove(walker.Transform.Position + new System.Numerics.Vector3(0f, -1f, 0f), ObjectBase.State.Move);
+        Assert.True(walker.IsMove);
         Seconds(1f / 60f);
 
         Assert.Equal(1, fallen.GetReviverCount());
@@ -103,7 +104,4 @@ public class MedicTests : SpecialtyRig
         Assert.True(fallen.GetSliderRevive()!.Value >= progress);
         Assert.True(fallen.GetSliderRevive()!.GameObject.ActiveSelf);
     }
-
-    private static void SetMoving(Character c) =>
-        typeof(Character).GetField("isMove", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(c, true);
 }

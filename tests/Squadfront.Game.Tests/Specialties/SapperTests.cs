@@ -26,7 +26,8 @@ public class SapperTests : SpecialtyRig
         v.mosType = mos;
         v.SetHPMax(100f);
         v.SetHP((int)hp);
-        gm.currentStage!.listWaitVehicle.Add(v);
+        // Parked and unmanned, it enters the stage's waiting list itself before its first frame.
+        v.GoState(ObjectBase.State.InActive);
         return v;
     }
 

@@ -82,7 +82,7 @@ public class BoardingTests : SquadRig
     [Fact]
     public void Bumping_the_controlled_soldier_into_a_vehicle_offers_it()
     {
-        var v = Jeep(new Vector3(0.2f, 0f, 0f));
+        var v = Jeep(new Vector3(0.15f, 0f, 0f));
         squad[0].Transform.Position = Vector3.Zero;
         game.Host.Step();
         game.Host.Step();
@@ -214,7 +214,7 @@ public class BoardingTests : SquadRig
         npc.Transform.Position = new Vector3(5f, 0f, 0f);
         game.Host.Step();
 
-        npc.Transform.Position = new Vector3(3.2f, 0f, 0f);
+        npc.Transform.Position = new Vector3(3.15f, 0f, 0f);
         game.Host.Step();
         game.Host.Step();
 

@@ -139,6 +139,19 @@ public class SoldierMoveTests : SquadRig
     }
 
     [Fact]
+    public void Followers_that_close_in_on_a_standing_leader_come_to_rest_without_pushing_it()
+    {
+        var team = Team(3, spacing: 0.3f);
+        var leaderAt = team[0].Transform.Position;
+        game.Seconds(3f);
+
+        Assert.Equal(leaderAt, team[0].Transform.Position);
+        Assert.False(team[1].IsMove);
+        Assert.False(team[2].IsMove);
+        Assert.True(Vector2.Distance(Flat(team[0].Transform.Position), Flat(team[1].Transform.Position)) < gm.gameOption!.followDisMin);
+    }
+
+    [Fact]
     public void A_follower_passes_over_a_fallen_member_to_the_next_living_one()
     {
         var team = Team(3);

@@ -202,7 +202,7 @@ public class TerrainSensorTests : MainSceneTest
         var unit = Unit(EStateType.Walk, new Vector3(-1f, 0f, 0f));
         unit.vehicle = true;
         game.Host.Step();
-        var pusher = Unit(EStateType.Walk, new Vector3(-1.2f, 0f, 0f));
+        var pusher = Unit(EStateType.Walk, new Vector3(-1.15f, 0f, 0f));
 
         game.Seconds(0.5f);
         Assert.True(unit.fieldColliderComp!.CollisionCount > 0);
@@ -219,7 +219,7 @@ public class TerrainSensorTests : MainSceneTest
     [Fact]
     public void Touching_another_unit_starts_no_re_planning()
     {
-        var other = Unit(EStateType.Walk, new Vector3(0.2f, 0f, 0f));
+        var other = Unit(EStateType.Walk, new Vector3(0.15f, 0f, 0f));
         var unit = Unit(EStateType.Walk, new Vector3(0f, 0f, 0f));
         unit.SetMoving(true);
         game.Host.Step();
@@ -233,7 +233,7 @@ public class TerrainSensorTests : MainSceneTest
     [Fact]
     public void A_cloaked_unit_touching_an_enemy_loses_its_commando_and_camouflage_cloaks()
     {
-        var enemy = Unit(EStateType.Walk, new Vector3(0.2f, 0f, 0f));
+        var enemy = Unit(EStateType.Walk, new Vector3(0.15f, 0f, 0f));
         var unit = UnitTemplates.Build<SensorUnit>("Cloaked", MosType.RIFLEMAN, ObjectType.Player, LegionType.Player);
         unit.SetESkillOption(ESkillOptionC.ComandoGhost, 0f);
         unit.SetESkillOption(ESkillOptionC.CamouflageGhost, 0f);

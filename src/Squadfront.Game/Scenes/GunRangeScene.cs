@@ -31,8 +31,8 @@ public static class GunRangeScene
         new(WeaponType.Rocket, 1401, MosType.ROCKETMAN),
         new(WeaponType.Rifle, 1001, MosType.RIFLEMAN),
         new(WeaponType.MG, 1101, MosType.SPECIALIST),
-        new(WeaponType.SR, 1201, MosType.SNIPER),
         new(WeaponType.SMG, 1301, MosType.MEDIC),
+        new(WeaponType.SR, 1201, MosType.SNIPER),
         new(WeaponType.Grenade, 1601, MosType.SAPPER),
     ];
 
@@ -202,7 +202,16 @@ public sealed class GunRange : Component
         }
     }
 
-    /// <summary>Each soldier to its lane, a dummy across from it; the camera holds still on the range.</summary>
+    /// <summary>
+    /// Which squad each lane's soldier joins, as a player splits them: the controlled squad's leader fires at the
+    /// cursor with the shoot pad held; the waiting squads find the dummies as targets themselves.
+    /// </summary>
+    public static readonly int[] SquadOf = [0, 1, 1, 2, 2, 3];
+
+    /// <summary>How far a follower stands behind the soldier ahead of it, inside the distance at which followers stop.</summary>
+    public const float FollowerBehind = 0.15f;
+
+    /// <summary>Each soldier to its lane and squad, a dummy across from it; the camera holds still on the range.</summary>
     private bool Place(GameManager gm, Stage stage)
     {
         var lanes = GunRangeScene.Lanes;
@@ -213,15 +222,23 @@ public sealed class GunRange : Component
             shooters.Add(p);
         }
         centre = GunRangeScene.Centre(stage);
-        view = new SceneObject("range view");
-        view.Transform.Position = centre;
-        gm.gameCamera?.SetPositionObject(0, view);
         for (int i = 0; i < lanes.Length; i++)
         {
             var p = shooters[i];
-            p.Transform.Position = GunRangeScene.ShooterAt(centre, i);
+            // A follower stands just behind its squad's first soldier, where it has no need to walk up.
+            p.Transform.Position = i > 0 && SquadOf[i] == SquadOf[i - 1]
+                ? shooters[i - 1].Transform.Position + new Vector3(-FollowerBehind, 0f, 0f)
+                : GunRangeScene.ShooterAt(centre, i);
             var t = GunRangeScene.MakeTarget("target " + lanes[i].Kind, GunRangeScene.TargetAt(centre, i));
             targets.Add(t);
+            // Listed as the stage's enemies, so the soldiers' own search finds them.
+            gm.AddEnemy(t);
+            if (SquadOf[i] != p.GetSquadIndex())
+            {
+                gm.DeleteSquadder(p);
+                p.SetSquadIndex(SquadOf[i]);
+                gm.AddSquadder(p);
+            }
             p.UpdateDirection(Vector3.UnitX);
             var gun = p.NowWeapon();
             if (gun != null)
@@ -230,6 +247,12 @@ public sealed class GunRange : Component
                 gun.SetEventShoot(() => shots[lane]++);
             }
         }
+        for (int s = 1; s < gm.listSquad.Length; s++) gm.listSquad[s].Init();
+        gm.SetCurrentPlayer(shooters[0]);
+        // After the leader is chosen, which points the camera at it.
+        view = new SceneObject("range view");
+        view.Transform.Position = centre;
+        gm.gameCamera?.SetPositionObject(0, view);
         return true;
     }
 
@@ -240,37 +263,30 @@ public sealed class GunRange : Component
         return null;
     }
 
+    // The player's part: the cursor on the controlled leader's dummy and the shoot pad held while it stands. The
+    // waiting squads' soldiers find their own targets; they pull the trigger again after each reload.
     private void Fire(GameManager gm)
     {
-        // The cursor goes to the first standing dummy of a lane whose gun shoots at the cursor.
-        int wanted = -1;
-        for (int i = 0; i < targets.Count; i++)
-            if (AimsAtCursor(i) && !targets[i].IsDie()) { wanted = i; break; }
-        if (wanted != cursorLane)
+        bool hold = !targets[0].IsDie() && !shooters[0].IsDie();
+        if (hold && cursorLane != 0)
         {
-            cursorLane = wanted;
-            if (wanted >= 0) gm.SetSearchPos(targets[wanted].GetCenter());
+            cursorLane = 0;
+            gm.SetSearchPos(targets[0].GetCenter());
         }
-        for (int i = 0; i < shooters.Count; i++)
+        var pad = gm.touchPadShoot;
+        if (pad != null) pad.isDown = hold;
+        gm.gameOption?.OnShoot(hold);
+        for (int i = 1; i < shooters.Count; i++)
         {
-            var gun = shooters[i].NowWeapon();
-            if (gun == null) continue;
-            var target = targets[i];
-            bool open = !target.IsDie() && !shooters[i].IsDie() && (!AimsAtCursor(i) || i == cursorLane);
-            if (!open)
-            {
-                if (gun.IsShoot()) gun.ShootOff();
-                continue;
-            }
+            var p = shooters[i];
+            if (p.IsDie()) continue;
+            var gun = p.NowWeapon();
+            if (gun == null || !p.IsState(ObjectBase.State.Attack)) continue;
             // A lent grenade is put away after its reload; the soldier takes it out again for the next throw.
             if (!gun.GameObject.ActiveSelf) gun.GameObject.SetActive(true);
-            gun.SetTargetObject(target);
-            gun.UpdateAimTransform(target.GetCenter() - shooters[i].Transform.Position);
             if (!gun.IsShoot()) gun.ShootOn();
         }
     }
-
-    private static bool AimsAtCursor(int lane) => GunRangeScene.Lanes[lane].Kind is WeaponType.Rocket or WeaponType.Grenade;
 
     /// <summary>Every dummy is down.</summary>
     public bool AllDown()

@@ -15,7 +15,7 @@ public sealed class GunRangeEarlyShot() : GunRangeShot(40);
 public sealed class GunRangeBlastShot() : GunRangeShot(50);
 
 /// <summary>Every dummy is down.</summary>
-public sealed class GunRangeLateShot() : GunRangeShot(400);
+public sealed class GunRangeLateShot() : GunRangeShot(700);
 
 [Collection(WindowCollection.Name)]
 public class GunRangeWindowTests(GunRangeEarlyShot early, GunRangeBlastShot blast, GunRangeLateShot late)

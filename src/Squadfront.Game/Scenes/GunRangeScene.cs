@@ -208,8 +208,11 @@ public sealed class GunRange : Component
     /// </summary>
     public static readonly int[] SquadOf = [0, 1, 1, 2, 2, 3];
 
-    /// <summary>How far a follower stands behind the soldier ahead of it, inside the distance at which followers stop.</summary>
-    public const float FollowerBehind = 0.15f;
+    /// <summary>
+    /// How far a follower stands behind the soldier ahead of it: inside the distance at which followers stop, and
+    /// past two body radii, so the two bodies do not start out pressed together and push each other off.
+    /// </summary>
+    public const float FollowerBehind = 0.19f;
 
     /// <summary>Each soldier to its lane and squad, a dummy across from it; the camera holds still on the range.</summary>
     private bool Place(GameManager gm, Stage stage)

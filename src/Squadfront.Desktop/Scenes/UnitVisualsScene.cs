@@ -100,24 +100,11 @@ public static class UnitVisualsScene
         r.SortingLayerName = "FieldUI";
     }
 
-    // A revive bar at 60 %: the back and a one-pixel fill the bar scales.
+    // A revive bar at 60 %.
     private static void Bar(Transform over)
     {
-        var bar = new SceneObject("revive bar", over);
-        bar.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
-        bar.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        var back = bar.AddComponent<SpriteRenderer>();
-        back.Sprite = Sprites.Get("worldbar_back");
-        back.SortingLayerName = "FieldUI";
-        var fill = new SceneObject("fill", bar.Transform);
-        fill.Transform.LocalScale = new Vector3(12f, 1f, 1f);
-        var fillRenderer = fill.AddComponent<SpriteRenderer>();
-        fillRenderer.Sprite = Sprites.Get("worldbar_fill");
-        fillRenderer.SortingLayerName = "FieldUI";
-        fillRenderer.SortingOrder = 1;
-        var slider = bar.AddComponent<SpriteSlider>();
-        slider.fill = fill.Transform;
-        bar.AddComponent<BarSetter>().slider = slider;
+        var slider = Squadfront.Game.Scenes.GunRangeScene.WorldBar(over, "revive bar", 0.62f);
+        slider.GameObject.AddComponent<BarSetter>().slider = slider;
     }
 
     /// <summary>Turns and widens the cone at the scene's steady rates, the way an AI sets its sight each frame.</summary>

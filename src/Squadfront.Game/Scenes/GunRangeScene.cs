@@ -95,7 +95,7 @@ public static class GunRangeScene
         aerial.trRotation = target.center!.Transform;
         aerial.shadow = target.shadow.Transform;
         aerial.isRotation = false;
-        target.bar = Bar(root.Transform);
+        target.bar = WorldBar(root.Transform, "hp bar", 0.36f);
         return root;
     });
 
@@ -111,11 +111,11 @@ public static class GunRangeScene
         return target;
     }
 
-    // The world bar over the dummy's head, full at the start.
-    private static SpriteSlider Bar(Transform over)
+    /// <summary>A world bar over a unit's head: the back and a one-pixel fill the slider scales, full at the start.</summary>
+    public static SpriteSlider WorldBar(Transform over, string name, float height)
     {
-        var bar = new SceneObject("hp bar", over);
-        bar.Transform.LocalPosition = new Vector3(0f, 0.36f, 0f);
+        var bar = new SceneObject(name, over);
+        bar.Transform.LocalPosition = new Vector3(0f, height, 0f);
         bar.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         var back = bar.AddComponent<SpriteRenderer>();
         back.Sprite = Sprites.Find("worldbar_back");

@@ -43,8 +43,9 @@ public abstract class VehicleRig : SquadRig
     /// <summary>The vehicle is the current one and the controlled soldier drives it.</summary>
     protected void Drive(Vehicle v, Player driver)
     {
+        gm.SetCurrentPlayer(driver);
         gm.currentVehicle = v;
         v.owner = driver;
-        gm.SetCurrentPlayer(driver);
+        gm.gameOption!.SetControlMode(ControlMode.Vehicle, v, driver);
     }
 }

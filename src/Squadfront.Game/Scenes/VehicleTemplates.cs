@@ -80,6 +80,8 @@ public static class VehicleTemplates
         v.selectTargetType = ETargetType.Character | ETargetType.Vehicle;
         string side = SideWord(k.Side);
 
+        // The body, turret and lamp sort as one picture among the characters.
+        if (v.sortingGroup != null) v.sortingGroup.SortingLayerName = "Character";
         var body = new SceneObject(BodyName, v.center!.Transform);
         var look = body.AddComponent<SpriteRenderer>();
         look.Sprite = Sprites.Find($"vehicle_{k.Look}_{side}_front");

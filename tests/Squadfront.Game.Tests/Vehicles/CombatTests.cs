@@ -33,6 +33,28 @@ public class CombatTests : VehicleRig
         Assert.True(gm.CheckKillAllEnemies());
     }
 
+    [Theory]
+    [InlineData(LegionType.Enemy, LegionType.Enemy)]
+    [InlineData(LegionType.Player, LegionType.Player)]
+    [InlineData(LegionType.Player, LegionType.NPC)]
+    [InlineData(LegionType.NPC, LegionType.NPC)]
+    public void Every_passenger_that_is_not_a_player_soldier_dies_with_a_vehicle_of_any_side(LegionType vehicleSide, LegionType crewSide)
+    {
+        var v = Vehicle(new Vector3(1f, 0f, 0f), vehicleSide, ObjectBase.State.Idle);
+        v.SetHPMax(100f);
+        var crew = UnitTemplates.Build<Enemy>("crew", MosType.RIFLEMAN, crewSide == LegionType.Player ? ObjectType.Ally : ObjectType.NPC, crewSide);
+        crew.legionType = crewSide;
+        crew.SetHPMax(50f);
+        gm.AddEnemy(crew);
+        v.AddPassenger(crew);
+
+        v.GoState(ObjectBase.State.Die);
+
+        Assert.True(crew.IsDie());
+        Assert.Equal(ObjectBase.State.Die, crew.GetState());
+        Assert.DoesNotContain(crew, v.listPassenger);
+    }
+
     [Fact]
     public void A_destroyed_vehicle_leaves_its_wreck_on_the_stage()
     {

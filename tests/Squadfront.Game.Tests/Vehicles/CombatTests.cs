@@ -55,6 +55,29 @@ public class CombatTests : VehicleRig
         Assert.DoesNotContain(crew, v.listPassenger);
     }
 
+    [Theory]
+    [InlineData(MosType.TANK, DieType.InTank)]
+    [InlineData(MosType.JEEP, DieType.Explosion)]
+    public void The_squad_driving_a_destroyed_vehicle_dies_with_it(MosType mos, DieType kind)
+    {
+        var squad = Squad(0, (3, "Lead"), (2, "Second"));
+        gm.SetCurrentPlayer(squad[0]);
+        var v = Vehicle(new Vector3(3f, 0f, 0f), mos: mos);
+        v.SetHPMax(100f);
+        gm.SetWaitVehicle(v, false);
+        gm.OnVehicle();
+        squad[0].Transform.Position = new Vector3(3f, 0f, 0f);
+        game.Host.Step();
+        game.Host.Step();
+        Assert.Same(v, gm.currentVehicle);
+
+        v.GoState(ObjectBase.State.Die);
+
+        Assert.All(squad, m => Assert.True(m.IsDie()));
+        Assert.All(squad, m => Assert.Equal(kind, m.GetDieType()));
+        Assert.DoesNotContain(v, gm.currentStage!.listPlayerVehicle);
+    }
+
     [Fact]
     public void A_destroyed_vehicle_leaves_its_wreck_on_the_stage()
     {

@@ -65,7 +65,9 @@ public partial class Vehicle
     public override void StartInit()
     {
         eMosType = ZQGlobal.GetMosToEMos(mosType);
+        // Templates give the parts after the component is made, so they are looked up again here.
         vehicleAI ??= GetComponent<VehicleAI>();
+        fieldCollider2D ??= fieldCollider != null ? fieldCollider.GetComponent<Collider2D>() : null;
         BindBodyAnimator();
         base.StartInit();
         isStartInit = true;

@@ -5,7 +5,7 @@ using Squadfront.Desktop.Scenes;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>The squad boards a parked jeep on the test map, drives it with the up arrow key and gets off again.</summary>
-public sealed class VehicleRideShot() : SceneShot(VehicleRideScene.Name, 340, 3);
+public sealed class VehicleRideShot() : SceneShot(VehicleRideScene.Name, 340, 3, 1f / 60f);
 
 [Collection(WindowCollection.Name)]
 public class VehicleRideWindowTests(VehicleRideShot shot) : IClassFixture<VehicleRideShot>
@@ -24,7 +24,7 @@ public class VehicleRideWindowTests(VehicleRideShot shot) : IClassFixture<Vehicl
         var lines = shot.Run.Output.Split('\n');
         var boarded = Parse(lines.Single(l => l.Contains(VehicleRideScene.LogBoarded)), VehicleRideScene.LogBoarded);
         var driven = Parse(lines.Single(l => l.Contains(VehicleRideScene.LogDriven)), VehicleRideScene.LogDriven);
-        Assert.True(Vector2.Distance(boarded, driven) > 0.5f, "the jeep went from " + boarded + " to " + driven);
+        Assert.True(driven.Y - boarded.Y > 2f, "the jeep went from " + boarded + " to " + driven);
         var off = lines.Single(l => l.Contains(VehicleRideScene.LogOff));
         Assert.EndsWith("4", off.Trim());
     }
@@ -34,8 +34,8 @@ public class VehicleRideWindowTests(VehicleRideShot shot) : IClassFixture<Vehicl
     {
         Assert.True(shot.Run.ExitCode == 0, shot.Run.ToString());
         var image = shot.Image!;
-        // The windscreen's pale blue, left of the pond where the jeep and the squad stand.
-        int glass = image.Count(0, 150, 760, 680, c => Math.Abs(c.R - 140) < 22 && Math.Abs(c.G - 184) < 22 && Math.Abs(c.B - 208) < 22);
+        // The windscreen's pale blue, in the left part of the field where the jeep stands above the squad.
+        int glass = image.Count(0, 0, 760, 640, c => Math.Abs(c.R - 140) < 22 && Math.Abs(c.G - 184) < 22 && Math.Abs(c.B - 208) < 22);
         Assert.True(glass > 20, "windscreen pixels: " + glass);
     }
 }

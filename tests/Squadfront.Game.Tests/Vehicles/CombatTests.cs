@@ -96,6 +96,28 @@ public class CombatTests : VehicleRig
         Assert.True(found);
     }
 
+    [Theory]
+    [InlineData(ObjectBase.State.InActive, 50f, false)]
+    [InlineData(ObjectBase.State.InActive, 0.5f, true)]
+    [InlineData(ObjectBase.State.Idle, 50f, true)]
+    public void An_enemy_vehicle_that_never_woke_up_and_dies_off_screen_leaves_no_wreck(ObjectBase.State state, float x, bool wreck)
+    {
+        var v = Vehicle(new Vector3(x, 0f, 0f), LegionType.Enemy, state);
+        v.pfWreckage = Template.Of("Wreck", () => new SceneObject("Wreck"));
+        v.SetHPMax(100f);
+        Assert.NotNull(gm.gameCamera);
+
+        v.GoState(ObjectBase.State.Die);
+        game.Host.Step();
+
+        var container = gm.currentStage!.stageContainer!.objectContainer!;
+        bool found = false;
+        for (int i = 0; i < container.ChildCount; i++) found |= container.GetChild(i).SceneObject.Name.StartsWith("Wreck");
+        Assert.Equal(wreck, found);
+        Assert.DoesNotContain(v, gm.currentStage.listEnemyVehicle);
+        if (!wreck) Assert.False(v.Exists());
+    }
+
     [Fact]
     public void The_repair_bar_stays_while_any_sapper_repairs_and_hides_after_the_last()
     {

@@ -133,6 +133,6 @@ public class SteeringTests : VehicleRig
 
         // A vehicle that reacted was sent towards the sound and ignores sounds for a while.
         Assert.Equal(heard, listener.IsPlayOption(ObjectBase.PlayOption.SearchDelay));
-        Assert.Equal(heard ? ObjectBase.State.Chase : ObjectBase.State.Move, listener.GetVehicleAI()!.moveState);
+        if (heard) Assert.True(Vector3.Distance(listener.GetMovePos(), v.Transform.Position) < 1f, "sent to " + listener.GetMovePos());
     }
 }

@@ -1,4 +1,5 @@
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.UI;
 

@@ -68,8 +68,8 @@ public class BoardingTests : SquadRig
     }
 
     [Theory]
-    [InlineData(0.6f, true)]
-    [InlineData(0.8f, false)]
+    [InlineData(0.55f, true)]
+    [InlineData(0.65f, false)]
     public void The_cursor_offers_the_first_waiting_vehicle_within_its_reach(float cursorOffset, bool offered)
     {
         var v = Jeep(new Vector3(5f, 0f, 0f));
@@ -253,8 +253,14 @@ public class BoardingTests : SquadRig
         v.Transform.Position = Vector3.Zero;
         e.Transform.Position = new Vector3(0.05f, 0f, 0f);
         e.SetMove(true);
-        v.moveTarget = new Vector3(ownDistance, 0f, 0f);
-        e.moveTarget = new Vector3(0.05f + otherDistance, 0f, 0f);
+        // Each one's distance is to its driver's aim point while it has no target.
+        var ownDriver = v.GameObject.AddComponent<VehicleAI>();
+        var otherDriver = e.GameObject.AddComponent<VehicleAI>();
+        v.StartInit();
+        e.StartInit();
+        e.SetMove(true);
+        ownDriver.aimingPos = new Vector3(ownDistance, 0f, 0f);
+        otherDriver.aimingPos = new Vector3(0.05f + otherDistance, 0f, 0f);
 
         gm.CheckVehicleHold(v);
 

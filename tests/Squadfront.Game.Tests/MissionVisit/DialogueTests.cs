@@ -5,7 +5,7 @@ using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.UI;
 using Squadfront.Tests;
 
-namespace Squadfront.Game.Tests.MissionScreens;
+namespace Squadfront.Game.Tests.MissionVisit;
 
 public class DialogueTests : MainSceneTest
 {

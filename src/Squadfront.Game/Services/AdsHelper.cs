@@ -41,19 +41,22 @@ public class AdsHelper : Component
 
     public void Initialize() => myPlacementID = rewarded_video_id;
 
-    public void ShowRewardedAd(RunType type)
+    /// <summary>Shows the video for the reward when one is ready; true when it is shown (its answer comes later).</summary>
+    public bool ShowRewardedAd(RunType type)
     {
         Log.Info("ShowRewardedAd");
         var video = World.GetService<IRewardedVideo>();
-        if (video == null || !video.IsReady(rewarded_video_id)) return;
+        if (video == null || !video.IsReady(rewarded_video_id)) return false;
         Log.Info("ShowRewardedAd OK");
         runType = type;
         video.Show(rewarded_video_id, onFinish ??= OnVideoFinish);
+        return true;
     }
 
     /// <summary>The service's answer for a video: only a finished one grants the reward of the video last started.</summary>
     public void OnVideoFinish(string placementId, VideoResult result)
     {
+        if (runType == RunType.Retry) UIManager.instance?.panelPlayEnd?.OnRetryVideoClosed();
         switch (result)
         {
             case VideoResult.Failed:

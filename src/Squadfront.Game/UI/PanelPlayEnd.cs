@@ -40,6 +40,8 @@ public class PanelPlayEnd : Component
     public int retryGem = ZQDefine.Retry_Gem_Min;
 
     private bool isHandedOver;
+    // A retry video is on screen: no second payment may start until it answers.
+    private bool isVideoPending;
     private Action? onGamePlay;
     private FadeControl.CallBackFadeOutIn_BeginIn? onResultPanel;
     private FadeControl.CallBackFadeOut_End? onGameRetry;
@@ -68,6 +70,7 @@ public class PanelPlayEnd : Component
         GameObject.SetActive(true);
         isAnimationEnd = false;
         isHandedOver = false;
+        isVideoPending = false;
         endType = type;
         if (textCount != null) textCount.Value = "";
         UIManager.instance?.panelResult?.Prepare();
@@ -165,16 +168,19 @@ public class PanelPlayEnd : Component
 
     public void OnRetryGEM()
     {
-        if (isHandedOver) return;
+        if (isHandedOver || isVideoPending) return;
         var gm = GameManager.instance;
         if (gm != null && gm.UseMoney(MoneyType.Gem, retryGem, true)) OnRetryRun();
     }
 
     public void OnRetryAD()
     {
-        if (isHandedOver) return;
-        AdsHelper.Instance()?.ShowRewardedAd(AdsHelper.RunType.Retry);
+        if (isHandedOver || isVideoPending) return;
+        isVideoPending = AdsHelper.Instance()?.ShowRewardedAd(AdsHelper.RunType.Retry) == true;
     }
+
+    /// <summary>The retry video has answered, watched or not; a finished one then starts the retry.</summary>
+    public void OnRetryVideoClosed() => isVideoPending = false;
 
     /// <summary>The retry, once paid: fade out, the mission dropped and built anew.</summary>
     public void OnRetryRun()

@@ -23,6 +23,10 @@ public static partial class MissionScreens
         panel.textTitle = Label(Element("TextTitle", t, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(300f, 20f), new Vector2(16f, -88f)), "", 15, LightText, TextAnchor.MiddleLeft);
         panel.textDesc = Label(Element("TextDesc", t, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(300f, 64f), new Vector2(16f, -110f)), "", 11, LightText, TextAnchor.UpperLeft);
 
+        // Empty sockets behind the stars, so a mission cleared with none still shows what it could have earned.
+        for (int i = 0; i < 3; i++)
+            Image(Element("StarBack" + i, t, new Vector2(1f, 1f), Centre, new Vector2(38f, 38f), new Vector2(-14f - 150f + 22f + 42f * i, -35f)), StarSprite,
+                new Color(0f, 0f, 0f, 0.35f)).Color = new Color(0f, 0f, 0f, 0.45f);
         var stars = Element("Stars", t, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(150f, 46f), new Vector2(-14f, -12f));
         panel.objStar = stars.GameObject;
         panel.imgStar = new Image[3];
@@ -87,7 +91,7 @@ public static partial class MissionScreens
         {
             var pos = at + new Vector2(-145f * (1 - i % 2), -24f * (i / 2));
             var rt = Element(name + i, parent, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(140f, 22f), pos);
-            Image(rt, "panel_light", PanelColor);
+            Image(rt, "panel", PanelColor);
             var row = rt.GameObject.AddComponent<UIUnitResult>();
             row.imgRankL = Image(Element("RankL", rt.Transform, new Vector2(0f, 0.5f), Centre, new Vector2(18f, 18f), new Vector2(12f, 0f)), "icon_rank_00", PrimaryColor);
             row.imgRankR = Image(Element("RankR", rt.Transform, new Vector2(1f, 0.5f), Centre, new Vector2(18f, 18f), new Vector2(-12f, 0f)), "icon_rank_00", PrimaryColor);
@@ -114,7 +118,7 @@ public static partial class MissionScreens
         {
             var pos = new Vector2(-82f + 164f * (i % 2), 70f - 26f * (i / 2));
             var row = Element("Revive" + i, rt.Transform, Centre, Centre, new Vector2(156f, 24f), pos);
-            Image(row, "panel_light", ButtonColor);
+            Image(row, "panel", ButtonColor);
             var unit = row.GameObject.AddComponent<UIUnitRevival>();
             var tickRt = Element("Toggle", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(150f, 22f), new Vector2(4f, 0f));
             unit.toggle = Toggle(tickRt, "", 10, out unit.textName);
@@ -144,7 +148,7 @@ public static partial class MissionScreens
         panel.pfItemGun = GearRow("ItemGun");
         panel.pfItemEquip = GearRow("ItemEquip");
         var info = Element("Info", t, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(250f, 180f), new Vector2(-14f, -42f));
-        Image(info, "panel_light", PanelColor);
+        Image(info, "panel", PanelColor);
         panel.statParent = info.GameObject;
         panel.textName = InfoLine(info.Transform, "Name", 0, 14);
         panel.textStatHP = InfoLine(info.Transform, "HP", 1, 11);
@@ -173,7 +177,7 @@ public static partial class MissionScreens
         var obj = new SceneObject(name);
         var rt = obj.AddComponent<RectTransform>();
         rt.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(340f, 28f), Vector2.Zero);
-        Image(rt, "panel_light", ButtonColor);
+        Image(rt, "panel", ButtonColor);
         var row = obj.AddComponent<UIShopItemEquip>();
         var tick = Element("Toggle", rt.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 24f), new Vector2(4f, 0f));
         row.selectToggle = Toggle(tick, "", 10, out _);

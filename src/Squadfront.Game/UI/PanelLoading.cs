@@ -150,17 +150,7 @@ public class PanelLoading : Component
             index = stage?.startAnimationIndex ?? -1;
             dialogue = stage?.startAnimationDialogID ?? -1;
         }
-        nowLoading = Screen(index);
-        if (nowLoading == null)
-        {
-            End();
-            return;
-        }
-        nowLoading.SetActive(true);
-        objMission?.SetActive(false);
-        objName?.SetActive(false);
-        objNameLocal?.SetActive(false);
-        ShowSkip(true);
+        if (!ShowAnimationScreen(index, true)) return;
         if (dialogue < 0)
         {
             ScheduleEnd(loadingDelay - 1f);
@@ -183,17 +173,24 @@ public class PanelLoading : Component
         UIManager.instance?.canvasLoading?.SetActive(true);
         GameObject.SetActive(true);
         nowLoading?.SetActive(false);
-        nowLoading = Screen(animationIndex);
+        ShowAnimationScreen(animationIndex, false);
+    }
+
+    // An animation screen without the typed lines; an index past the screens ends the screen at once.
+    private bool ShowAnimationScreen(int index, bool withSkip)
+    {
+        nowLoading = Screen(index);
         if (nowLoading == null)
         {
             End();
-            return;
+            return false;
         }
         nowLoading.SetActive(true);
         objMission?.SetActive(false);
         objName?.SetActive(false);
         objNameLocal?.SetActive(false);
-        ShowSkip(false);
+        ShowSkip(withSkip);
+        return true;
     }
 
     public void CloseAnimation()
@@ -212,16 +209,16 @@ public class PanelLoading : Component
         switch (type)
         {
             case Type.MissionClear:
-                Fade(onMissionClear ??= OnMissionClear);
+                ScreenFade.OutIn(onMissionClear ??= OnMissionClear);
                 break;
             case Type.MissionStart:
-                Fade(onGamePlay ??= OnGamePlay);
+                ScreenFade.OutIn(onGamePlay ??= OnGamePlay);
                 break;
             case Type.MissionLoading:
                 FadeControl.CallBackFadeOutIn_BeginIn next = stage != null && stage.beforeDialogID >= 1 ? onBeforeDialog ??= OnBeforeDialog
                     : stage != null && stage.startAnimationIndex >= 0 ? onStartAnimation ??= OnStartAnimation
                     : onGamePlay ??= OnGamePlay;
-                Fade(next);
+                ScreenFade.OutIn(next);
                 SoundManager.instance?.StopMusic(true);
                 break;
         }
@@ -266,7 +263,7 @@ public class PanelLoading : Component
             next = StageOf(selectStageID) is { startAnimationIndex: >= 0 } ? onStartAnimation ??= OnStartAnimation : onGamePlay ??= OnGamePlay;
         if (next == null) return;
         if (inFadeMiddle) next();
-        else Fade(next);
+        else ScreenFade.OutIn(next);
     }
 
     public void EndStartAnimationDialogue()
@@ -307,13 +304,6 @@ public class PanelLoading : Component
     }
 
     private SceneObject? Screen(int index) => index >= 0 && index < loadings.Length ? loadings[index] : null;
-
-    private static void Fade(FadeControl.CallBackFadeOutIn_BeginIn next)
-    {
-        var fade = UIManager.instance?.fadeControl;
-        if (fade != null) fade.FadeOutIn(next, null);
-        else next();
-    }
 
     private static Stage? StageOf(int stageID) => GameManager.instance?.GetStageAt(stageID - 1);
 

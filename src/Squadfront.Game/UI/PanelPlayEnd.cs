@@ -119,9 +119,7 @@ public class PanelPlayEnd : Component
     {
         if (isHandedOver) return;
         isHandedOver = true;
-        var fade = UIManager.instance?.fadeControl;
-        if (fade != null) fade.FadeOutIn(onResultPanel ??= OnResultPanel, null);
-        else OnResultPanel();
+        ScreenFade.OutIn(onResultPanel ??= OnResultPanel);
     }
 
     public void OnResultPanel()

@@ -226,7 +226,7 @@ public class PanelResult : Component
         var gm = GameManager.instance;
         if (isClear && gm != null && (gm.listAquiredWeapon.Count > 0 || gm.listAquiredGunAcc.Count > 0 || gm.listAquiredEquip.Count > 0))
         {
-            Fade(OnBooty);
+            ScreenFade.OutIn(OnBooty);
             return;
         }
         AfterMission(this, isClear);
@@ -249,7 +249,7 @@ public class PanelResult : Component
         if (isClear && stage != null && stage.endDialugeID > 0)
         {
             int dialogueID = stage.endDialugeID;
-            Fade(() =>
+            ScreenFade.OutIn(() =>
             {
                 screen.GameObject.SetActive(false);
                 UIManager.instance?.canvasPlay?.SetActive(false);
@@ -261,7 +261,7 @@ public class PanelResult : Component
         }
         if (isClear && stage != null && stage.endingType == TextCutData.Type.Ending)
         {
-            Fade(() =>
+            ScreenFade.OutIn(() =>
             {
                 screen.GameObject.SetActive(false);
                 UIManager.instance?.OnEndingResult();
@@ -276,13 +276,6 @@ public class PanelResult : Component
         var fade = UIManager.instance?.fadeControl;
         if (fade != null && fade.nextState == GameState.Lobby) return;
         GameManager.instance?.OnLobby();
-    }
-
-    private static void Fade(FadeControl.CallBackFadeOutIn_BeginIn middle)
-    {
-        var fade = UIManager.instance?.fadeControl;
-        if (fade != null) fade.FadeOutIn(middle, null);
-        else middle();
     }
 
     public void OnBtnRevivePanel()

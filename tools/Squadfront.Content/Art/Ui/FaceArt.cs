@@ -27,7 +27,7 @@ internal static class FaceArt
         var p = SidePalette.Player;
         var e = SidePalette.Enemy;
         foreach (var (side, word, plate) in new[] { (p, "big", PlayerPlate), (e, "enemy", EnemyPlate) })
-            foreach (var s in new[] { Specialty.Rifleman, Specialty.Rocketman, Specialty.Sniper, Specialty.Medic, Specialty.Specialist })
+            foreach (var s in new[] { Specialty.Rifleman, Specialty.Rocketman, Specialty.Sniper, Specialty.Medic, Specialty.Specialist, Specialty.Sapper })
             {
                 var gear = s switch
                 {
@@ -35,9 +35,10 @@ internal static class FaceArt
                     Specialty.Sniper => Gear.Boonie,
                     Specialty.Medic => Gear.MedicHelmet,
                     Specialty.Specialist => Gear.Beanie,
+                    Specialty.Sapper => Gear.HardHat,
                     _ => Gear.Helmet,
                 };
-                var headgear = s == Specialty.Sniper || s == Specialty.Specialist ? side.HatCloth : side.Helmet;
+                var headgear = s == Specialty.Sniper || s == Specialty.Specialist ? side.HatCloth : s == Specialty.Sapper ? SidePalette.Caution : side.Helmet;
                 yield return new Face($"face_{word}_{s.Word()}", gear, SidePalette.Skin(s), side.Uniform, headgear, plate,
                     Paint: s == Specialty.Sniper, Band: side.HelmetBand);
             }

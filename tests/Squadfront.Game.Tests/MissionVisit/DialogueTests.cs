@@ -171,4 +171,29 @@ public class DialogueTests : MainSceneTest
             foreach (var line in scene.listDialogue)
                 if (line.squadFace <= 0) Assert.True(Engine.Rendering.Sprites.Find(line.imgFace) != null, "scene " + scene.id + ": " + line.imgFace);
     }
+
+    [Fact]
+    public void The_lobbys_building_announcements_play_as_one_queue_with_one_callback()
+    {
+        var academies = gm.userInfo.academyInfo;
+        int flagged = 0;
+        for (int i = 0; i < academies.Length && flagged < 3; i++)
+        {
+            if (academies[i] == null || gm.dataManager!.GetAcademyData((AcademyType)i) == null) continue;
+            academies[i].state |= Squadfront.Game.Lobby.AcademyInfo.StateOpeningDialogue;
+            flagged++;
+        }
+        Assert.True(flagged >= 2);
+        int calls = 0;
+        Assert.True(gm.NewAcademyDialogue(() => calls++));
+        int taps = 0;
+        while (Panel.IsShowing && taps < 100)
+        {
+            Assert.Equal(0, calls);
+            Panel.Next();
+            taps++;
+        }
+        Assert.Equal(1, calls);
+        Assert.True(taps >= flagged);
+    }
 }

@@ -165,4 +165,37 @@ public class ResultTests : EndScreensTest
         Assert.Equal(end == PlayEndType.Success && captured, Booty.GameObject.ActiveSelf);
         if (fadeTo != GameState.None) Assert.True(game.UI.fadeControl!.nextState == fadeTo || gm.IsState(fadeTo));
     }
+
+    [Theory]
+    [InlineData(0, 300, true, true)]
+    [InlineData(0, 300, false, false)]
+    [InlineData(150, 50, true, false)]
+    public void A_promoted_survivor_shows_the_old_rank_then_the_new(int exp, int gained, bool clear, bool promoted)
+    {
+        Play(10, 1);
+        var p = gm.listPlayer[0];
+        var dm = gm.dataManager!;
+        p.unitInfo!.exp = exp;
+        p.unitInfo.rank = dm.GetCharacterLevel(exp);
+        int before = p.unitInfo.rank;
+        p.AddExp(gained);
+        var end = clear ? PlayEndType.Success : PlayEndType.Fail;
+        Banner.Open(end);
+        Result.Open(end);
+        var row = Result.unitAlive[0];
+        var resources = ResourceManager.instance!;
+        if (!clear)
+        {
+            Assert.False(row.GameObject.ActiveSelf);
+            return;
+        }
+        int after = p.unitInfo.rank;
+        Assert.Equal(promoted, after > before);
+        Assert.Same(resources.GetSpriteRank(before), row.imgRankL!.Sprite);
+        game.Seconds(Result.unitItemDelay + 1f);
+        Assert.True(row.GameObject.ActiveSelf);
+        Assert.Same(resources.GetSpriteRank(after), row.imgRankL!.Sprite);
+        Assert.Same(row.imgRankL.Sprite, row.imgRankR!.Sprite);
+        Assert.Equal(promoted, row.effRankUp!.ActiveSelf);
+    }
 }

@@ -20,6 +20,7 @@ public static class TestScenes
         scenes.Register(PlayKeysScene.Name, PlayKeysScene.Build);
         scenes.Register(VehicleRideScene.Name, VehicleRideScene.Build);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);
+        scenes.Register(MissionVisitScene.Name, MissionVisitScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         scenes.Register(Squadfront.Game.Scenes.GunRangeScene.Name, Squadfront.Game.Scenes.GunRangeScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);

@@ -47,6 +47,7 @@ public static class MainScene
         var notifications = services.AddComponent<NotificationManager>();
         services.AddComponent<Notifications>();
         services.AddComponent<RatingManager>();
+        services.AddComponent<AdsHelper>();
 
         var gmObj = new SceneObject("GameManager");
         var gm = gmObj.AddComponent<GameManager>();

@@ -30,6 +30,7 @@ internal sealed class ArtGenerator
         g.Soldiers(SidePalette.Player, withSheets);
         g.Soldiers(SidePalette.Enemy, withSheets);
         g.Interface(withSheets);
+        g.MissionScreens(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
@@ -45,6 +46,21 @@ internal sealed class ArtGenerator
         AddAtlas("ui", sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.AddRange(UiSheets.Make(sprites));
+    }
+
+    // Faces, banners and marks in one atlas; the full-screen pictures in their own.
+    private void MissionScreens(bool withSheets)
+    {
+        var faces = new List<AtlasSprite>(FaceArt.Build());
+        faces.AddRange(MissionArt.Build());
+        AddAtlas("faces", faces);
+        var screens = LoadingArt.Build().ToList();
+        AddAtlas("screens", screens);
+        if (withSheets)
+        {
+            sheets.Add(("faces", ContactSheet.Grid(faces.Select(s => (s.Name, s.Image)).ToList(), 9, 2, new SkiaSharp.SKColor(60, 64, 52))));
+            sheets.Add(("screens", ContactSheet.Grid(screens.Select(s => (s.Name, s.Image)).ToList(), 3, 1, new SkiaSharp.SKColor(60, 64, 52))));
+        }
     }
 
     private void EffectSprites(bool withSheets)

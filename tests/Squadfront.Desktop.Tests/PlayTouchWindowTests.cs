@@ -47,9 +47,13 @@ internal static class TouchChecks
         return n;
     }
 
-    /// <summary>The squad left its start, the leader stands at the tap and each follower trails the one before.</summary>
-    public static void Walked(LoggedSoldier[] start, LoggedSoldier[] held, Vector2 tap)
+    /// <summary>The run ended well, the squad left its start, the leader stands at the tap and each follower trails
+    /// the one before. Gives the soldiers as they were held.</summary>
+    public static LoggedSoldier[] Walked(SceneShot shot, Vector2 tap)
     {
+        Assert.True(shot.Run.ExitCode == 0, shot.Run.ToString());
+        var start = LoggedSoldier.Parse(shot.Run, PlayTouchScene.LogStart);
+        var held = LoggedSoldier.Parse(shot.Run, PlayTouchScene.LogHeld);
         Assert.Equal(start.Select(s => s.Name), held.Select(s => s.Name));
         Assert.True(Vector2.Distance(held[0].At, tap) < 0.25f, "the leader stopped at " + held[0].At + ", the tap was " + tap);
         for (int i = 0; i < held.Length; i++)
@@ -60,6 +64,7 @@ internal static class TouchChecks
             Assert.InRange(gap, 0.1f, 0.6f);
             Assert.True(Vector2.Distance(held[i].At, tap) > Vector2.Distance(held[i - 1].At, tap), held[i].Name + " is not behind " + held[i - 1].Name);
         }
+        return held;
     }
 }
 
@@ -69,10 +74,7 @@ public class PlayTouchCrawlWindowTests(PlayTouchCrawlShot shot) : IClassFixture<
     [Fact]
     public void The_squad_walks_to_the_tapped_forest_and_crawls_on_through_it_in_a_chain()
     {
-        Assert.True(shot.Run.ExitCode == 0, shot.Run.ToString());
-        var start = LoggedSoldier.Parse(shot.Run, PlayTouchScene.LogStart);
-        var held = LoggedSoldier.Parse(shot.Run, PlayTouchScene.LogHeld);
-        TouchChecks.Walked(start, held, PlayTouchScene.ForestOnTap);
+        var held = TouchChecks.Walked(shot, PlayTouchScene.ForestOnTap);
         Assert.All(held, s => Assert.Equal(("Crawl", "Land"), (s.State, s.Field)));
 
         var image = shot.Image!;
@@ -97,10 +99,7 @@ public class PlayTouchSwimWindowTests(PlayTouchSwimShot shot) : IClassFixture<Pl
     [Fact]
     public void The_squad_leaves_the_forest_for_the_tapped_water_and_wades_in_it_to_the_waist()
     {
-        Assert.True(shot.Run.ExitCode == 0, shot.Run.ToString());
-        var start = LoggedSoldier.Parse(shot.Run, PlayTouchScene.LogStart);
-        var held = LoggedSoldier.Parse(shot.Run, PlayTouchScene.LogHeld);
-        TouchChecks.Walked(start, held, PlayTouchScene.WaterTap);
+        var held = TouchChecks.Walked(shot, PlayTouchScene.WaterTap);
         Assert.All(held, s => Assert.Equal("WaterShallow", s.Field));
 
         var image = shot.Image!;

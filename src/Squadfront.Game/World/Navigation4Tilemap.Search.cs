@@ -38,6 +38,12 @@ public partial class Navigation4Tilemap
     {
         public int stamp;
         public int g;
+    }
+
+    // Written when a cell is opened or reached more cheaply, read again only then and for the route: apart from the
+    // stamps and costs that every step reads.
+    private struct SearchLink
+    {
         public int h;
         public int parent;
     }
@@ -54,6 +60,7 @@ public partial class Navigation4Tilemap
     private bool[] wallAt = [];
     private int[] costAt = [];
     private SearchCell[] grid = [];
+    private SearchLink[] links = [];
     private HeapEntry[] heap = [];
     // PERF: the search's open list is a bucket queue by total cost: with a consistent estimate the least total only
     // grows, and no push lies more than twice the dearest step above it, so a ring of buckets, each a stack of
@@ -83,6 +90,7 @@ public partial class Navigation4Tilemap
     private const int ActiveLandmarks = 3;
     private const int Unreached = int.MaxValue / 4;
     private int landmarkCount;
+    private bool landmarksSymmetric;
     private int[] landmarkDistance = [];
     private bool[] wallAtLandmarks = [];
 
@@ -150,6 +158,7 @@ public partial class Navigation4Tilemap
         costAt = new int[n];
         maxCost = 0;
         grid = new SearchCell[n];
+        links = new SearchLink[n];
         stepMask = new uint[n];
         heap = new HeapEntry[2 * n];
         entryCell = new int[2 * n];
@@ -323,7 +332,7 @@ public partial class Navigation4Tilemap
         ref var first = ref cells[start];
         first.stamp = open;
         first.g = 0;
-        first.parent = -1;
+        links[start].parent = -1;
         var marks = landmarkDistance;
         int h0 = Estimate(start % pw, start / pw, endX, endY, start, marks, pick, lm);
         // The ring must hold every total between the least open one and the dearest push above it.
@@ -345,6 +354,7 @@ public partial class Navigation4Tilemap
         int count = 1, live = 1;
 
         ref var cell0 = ref MemoryMarshal.GetArrayDataReference(cells);
+        ref var link0 = ref MemoryMarshal.GetArrayDataReference(links);
         ref short pass0 = ref MemoryMarshal.GetArrayDataReference(enter);
         ref uint mask0 = ref MemoryMarshal.GetArrayDataReference(stepMask);
         ref int off0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(stepOffset), first0);
@@ -381,18 +391,20 @@ public partial class Navigation4Tilemap
                 {
                     n.stamp = open;
                     n.g = g;
-                    n.parent = cur;
+                    ref var link = ref Unsafe.Add(ref link0, ni);
+                    link.parent = cur;
                     int nx = cx + Unsafe.Add(ref dx0, k), ny = cy + Unsafe.Add(ref dy0, k);
                     int hn = Estimate(nx, ny, endX, endY, ni, marks, pick, lm);
-                    n.h = hn;
+                    link.h = hn;
                     fn = g + hn;
                     watch.Opened(ni, nx, ny, hn + cost);
                 }
                 else if (g < n.g)
                 {
                     n.g = g;
-                    n.parent = cur;
-                    fn = g + n.h;
+                    ref var link = ref Unsafe.Add(ref link0, ni);
+                    link.parent = cur;
+                    fn = g + link.h;
                 }
                 else continue;
                 if (count == entryAt.Length)
@@ -420,16 +432,17 @@ public partial class Navigation4Tilemap
     // The parent chain from the goal back to the start, reversed; the start itself is not part of the route.
     private int Generate(int start, int end, int goal, List<NodeItem> result)
     {
-        for (int c = end; c != start; c = grid[c].parent) result.Add(NodeAt(c));
+        for (int c = end; c != start; c = links[c].parent) result.Add(NodeAt(c));
         result.Reverse();
         var last = NodeAt(goal);
         for (int i = 0; i < result.Count; i++)
         {
             var node = result[i];
-            ref var c = ref grid[Pad(node.x, node.y)];
+            int at = Pad(node.x, node.y);
+            ref var c = ref grid[at];
             node.costToStart = c.g;
             node.costToEnd = Octile(node.x, node.y, last.x, last.y);
-            node.parent = NodeAt(c.parent);
+            node.parent = NodeAt(links[at].parent);
         }
         return result.Count;
     }
@@ -498,6 +511,8 @@ public partial class Navigation4Tilemap
 
     // Per request, the few landmarks that bound the way from the start best; each as (where its ways out and back
     // start in the distance array, its way to the goal, the goal's way back to it). Returns how many.
+    private int BackSlot(int l) => landmarksSymmetric ? l : landmarkCount + l;
+
     private int PickLandmarks(int start, int end, Span<int> pick)
     {
         int lm = landmarkCount, n = grid.Length, k = 0;
@@ -505,10 +520,11 @@ public partial class Navigation4Tilemap
         var marks = landmarkDistance;
         for (int l = 0; l < lm; l++)
         {
-            int a = marks[l * n + end], d = marks[(lm + l) * n + end];
+            int back = BackSlot(l) * n;
+            int a = marks[l * n + end], d = marks[back + end];
             // A landmark that the goal cannot reach (or be reached from) bounds nothing here.
             if (a >= Unreached || d >= Unreached) continue;
-            int b = marks[l * n + start], c = marks[(lm + l) * n + start];
+            int b = marks[l * n + start], c = marks[back + start];
             int v = Math.Max(b < Unreached ? a - b : 0, c < Unreached ? c - d : 0);
             int at = k < ActiveLandmarks ? k++ : -1;
             if (at < 0)
@@ -521,7 +537,7 @@ public partial class Navigation4Tilemap
             }
             bound[at] = v;
             pick[4 * at] = l * n;
-            pick[4 * at + 1] = (lm + l) * n;
+            pick[4 * at + 1] = back;
             pick[4 * at + 2] = a;
             pick[4 * at + 3] = d;
         }
@@ -567,12 +583,14 @@ public partial class Navigation4Tilemap
         }
         if (count == 0) return;
         landmarkCount = count;
-        landmarkDistance = new int[grid.Length * count * 2];
+        // Without terrain costs a way costs the same both ways: one run per landmark serves both bounds.
+        landmarksSymmetric = maxCost == 0;
+        landmarkDistance = new int[grid.Length * count * (landmarksSymmetric ? 1 : 2)];
         wallAtLandmarks = (bool[])wallAt.Clone();
         var dist = new int[grid.Length];
         for (int l = 0; l < count; l++)
         {
-            for (int back = 0; back < 2; back++)
+            for (int back = 0; back < (landmarksSymmetric ? 1 : 2); back++)
             {
                 Array.Fill(dist, Unreached);
                 dist[picks[l]] = 0;
@@ -596,7 +614,7 @@ public partial class Navigation4Tilemap
                         Push(n, nd, 0);
                     }
                 }
-                int slot = back * count + l;
+                int slot = back == 0 ? l : BackSlot(l);
                 Array.Copy(dist, 0, landmarkDistance, slot * dist.Length, dist.Length);
             }
         }

@@ -19,6 +19,8 @@ public static class TestScenes
         scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.Register(PlayKeysScene.Name, PlayKeysScene.Build);
         scenes.Register(VehicleRideScene.Name, VehicleRideScene.Build);
+        scenes.Register(PlayTouchScene.CrawlName, PlayTouchScene.BuildCrawl);
+        scenes.Register(PlayTouchScene.SwimName, PlayTouchScene.BuildSwim);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);
         scenes.Register(MissionVisitScene.Name, MissionVisitScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);

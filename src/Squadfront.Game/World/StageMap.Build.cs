@@ -20,6 +20,7 @@ public sealed partial class StageMap
     public const string TerrainHighWall = "highwall";
     public const string NameWall = "Wall";
     public const string NameHighWall = "HighWall";
+    public const string NamePathNavigation = "PathNavigation";
 
     private SceneObject Build()
     {
@@ -67,6 +68,16 @@ public sealed partial class StageMap
 
         var areas = new SceneObject("Areas", root.Transform);
         foreach (var a in Areas) MakeArea(a, areas.Transform);
+
+        // Off until the stage goes live: the grid reads the walls and areas above from the physics world, which
+        // holds them only once they are switched on (see Stage.StartPathGrid).
+        var navigation = new SceneObject(NamePathNavigation, root.Transform);
+        navigation.SetActive(false);
+        var nav = navigation.AddComponent<Navigation4Tilemap>();
+        nav.tileSize = TileSize;
+        nav.tilemapStart = MapLimitStart;
+        nav.tilemapEnd = MapLimitEnd;
+        stage.pathNavigation = nav;
 
         var items = new SceneObject("Items", root.Transform);
         foreach (var i in Items)

@@ -171,4 +171,14 @@ public class Vehicle : Character
     public void ClearCursorTarget() => cursorTarget = null;
 
     public ObjectBase? cursorTarget;
+
+    /// <summary>STAND-IN: the weapon slots; the cursor shows the selected one.</summary>
+    public readonly List<GunSystemInfo> gunSystems = new();
+    public int weaponIndex;
+
+    public GunSystemInfo? GetCurrentGunInfo() => weaponIndex >= 0 && weaponIndex < gunSystems.Count ? gunSystems[weaponIndex] : null;
+
+    public virtual void TouchDown(int padId) { }
+
+    public virtual void TouchUp(int padId) { }
 }

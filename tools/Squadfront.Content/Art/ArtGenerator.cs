@@ -29,6 +29,7 @@ internal sealed class ArtGenerator
         g.Soldiers(SidePalette.Player, withSheets);
         g.Soldiers(SidePalette.Enemy, withSheets);
         g.Interface(withSheets);
+        g.PlaySprites(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
@@ -43,6 +44,13 @@ internal sealed class ArtGenerator
         AddAtlas("ui", sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.AddRange(UiSheets.Make(sprites));
+    }
+
+    private void PlaySprites(bool withSheets)
+    {
+        var sprites = PlayArt.Build();
+        AddAtlas(PlayArt.AtlasName, sprites);
+        if (withSheets) sheets.Add((PlayArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 2, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void EffectSprites(bool withSheets)

@@ -49,7 +49,12 @@ public static class PlayControls
         gm.touchScreen = touchScreen;
         gm.touchPadSearch = search;
         gm.touchPadShoot = shoot;
-        if (gm.searchPoint != null) DressCursor(gm, gm.searchPoint);
+        if (gm.searchPoint != null)
+        {
+            DressCursor(gm, gm.searchPoint);
+            // The camera looks between the leader (anchor 0, set in play) and the cursor.
+            gm.gameCamera?.SetPositionObject(1, gm.searchPoint.GameObject);
+        }
     }
 
     public const string FieldLayer = "FieldUI";

@@ -25,6 +25,7 @@ public static class PlayControls
     {
         var root = Stretched("PlayControls", canvasPlay);
         root.Transform.SetAsFirstSibling();
+        if (gm.uiManager != null) gm.uiManager.playControls = root.GameObject;
 
         var tap = Stretched("TouchScreen", root.Transform);
         var tapImage = Plain(tap, new Color(0f, 0f, 0f, 0f), true);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Squadfront.Engine.Animation;
 using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
@@ -513,7 +514,10 @@ public class GameCursor : Component
 
     private void PadImage(int index)
     {
-        if (padShoot != null) padShoot.SetNext(ResourceManager.instance?.GetSpritePadShoot(index));
+        if (padShoot == null) return;
+        padShoot.SetNext(ResourceManager.instance?.GetSpritePadShoot(index));
+        // Without a change animation there is no event to show the picture, so it shows at once.
+        if (padShoot.GetComponent<Animator>() == null) padShoot.Change();
     }
 
     // "Drawn" is the renderer's own switch; its object may stay on.

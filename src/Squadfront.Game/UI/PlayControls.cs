@@ -39,7 +39,7 @@ public static class PlayControls
 
         var search = Pad(gm, root.Transform, "TouchPadSearch", SearchPadSize, SearchPadPosition, "pad_search",
             SwipeControl.Option.TouchSizeByUI | SwipeControl.Option.DragEvent, SwipeControl.SearchPadId);
-        var shoot = Pad(gm, root.Transform, "TouchPadShoot", ShootPadSize, ShootPadPosition, "pad_shoot",
+        var shoot = Pad(gm, root.Transform, "TouchPadShoot", ShootPadSize, ShootPadPosition, "pad_shoot_normal",
             SwipeControl.Option.TouchSizeByUI | SwipeControl.Option.Click | SwipeControl.Option.UpDelay | SwipeControl.Option.Shoot,
             SwipeControl.ShootPadId);
         search.group = [shoot];
@@ -53,6 +53,10 @@ public static class PlayControls
         if (gm.searchPoint != null)
         {
             DressCursor(gm, gm.searchPoint);
+            // The shoot pad's picture follows the interface mode.
+            var changer = shoot.GameObject.AddComponent<Units.ImageChanger>();
+            changer.imgBase = shoot.imgTouch;
+            gm.searchPoint.padShoot = changer;
             // The camera looks between the leader (anchor 0, set in play) and the cursor.
             gm.gameCamera?.SetPositionObject(1, gm.searchPoint.GameObject);
         }

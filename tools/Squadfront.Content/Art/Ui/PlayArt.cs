@@ -24,8 +24,12 @@ internal static class PlayArt
 
     public static List<AtlasSprite> Build() =>
     [
-        Sprite("pad_shoot", 144, 81, (c, w, h) => Pad(c, w, h, true)),
-        Sprite("pad_search", 112, 63, (c, w, h) => Pad(c, w, h, false)),
+        // The shoot pad's look follows the interface mode, in the order of the resource registry.
+        Sprite("pad_shoot_normal", 144, 81, (c, w, h) => Pad(c, w, h, PadMark.Cross)),
+        Sprite("pad_shoot_artillery", 144, 81, (c, w, h) => Pad(c, w, h, PadMark.Strike)),
+        Sprite("pad_shoot_rocket", 144, 81, (c, w, h) => Pad(c, w, h, PadMark.Brackets)),
+        Sprite("pad_shoot_sniper", 144, 81, (c, w, h) => Pad(c, w, h, PadMark.Scope)),
+        Sprite("pad_search", 112, 63, (c, w, h) => Pad(c, w, h, PadMark.Eye)),
         Sprite("pad_knob", 18, 18, (c, w, h) => Knob(c, w)),
         Sprite("stick_base", 104, 104, (c, w, h) => StickBase(c, w)),
         Sprite("stick_knob", 44, 44, (c, w, h) => StickKnob(c, w)),
@@ -39,17 +43,21 @@ internal static class PlayArt
         Sprite("cursor_transport_x", 64, 64, (c, w, h) => Landing(c, w, false)),
         Sprite("mark_target", 56, 56, (c, w, h) => TargetMark(c, w)),
         Sprite("mark_move", 40, 24, MoveMark),
-        Sprite("mark_escape", 32, 40, EscapeMark),
-        Sprite("mark_rescue", 36, 36, (c, w, h) => RescueMark(c, w)),
+        Sprite("mark_target_point", 36, 40, TargetPointMark),
+        Sprite("mark_escape_point", 32, 40, EscapeMark),
+        Sprite("mark_rescue_point", 36, 36, (c, w, h) => RescueMark(c, w)),
     ];
 
     private static AtlasSprite Sprite(string name, int w, int h, Action<SKCanvas, float, float> draw)
         => AtlasSprite.Centered(name, ArtImage.Draw(w, h, c => draw(c, w, h)));
 
-    // A pad is a small picture of the screen: a glass plate with a faint grid and corner ticks. The shoot pad has
-    // an amber rim and a cross at its middle; the search pad a plain one.
-    private static void Pad(SKCanvas c, float w, float h, bool shoot)
+    private enum PadMark { Eye, Cross, Strike, Brackets, Scope }
+
+    // A pad is a small picture of the screen: a glass plate with a faint grid and corner ticks. The shoot pads have
+    // an amber rim and the mode's sign at their middle; the search pad a plain rim and an eye.
+    private static void Pad(SKCanvas c, float w, float h, PadMark mark)
     {
+        bool shoot = mark != PadMark.Eye;
         using var outline = Draw.Fill(Ink);
         Draw.Round(c, 0, 0, w, h, 7, outline);
         using var body = Draw.Fill(Glass);
@@ -66,23 +74,43 @@ internal static class PlayArt
             c.DrawLine(x, y, x + dx * t, y, tick);
             c.DrawLine(x, y, x, y + dy * t, tick);
         }
-        if (shoot)
+        float cx = w / 2, cy = h / 2;
+        using var sign = Draw.Stroke(Fire.WithAlpha(0xB0), 2);
+        switch (mark)
         {
-            using var cross = Draw.Stroke(Fire.WithAlpha(0xB0), 2);
-            float cx = w / 2, cy = h / 2;
-            c.DrawCircle(cx, cy, 9, cross);
-            c.DrawLine(cx - 14, cy, cx - 5, cy, cross);
-            c.DrawLine(cx + 5, cy, cx + 14, cy, cross);
-            c.DrawLine(cx, cy - 14, cx, cy - 5, cross);
-            c.DrawLine(cx, cy + 5, cx, cy + 14, cross);
-        }
-        else
-        {
-            using var eye = Draw.Stroke(Cream.WithAlpha(0x90), 1.5f);
-            float cx = w / 2, cy = h / 2;
-            c.DrawOval(cx, cy, 11, 6, eye);
-            using var pupil = Draw.Fill(Cream.WithAlpha(0x90));
-            c.DrawCircle(cx, cy, 3, pupil);
+            case PadMark.Eye:
+                using (var eye = Draw.Stroke(Cream.WithAlpha(0x90), 1.5f)) c.DrawOval(cx, cy, 11, 6, eye);
+                using (var pupil = Draw.Fill(Cream.WithAlpha(0x90))) c.DrawCircle(cx, cy, 3, pupil);
+                break;
+            case PadMark.Cross:
+                c.DrawCircle(cx, cy, 9, sign);
+                c.DrawLine(cx - 14, cy, cx - 5, cy, sign);
+                c.DrawLine(cx + 5, cy, cx + 14, cy, sign);
+                c.DrawLine(cx, cy - 14, cx, cy - 5, sign);
+                c.DrawLine(cx, cy + 5, cx, cy + 14, sign);
+                break;
+            case PadMark.Strike:
+                using (var dash = SKPathEffect.CreateDash([5, 4], 0))
+                {
+                    sign.PathEffect = dash;
+                    c.DrawCircle(cx, cy, 14, sign);
+                    sign.PathEffect = null;
+                }
+                c.DrawLine(cx - 5, cy, cx + 5, cy, sign);
+                c.DrawLine(cx, cy - 5, cx, cy + 5, sign);
+                break;
+            case PadMark.Brackets:
+                foreach (var (x, y, dx, dy) in new[] { (cx - 13, cy - 11, 1f, 1f), (cx + 13, cy - 11, -1f, 1f), (cx - 13, cy + 11, 1f, -1f), (cx + 13, cy + 11, -1f, -1f) })
+                {
+                    c.DrawLine(x, y, x + dx * 7, y, sign);
+                    c.DrawLine(x, y, x, y + dy * 7, sign);
+                }
+                break;
+            case PadMark.Scope:
+                c.DrawCircle(cx, cy, 16, sign);
+                c.DrawLine(cx - 22, cy, cx + 22, cy, sign);
+                c.DrawLine(cx, cy - 22, cx, cy + 22, sign);
+                break;
         }
     }
 
@@ -303,6 +331,26 @@ internal static class PlayArt
         c.DrawPath(path, rim);
         using var fill = Draw.Fill(Go);
         c.DrawPath(path, fill);
+    }
+
+    // An objective's target point: a red diamond on a stake.
+    private static void TargetPointMark(SKCanvas c, float w, float h)
+    {
+        using var stake = Draw.Stroke(Ink, 4);
+        c.DrawLine(w / 2, h / 2, w / 2, h - 3, stake);
+        using var stakeBright = Draw.Stroke(Cream, 2);
+        c.DrawLine(w / 2, h / 2, w / 2, h - 3, stakeBright);
+        using var path = new SKPath();
+        float cx = w / 2, cy = 13;
+        path.MoveTo(cx, 2); path.LineTo(cx + 11, cy); path.LineTo(cx, cy + 11); path.LineTo(cx - 11, cy); path.Close();
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeJoin = SKStrokeJoin.Round, Color = Ink };
+        c.DrawPath(path, rim);
+        using var fill = Draw.Vertical(new SKColor(0xF6, 0x8C, 0x6E), Fire, 2, cy + 11);
+        c.DrawPath(path, fill);
+        using var dot = Draw.Fill(LightText);
+        c.DrawCircle(cx, cy, 3, dot);
+        using var ground = Draw.Stroke(Fire.WithAlpha(0xB0), 2);
+        c.DrawOval(SKRect.Create(cx - 7, h - 7, 14, 5), ground);
     }
 
     // The escape mark: a flag on a pole, where the squad gets out.

@@ -259,7 +259,7 @@ public sealed class GunRange : Component
         // The range plays itself: the camera holds on the range, not between it and the cursor, and no thumbs
         // lie on the screen (the scene holds the shoot pad itself).
         gm.gameCamera?.SetPositionObject(1, null);
-        gm.uiManager?.playControls?.SetActive(false);
+        PlayControls.Root(gm)?.SetActive(false);
         return true;
     }
 

@@ -21,11 +21,13 @@ public static class PlayControls
     public const float StickSize = 104f;
     public static readonly Vector2 StickPosition = new(70f, 66f);
 
+    /// <summary>The root of the stick and pads, or none when the scene has no pads.</summary>
+    public static SceneObject? Root(GameManager gm) => gm.touchPadShoot != null ? gm.touchPadShoot.Transform.Parent?.SceneObject : null;
+
     public static void Build(GameManager gm, Transform canvasPlay)
     {
         var root = Stretched("PlayControls", canvasPlay);
         root.Transform.SetAsFirstSibling();
-        if (gm.uiManager != null) gm.uiManager.playControls = root.GameObject;
 
         var tap = Stretched("TouchScreen", root.Transform);
         var tapImage = Plain(tap, new Color(0f, 0f, 0f, 0f), true);

@@ -46,6 +46,14 @@ internal static class PlayArt
         Sprite("mark_target_point", 36, 40, TargetPointMark),
         Sprite("mark_escape_point", 32, 40, EscapeMark),
         Sprite("mark_rescue_point", 36, 36, (c, w, h) => RescueMark(c, w)),
+        // The map's small marks: units as dots and vehicles as rounded squares by side, pick-ups by kind.
+        Sprite("mark_enemy", 14, 14, (c, w, h) => Dot(c, w, Fire)),
+        Sprite("mark_vehicle_player", 18, 18, (c, w, h) => VehicleMark(c, w, Go)),
+        Sprite("mark_vehicle_enemy", 18, 18, (c, w, h) => VehicleMark(c, w, Fire)),
+        Sprite("mark_vehicle_wait", 18, 18, (c, w, h) => VehicleMark(c, w, CreamShade)),
+        Sprite("mark_item_hp", 16, 16, (c, w, h) => ItemMark(c, w, true)),
+        Sprite("mark_item_bullet", 16, 16, (c, w, h) => ItemMark(c, w, false)),
+        Sprite("item_slot_empty", 40, 40, (c, w, h) => EmptySlot(c, w)),
     ];
 
     private static AtlasSprite Sprite(string name, int w, int h, Action<SKCanvas, float, float> draw)
@@ -331,6 +339,67 @@ internal static class PlayArt
         c.DrawPath(path, rim);
         using var fill = Draw.Fill(Go);
         c.DrawPath(path, fill);
+    }
+
+    private static void Dot(SKCanvas c, float s, SKColor color)
+    {
+        float r = s / 2;
+        using var dark = Draw.Fill(Ink);
+        c.DrawCircle(r, r, r - 0.5f, dark);
+        using var body = Draw.Radial(new SKPoint(r - 1.5f, r - 1.5f), r, color.WithAlpha(0xFF), color);
+        c.DrawCircle(r, r, r - 2.5f, body);
+        using var shine = Draw.Fill(new SKColor(255, 255, 255, 0x70));
+        c.DrawCircle(r - 1.5f, r - 1.5f, 1.5f, shine);
+    }
+
+    private static void VehicleMark(SKCanvas c, float s, SKColor color)
+    {
+        using var dark = Draw.Fill(Ink);
+        Draw.Round(c, 0.5f, 0.5f, s - 1, s - 1, 4, dark);
+        using var body = Draw.Vertical(color, new SKColor((byte)(color.Red * 0.7f), (byte)(color.Green * 0.7f), (byte)(color.Blue * 0.7f)), 2, s - 2);
+        Draw.Round(c, 2.5f, 2.5f, s - 5, s - 5, 3, body);
+        using var barrel = Draw.Stroke(Ink, 2.5f);
+        c.DrawCircle(s / 2, s / 2, 3, barrel);
+        c.DrawLine(s / 2, s / 2 - 3, s / 2, 3, barrel);
+    }
+
+    private static void ItemMark(SKCanvas c, float s, bool health)
+    {
+        float r = s / 2;
+        using var dark = Draw.Fill(Ink);
+        Draw.Round(c, 0.5f, 0.5f, s - 1, s - 1, 3, dark);
+        using var plate = Draw.Fill(health ? LightText : new SKColor(0x5C, 0x66, 0x3E));
+        Draw.Round(c, 2, 2, s - 4, s - 4, 2, plate);
+        if (health)
+        {
+            using var cross = Draw.Fill(Fire);
+            c.DrawRect(r - 1.5f, 4, 3, s - 8, cross);
+            c.DrawRect(4, r - 1.5f, s - 8, 3, cross);
+        }
+        else
+        {
+            using var round = Draw.Fill(AmberLight);
+            for (int k = 0; k < 3; k++)
+            {
+                float x = 4.5f + k * 2.6f;
+                c.DrawRect(x, 6, 1.8f, s - 10, round);
+                c.DrawCircle(x + 0.9f, 6, 0.9f, round);
+            }
+        }
+    }
+
+    // An empty item slot: a sunken frame with a faint plus.
+    private static void EmptySlot(SKCanvas c, float s)
+    {
+        using var outline = Draw.Fill(Outline);
+        Draw.Round(c, 0, 0, s, s, 6, outline);
+        using var inset = Draw.Vertical(Inset, PanelShade, 1, s - 1);
+        Draw.Round(c, 1.5f, 1.5f, s - 3, s - 3, 5, inset);
+        using var bevel = Draw.Stroke(PanelBevel.WithAlpha(0x90), 1);
+        Draw.Round(c, 2.5f, 2.5f, s - 5, s - 5, 4, bevel);
+        using var plus = Draw.Stroke(Cream.WithAlpha(0x50), 2);
+        c.DrawLine(s / 2, s / 2 - 7, s / 2, s / 2 + 7, plus);
+        c.DrawLine(s / 2 - 7, s / 2, s / 2 + 7, s / 2, plus);
     }
 
     // An objective's target point: a red diamond on a stake.

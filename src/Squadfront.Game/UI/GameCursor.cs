@@ -76,7 +76,7 @@ public class GameCursor : Component
 
     protected override void OnBegin()
     {
-        SetDrawn(imgShootReady, false);
+        SetActive(imgShootReady, false);
         SetActive(fieldUICircle, false);
         SetActive(sniperCam, false);
         SetActive(sniperCamUI, false);
@@ -200,7 +200,7 @@ public class GameCursor : Component
         SetSearchSprite(IsShootFlag() ? spShoot : spSearching);
         SetDrawn(imgSearch, true);
         SetActive(textAimName, false);
-        SetDrawn(imgShootReady, false);
+        SetActive(imgShootReady, false);
         isShootReady = false;
         SetActive(imgAimGun, false);
         SetActive(textBulletInSearch, false);

@@ -142,6 +142,20 @@ public class CursorTests : PlayRig
         Assert.True(Cursor.fieldUICursor.ActiveSelf);
     }
 
+    [Fact]
+    public void The_ready_mark_shows_only_with_a_weapon_slot_that_asks_for_it()
+    {
+        Cursor.SetAimDefault();
+        Cursor.ShootReady(true);
+        Assert.False(Cursor.imgShootReady!.GameObject.ActiveInHierarchy && Cursor.imgShootReady.Enabled);
+
+        Cursor.SetAimUI(leader.nowWeapon, new GunSystemInfo { gun = leader.nowWeapon, gunOption = GunSystemOption.ShowReady });
+        Cursor.ShootReady(true);
+        Assert.True(Cursor.imgShootReady.GameObject.ActiveInHierarchy && Cursor.imgShootReady.Enabled);
+        Cursor.ShootReady(false);
+        Assert.False(Cursor.imgShootReady.Enabled);
+    }
+
     [Theory]
     [InlineData(CursorType.Sniper, "pad_shoot_sniper")]
     [InlineData(CursorType.Atrillery, "pad_shoot_artillery")]

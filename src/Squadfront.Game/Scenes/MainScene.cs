@@ -27,6 +27,7 @@ public static class MainScene
         var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         cameraObj.AddComponent<Camera>().BackgroundColor = Color.Black;
+        cameraObj.AddComponent<CameraShake>();
         var gameCamera = cameraObj.AddComponent<ZQCamera>();
 
         var gameOption = new SceneObject("GameOption").AddComponent<GameOption>();
@@ -63,10 +64,8 @@ public static class MainScene
         gm.world = new SceneObject("World");
         gm.SetTestStage(StageMap.Load(StageMap.TestStage));
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
-        gm.touchScreen = Pad(gmObj, "TouchScreen");
-        gm.touchPadSearch = Pad(gmObj, "TouchPadSearch");
-        gm.touchPadShoot = Pad(gmObj, "TouchPadShoot");
         gm.uiManager = MainSceneScreens.Build(gm);
+        PlayControls.Build(gm, gm.uiManager.canvasPlay!.Transform);
     }
 
     // Rounds made with the scene wait in their pools, so the first bursts of a mission make no objects.
@@ -93,9 +92,6 @@ public static class MainScene
         reticle.SetActive(false);
         om.targetLock = lockOn;
     }
-
-    private static SwipeControl Pad(SceneObject parent, string name) =>
-        new SceneObject(name, parent.Transform).AddComponent<SwipeControl>();
 
     private static ObjectManager BuildObjectManager()
     {

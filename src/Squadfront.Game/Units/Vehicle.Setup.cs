@@ -6,6 +6,7 @@ using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.UI;
 
 namespace Squadfront.Game.Units;
 
@@ -232,7 +233,7 @@ public partial class Vehicle
 
         if (slot.IsOption(GunSystemOption.ShootFixedPos))
         {
-            if (gm.touchPadShoot != null) gm.touchPadShoot.isHold = true;
+            gm.touchPadShoot?.AddOption(SwipeControl.Option.Hold);
             gm.searchPoint?.SetOn(true);
             yRate = 0.7f;
             SetLookAim(true);

@@ -31,6 +31,7 @@ internal sealed class ArtGenerator
         g.Soldiers(SidePalette.Enemy, withSheets);
         g.Interface(withSheets);
         g.MissionScreens(withSheets);
+        g.PlaySprites(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
@@ -61,6 +62,13 @@ internal sealed class ArtGenerator
             sheets.Add(("faces", ContactSheet.Grid(faces.Select(s => (s.Name, s.Image)).ToList(), 9, 2, new SkiaSharp.SKColor(60, 64, 52))));
             sheets.Add(("screens", ContactSheet.Grid(screens.Select(s => (s.Name, s.Image)).ToList(), 3, 1, new SkiaSharp.SKColor(60, 64, 52))));
         }
+    }
+
+    private void PlaySprites(bool withSheets)
+    {
+        var sprites = PlayArt.Build();
+        AddAtlas(PlayArt.AtlasName, sprites);
+        if (withSheets) sheets.Add((PlayArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 2, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void EffectSprites(bool withSheets)

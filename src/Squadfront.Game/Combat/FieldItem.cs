@@ -95,12 +95,15 @@ public class FieldItem : Component
 
     protected override void OnAreaEnter(Collider2D other)
     {
+        // A unit touches with its body and its feet in the same step: the first contact takes the item.
+        if (!GameObject.ActiveSelf) return;
         var unit = other.GetComponentInParent<Character>();
         var gm = GameManager.instance;
         if (unit == null || gm == null || !gm.IsCurrentPlayCharacter(unit)) return;
         unit.AquireFieldItem(this);
         if (!isDropItem)
         {
+            GameObject.SetActive(false);
             Destroy(GameObject);
             return;
         }

@@ -38,6 +38,7 @@ internal sealed class ArtGenerator
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
         g.FieldItemSprites(withSheets);
+        g.AnimalSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
@@ -86,6 +87,14 @@ internal sealed class ArtGenerator
         var sprites = FieldItemArt.Build();
         AddAtlas(FieldItemArt.AtlasName, sprites);
         if (withSheets) sheets.Add((FieldItemArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 4, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void AnimalSprites(bool withSheets)
+    {
+        var (sprites, controllers) = Animals.AnimalSet.Build();
+        AddAtlas(Animals.AnimalSet.AtlasName, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((Animals.AnimalSet.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 3, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void TerrainTiles(bool withSheets)

@@ -6,6 +6,8 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 
+using Squadfront.Game.Combat;
+
 namespace Squadfront.Game.UI;
 
 /// <summary>

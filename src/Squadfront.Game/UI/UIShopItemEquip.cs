@@ -5,6 +5,8 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 
+using Squadfront.Game.Combat;
+
 namespace Squadfront.Game.UI;
 
 /// <summary>The row of one gear item: its picture, name in its grade's colour, sell price and a tick.</summary>

@@ -2,6 +2,8 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.UI;
 
+using Squadfront.Game.Combat;
+
 namespace Squadfront.Game.Tests.MissionVisit;
 
 public class BootyTests : EndScreensTest

@@ -156,7 +156,7 @@ public class ResultTests : EndScreensTest
     {
         Play();
         gm.currentStage!.endDialugeID = endDialogue;
-        if (captured) gm.listAquiredWeapon.Add(new Squadfront.Game.Flow.StandIns.FieldItemAquire(gm.dataManager!.dicWeaponData.Keys.First(), 1));
+        if (captured) gm.listAquiredWeapon.Add(new Squadfront.Game.Combat.FieldItemAquire(gm.dataManager!.dicWeaponData.Keys.First(), 1));
         Banner.Open(end);
         Result.Open(end);
         Result.OnBtnContinue();

@@ -29,6 +29,11 @@ internal sealed class ArtGenerator
         var g = new ArtGenerator();
         g.Soldiers(SidePalette.Player, withSheets);
         g.Soldiers(SidePalette.Enemy, withSheets);
+        g.Soldiers(SidePalette.Ally, withSheets);
+        g.Soldiers(SidePalette.Militia, withSheets);
+        g.Soldiers(SidePalette.Villager, withSheets);
+        g.Soldiers(SidePalette.Hostage, withSheets);
+        g.Soldiers(SidePalette.Pilot, withSheets);
         g.Interface(withSheets);
         g.MissionScreens(withSheets);
         g.PlaySprites(withSheets);
@@ -36,6 +41,8 @@ internal sealed class ArtGenerator
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
         g.VehicleSprites(withSheets);
+        g.FieldItemSprites(withSheets);
+        g.AnimalSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
@@ -107,6 +114,21 @@ internal sealed class ArtGenerator
         AddAtlas(VehicleArt.AtlasName, sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.Add((VehicleArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 7, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void FieldItemSprites(bool withSheets)
+    {
+        var sprites = FieldItemArt.Build();
+        AddAtlas(FieldItemArt.AtlasName, sprites);
+        if (withSheets) sheets.Add((FieldItemArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 4, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void AnimalSprites(bool withSheets)
+    {
+        var (sprites, controllers) = Animals.AnimalSet.Build();
+        AddAtlas(Animals.AnimalSet.AtlasName, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((Animals.AnimalSet.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 3, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void TerrainTiles(bool withSheets)

@@ -6,8 +6,3 @@ namespace Squadfront.Game.Flow.StandIns;
 public class UnitGroup : Component
 {
 }
-
-/// <summary>STAND-IN for a waypoint of a computer-controlled unit's route.</summary>
-public class WayPoint : Component
-{
-}

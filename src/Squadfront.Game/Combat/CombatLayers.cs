@@ -16,5 +16,7 @@ public static class CombatLayers
         layers.SetCollision(player, enemy, false);
         layers.SetCollision(player, ZQDefine.layerFieldCollider, false);
         layers.SetCollision(enemy, ZQDefine.layerFieldCollider, false);
+        for (int layer = 0; layer < ZQDefine.PhysicsLayerNames.Length; layer++)
+            layers.SetCollision(ZQDefine.layerEvent, layer, layer == ZQDefine.layerPlayer || layer == ZQDefine.layerEnemy || layer == ZQDefine.layerNPC);
     }
 }

@@ -211,7 +211,7 @@ public partial class GameManager
         {
             var ev = events[i];
             if (!ev.Exists() || !ev.IsRunnable(runType, obj)) continue;
-            if (obj != null && !ev.CheckTargetType(obj)) continue;
+            if (!ev.CheckTargetType(obj)) continue;
             if (isActionDistanceDelay && !ev.IsOption(PlayEvent.Option.NoCheckDistance)) ev.SoundSearchTargetDelay(runType, obj, pos);
             else ev.Run();
             any = true;

@@ -88,8 +88,23 @@ public sealed partial class StageMap
             obj.Transform.LocalPosition = info.Center;
             list[k] = obj.AddComponent<StageObjective>();
             list[k].objectiveType = info.Type;
+            list[k].id = info.ObjectiveID;
+            list[k].iValue = info.IValue;
+            list[k].fValue = info.FValue;
+            if (ObjectiveScripts.TryGetValue(info.Id, out var script))
+            {
+                list[k].orderType = script.OrderType;
+                list[k].option = script.Option;
+                list[k].isOn = script.IsOn;
+                list[k].isClearMission = script.IsClearMission;
+                list[k].checkCountMax = script.CheckCountMax;
+                list[k].markHeight = script.MarkHeight;
+                list[k].posRadius = script.PosRadius;
+            }
+            if (info.Size.X > 0f && info.Size.Y > 0f) AreaOf(obj, info.Size, false);
         }
         stage.stageObjectives = list;
+        BuildScript(root, stage, list);
 
         if (EscapePoint != null)
         {

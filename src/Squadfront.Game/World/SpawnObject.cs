@@ -43,7 +43,6 @@ public class SpawnObject : Component
     public const string LogStartSpawn = "Start Spawn 1 : ";
     public const string LogFailFindPath = "Fail Find Path : ";
     public const float RetryDelay = 5f;
-    private const int FreeSpotTries = 5;
 
     public Character? parent;
     public Option option;
@@ -337,7 +336,7 @@ public class SpawnObject : Component
                 for (int i = 0; i < wayPoints.Length; i++)
                 {
                     if (wayPoints[i] == null) continue;
-                    float d = Vector3.DistanceSquared(wayPoints[i]!.GetPos(0, unit), at);
+                    float d = Vector2.DistanceSquared(wayPoints[i]!.GetPos(0, unit), new Vector2(at.X, at.Y));
                     if (d < best) { best = d; a = i; }
                 }
             }
@@ -404,34 +403,16 @@ public class SpawnObject : Component
     {
         var basePos = Transform.Position + new Vector3(info.pos, 0f);
         float r = unit != null ? unit.GetObjectSize() : 0f;
-        var nav = GameManager.instance?.currentStage?.pathNavigation;
         switch (info.posType)
         {
             case PosType.Rect:
-            {
-                var p = basePos;
-                for (int i = 0; i < FreeSpotTries; i++)
-                {
-                    p = basePos + new Vector3(Rand.Range(-info.size.X, info.size.X), Rand.Range(-info.size.Y, info.size.Y), 0f);
-                    if (nav == null || !nav.OverlapCircle(p, r)) break;
-                }
-                p.Z = Transform.Position.Z;
-                return p;
-            }
+                return new Vector3(PointSampler.Rect(new Vector2(basePos.X, basePos.Y), info.size, r), Transform.Position.Z);
             case PosType.Circle:
             {
-                var p = basePos;
-                bool free = false;
-                for (int i = 0; i < FreeSpotTries; i++)
-                {
-                    var d = Rand.insideUnitCircle * info.size.X;
-                    p = basePos + new Vector3(d, 0f);
-                    if (nav == null || !nav.OverlapCircle(p, r)) { free = true; break; }
-                }
-                if (!free && GameOption.instance != null && GameOption.instance.IsDebugOptionPrev(GameOption.DebugOption.TestModeOn))
+                var p = PointSampler.Circle(new Vector2(basePos.X, basePos.Y), info.size.X, r);
+                if (PointSampler.IsBlocked(p, r) && GameOption.instance != null && GameOption.instance.IsDebugOptionPrev(GameOption.DebugOption.TestModeOn))
                     Log.Info(LogFailFindPath + (unit != null ? unit.GetName() : ""));
-                p.Z = 0f;
-                return p;
+                return new Vector3(p, 0f);
             }
             case PosType.Point:
                 basePos.Z = 0f;

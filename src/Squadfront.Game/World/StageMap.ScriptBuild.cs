@@ -19,11 +19,15 @@ public sealed partial class StageMap
         foreach (var u in Units) MakeUnit(u, units.Transform);
 
         var ways = new SceneObject("WayPoints", root.Transform);
+        var madeWays = new List<(StageWayPoint Info, WayPoint Way)>();
         foreach (var w in WayPoints)
         {
             var obj = new SceneObject(w.Name.Length > 0 ? w.Name : "WayPoint_" + w.Id, ways.Transform);
             obj.Transform.LocalPosition = w.Points[0];
-            obj.AddComponent<WayPoint>();
+            var way = obj.AddComponent<WayPoint>();
+            if (w.Loop) way.option |= WayPoint.Option.Loop;
+            foreach (var p in w.Points) way.wPoints.Add(new WPoint { pos = new Vector2(p.X - w.Points[0].X, p.Y - w.Points[0].Y) });
+            madeWays.Add((w, way));
         }
 
         var positions = new SceneObject("SpawnPositions", root.Transform);
@@ -80,6 +84,20 @@ public sealed partial class StageMap
             foreach (var n in names) if (Find(n) is { } o) list.Add(o);
             return list.ToArray();
         }
+
+        // A point's event names an event of the map, or else what the walker does there.
+        foreach (var (info, way) in madeWays)
+            foreach (var (index, name) in info.Events)
+            {
+                var point = way.wPoints[index];
+                if (Find(name)?.GetComponent<PlayEvent>() is { } ev)
+                {
+                    point.playEvent = ev;
+                    point.wEvent |= WPoint.Event.PlayEvent;
+                }
+                else if (Enum.TryParse<WPoint.Event>(name, false, out var kind)) point.wEvent |= kind;
+                else Log.Warning(LogPrefix + Name + ": way point " + info.Id + ": events: " + name + " is neither an event nor a point action; skipped");
+            }
 
         foreach (var u in Units)
             if (Find(u.Name)?.GetComponent<Character>() is { } c && u.Events.Count > 0) c.playEvents = [.. All<PlayEvent>(u.Events)];

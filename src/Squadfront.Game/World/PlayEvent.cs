@@ -391,9 +391,9 @@ public partial class PlayEvent : Component
     public void SetActiveFalse() => GameObject.SetActive(false);
     public void SetActiveTrue() => GameObject.SetActive(true);
 
-    protected override void OnContactEnter(Collision2D contact) => OnAreaEnter(contact.GameObject);
+    protected override void OnAreaEnter(Collider2D other) => OnAreaEnter(other.GameObject);
 
-    protected override void OnContactExit(Collision2D contact) => OnAreaExit(contact.GameObject);
+    protected override void OnAreaExit(Collider2D other) => OnAreaExit(other.GameObject);
 
     /// <summary>Something entered the event's area: an area event runs for it unless it is a dead unit.</summary>
     public void OnAreaEnter(SceneObject entering)

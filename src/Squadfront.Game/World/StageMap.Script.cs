@@ -9,7 +9,11 @@ using Squadfront.Game.Units;
 namespace Squadfront.Game.World;
 
 /// <summary>A computer-controlled unit placed on the map: its side, life, option bits, its own events; off until sent out when not active.</summary>
-public sealed record StageUnitInfo(int Id, string Name, LegionType Side, float HP, bool Active, ObjectBase.Option Option, Vector3 Position, List<string> Events);
+public sealed record StageUnitInfo(int Id, string Name, LegionType Side, float HP, bool Active, ObjectBase.Option Option, Vector3 Position, List<string> Events)
+{
+    /// <summary>The computer unit template it is made from; empty: a plain unit of the side with the given life.</summary>
+    public string Template { get; init; } = "";
+}
 
 /// <summary>A spawn position: a kind and, for areas, the half-size (a rectangle) or the radius (an ellipse).</summary>
 public sealed record StageSpawnPosInfo(int Id, string Name, PosType Type, Vector3 Position, Vector2 Size);
@@ -115,6 +119,14 @@ public sealed partial class StageMap
         return found;
     }
 
+    private string UnitTemplate(TiledObject o)
+    {
+        string name = o.Properties.GetString("template").Trim();
+        if (name.Length == 0 || Scenes.EnemyTemplates.Find(name) != null) return name;
+        Log.Warning(LogPrefix + Name + ": " + Where(o) + ": template: no computer unit template named " + name + "; a plain unit is placed");
+        return "";
+    }
+
     private T Flags<T>(TiledProperties props, string where, string field) where T : struct, Enum
     {
         var p = Need(props, where, field);
@@ -136,7 +148,7 @@ public sealed partial class StageMap
                 case ClassUnit:
                     Units.Add(new StageUnitInfo(o.Id, o.Name, EnumOf<LegionType>(o.Properties, where, "side"), Float(o.Properties, where, "hp"),
                         o.Properties.GetBool("active", true), Flags<ObjectBase.Option>(o.Properties, where, "objectOption"), PlaceOf(o),
-                        Links(o, "events", ClassEvent)));
+                        Links(o, "events", ClassEvent)) { Template = UnitTemplate(o) });
                     break;
                 case ClassSpawnPos:
                 {

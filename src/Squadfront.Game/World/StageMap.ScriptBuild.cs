@@ -171,14 +171,20 @@ public sealed partial class StageMap
             LegionType.Animal => ObjectType.Animal,
             _ => ObjectType.NPC,
         };
-        var template = Template.Of(name, () =>
+        var kind = u.Template.Length > 0 ? EnemyTemplates.Find(u.Template) : null;
+        var template = kind ?? Template.Of(name, () =>
         {
             var unit = UnitTemplates.Build<Enemy>(name, MosType.RIFLEMAN, type, u.Side);
             unit.SetHPMax(u.HP);
-            unit.SetOption(u.Option);
             return unit.GameObject;
         });
         var obj = SceneObject.Instantiate(template, parent);
+        obj.Name = name;
+        if (obj.GetComponent<Character>() is { } c)
+        {
+            c.SetOption(c.option | u.Option);
+            if (!c.IsLegionType(u.Side)) c.SetLegionType(u.Side);
+        }
         obj.Transform.LocalPosition = u.Position;
         if (!u.Active) obj.SetActive(false);
     }

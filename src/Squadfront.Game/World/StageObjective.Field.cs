@@ -56,9 +56,9 @@ public partial class StageObjective
         }
     }
 
-    protected override void OnContactEnter(Collision2D contact) => OnAreaEnter(contact.GameObject);
+    protected override void OnAreaEnter(Collider2D other) => OnAreaEnter(other.GameObject);
 
-    protected override void OnContactExit(Collision2D contact) => OnAreaExit(contact.GameObject);
+    protected override void OnAreaExit(Collider2D other) => OnAreaExit(other.GameObject);
 
     public void OnAreaEnter(SceneObject entering)
     {

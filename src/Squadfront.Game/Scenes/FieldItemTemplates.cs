@@ -15,7 +15,15 @@ public static class FieldItemTemplates
 
     public static SceneObject Make(string name)
     {
-        var obj = new SceneObject(name) { Tag = "Item" };
+        var obj = new SceneObject(name);
+        AddTo(obj);
+        return obj;
+    }
+
+    /// <summary>Makes an object a field item: body, picture, trigger, arc and the item itself.</summary>
+    public static FieldItem AddTo(SceneObject obj)
+    {
+        obj.Tag = "Item";
         // Dynamic so that its trigger meets the units' bodies; it moves only by its arc and the magnet.
         var body = obj.AddComponent<Body2D>();
         body.BodyType = Body2DType.Dynamic;
@@ -32,6 +40,6 @@ public static class FieldItemTemplates
         var item = obj.AddComponent<FieldItem>();
         item.sprItem = look;
         item.moveAerial = arc;
-        return obj;
+        return item;
     }
 }

@@ -12,6 +12,7 @@ namespace Squadfront.Game.Tests.Enemies;
 public class NotedEnemy : Enemy
 {
     public readonly List<State> entered = new();
+    public readonly List<(Vector3 To, State As)> moves = new();
     public int pathUpdates;
     public int moveStops;
     public bool lastPathRepeat;
@@ -27,6 +28,8 @@ public class NotedEnemy : Enemy
         pathUpdates++;
         lastPathRepeat = isPathRepeat;
     }
+
+    public override void SetToMove(Vector3 pos, State moveState) => moves.Add((pos, moveState));
 
     public override void MoveStop()
     {

@@ -105,7 +105,6 @@ public sealed partial class StageMap
             if (info.Size.X > 0f && info.Size.Y > 0f) AreaOf(obj, info.Size, false);
         }
         stage.stageObjectives = list;
-        BuildScript(root, stage, list);
 
         var groups = new SceneObject("PointGroups", root.Transform);
         foreach (var g in PointGroups)
@@ -117,6 +116,7 @@ public sealed partial class StageMap
 
         var paths = new SceneObject("WayPoints", root.Transform);
         foreach (var w in WayPoints) stage.listWayPoint.Add(MakeWayPoint(w, paths.Transform));
+        BuildScript(root, stage, list);
         return root;
     }
 
@@ -140,7 +140,7 @@ public sealed partial class StageMap
         {
             if (Enum.TryParse<WPoint.Event>(name, false, out var e) && e != WPoint.Event.None && Enum.IsDefined(e))
                 path.wPoints[index].wEvent |= e;
-            else Log.Warning(LogPrefix + Name + ": way point " + w.Id + ": point " + index + ": unknown event " + name + "; skipped");
+            else if (!IsEventName(name)) Log.Warning(LogPrefix + Name + ": way point " + w.Id + ": point " + index + ": unknown event " + name + "; skipped");
         }
         return path;
     }

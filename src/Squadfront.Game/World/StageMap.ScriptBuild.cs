@@ -11,24 +11,18 @@ namespace Squadfront.Game.World;
 // The scripting objects of the stage tree: units, events, spawners and their positions, joined by name once all exist.
 public sealed partial class StageMap
 {
-    private static readonly string[] NamedContainers = ["Areas", "Items", "Objectives", "Units", "Events", "Spawners", "SpawnPositions", "WayPoints"];
+    private static readonly string[] NamedContainers = ["Areas", "Items", "Objectives", "Units", "Events", "Spawners", "SpawnPositions", "WayPoints", "PointGroups"];
+
+    // A way point's event that names an event object of the map runs that event there.
+    private bool IsEventName(string name) => byName.TryGetValue(name, out var o) && o.Type == ClassEvent;
 
     private void BuildScript(SceneObject root, Stage stage, StageObjective[] objectives)
     {
         var units = new SceneObject("Units", root.Transform);
         foreach (var u in Units) MakeUnit(u, units.Transform);
 
-        var ways = new SceneObject("WayPoints", root.Transform);
         var madeWays = new List<(StageWayPoint Info, WayPoint Way)>();
-        foreach (var w in WayPoints)
-        {
-            var obj = new SceneObject(w.Name.Length > 0 ? w.Name : "WayPoint_" + w.Id, ways.Transform);
-            obj.Transform.LocalPosition = w.Points[0];
-            var way = obj.AddComponent<WayPoint>();
-            if (w.Loop) way.option |= WayPoint.Option.Loop;
-            foreach (var p in w.Points) way.wPoints.Add(new WPoint { pos = new Vector2(p.X - w.Points[0].X, p.Y - w.Points[0].Y) });
-            madeWays.Add((w, way));
-        }
+        for (int i = 0; i < WayPoints.Count && i < stage.listWayPoint.Count; i++) madeWays.Add((WayPoints[i], stage.listWayPoint[i]));
 
         var positions = new SceneObject("SpawnPositions", root.Transform);
         foreach (var p in SpawnPositions)
@@ -85,19 +79,13 @@ public sealed partial class StageMap
             return list.ToArray();
         }
 
-        // A point's event names an event of the map, or else what the walker does there.
         foreach (var (info, way) in madeWays)
             foreach (var (index, name) in info.Events)
-            {
-                var point = way.wPoints[index];
-                if (Find(name)?.GetComponent<PlayEvent>() is { } ev)
+                if (IsEventName(name) && Find(name)?.GetComponent<PlayEvent>() is { } ev)
                 {
-                    point.playEvent = ev;
-                    point.wEvent |= WPoint.Event.PlayEvent;
+                    way.wPoints[index].playEvent = ev;
+                    way.wPoints[index].wEvent |= WPoint.Event.PlayEvent;
                 }
-                else if (Enum.TryParse<WPoint.Event>(name, false, out var kind)) point.wEvent |= kind;
-                else Log.Warning(LogPrefix + Name + ": way point " + info.Id + ": events: " + name + " is neither an event nor a point action; skipped");
-            }
 
         foreach (var u in Units)
             if (Find(u.Name)?.GetComponent<Character>() is { } c && u.Events.Count > 0) c.playEvents = [.. All<PlayEvent>(u.Events)];

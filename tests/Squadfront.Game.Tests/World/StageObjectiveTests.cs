@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
+using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;
@@ -224,6 +225,24 @@ public class StageObjectiveTests : MainSceneTest
         o.OnAreaEnter(a2.GameObject);
         Assert.False(o.isClear);
         o.OnAreaEnter(a1.GameObject);
+        Assert.True(o.isClear);
+    }
+
+    [Fact]
+    public void A_squad_in_a_vehicle_counts_for_the_whole_squad_goal_only_by_its_vehicle()
+    {
+        var o = Objective(Kind.Goal, Opt.MissionClear);
+        gm.CreateObjective(o);
+        var driver = Soldier(0, Vector3.Zero);
+        var jeep = new SceneObject("jeep").AddComponent<Vehicle>();
+        jeep.owner = driver;
+        gm.listSquad[0].vehicle = jeep;
+        var walker = Soldier(1, Vector3.Zero);
+
+        o.OnAreaEnter(driver.GameObject);
+        o.OnAreaEnter(walker.GameObject);
+        Assert.False(o.isClear);
+        o.OnAreaEnter(jeep.GameObject);
         Assert.True(o.isClear);
     }
 

@@ -3,6 +3,7 @@ using Squadfront.Engine.Physics;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.AI;
 using Squadfront.Game.Combat;
+using Squadfront.Game.Data;
 
 namespace Squadfront.Game.Scenes;
 
@@ -24,6 +25,7 @@ public static class FieldItemTemplates
     public static FieldItem AddTo(SceneObject obj)
     {
         obj.Tag = "Item";
+        obj.Layer = ZQDefine.layerFieldItem;
         // Dynamic so that its trigger meets the units' bodies; it moves only by its arc and the magnet.
         var body = obj.AddComponent<Body2D>();
         body.BodyType = Body2DType.Dynamic;

@@ -23,5 +23,7 @@ public static class CombatLayers
         foreach (int other in new[] { player, enemy, item, ZQDefine.layerFieldCollider, ZQDefine.layerDynamicWall, ZQDefine.layerMapObject,
                      ZQDefine.layerWall, ZQDefine.layerHighWall, ZQDefine.layerStateField, ZQDefine.layerDeepWater, 0 })
             layers.SetCollision(item, other, false);
+        for (int layer = 0; layer < ZQDefine.PhysicsLayerNames.Length; layer++)
+            layers.SetCollision(ZQDefine.layerEvent, layer, layer == ZQDefine.layerPlayer || layer == ZQDefine.layerEnemy || layer == ZQDefine.layerNPC);
     }
 }

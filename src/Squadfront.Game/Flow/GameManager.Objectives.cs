@@ -168,7 +168,7 @@ public partial class GameManager
         for (int i = 0; i < spawns.Count; i++)
         {
             var s = spawns[i];
-            if (s.Exists() && s.GameObject.ActiveInHierarchy && s.isOn && !s.IsOption(SpawnObject.OptionGuerrilla)) return false;
+            if (s.Exists() && s.GameObject.ActiveInHierarchy && s.isOn && !s.IsOption(SpawnObject.Option.Guerrilla)) return false;
         }
         return true;
     }

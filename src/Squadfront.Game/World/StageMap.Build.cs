@@ -100,6 +100,20 @@ public sealed partial class StageMap
             obj.Transform.LocalPosition = info.Center;
             list[k] = obj.AddComponent<StageObjective>();
             list[k].objectiveType = info.Type;
+            list[k].id = info.ObjectiveID;
+            list[k].iValue = info.IValue;
+            list[k].fValue = info.FValue;
+            if (ObjectiveScripts.TryGetValue(info.Id, out var script))
+            {
+                list[k].orderType = script.OrderType;
+                list[k].option = script.Option;
+                list[k].isOn = script.IsOn;
+                list[k].isClearMission = script.IsClearMission;
+                list[k].checkCountMax = script.CheckCountMax;
+                list[k].markHeight = script.MarkHeight;
+                list[k].posRadius = script.PosRadius;
+            }
+            if (info.Size.X > 0f && info.Size.Y > 0f) AreaOf(obj, info.Size, false);
         }
         stage.stageObjectives = list;
 
@@ -113,6 +127,7 @@ public sealed partial class StageMap
 
         var paths = new SceneObject("WayPoints", root.Transform);
         foreach (var w in WayPoints) stage.listWayPoint.Add(MakeWayPoint(w, paths.Transform));
+        BuildScript(root, stage, list);
         return root;
     }
 
@@ -136,7 +151,7 @@ public sealed partial class StageMap
         {
             if (Enum.TryParse<WPoint.Event>(name, false, out var e) && e != WPoint.Event.None && Enum.IsDefined(e))
                 path.wPoints[index].wEvent |= e;
-            else Log.Warning(LogPrefix + Name + ": way point " + w.Id + ": point " + index + ": unknown event " + name + "; skipped");
+            else if (!IsEventName(name)) Log.Warning(LogPrefix + Name + ": way point " + w.Id + ": point " + index + ": unknown event " + name + "; skipped");
         }
         return path;
     }

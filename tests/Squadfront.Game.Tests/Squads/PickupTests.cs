@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
@@ -165,11 +166,15 @@ public class PickupTests : SquadRig
         other.isOn = true;
         gm.currentStage!.stageObjectives = [getItem, other];
         var item = Item(FieldItem.Type.Quest);
+        getItem.objects = [new SceneObject("another item"), item.GameObject];
+        other.objects = [item.GameObject];
+        getItem.Init();
+        other.Init();
 
         leader.AquireFieldItem(item);
 
-        Assert.Equal([item.GameObject], getItem.clearedObjects);
-        Assert.Empty(other.clearedObjects);
+        Assert.Equal((1, false, true), (getItem.checkObjectCount, getItem.IsClearObjects(0), getItem.IsClearObjects(1)));
+        Assert.Equal(0, other.checkObjectCount);
         Assert.Equal(["quest"], effects);
     }
 }

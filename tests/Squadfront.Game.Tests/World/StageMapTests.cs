@@ -251,6 +251,40 @@ public sealed class StageMapTests : IDisposable
         Assert.Contains(lines, l => l.Contains(logged, StringComparison.Ordinal));
     }
 
+    // An event and a spawner added to the small map, each with one link that holds and one that does not.
+    private const string Scripted = """
+        { "id": 8, "name": "scout", "type": "Unit", "x": 16, "y": 48, "point": true },
+          { "id": 9, "name": "door", "type": "SpawnPos", "x": 16, "y": 48, "point": true },
+          { "id": 10, "name": "ambush", "type": "Event", "x": 0, "y": 0, "width": 64, "height": 64, "properties": [
+            { "name": "targets", "type": "string", "value": "scout, ghost" },
+            { "name": "objects", "type": "string", "value": "goal, nowhere" } ] },
+          { "id": 11, "name": "wave", "type": "Spawner", "x": 16, "y": 16, "point": true, "properties": [
+            { "name": "starts", "type": "string", "value": "door, kit" } ] },
+        { "id": 7,
+        """;
+
+    [Fact]
+    public void A_link_to_an_object_that_does_not_exist_or_is_of_another_class_is_named_and_left_out()
+    {
+        using var log = new TestLog();
+        var map = ReadSmall("{ \"id\": 7,", Scripted);
+
+        var lines = log.Of(LogLevel.Warning);
+        Assert.Contains(StageMap.LogPrefix + "small: object 10 (ambush): targets: no Unit named ghost; link skipped", lines);
+        Assert.Contains(StageMap.LogPrefix + "small: object 10 (ambush): objects: no object named nowhere; link skipped", lines);
+        Assert.Contains(StageMap.LogPrefix + "small: object 11 (wave): starts: no SpawnPos named kit; link skipped", lines);
+
+        var host = new HeadlessHost();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+        var ambush = Assert.Single(stage.playEvents);
+        Assert.Equal(["scout"], ambush.targetCharacters.Select(c => c!.GameObject.Name));
+        Assert.Equal(["goal"], ambush.objects.Select(o => o!.Name));
+        Assert.NotNull(ambush.GetComponent<BoxCollider2D>());
+        var wave = stage.GameObject.GetComponentInChildren<SpawnObject>()!;
+        Assert.Single(wave.posStart);
+        host.Finish();
+    }
+
     [Fact]
     public void Load_by_name_logs_a_refused_map_and_gives_nothing()
     {

@@ -8,6 +8,8 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.UI;
 
+using Squadfront.Game.World;
+
 namespace Squadfront.Game.Units;
 
 // Set-up, the academy and difficulty scaling, the weapon slots with their ready delay, the lamp and registration.

@@ -161,9 +161,9 @@ public static class MainSceneScreens
             "", 10, LightText, TextAnchor.MiddleLeft);
         ui.panelSkill = Panel<PanelSkill>("PanelSkill", canvas);
         ui.panelStageObjective = MissionScreens.BuildStageObjective(canvas);
-        ui.panelMap = Panel<PanelMap>("PanelMap", canvas);
-        ui.panelFormation = Panel("PanelFormation", canvas);
-        ui.panelBag = Panel("PanelBag", canvas);
+        ui.panelMap = MissionScreens.BuildMap(ui, canvas);
+        ui.panelFormation = MissionScreens.BuildFormation(canvas);
+        ui.panelBag = MissionScreens.BuildBag(canvas);
         ui.panelPlayOver = Panel("PanelPlayOver", canvas);
         var block = Stretched("PanelBlockPlay", canvas);
         Plain(block, Color.Clear, true);

@@ -1,3 +1,4 @@
+using Squadfront.Game.Tests.Play;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
@@ -103,6 +104,6 @@ public class FlareAndMapMarkTests : SquadRig
             (new Vector3(1f, 2f, 0f), Mark(0), GameManager.MapMarkPlayer),
             (new Vector3(5f, 6f, 0f), Mark(2), GameManager.MapMarkPlayer),
             (new Vector3(9f, 9f, 0f), resources.spMarkVehiclePlayer, jeep.GetName()),
-        }, panel.marks);
+        }, panel.Shown());
     }
 }

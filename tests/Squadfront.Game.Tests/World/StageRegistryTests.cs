@@ -1,3 +1,4 @@
+using Squadfront.Game.Tests.Play;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
@@ -259,7 +260,7 @@ public class StageRegistryTests : MainSceneTest
                 (new Vector3(6f, 5f, 0f), res.spMarkItemBullet, ""),
                 (new Vector3(4f, 5f, 0f), res.spMarkItemHP, ""),
             ],
-            panel.marks);
+            panel.Shown());
     }
 
     [Theory]

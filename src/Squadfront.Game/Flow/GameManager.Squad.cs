@@ -146,7 +146,7 @@ public partial class GameManager
         currentPlayer = player;
         currentSquad = squad;
         skillManager?.SetCurrentOwner(player);
-        uiManager?.panelPlay?.UpdateWeapon(player);
+        uiManager?.panelPlay?.SetCurrentWeapon(player.NowWeapon());
 
         if (squad?.vehicle != null)
         {

@@ -1,0 +1,205 @@
+using Squadfront.Engine.Core;
+using Squadfront.Engine.UI;
+using Squadfront.Game.Combat;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
+
+namespace Squadfront.Game.UI;
+
+// The controls vehicles flip: the squad bar and play panel in vehicle or soldier mode, the board / get off / land
+// button, the waiting vehicle's hit-point bar and the vehicle weapon slots with their lock while a weapon gets ready.
+public partial class UIManager
+{
+    public const int VehicleFaceBoard = 0, VehicleFaceGetOff = 1, VehicleFaceLand = 2;
+
+    /// <summary>The vehicle button's faces: board, get off, land.</summary>
+    public Engine.Rendering.Sprite?[] spBtnVehicle = [];
+    public Slider? sliderVehicleHPWait;
+    public Slider? sliderWeaponReady;
+    public Text? sliderWeaponReadyName;
+    public UIVehicleWeapon?[] uiVehicleWeapons = [];
+    public Image? imgVehicleSkill;
+    /// <summary>The face the vehicle button shows now.</summary>
+    public int vehicleButtonFace;
+    public bool isWeaponChangeEnabled = true;
+
+    public void OnVehicleMode(int squadIndex, Vehicle vehicle)
+    {
+        var bar = GetSquad(squadIndex);
+        if (bar != null)
+        {
+            var icon = ResourceManager.instance?.GetSpriteMosType(vehicle.mosType);
+            for (int i = 0; i < bar.squadder.Count; i++)
+                if (bar.squadder[i].imgMosType != null) bar.squadder[i].imgMosType!.Sprite = icon;
+            if (bar.imgVehicle != null)
+            {
+                bar.imgVehicle.Sprite = icon;
+                bar.imgVehicle.GameObject.SetActive(true);
+            }
+            if (bar.sliderVehicleHP != null)
+            {
+                bar.sliderVehicleHP.MaxValue = vehicle.GetHPMax();
+                bar.sliderVehicleHP.SetValueWithoutNotify(vehicle.GetHP());
+                bar.sliderVehicleHP.GameObject.SetActive(true);
+            }
+        }
+        btnVehicle?.GameObject.SetActive(true);
+        panelPlay?.SetSkillButtonOrToggle(false);
+        panelPlay?.OnVehicleMode(vehicle);
+    }
+
+    public void OnCharacterMode(int squadIndex, Vehicle? vehicle)
+    {
+        var bar = GetSquad(squadIndex);
+        if (bar != null)
+        {
+            for (int i = 0; i < bar.squadder.Count; i++)
+                if (bar.squadder[i].player is { } p) bar.squadder[i].SetMosType(p.mosType);
+            bar.imgVehicle?.GameObject.SetActive(false);
+            if (vehicle != null) bar.sliderVehicleHP?.GameObject.SetActive(false);
+        }
+        btnVehicle?.GameObject.SetActive(false);
+        panelPlay?.SetSkillButtonOrToggle(true);
+        panelPlay?.OnCharacterMode();
+        GameManager.instance?.ClearWaitVehicle();
+    }
+
+    /// <summary>The driven vehicle's hit points on its squad's bar.</summary>
+    public void UpdateVehicleHP(int squadIndex, Vehicle vehicle) => GetSquad(squadIndex)?.sliderVehicleHP?.SetValueWithoutNotify(vehicle.GetHP());
+
+    public void SetVehicleCheckButton(Vehicle v, bool isFieldButton)
+    {
+        if (isFieldButton) btnFieldVehicle?.SetActive(true);
+        SetVehicleFace(VehicleFaceBoard);
+        btnVehicle?.GameObject.SetActive(true);
+        panelPlay?.SetSkillButtonOrToggle(false);
+        GameManager.instance?.searchPoint?.SetOn(false);
+        if (sliderVehicleHPWait == null) return;
+        var follow = sliderVehicleHPWait.GameObject.GetComponent<FollowPosition>();
+        if (follow != null) follow.followObject = v.GameObject;
+        sliderVehicleHPWait.MaxValue = v.GetHPMax();
+        sliderVehicleHPWait.SetValueWithoutNotify(v.GetHP());
+        sliderVehicleHPWait.GameObject.SetActive(true);
+    }
+
+    public void UpdateWaitVehicleHP(Vehicle waitVehicle) => sliderVehicleHPWait?.SetValueWithoutNotify(waitVehicle.GetHP());
+
+    public void ClearWaitVehicleHP()
+    {
+        if (sliderVehicleHPWait == null) return;
+        var follow = sliderVehicleHPWait.GameObject.GetComponent<FollowPosition>();
+        if (follow != null) follow.followObject = null;
+        sliderVehicleHPWait.GameObject.SetActive(false);
+    }
+
+    public void ClearVehicleCheckUI()
+    {
+        if (GameOption.instance is { } option && !option.IsControlMode(ControlMode.Character)) return;
+        if (btnFieldVehicle != null && btnFieldVehicle.ActiveSelf) btnFieldVehicle.SetActive(false);
+        if (btnVehicle == null || !btnVehicle.GameObject.ActiveSelf) return;
+        btnVehicle.GameObject.SetActive(false);
+        panelPlay?.SetSkillButtonOrToggle(true);
+        ClearWaitVehicleHP();
+    }
+
+    public void SetVehicleOutButton() => VehicleButtonAs(VehicleFaceGetOff);
+
+    public void SetVehicleLandingButton() => VehicleButtonAs(VehicleFaceLand);
+
+    private void VehicleButtonAs(int face)
+    {
+        btnFieldVehicle?.SetActive(false);
+        SetVehicleFace(face);
+        btnVehicle?.GameObject.SetActive(true);
+        panelPlay?.SetSkillButtonOrToggle(false);
+    }
+
+    public void SetVehicleLandingButton(bool isOn)
+    {
+        btnVehicle?.GameObject.SetActive(isOn);
+        var skill = panelPlay?.btnSkill;
+        (skill?.Transform.Parent?.SceneObject ?? skill?.GameObject)?.SetActive(!isOn);
+    }
+
+    private void SetVehicleFace(int face)
+    {
+        vehicleButtonFace = face;
+        if (btnVehicle == null || face < 0 || face >= spBtnVehicle.Length || spBtnVehicle[face] == null) return;
+        var image = btnVehicle.TargetGraphic as Image ?? btnVehicle.GameObject.GetComponent<Image>();
+        if (image != null) image.Sprite = spBtnVehicle[face];
+    }
+
+    /// <summary>The vehicle button: board the offered vehicle, or get off / land the driven one.</summary>
+    public void OnBtnVehicle() => GameManager.instance?.OnVehicle();
+
+    public void SetVehicleUI(Vehicle vehicle, Engine.Rendering.Sprite? skillIcon)
+    {
+        if (imgVehicleSkill != null) imgVehicleSkill.Sprite = skillIcon;
+    }
+
+    /// <summary>Fills slot <paramref name="index"/> with a weapon and its name, or hides it when there is no gun.</summary>
+    public void SetUIVehicleWeapon(Gun? gun, string name, int index)
+    {
+        if (index < 0 || index >= uiVehicleWeapons.Length || uiVehicleWeapons[index] is not { } slot) return;
+        if (gun == null)
+        {
+            slot.GameObject.SetActive(false);
+            return;
+        }
+        sliderWeaponReady?.GameObject.SetActive(true);
+        slot.GameObject.SetActive(true);
+        slot.id = index;
+        gun.SetSliderReload(slot.sliderLoading);
+        if (slot.textName != null) slot.textName.Value = name;
+    }
+
+    public void SetUIVehicleWeaponNothing()
+    {
+        for (int i = 0; i < uiVehicleWeapons.Length; i++) uiVehicleWeapons[i]?.GameObject.SetActive(false);
+        sliderWeaponReady?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The number of weapon slots shown for the driven vehicle.</summary>
+    public int GetVehicleWeaponCount()
+    {
+        int n = 0;
+        for (int i = 0; i < uiVehicleWeapons.Length; i++) if (uiVehicleWeapons[i] is { } w && w.GameObject.ActiveSelf) n++;
+        return n;
+    }
+
+    public void SetVehicleWeapon(int index)
+    {
+        if (index < 0 || index >= uiVehicleWeapons.Length) return;
+        var toggle = uiVehicleWeapons[index]?.toggle;
+        if (toggle != null) toggle.IsOn = true;
+    }
+
+    public void SetUIVehicleWeaponToggle(int index)
+    {
+        for (int i = 0; i < uiVehicleWeapons.Length; i++)
+            uiVehicleWeapons[i]?.toggle?.SetIsOnWithoutNotify(i == index);
+    }
+
+    public void SetEnableWeaponChange(bool isEnableChange, int weaponIndex)
+    {
+        isWeaponChangeEnabled = isEnableChange;
+        for (int i = 0; i < uiVehicleWeapons.Length; i++)
+            if (uiVehicleWeapons[i]?.toggle is { } t) t.Interactable = isEnableChange;
+        if (weaponIndex < 0 || weaponIndex >= uiVehicleWeapons.Length || uiVehicleWeapons[weaponIndex] is not { } slot) return;
+        var check = slot.toggle?.Graphic;
+        if (check != null) check.Alpha = isEnableChange ? 1f : 0f;
+        if (isEnableChange)
+        {
+            sliderWeaponReady?.GameObject.SetActive(false);
+            return;
+        }
+        if (sliderWeaponReady == null) return;
+        var at = slot.toggle != null ? slot.toggle.Transform.Position : slot.Transform.Position;
+        sliderWeaponReady.Transform.Position = at;
+        sliderWeaponReady.GameObject.SetActive(true);
+        sliderWeaponReady.SetValueWithoutNotify(0f);
+        if (sliderWeaponReadyName != null && slot.textName != null) sliderWeaponReadyName.Value = slot.textName.Value;
+    }
+}

@@ -1,0 +1,22 @@
+using Squadfront.Engine.Core;
+using Squadfront.Engine.UI;
+
+namespace Squadfront.Game.UI;
+
+/// <summary>One weapon slot of the driven vehicle: its selector, its name and its reload bar.</summary>
+public class UIVehicleWeapon : Component
+{
+    public int id;
+    public Toggle? toggle;
+    public Text? textName;
+    public Slider? sliderLoading;
+
+    public int ID => id;
+
+    protected override void OnCreate()
+    {
+        toggle?.OnValueChanged.AddListener(OnToggle);
+    }
+
+    private void OnToggle(bool on) => UIManager.instance?.panelPlay?.ToggleVehicleWeapon(this);
+}

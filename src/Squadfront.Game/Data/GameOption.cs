@@ -41,7 +41,8 @@ public partial class GameOption : Component
     public int highWallLayer = ZQDefine.maskHighWall;
     public int stateLayer = ZQDefine.maskState;
     public int layerWaterDeep = ZQDefine.maskDeepWater;
-    public int dropUnableLayer;
+    // Soldiers are never set down on a wall or in deep water.
+    public int dropUnableLayer = ZQDefine.maskPathWall | ZQDefine.maskDeepWater;
     // Nothing lands on a wall or in deep water.
     public int layerLandingLock = ZQDefine.maskPathWall | ZQDefine.maskDeepWater;
 
@@ -96,8 +97,9 @@ public partial class GameOption : Component
     public float updatePathRepeatDelay = 10f;
     public float soundDieDistance = 2f;
     public EMosType eMosAIEvasion;
-    public Vector2 sizeDropArea;
-    public float dropDistsance;
+    // A row of up to ten soldiers beside a vehicle, half a unit from its centre.
+    public Vector2 sizeDropArea = new(0.6f, 0.3f);
+    public float dropDistsance = 0.5f;
     public bool isDropTypeRect;
     public float disSoundTank = 3f;
     public float disSoundJeep = 2f;

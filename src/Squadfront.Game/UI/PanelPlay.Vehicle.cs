@@ -2,7 +2,7 @@ using System.Globalization;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.UI;
 
@@ -13,55 +13,45 @@ public partial class PanelPlay
     {
         panelCharacter?.SetActive(false);
         panelVehicle?.SetActive(true);
-        btnWeaponChange?.SetActive(UIManager.instance is { } ui && ui.GetVehicleWeaponCount() > 1);
-        UpdateVehicleSkillCount(vehicleSkillCount);
+        btnWeaponChange?.SetActive(vehicle.GetWeaponCount() > 1);
+        UpdateVehicleSkillCount(vehicle);
     }
 
-    /// <summary>Uses left of the vehicle's skill, as the vehicle reports them.</summary>
-    public int vehicleSkillCount;
-
-    public void UpdateVehicleSkillCount(int skillCount)
+    public void UpdateVehicleSkillCount(Vehicle vehicle)
     {
-        vehicleSkillCount = skillCount;
-        if (skillCount <= 0)
+        if (vehicle.skillCount <= 0)
         {
             btnVehicleSkill?.SetActive(false);
             return;
         }
         btnVehicleSkill?.SetActive(true);
-        if (textVehicleSkillCount != null) textVehicleSkillCount.Value = skillCount.ToString(CultureInfo.InvariantCulture);
+        if (textVehicleSkillCount != null) textVehicleSkillCount.Value = vehicle.skillCount.ToString(CultureInfo.InvariantCulture);
     }
-
-    /// <summary>Raised by the vehicle skill button in vehicle control; the vehicle runs its skill and reports the count.</summary>
-    public event Action<Vehicle>? VehicleSkill;
-
-    /// <summary>Raised by the weapon change button in vehicle control; the vehicle selects its next weapon.</summary>
-    public event Action<Vehicle>? VehicleChangeWeapon;
-
-    /// <summary>Raised when a weapon toggle picks a slot; the vehicle selects that weapon.</summary>
-    public event Action<Vehicle, int>? VehicleSelectWeapon;
 
     public void OnVehicleSkill()
     {
         var v = ControlledVehicle();
-        if (v != null) VehicleSkill?.Invoke(v);
+        if (v == null) return;
+        v.RunSkill();
+        UpdateVehicleSkillCount(v);
     }
 
-    public void OnVehicleChangeWeapon()
-    {
-        var v = ControlledVehicle();
-        if (v != null) VehicleChangeWeapon?.Invoke(v);
-    }
+    public void OnVehicleChangeWeapon() => ControlledVehicle()?.NextWeapon();
 
-    /// <summary>A toggle switched on picks its slot, when the vehicle has more than one weapon and may change now.</summary>
+    /// <summary>A toggle switched on picks its slot, when the vehicle has more than one weapon and its weapon is ready.</summary>
     public void ToggleVehicleWeapon(UIVehicleWeapon uiWeapon)
     {
-        var ui = UIManager.instance;
         var v = ControlledVehicle();
-        if (uiWeapon.toggle == null || !uiWeapon.toggle.IsOn || v == null || ui == null) return;
-        if (ui.GetVehicleWeaponCount() <= 1 || !ui.isWeaponChangeEnabled) return;
-        if (GameOption.instance is { } option && option.IsPlayOption(GameOption.PlayOption.PlayerAuto)) v.ClearCursorTarget();
-        VehicleSelectWeapon?.Invoke(v, uiWeapon.ID);
+        if (uiWeapon.toggle == null || v == null) return;
+        if (!uiWeapon.toggle.IsOn)
+        {
+            // The selected slot stays selected: a tap on it again is no way to have no weapon.
+            if (uiWeapon.ID == v.weaponIndex) uiWeapon.toggle.SetIsOnWithoutNotify(true);
+            return;
+        }
+        if (v.GetWeaponCount() <= 1 || !v.IsWeaponEnable()) return;
+        if (v.IsPlayOption(ObjectBase.PlayOption.PlayerAuto)) v.ClearCursorTarget();
+        v.SetCurrentWeapon(uiWeapon.ID);
         var sound = SoundManager.instance;
         if (sound == null) return;
         if (v.IsMosType(MosType.TANK)) sound.PlayAudioSource(sound.se2DReloadTank);

@@ -3,7 +3,6 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.UI;
@@ -23,7 +22,6 @@ public partial class UIManager
     public Image? imgVehicleSkill;
     /// <summary>The face the vehicle button shows now.</summary>
     public int vehicleButtonFace;
-    public bool isWeaponChangeEnabled = true;
 
     public void OnVehicleMode(int squadIndex, Vehicle vehicle)
     {
@@ -43,6 +41,7 @@ public partial class UIManager
                 bar.sliderVehicleHP.MaxValue = vehicle.GetHPMax();
                 bar.sliderVehicleHP.SetValueWithoutNotify(vehicle.GetHP());
                 bar.sliderVehicleHP.GameObject.SetActive(true);
+                vehicle.SetHPSlider(bar.sliderVehicleHP);
             }
         }
         btnVehicle?.GameObject.SetActive(true);
@@ -58,7 +57,11 @@ public partial class UIManager
             for (int i = 0; i < bar.squadder.Count; i++)
                 if (bar.squadder[i].player is { } p) bar.squadder[i].SetMosType(p.mosType);
             bar.imgVehicle?.GameObject.SetActive(false);
-            if (vehicle != null) bar.sliderVehicleHP?.GameObject.SetActive(false);
+            if (vehicle != null)
+            {
+                vehicle.SetHPSlider(null);
+                bar.sliderVehicleHP?.GameObject.SetActive(false);
+            }
         }
         btnVehicle?.GameObject.SetActive(false);
         panelPlay?.SetSkillButtonOrToggle(true);
@@ -67,7 +70,22 @@ public partial class UIManager
     }
 
     /// <summary>The driven vehicle's hit points on its squad's bar.</summary>
-    public void UpdateVehicleHP(int squadIndex, Vehicle vehicle) => GetSquad(squadIndex)?.sliderVehicleHP?.SetValueWithoutNotify(vehicle.GetHP());
+    public void SetVehicleHP(float hp) => DrivenVehicleBar()?.sliderVehicleHP?.SetValueWithoutNotify(hp);
+
+    public void SetVehicleHPMax(float max)
+    {
+        var slider = DrivenVehicleBar()?.sliderVehicleHP;
+        if (slider != null) slider.MaxValue = max;
+    }
+
+    private UISquad? DrivenVehicleBar()
+    {
+        var gm = GameManager.instance;
+        var v = gm?.currentVehicle;
+        if (v == null) return null;
+        for (int i = 0; i < listSquad.Count; i++) if (listSquad[i].squad?.vehicle == v) return listSquad[i];
+        return gm!.currentPlayer != null ? GetSquad(gm.currentPlayer) : null;
+    }
 
     public void SetVehicleCheckButton(Vehicle v, bool isFieldButton)
     {
@@ -134,16 +152,18 @@ public partial class UIManager
     /// <summary>The vehicle button: board the offered vehicle, or get off / land the driven one.</summary>
     public void OnBtnVehicle() => GameManager.instance?.OnVehicle();
 
-    public void SetVehicleUI(Vehicle vehicle, Engine.Rendering.Sprite? skillIcon)
+    /// <summary>The vehicle skill button's face.</summary>
+    public void SetVehicleUI(Engine.Rendering.Sprite? skillIcon)
     {
-        if (imgVehicleSkill != null) imgVehicleSkill.Sprite = skillIcon;
+        if (imgVehicleSkill != null && skillIcon != null) imgVehicleSkill.Sprite = skillIcon;
+        if (GameManager.instance?.currentVehicle is { } v) panelPlay?.UpdateVehicleSkillCount(v);
     }
 
-    /// <summary>Fills slot <paramref name="index"/> with a weapon and its name, or hides it when there is no gun.</summary>
-    public void SetUIVehicleWeapon(Gun? gun, string name, int index)
+    /// <summary>Fills weapon slot <paramref name="index"/> (its name, its reload bar), or hides it for no slot.</summary>
+    public void SetUIVehicleWeapon(int index, GunSystemInfo? info)
     {
         if (index < 0 || index >= uiVehicleWeapons.Length || uiVehicleWeapons[index] is not { } slot) return;
-        if (gun == null)
+        if (info == null)
         {
             slot.GameObject.SetActive(false);
             return;
@@ -151,8 +171,8 @@ public partial class UIManager
         sliderWeaponReady?.GameObject.SetActive(true);
         slot.GameObject.SetActive(true);
         slot.id = index;
-        gun.SetSliderReload(slot.sliderLoading);
-        if (slot.textName != null) slot.textName.Value = name;
+        info.gun?.SetSliderReload(slot.sliderLoading);
+        if (slot.textName != null) slot.textName.Value = info.name;
     }
 
     public void SetUIVehicleWeaponNothing()
@@ -161,20 +181,18 @@ public partial class UIManager
         sliderWeaponReady?.GameObject.SetActive(false);
     }
 
-    /// <summary>The number of weapon slots shown for the driven vehicle.</summary>
-    public int GetVehicleWeaponCount()
-    {
-        int n = 0;
-        for (int i = 0; i < uiVehicleWeapons.Length; i++) if (uiVehicleWeapons[i] is { } w && w.GameObject.ActiveSelf) n++;
-        return n;
-    }
-
     public void SetVehicleWeapon(int index)
     {
         if (index < 0 || index >= uiVehicleWeapons.Length) return;
         var toggle = uiVehicleWeapons[index]?.toggle;
-        if (toggle != null) toggle.IsOn = true;
+        if (toggle == null) return;
+        for (int i = 0; i < uiVehicleWeapons.Length; i++)
+            if (i != index) uiVehicleWeapons[i]?.toggle?.SetIsOnWithoutNotify(false);
+        toggle.IsOn = true;
     }
+
+    /// <summary>The ready bar over the slot whose weapon is getting ready, 0 to 1.</summary>
+    public void SetVehicleWeaponReady(float rate) => sliderWeaponReady?.SetValueWithoutNotify(rate);
 
     public void SetUIVehicleWeaponToggle(int index)
     {
@@ -184,7 +202,6 @@ public partial class UIManager
 
     public void SetEnableWeaponChange(bool isEnableChange, int weaponIndex)
     {
-        isWeaponChangeEnabled = isEnableChange;
         for (int i = 0; i < uiVehicleWeapons.Length; i++)
             if (uiVehicleWeapons[i]?.toggle is { } t) t.Interactable = isEnableChange;
         if (weaponIndex < 0 || weaponIndex >= uiVehicleWeapons.Length || uiVehicleWeapons[weaponIndex] is not { } slot) return;

@@ -253,8 +253,11 @@ public class BoardingTests : SquadRig
         v.Transform.Position = Vector3.Zero;
         e.Transform.Position = new Vector3(0.05f, 0f, 0f);
         e.SetMove(true);
-        v.moveTarget = new Vector3(ownDistance, 0f, 0f);
-        e.moveTarget = new Vector3(0.05f + otherDistance, 0f, 0f);
+        // Each one's distance is to its driver's aim point while it has no target.
+        v.GameObject.AddComponent<VehicleAI>().aimingPos = new Vector3(ownDistance, 0f, 0f);
+        e.GameObject.AddComponent<VehicleAI>().aimingPos = new Vector3(0.05f + otherDistance, 0f, 0f);
+        v.StartInit();
+        e.StartInit();
 
         gm.CheckVehicleHold(v);
 

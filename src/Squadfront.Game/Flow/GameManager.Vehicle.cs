@@ -199,6 +199,8 @@ public partial class GameManager
     {
         if (gameOption == null || !gameOption.IsControlMode(ControlMode.Vehicle)) return;
         var v = currentVehicle;
+        // With no free side the squad could not be set down: the get-off is refused and everybody stays aboard.
+        if (v != null && v.CheckDropEnable() == ZQGlobal.DirType.Unknown) return;
         ClearTarget();
         v?.ClearTarget();
         touchPadSearch?.ClearNoAction();

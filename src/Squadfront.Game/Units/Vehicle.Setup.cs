@@ -152,6 +152,7 @@ public partial class Vehicle
     /// <summary>A squad takes control: the HUD's weapon places, the selection, the HP bars and the buttons.</summary>
     public override void Init()
     {
+        eMosType = ZQGlobal.GetMosToEMos(mosType);
         var gm = GameManager.instance;
         var ui = gm?.uiManager;
         bool controlled = IsControlled();

@@ -254,10 +254,13 @@ public class BoardingTests : SquadRig
         e.Transform.Position = new Vector3(0.05f, 0f, 0f);
         e.SetMove(true);
         // Each one's distance is to its driver's aim point while it has no target.
-        v.GameObject.AddComponent<VehicleAI>().aimingPos = new Vector3(ownDistance, 0f, 0f);
-        e.GameObject.AddComponent<VehicleAI>().aimingPos = new Vector3(0.05f + otherDistance, 0f, 0f);
+        var ownDriver = v.GameObject.AddComponent<VehicleAI>();
+        var otherDriver = e.GameObject.AddComponent<VehicleAI>();
         v.StartInit();
         e.StartInit();
+        e.SetMove(true);
+        ownDriver.aimingPos = new Vector3(ownDistance, 0f, 0f);
+        otherDriver.aimingPos = new Vector3(0.05f + otherDistance, 0f, 0f);
 
         gm.CheckVehicleHold(v);
 

@@ -32,8 +32,23 @@ internal static class PlayHudScreen
     {
         var platoon = Stretched("PanelPlatoon", play);
         ui.panelPlatoon = platoon.GameObject;
-        var bar = Element("SrcSquad", platoon.Transform, TopLeft, TopLeft, new Vector2(RowWidth, RowHeight), new Vector2(8f, -72f));
-        var squad = bar.GameObject.AddComponent<UISquad>();
+        ui.srcSquad = SceneObject.Instantiate(SquadTemplate, platoon.Transform);
+        // A sibling of the bar template: each bar makes its rows, so the template row is not copied with it.
+        ui.srcSquadder = SceneObject.Instantiate(SquadderTemplate, platoon.Transform);
+        // Made under a parent, a copy keeps its world place; the templates' places are their layout.
+        ui.srcSquad.GetComponent<RectTransform>()!.AnchoredPosition = SquadBarTop;
+        ui.srcSquadder.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static readonly Vector2 SquadBarTop = new(8f, -72f);
+
+    /// <summary>One squad's entry on the bar: its counts beside the first row, its vehicle's icon and hit points.</summary>
+    public static readonly Template SquadTemplate = Template.Of("SrcSquad", () =>
+    {
+        var obj = new SceneObject("SrcSquad");
+        var bar = obj.AddComponent<RectTransform>();
+        bar.Set(TopLeft, TopLeft, TopLeft, new Vector2(RowWidth, RowHeight), SquadBarTop);
+        var squad = obj.AddComponent<UISquad>();
         squad.textGrenade = CountBadge(bar.Transform, "Grenade", "icon_grenade", new Vector2(RowWidth + 4f, 0f));
         squad.textMissile = CountBadge(bar.Transform, "Missile", "icon_missile", new Vector2(RowWidth + 4f, -18f));
         var vehicle = Element("ImgVehicle", bar.Transform, TopLeft, TopLeft, new Vector2(30f, 30f), new Vector2(RowWidth + 40f, 0f));
@@ -41,11 +56,16 @@ internal static class PlayHudScreen
         var vehicleHP = Element("SliderVehicleHP", bar.Transform, TopLeft, TopLeft, new Vector2(RowWidth, 6f), new Vector2(0f, 8f));
         squad.sliderVehicleHP = Bar(vehicleHP, "bar_fill_amber", new Color(0.95f, 0.66f, 0.18f));
         vehicleHP.GameObject.SetActive(false);
-        ui.srcSquad = bar.GameObject;
+        return obj;
+    });
 
-        // A sibling of the bar template: each bar makes its rows, so the template row is not copied with it.
-        var row = Element("SrcSquadder", platoon.Transform, TopLeft, TopLeft, new Vector2(RowWidth, RowHeight), Vector2.Zero);
-        var squadder = row.GameObject.AddComponent<UISquadder>();
+    /// <summary>One soldier's row: back, squad mark, class and rank icons, name, kills, hit points and the markers.</summary>
+    public static readonly Template SquadderTemplate = Template.Of("SrcSquadder", () =>
+    {
+        var obj = new SceneObject("SrcSquadder");
+        var row = obj.AddComponent<RectTransform>();
+        row.Set(TopLeft, TopLeft, TopLeft, new Vector2(RowWidth, RowHeight), Vector2.Zero);
+        var squadder = obj.AddComponent<UISquadder>();
         squadder.imageBack = Image(row, "squad_row", PanelColor, true);
         var click = row.GameObject.AddComponent<Button>();
         click.TargetGraphic = squadder.imageBack;
@@ -71,8 +91,8 @@ internal static class PlayHudScreen
         Image(mute, "icon_mute", LightText);
         squadder.objMute = mute.GameObject;
         mute.GameObject.SetActive(false);
-        ui.srcSquadder = row.GameObject;
-    }
+        return obj;
+    });
 
     private static void BuildTop(PanelPlay panel, Transform play)
     {

@@ -43,7 +43,7 @@ public partial class UIManager
         var bar = GetSquad(index);
         if (bar == null)
         {
-            var copy = SceneObject.Instantiate(srcSquad, srcSquad.Transform.LocalPosition, 0f, srcSquad.Transform.Parent);
+            var copy = Copy(srcSquad, srcSquad.Transform.Parent);
             if (copy == null) return;
             copy.SetActive(true);
             bar = copy.GetComponent<UISquad>() ?? copy.AddComponent<UISquad>();
@@ -60,7 +60,7 @@ public partial class UIManager
         }
         else
         {
-            var rowObj = SceneObject.Instantiate(srcSquadder, srcSquadder.Transform.LocalPosition, 0f, bar.Transform);
+            var rowObj = Copy(srcSquadder, bar.Transform);
             if (rowObj == null) return;
             rowObj.SetActive(true);
             row = rowObj.GetComponent<UISquadder>() ?? rowObj.AddComponent<UISquadder>();
@@ -70,6 +70,21 @@ public partial class UIManager
         UpdateSquadderUIPosition(player.memberIndex, bar);
         row!.SetPlayer(player);
         UpdateSquadMark();
+    }
+
+    // A copy of a template object of the scene, laid out as the template is.
+    private static SceneObject? Copy(SceneObject template, Transform? parent)
+    {
+        if (template.SourceTemplate == null)
+        {
+            Log.Error("Squad bar: " + template.Name + " was not made from a template");
+            return null;
+        }
+        var copy = SceneObject.Instantiate(template.SourceTemplate, parent);
+        var from = template.GetComponent<RectTransform>();
+        var to = copy.GetComponent<RectTransform>();
+        if (from != null && to != null) to.AnchoredPosition = from.AnchoredPosition;
+        return copy;
     }
 
     public void DelSuadder(Player player)

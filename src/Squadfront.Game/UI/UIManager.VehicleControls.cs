@@ -44,6 +44,8 @@ public partial class UIManager
                 vehicle.SetHPSlider(bar.sliderVehicleHP);
             }
         }
+        // The boarded vehicle waits no longer; its bar would stand over it with the hit points it had.
+        ClearWaitVehicleHP();
         btnVehicle?.GameObject.SetActive(true);
         panelPlay?.SetSkillButtonOrToggle(false);
         panelPlay?.OnVehicleMode(vehicle);

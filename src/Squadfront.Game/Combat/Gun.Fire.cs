@@ -1,4 +1,5 @@
 using System.Collections;
+using Squadfront.Game.UI;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;

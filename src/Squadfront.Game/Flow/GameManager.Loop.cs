@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Game.UI;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Input;
 using Squadfront.Game.Combat;

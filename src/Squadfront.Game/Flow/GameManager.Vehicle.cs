@@ -187,7 +187,7 @@ public partial class GameManager
         searchPoint?.SetOn(false);
         if (touchPadSearch != null) touchPadSearch.isOnHideShowObject = true;
         if (touchPadShoot != null) touchPadShoot.isOnHideShowObject = true;
-        if (isPlayInit && gameCamera != null) gameCamera.positionObjects[0] = v.GameObject;
+        if (isPlayInit && gameCamera != null) gameCamera.attachObjectPos[0] = v.GameObject;
 
         playerToVehicle = null;
         ClearWaitVehicle();

@@ -62,10 +62,8 @@ public static class MainScene
         gm.world = new SceneObject("World");
         gm.SetTestStage(StageMap.Load(StageMap.TestStage));
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
-        gm.touchScreen = Pad(gmObj, "TouchScreen");
-        gm.touchPadSearch = Pad(gmObj, "TouchPadSearch");
-        gm.touchPadShoot = Pad(gmObj, "TouchPadShoot");
         gm.uiManager = MainSceneScreens.Build(gm);
+        PlayControls.Build(gm, gm.uiManager.canvasPlay!.Transform);
     }
 
     // Rounds made with the scene wait in their pools, so the first bursts of a mission make no objects.
@@ -92,9 +90,6 @@ public static class MainScene
         reticle.SetActive(false);
         om.targetLock = lockOn;
     }
-
-    private static SwipeControl Pad(SceneObject parent, string name) =>
-        new SceneObject(name, parent.Transform).AddComponent<SwipeControl>();
 
     private static ObjectManager BuildObjectManager()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Squadfront.Game.UI;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
@@ -43,7 +44,7 @@ public partial class Player
 
     private static bool Approx(Vector3 a, Vector2 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Y - b.Y) < 1e-5f;
 
-    private static bool PadIdle(Flow.StandIns.SwipeControl? pad) => pad == null || pad.IsNoAction();
+    private static bool PadIdle(SwipeControl? pad) => pad == null || pad.IsNoAction();
 
     private static bool CursorHasTarget(GameManager gm) => gm.searchPoint != null && gm.searchPoint.IsTarget;
 

@@ -222,7 +222,7 @@ public partial class Vehicle
 
         if (slot.IsOption(GunSystemOption.ShootFixedPos))
         {
-            if (gm.touchPadShoot != null) gm.touchPadShoot.isHold = true;
+            gm.touchPadShoot?.AddOption(UI.SwipeControl.Option.Hold);
             gm.searchPoint?.SetOn(true);
             yRate = 0.7f;
             SetLookAim(true);

@@ -140,10 +140,10 @@ public class MissionStartTests : MainSceneTest
         gm.GoState(GameState.Play);
 
         var camera = gm.gameCamera!;
-        Assert.Equal(minX, camera.limitMin.X, 4);
-        Assert.Equal(minY, camera.limitMin.Y, 4);
-        Assert.Equal(maxX, camera.limitMax.X, 4);
-        Assert.Equal(maxY, camera.limitMax.Y, 4);
+        Assert.Equal(minX, camera.posMin.X, 4);
+        Assert.Equal(minY, camera.posMin.Y, 4);
+        Assert.Equal(maxX, camera.posMax.X, 4);
+        Assert.Equal(maxY, camera.posMax.Y, 4);
     }
 
     [Fact]
@@ -265,7 +265,7 @@ public class MissionStartTests : MainSceneTest
 
         Assert.Same(other, gm.currentStage);
         Assert.True(other.GameObject.ActiveSelf);
-        Assert.Equal(new Vector3(3.2f, 1.8f, 0f), gm.gameCamera!.limitMin);
-        Assert.Equal(new Vector3(16.8f, 8.2f, 0f), gm.gameCamera.limitMax);
+        Assert.Equal(new Vector3(3.2f, 1.8f, 0f), gm.gameCamera!.posMin);
+        Assert.Equal(new Vector3(16.8f, 8.2f, 0f), gm.gameCamera.posMax);
     }
 }

@@ -39,6 +39,8 @@ public class SniperRocketmanSpecialistTests : SpecialtyRig
         sniper.range = 3f;
         option.uiMode = UIMode.Sniper;
         gm.touchScreen!.isDown = true;
+        // The camera's first frame puts the cursor below the start point.
+        Seconds(1f / 60f);
 
         gm.SetSearchPos(new Vector3(3.6f, 4.8f, 0f));
         Seconds(1f / 60f);

@@ -33,9 +33,10 @@ public class SoldierActionTests : SquadRig
     [InlineData(2, 0.6f)]
     public void Followers_open_fire_one_after_another_behind_the_leader(int member, float delay)
     {
+        // The press lets go of any target (and stops the fire), so the fire starts once the pad is held.
+        game.HoldPad(gm.touchPadShoot!);
         var m = Armed(3);
         gm.gameOption!.isShoot = true;
-        gm.touchPadShoot!.isDown = true;
 
         game.Host.Step();
         Assert.True(m[0].nowWeapon!.IsShoot());

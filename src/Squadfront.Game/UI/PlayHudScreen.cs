@@ -116,7 +116,7 @@ internal static class PlayHudScreen
         var character = Stretched("PanelCharacter", play);
         panel.panelCharacter = character.GameObject;
         var c = character.Transform;
-        var weapon = Element("PanelWeapon", c, BottomRight, BottomRight, new Vector2(120f, 34f), new Vector2(-8f, 96f));
+        var weapon = Element("PanelWeapon", c, BottomRight, BottomRight, new Vector2(120f, 34f), new Vector2(-8f, 124f));
         Image(weapon, "hud_plate", Shade);
         panel.textWeaponName = Label(Element("TextWeaponName", weapon.Transform, TopLeft, TopLeft, new Vector2(112f, 14f), new Vector2(4f, -2f)),
             "", 10, LightText, TextAnchor.MiddleLeft);
@@ -125,16 +125,16 @@ internal static class PlayHudScreen
         var reload = Element("SliderReload", weapon.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(112f, 7f), new Vector2(0f, 4f));
         panel.sliderReload = Bar(reload, "bar_fill_amber", PrimaryColor);
         reload.GameObject.SetActive(false);
-        var reloadButton = RoundButton(c, "BtnReload", "button_reload", new Vector2(-134f, 96f), 34f);
+        var reloadButton = RoundButton(c, "BtnReload", "button_reload", new Vector2(-152f, 141f), 34f);
         reloadButton.OnClick.AddListener(panel.OnBtnReload);
 
-        var skillRoot = Element("BtnSkillRoot", c, BottomRight, Centre, new Vector2(40f, 40f), new Vector2(-28f, 160f));
+        var skillRoot = Element("BtnSkillRoot", c, BottomRight, Centre, new Vector2(40f, 40f), new Vector2(-28f, 184f));
         panel.btnSkill = RoundButton(skillRoot.Transform, "BtnSkill", "button_skill_rifleman", Vector2.Zero, 40f, Centre);
         panel.imgSkill = panel.btnSkill.TargetGraphic as Image;
         panel.btnSkill.OnClick.AddListener(() => UIManager.instance?.OnToggleSkill());
         skillRoot.GameObject.SetActive(false);
 
-        var crawlRoot = Element("BtnCrawlRoot", c, BottomRight, Centre, new Vector2(40f, 40f), new Vector2(-74f, 160f));
+        var crawlRoot = Element("BtnCrawlRoot", c, BottomRight, Centre, new Vector2(40f, 40f), new Vector2(-74f, 184f));
         panel.btnCrawlRoot = crawlRoot.GameObject;
         panel.btnCrawl = RoundButton(crawlRoot.Transform, "BtnCrawl", "button_crawl_off", Vector2.Zero, 40f, Centre);
         panel.btnCrawl.OnClick.AddListener(gameManager.OnSlidingPlayer);
@@ -143,8 +143,8 @@ internal static class PlayHudScreen
         panel.btnCrawlLock = crawlLock.GameObject;
         crawlLock.GameObject.SetActive(false);
 
-        panel.btnGrenadeRoot = CountButton(c, "BtnGrenadeRoot", "icon_grenade", new Vector2(-120f, 160f), out panel.textGrenadeCount);
-        panel.btnMissileRoot = CountButton(c, "BtnMissileRoot", "icon_missile", new Vector2(-160f, 160f), out panel.textMissileCount);
+        panel.btnGrenadeRoot = CountButton(c, "BtnGrenadeRoot", "icon_grenade", new Vector2(-120f, 184f), out panel.textGrenadeCount);
+        panel.btnMissileRoot = CountButton(c, "BtnMissileRoot", "icon_missile", new Vector2(-160f, 184f), out panel.textMissileCount);
 
         panel.lockSkill = [LockIcon(skillRoot.Transform)];
         panel.lockSubAction = [LockIcon(crawlRoot.Transform), LockIcon(panel.btnGrenadeRoot.Transform), LockIcon(panel.btnMissileRoot.Transform)];
@@ -156,10 +156,10 @@ internal static class PlayHudScreen
         var vehicle = Stretched("PanelVehicle", play);
         panel.panelVehicle = vehicle.GameObject;
         var v = vehicle.Transform;
-        var change = RoundButton(v, "BtnWeaponChange", "button_weapon_change", new Vector2(-28f, 160f), 40f);
+        var change = RoundButton(v, "BtnWeaponChange", "button_weapon_change", new Vector2(-28f, 184f), 40f);
         change.OnClick.AddListener(panel.OnVehicleChangeWeapon);
         panel.btnWeaponChange = change.GameObject;
-        var skill = RoundButton(v, "BtnVehicleSkill", "button_vehicle_skill", new Vector2(-74f, 160f), 40f);
+        var skill = RoundButton(v, "BtnVehicleSkill", "button_vehicle_skill", new Vector2(-74f, 184f), 40f);
         skill.OnClick.AddListener(panel.OnVehicleSkill);
         panel.btnVehicleSkill = skill.GameObject;
         ui.imgVehicleSkill = skill.TargetGraphic as Image;
@@ -169,7 +169,7 @@ internal static class PlayHudScreen
         var slots = new UIVehicleWeapon?[3];
         for (int i = 0; i < slots.Length; i++)
         {
-            var rt = Element("UIVehicleWeapon" + i, v, BottomRight, BottomRight, new Vector2(110f, 26f), new Vector2(-8f, 96f + 30f * i));
+            var rt = Element("UIVehicleWeapon" + i, v, BottomRight, BottomRight, new Vector2(110f, 26f), new Vector2(-8f, 124f + 30f * i));
             var back = Image(rt, "vehicle_weapon_slot", PanelColor, true);
             var on = Stretched("Check", rt.Transform);
             var check = Image(on, "vehicle_weapon_slot_on", PrimaryColor);
@@ -185,7 +185,7 @@ internal static class PlayHudScreen
             rt.GameObject.SetActive(false);
         }
         ui.uiVehicleWeapons = slots;
-        var ready = Element("SliderWeaponReady", v, BottomRight, BottomRight, new Vector2(110f, 8f), new Vector2(-8f, 90f));
+        var ready = Element("SliderWeaponReady", v, BottomRight, BottomRight, new Vector2(110f, 8f), new Vector2(-8f, 118f));
         ui.sliderWeaponReady = Bar(ready, "bar_fill_red", Color.Red);
         ui.sliderWeaponReadyName = Label(Element("TextName", ready.Transform, Centre, Centre, new Vector2(110f, 12f), new Vector2(0f, 10f)), "", 9, LightText);
         ready.GameObject.SetActive(false);
@@ -195,7 +195,7 @@ internal static class PlayHudScreen
     /// <summary>The board / get off / land button, in the place the vehicle button has always had.</summary>
     public static void BuildVehicleButton(UIManager ui, Transform play)
     {
-        var root = Element("BtnVehicle", play, BottomRight, Centre, new Vector2(44f, 44f), new Vector2(-120f, 210f));
+        var root = Element("BtnVehicle", play, BottomRight, Centre, new Vector2(44f, 44f), new Vector2(-120f, 232f));
         ui.btnVehicle = Button(root, "button_round", "", 10, LightText, out _);
         var image = (Image)ui.btnVehicle.TargetGraphic!;
         ui.spBtnVehicle = [Sprites.Get("button_vehicle_board"), Sprites.Get("button_vehicle_getoff"), Sprites.Get("button_vehicle_land")];

@@ -29,6 +29,7 @@ internal sealed class ArtGenerator
         g.Soldiers(SidePalette.Player, withSheets);
         g.Soldiers(SidePalette.Enemy, withSheets);
         g.Interface(withSheets);
+        g.HudSprites(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
@@ -43,6 +44,13 @@ internal sealed class ArtGenerator
         AddAtlas("ui", sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.AddRange(UiSheets.Make(sprites));
+    }
+
+    private void HudSprites(bool withSheets)
+    {
+        var sprites = HudArt.Build();
+        AddAtlas(HudArt.AtlasName, sprites);
+        if (withSheets) sheets.Add((HudArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 8, 4, new SkiaSharp.SKColor(0x50, 0x56, 0x48))));
     }
 
     private void EffectSprites(bool withSheets)

@@ -136,7 +136,7 @@ internal static class PlayHudScreen
 
         var crawlRoot = Element("BtnCrawlRoot", c, BottomRight, Centre, new Vector2(40f, 40f), new Vector2(-74f, 184f));
         panel.btnCrawlRoot = crawlRoot.GameObject;
-        panel.btnCrawl = RoundButton(crawlRoot.Transform, "BtnCrawl", "button_crawl_off", Vector2.Zero, 40f, Centre);
+        panel.btnCrawl = RoundButton(crawlRoot.Transform, "BtnCrawl", "button_crawl_on", Vector2.Zero, 40f, Centre);
         panel.btnCrawl.OnClick.AddListener(gameManager.OnSlidingPlayer);
         var crawlLock = Element("BtnCrawlLock", crawlRoot.Transform, Centre, Centre, new Vector2(18f, 18f), Vector2.Zero);
         Image(crawlLock, "icon_lock", LightText);

@@ -45,8 +45,9 @@ internal static class HudArt
             Pictogram("icon_mos_jeep", Jeep),
             Pictogram("icon_mos_helicopter", Helicopter),
             Button("button_reload", Reload),
-            Button("button_crawl_off", Prone),
-            Button("button_crawl_on", Standing),
+            // The crawl button offers the next posture: a crawling soldier stands up, a standing one lies down.
+            Button("button_crawl_off", Standing),
+            Button("button_crawl_on", Prone),
             Button("button_slide", Slide),
             Button("button_skill_rifleman", Radio),
             Button("button_skill_rocketman", Missile),

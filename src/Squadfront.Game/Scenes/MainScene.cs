@@ -27,6 +27,7 @@ public static class MainScene
         var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         cameraObj.AddComponent<Camera>().BackgroundColor = Color.Black;
+        cameraObj.AddComponent<CameraShake>();
         var gameCamera = cameraObj.AddComponent<ZQCamera>();
 
         var gameOption = new SceneObject("GameOption").AddComponent<GameOption>();

@@ -458,12 +458,9 @@ public class GameCursor : Component
                 {
                     targetDelay -= Time.deltaTime;
                     FollowTarget(target);
-                    if (targetDelay < 0f) ReleaseTarget(gm);
-                }
-                else
-                {
                     var camera = gm?.gameCamera;
-                    if (camera != null && !camera.IsInCamera(tp, 0.1f)) ReleaseTarget(gm);
+                    if (targetDelay < 0f) ReleaseTarget(gm);
+                    else if (camera != null && !camera.IsInCamera(tp, 0.1f)) ReleaseTarget(gm);
                 }
             }
         }

@@ -49,6 +49,89 @@ public static class PlayControls
         gm.touchScreen = touchScreen;
         gm.touchPadSearch = search;
         gm.touchPadShoot = shoot;
+        if (gm.searchPoint != null)
+        {
+            DressCursor(gm, gm.searchPoint);
+            // The camera looks between the leader (anchor 0, set in play) and the cursor.
+            gm.gameCamera?.SetPositionObject(1, gm.searchPoint.GameObject);
+        }
+    }
+
+    public const string FieldLayer = "FieldUI";
+
+    /// <summary>The cursor's parts: its look in the field, the weapon's readout beside it, the mode pieces, the marks and the shoot line.</summary>
+    public static void DressCursor(GameManager gm, GameCursor cursor)
+    {
+        var t = cursor.Transform;
+        cursor.spSearching = Sprites.Get("cursor_search");
+        cursor.spShoot = Sprites.Get("cursor_shoot");
+        cursor.spVehicle = Sprites.Get("cursor_vehicle");
+        cursor.spTransportO = Sprites.Get("cursor_transport_o");
+        cursor.spTransportX = Sprites.Get("cursor_transport_x");
+
+        var field = new SceneObject("FieldCursor", t);
+        cursor.fieldUICursor = field;
+        cursor.imgSearch = Piece(field.Transform, "Search", "cursor_search", 10, Vector2.Zero);
+
+        var info = new SceneObject("CursorInfo", t);
+        cursor.uiCursor = info;
+        cursor.imgAimGun = Piece(info.Transform, "AimGun", "", 9, Vector2.Zero);
+        cursor.uiAiming = cursor.imgAimGun.GameObject;
+        cursor.imgAimGun.GameObject.SetActive(false);
+        cursor.imgShootReady = Piece(info.Transform, "Ready", "cursor_ready", 11, new Vector2(0.2f, 0.2f));
+        cursor.textAimName = Words(info.Transform, "AimName", new Vector2(0f, -0.34f));
+        cursor.textAimName.GameObject.SetActive(false);
+        var shootInfo = new SceneObject("ShootInfo", info.Transform);
+        cursor.uiShootInfo = shootInfo;
+        cursor.textBulletInSearch = Words(shootInfo.Transform, "BulletInSearch", new Vector2(0.36f, 0f));
+        cursor.textBulletInAim = Words(shootInfo.Transform, "BulletInAim", new Vector2(0.36f, -0.16f));
+        cursor.textBulletInSearch.GameObject.SetActive(false);
+        cursor.textBulletInAim.GameObject.SetActive(false);
+
+        cursor.fieldUICircle = Piece(t, "ArtilleryCircle", "cursor_artillery", 8, Vector2.Zero).GameObject;
+        var artilleryInfo = Words(t, "ArtilleryInfo", new Vector2(0f, 0.72f));
+        artilleryInfo.Text = "ARTILLERY";
+        cursor.uiSurpportArtilleryInfo = artilleryInfo.GameObject;
+        var scope = new SceneObject("SniperScope", t);
+        cursor.sniperCam = scope;
+        cursor.sniperBezier = Piece(scope.Transform, "Scope", "cursor_sniper", 12, Vector2.Zero).GameObject;
+
+        var marks = new SceneObject("CursorMarks", cursor.Transform.Parent);
+        cursor.markTouchMove = Piece(marks.Transform, "MarkMove", "mark_move", 5, Vector2.Zero).GameObject;
+        cursor.markTouchAttack = Piece(marks.Transform, "MarkTarget", "mark_target", 6, Vector2.Zero).GameObject;
+        var line = new SceneObject("ShootLine", marks.Transform).AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.Width = 0.02f;
+        line.Color = new Color(0.95f, 0.35f, 0.2f, 0.75f);
+        line.SortingLayerName = FieldLayer;
+        line.SortingOrder = 4;
+        line.Enabled = false;
+        cursor.targetLine = line;
+        cursor.targetLock = gm.objectManager?.targetLock;
+    }
+
+    private static SpriteRenderer Piece(Transform parent, string name, string sprite, int order, Vector2 at)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Lit = false;
+        if (sprite.Length > 0) r.Sprite = Sprites.Get(sprite);
+        r.SortingLayerName = FieldLayer;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static TextRenderer Words(Transform parent, string name, Vector2 at)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        var text = obj.AddComponent<TextRenderer>();
+        text.FontSize = 11f;
+        text.Color = new Color(0.96f, 0.94f, 0.86f);
+        text.SortingLayerName = FieldLayer;
+        text.SortingOrder = 12;
+        return text;
     }
 
     private static SwipeControl Pad(GameManager gm, Transform parent, string name, Vector2 size, Vector2 position, string skin,

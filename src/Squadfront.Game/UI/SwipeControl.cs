@@ -88,6 +88,8 @@ public class SwipeControl : Component, IPointerDownHandler, IPointerUpHandler, I
     /// <summary>The current weapon's hook: press, release and click of this pad.</summary>
     public TouchCallBack? touchCallBack;
 
+    private int rectScreenWidth, rectScreenHeight;
+
     // PERF: the delayed calls' actions are made once, not on every press.
     private Action? checkClickCancel, cancelUpDelay;
 
@@ -340,6 +342,8 @@ public class SwipeControl : Component, IPointerDownHandler, IPointerUpHandler, I
 
     protected override void OnFrame()
     {
+        // A resized window moves the pad on the screen.
+        if (Display.Width != rectScreenWidth || Display.Height != rectScreenHeight) RefreshRectTouch();
         if (noActionDelay > 0f)
         {
             noActionDelay -= Time.deltaTime;
@@ -577,6 +581,8 @@ public class SwipeControl : Component, IPointerDownHandler, IPointerUpHandler, I
         // The layout may not have run since the pad moved or resized.
         Canvas.ForceUpdateCanvases();
         rectTouch = rectTransform.ScreenRect;
+        rectScreenWidth = Display.Width;
+        rectScreenHeight = Display.Height;
     }
 
     private static Camera? MainCamera(GameManager gm) => gm.gameCamera?.thisCamera ?? Camera.Main;

@@ -30,6 +30,7 @@ internal sealed class ArtGenerator
         g.Soldiers(SidePalette.Enemy, withSheets);
         g.Interface(withSheets);
         g.HudSprites(withSheets);
+        g.PlaySprites(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
@@ -51,6 +52,13 @@ internal sealed class ArtGenerator
         var sprites = HudArt.Build();
         AddAtlas(HudArt.AtlasName, sprites);
         if (withSheets) sheets.Add((HudArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 8, 4, new SkiaSharp.SKColor(0x50, 0x56, 0x48))));
+    }
+
+    private void PlaySprites(bool withSheets)
+    {
+        var sprites = PlayArt.Build();
+        AddAtlas(PlayArt.AtlasName, sprites);
+        if (withSheets) sheets.Add((PlayArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 2, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void EffectSprites(bool withSheets)

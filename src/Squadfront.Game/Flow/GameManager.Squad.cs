@@ -168,6 +168,9 @@ public partial class GameManager
             gameOption?.SetControlMode(ControlMode.Character, null, player);
             uiManager?.InitSkill(player);
             player.mosBase?.Select();
+            // The shoot pad fires the new leader's gun, not the gun of the one before.
+            if (touchPadShoot != null) touchPadShoot.touchCallBack = null;
+            player.NowWeapon()?.SetCurrent();
             player.UpdateLookLeader();
             squad?.Select();
             uiManager?.panelPlay?.SetLockInWater(player.GetFieldType(), player);

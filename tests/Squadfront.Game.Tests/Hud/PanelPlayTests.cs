@@ -175,4 +175,27 @@ public class PanelPlayTests : SquadRig
         hud.UpdateVehicleSkillCount(tank);
         Assert.False(hud.btnVehicleSkill.ActiveSelf);
     }
+
+    [Fact]
+    public void The_shoot_pad_fires_the_gun_of_the_soldier_who_takes_control_and_only_that_gun()
+    {
+        var m = Armed(2);
+        var pad = gm.touchPadShoot!;
+        var first = m[0].NowWeapon()!;
+        var second = m[1].NowWeapon()!;
+        first.gunOption |= Squadfront.Game.Combat.GunOption.RunButtonDown;
+        second.gunOption |= Squadfront.Game.Combat.GunOption.RunButtonDown;
+
+        gm.SetCurrentPlayer(m[1]);
+        Assert.Same(second, pad.touchCallBack?.Target);
+
+        gm.SetCurrentPlayer(m[0]);
+        pad.touchCallBack!(Squadfront.Game.UI.SwipeControl.Event.Down);
+        Assert.True(first.IsShoot());
+        Assert.False(second.IsShoot());
+
+        second.gunOption &= ~Squadfront.Game.Combat.GunOption.RunButtonDown;
+        gm.SetCurrentPlayer(m[1]);
+        Assert.Null(pad.touchCallBack);
+    }
 }

@@ -209,6 +209,7 @@ public partial class UIManager
         if (weaponIndex < 0 || weaponIndex >= uiVehicleWeapons.Length || uiVehicleWeapons[weaponIndex] is not { } slot) return;
         var check = slot.toggle?.Graphic;
         if (check != null) check.Alpha = isEnableChange ? 1f : 0f;
+        DimCursor(isEnableChange ? 1f : 0.5f);
         if (isEnableChange)
         {
             sliderWeaponReady?.GameObject.SetActive(false);
@@ -220,5 +221,19 @@ public partial class UIManager
         sliderWeaponReady.GameObject.SetActive(true);
         sliderWeaponReady.SetValueWithoutNotify(0f);
         if (sliderWeaponReadyName != null && slot.textName != null) sliderWeaponReadyName.Value = slot.textName.Value;
+    }
+
+    // The aim cursor's weapon parts show whether the weapon is ready: half seen while it gets ready.
+    private static void DimCursor(float alpha)
+    {
+        var cursor = GameManager.instance?.searchPoint;
+        if (cursor == null) return;
+        if (cursor.imgSearch != null) cursor.imgSearch.Alpha = alpha;
+        if (cursor.imgAimGun != null) cursor.imgAimGun.Alpha = alpha;
+        if (cursor.imgShootReady != null) cursor.imgShootReady.Alpha = alpha;
+        if (cursor.sprLock != null) cursor.sprLock.Alpha = alpha;
+        if (cursor.textAimName != null) cursor.textAimName.Color = cursor.textAimName.Color.WithAlpha(alpha);
+        if (cursor.textBulletInSearch != null) cursor.textBulletInSearch.Color = cursor.textBulletInSearch.Color.WithAlpha(alpha);
+        if (cursor.textBulletInAim != null) cursor.textBulletInAim.Color = cursor.textBulletInAim.Color.WithAlpha(alpha);
     }
 }

@@ -40,6 +40,9 @@ public class VehicleControlsTests : SquadRig
         Assert.Equal(slot.toggle!.Transform.Position, ui.sliderWeaponReady.Transform.Position);
         Assert.All(ui.uiVehicleWeapons, w => Assert.False(w!.toggle!.Interactable));
         Assert.Equal(0f, slot.toggle.Graphic!.Alpha);
+        var cursor = gm.searchPoint!;
+        Assert.Equal(0.5f, cursor.imgSearch!.Alpha);
+        Assert.Equal(0.5f, cursor.textAimName!.Color.A);
 
         ui.SetVehicleWeaponReady(0.5f);
         Assert.Equal(0.5f, ui.sliderWeaponReady.Value);
@@ -48,6 +51,8 @@ public class VehicleControlsTests : SquadRig
         Assert.False(ui.sliderWeaponReady.GameObject.ActiveSelf);
         Assert.All(ui.uiVehicleWeapons, w => Assert.True(w!.toggle!.Interactable));
         Assert.Equal(1f, slot.toggle.Graphic.Alpha);
+        Assert.Equal(1f, cursor.imgSearch.Alpha);
+        Assert.Equal(1f, cursor.textAimName.Color.A);
     }
 
     [Theory]

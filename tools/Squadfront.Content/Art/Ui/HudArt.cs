@@ -111,24 +111,9 @@ internal static class HudArt
         Glyph(c, shape);
     }));
 
-    private static void Glyph(SKCanvas c, Func<SKPath> shape)
-    {
-        using var path = shape();
-        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeJoin = SKStrokeJoin.Round, Color = Outline };
-        c.DrawPath(path, rim);
-        using var body = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        body.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 4), new SKPoint(0, 28), [LightText, CreamShade], SKShaderTileMode.Clamp);
-        c.DrawPath(path, body);
-    }
+    private static void Glyph(SKCanvas c, Func<SKPath> shape) => UiIcons.Paint(c, shape);
 
-    private static SKPath Thick(float x0, float y0, float x1, float y1, float width)
-    {
-        using var line = new SKPath();
-        line.MoveTo(x0, y0);
-        line.LineTo(x1, y1);
-        using var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
-        return stroke.GetFillPath(line);
-    }
+    private static SKPath Thick(float x0, float y0, float x1, float y1, float width) => UiIcons.Thick(x0, y0, x1, y1, width);
 
     private static SKPath Union(params SKPath[] parts)
     {

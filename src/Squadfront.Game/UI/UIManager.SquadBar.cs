@@ -312,7 +312,8 @@ public partial class UIManager
     public void UpdateCrawlUI(int id)
     {
         crawlUIState = id;
-        var sprite = Data.ResourceManager.instance?.GetSpriteCrawl(id);
+        // The registry has the crawl button's two postures; a moving soldier's button slides.
+        var sprite = Data.ResourceManager.instance?.GetSpriteCrawl(id) ?? (id == 2 ? Engine.Rendering.Sprites.Get("button_slide") : null);
         var image = panelPlay?.btnCrawl?.GameObject.GetComponent<Image>();
         if (image != null && sprite != null) image.Sprite = sprite;
     }

@@ -28,7 +28,7 @@ public partial class UIManager
         var bar = GetSquad(squadIndex);
         if (bar != null)
         {
-            var icon = ResourceManager.instance?.GetSpriteMosType(vehicle.mosType);
+            var icon = VehicleIcon(vehicle.mosType);
             for (int i = 0; i < bar.squadder.Count; i++)
                 if (bar.squadder[i].imgMosType != null) bar.squadder[i].imgMosType!.Sprite = icon;
             if (bar.imgVehicle != null)
@@ -236,4 +236,14 @@ public partial class UIManager
         if (cursor.textBulletInSearch != null) cursor.textBulletInSearch.Color = cursor.textBulletInSearch.Color.WithAlpha(alpha);
         if (cursor.textBulletInAim != null) cursor.textBulletInAim.Color = cursor.textBulletInAim.Color.WithAlpha(alpha);
     }
+
+    /// <summary>The class icon a squad's rows take while it drives: the registry's, else the vehicle kind's own.</summary>
+    public static Engine.Rendering.Sprite? VehicleIcon(MosType mosType) =>
+        ResourceManager.instance?.GetSpriteMosType(mosType) ?? mosType switch
+        {
+            MosType.TANK => Engine.Rendering.Sprites.Get("icon_mos_tank"),
+            MosType.JEEP => Engine.Rendering.Sprites.Get("icon_mos_jeep"),
+            MosType.HELICOPTER => Engine.Rendering.Sprites.Get("icon_mos_helicopter"),
+            _ => null,
+        };
 }

@@ -203,7 +203,8 @@ public class SquadBarTests : SquadRig
         gm.OnVehicleIn();
 
         var bar = ui.GetSquad(0)!;
-        var jeepIcon = ResourceManager.instance!.GetSpriteMosType(MosType.JEEP);
+        var jeepIcon = UIManager.VehicleIcon(MosType.JEEP);
+        Assert.NotNull(jeepIcon);
         Assert.All(bar.squadder, r => Assert.Same(jeepIcon, r.imgMosType!.Sprite));
         Assert.True(bar.sliderVehicleHP!.GameObject.ActiveSelf);
         Assert.Equal(jeep.GetHPMax(), bar.sliderVehicleHP.MaxValue);
@@ -213,7 +214,8 @@ public class SquadBarTests : SquadRig
 
         gm.OnVehicleGetOff();
 
-        var riflemanIcon = ResourceManager.instance.GetSpriteMosType(MosType.RIFLEMAN);
+        var riflemanIcon = ResourceManager.instance!.GetSpriteMosType(MosType.RIFLEMAN);
+        Assert.NotNull(riflemanIcon);
         Assert.All(bar.squadder, r => Assert.Same(riflemanIcon, r.imgMosType!.Sprite));
         Assert.False(bar.sliderVehicleHP.GameObject.ActiveSelf);
         Assert.False(ui.btnVehicle.GameObject.ActiveSelf);

@@ -40,7 +40,6 @@ internal static class HudArt
             Pictogram("icon_mos_medic", MedCross),
             Pictogram("icon_mos_specialist", Knife),
             Pictogram("icon_mos_sapper", Wrench),
-            Pictogram("icon_mos_enemy", Helmet),
             Pictogram("icon_mos_tank", Tank),
             Pictogram("icon_mos_jeep", Jeep),
             Pictogram("icon_mos_helicopter", Helicopter),
@@ -180,8 +179,6 @@ internal static class HudArt
     private static SKPath Knife() => Union(Poly(14, 4, 18, 4, 19, 18, 16, 21, 13, 18), Rect(10, 19, 12, 3), Rect(14, 21, 4, 8));
 
     private static SKPath Wrench() => Union(Thick(9, 23, 20, 12, 5), Ring(22, 10, 6.5f, 3.5f), Circle(8, 24, 3.5f));
-
-    private static SKPath Helmet() => Union(Poly(4, 20, 6, 11, 12, 6, 20, 6, 26, 11, 28, 20), Rect(2, 19, 28, 4));
 
     private static SKPath Tank() => Union(Rect(3, 17, 26, 8, 3.5f), Rect(9, 11, 13, 7, 2.5f), Rect(20, 13, 10, 2.5f, 1));
 

@@ -256,6 +256,10 @@ public sealed class GunRange : Component
         view = new SceneObject("range view");
         view.Transform.Position = centre;
         gm.gameCamera?.SetPositionObject(0, view);
+        // The range plays itself: the camera holds on the range, not between it and the cursor, and no thumbs
+        // lie on the screen (the scene holds the shoot pad itself).
+        gm.gameCamera?.SetPositionObject(1, null);
+        PlayControls.Root(gm)?.SetActive(false);
         return true;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Squadfront.Engine.Animation;
 using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
@@ -75,7 +76,7 @@ public class GameCursor : Component
 
     protected override void OnBegin()
     {
-        SetDrawn(imgShootReady, false);
+        SetActive(imgShootReady, false);
         SetActive(fieldUICircle, false);
         SetActive(sniperCam, false);
         SetActive(sniperCamUI, false);
@@ -199,7 +200,7 @@ public class GameCursor : Component
         SetSearchSprite(IsShootFlag() ? spShoot : spSearching);
         SetDrawn(imgSearch, true);
         SetActive(textAimName, false);
-        SetDrawn(imgShootReady, false);
+        SetActive(imgShootReady, false);
         isShootReady = false;
         SetActive(imgAimGun, false);
         SetActive(textBulletInSearch, false);
@@ -513,7 +514,10 @@ public class GameCursor : Component
 
     private void PadImage(int index)
     {
-        if (padShoot != null) padShoot.SetNext(ResourceManager.instance?.GetSpritePadShoot(index));
+        if (padShoot == null) return;
+        padShoot.SetNext(ResourceManager.instance?.GetSpritePadShoot(index));
+        // Without a change animation there is no event to show the picture, so it shows at once.
+        if (padShoot.GetComponent<Animator>() == null) padShoot.Change();
     }
 
     // "Drawn" is the renderer's own switch; its object may stay on.

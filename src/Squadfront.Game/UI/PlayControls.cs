@@ -21,6 +21,9 @@ public static class PlayControls
     public const float StickSize = 104f;
     public static readonly Vector2 StickPosition = new(70f, 66f);
 
+    /// <summary>The root of the stick and pads, or none when the scene has no pads.</summary>
+    public static SceneObject? Root(GameManager gm) => gm.touchPadShoot != null ? gm.touchPadShoot.Transform.Parent?.SceneObject : null;
+
     public static void Build(GameManager gm, Transform canvasPlay)
     {
         var root = Stretched("PlayControls", canvasPlay);
@@ -38,7 +41,7 @@ public static class PlayControls
 
         var search = Pad(gm, root.Transform, "TouchPadSearch", SearchPadSize, SearchPadPosition, "pad_search",
             SwipeControl.Option.TouchSizeByUI | SwipeControl.Option.DragEvent, SwipeControl.SearchPadId);
-        var shoot = Pad(gm, root.Transform, "TouchPadShoot", ShootPadSize, ShootPadPosition, "pad_shoot",
+        var shoot = Pad(gm, root.Transform, "TouchPadShoot", ShootPadSize, ShootPadPosition, "pad_shoot_normal",
             SwipeControl.Option.TouchSizeByUI | SwipeControl.Option.Click | SwipeControl.Option.UpDelay | SwipeControl.Option.Shoot,
             SwipeControl.ShootPadId);
         search.group = [shoot];
@@ -52,6 +55,10 @@ public static class PlayControls
         if (gm.searchPoint != null)
         {
             DressCursor(gm, gm.searchPoint);
+            // The shoot pad's picture follows the interface mode.
+            var changer = shoot.GameObject.AddComponent<Units.ImageChanger>();
+            changer.imgBase = shoot.imgTouch;
+            gm.searchPoint.padShoot = changer;
             // The camera looks between the leader (anchor 0, set in play) and the cursor.
             gm.gameCamera?.SetPositionObject(1, gm.searchPoint.GameObject);
         }

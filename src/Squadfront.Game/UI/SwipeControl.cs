@@ -269,7 +269,8 @@ public class SwipeControl : Component, IPointerDownHandler, IPointerUpHandler, I
         if (gm == null || !gm.IsState(GameState.Play)) return;
         var gameOption = GameOption.instance;
         if (gameOption != null && gameOption.IsPlayOption(GameOption.PlayOption.LockControl)) return;
-        if (fingerID != -1 && pointerId != fingerID)
+        // Only the finger that took the pad drags it; any other lets it go.
+        if (pointerId != fingerID)
         {
             ClearDown();
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Engine.Rendering;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
@@ -139,6 +140,42 @@ public class CursorTests : PlayRig
         Assert.True(TapPad.IsOption(SwipeControl.Option.CheckTarget));
         Assert.False(Cursor.fieldUICircle.ActiveSelf);
         Assert.True(Cursor.fieldUICursor.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_ready_mark_shows_only_with_a_weapon_slot_that_asks_for_it()
+    {
+        Cursor.SetAimDefault();
+        Cursor.ShootReady(true);
+        Assert.False(Cursor.imgShootReady!.GameObject.ActiveInHierarchy && Cursor.imgShootReady.Enabled);
+
+        Cursor.SetAimUI(leader.nowWeapon, new GunSystemInfo { gun = leader.nowWeapon, gunOption = GunSystemOption.ShowReady });
+        Cursor.ShootReady(true);
+        Assert.True(Cursor.imgShootReady.GameObject.ActiveInHierarchy && Cursor.imgShootReady.Enabled);
+        Cursor.ShootReady(false);
+        Assert.False(Cursor.imgShootReady.Enabled);
+    }
+
+    [Theory]
+    [InlineData(CursorType.Sniper, "pad_shoot_sniper")]
+    [InlineData(CursorType.Atrillery, "pad_shoot_artillery")]
+    [InlineData(CursorType.Rocket, "pad_shoot_rocket")]
+    [InlineData(CursorType.Transport, "pad_shoot_normal")]
+    public void The_shoot_pad_takes_the_look_of_the_mode_and_gives_it_back_on_leaving(CursorType type, string look)
+    {
+        Sprites.LoadAll();
+        var looks = ResourceManager.instance!.spPadShoot;
+        looks.Clear();
+        foreach (var name in new[] { "pad_shoot_normal", "pad_shoot_artillery", "pad_shoot_rocket", "pad_shoot_sniper" })
+            looks.Add(Sprites.Get(name) ?? throw new InvalidOperationException("no sprite " + name));
+        var pad = ShootPad.imgTouch!;
+        pad.Sprite = looks[0];
+
+        Cursor.SetCursorType(type);
+        Assert.Same(Sprites.Get(look), pad.Sprite);
+
+        Cursor.SetCursorType(CursorType.Normal);
+        Assert.Same(looks[0], pad.Sprite);
     }
 
     [Fact]

@@ -24,8 +24,12 @@ internal static class PlayArt
 
     public static List<AtlasSprite> Build() =>
     [
-        Sprite("pad_shoot", 144, 81, (c, w, h) => Pad(c, w, h, true)),
-        Sprite("pad_search", 112, 63, (c, w, h) => Pad(c, w, h, false)),
+        // The shoot pad's look follows the interface mode, in the order of the resource registry.
+        Sprite("pad_shoot_normal", 144, 81, (c, w, h) => Pad(c, w, h, PadMark.Cross)),
+        Sprite("pad_shoot_artillery", 144, 81, (c, w, h) => Pad(c, w, h, PadMark.Strike)),
+        Sprite("pad_shoot_rocket", 144, 81, (c, w, h) => Pad(c, w, h, PadMark.Brackets)),
+        Sprite("pad_shoot_sniper", 144, 81, (c, w, h) => Pad(c, w, h, PadMark.Scope)),
+        Sprite("pad_search", 112, 63, (c, w, h) => Pad(c, w, h, PadMark.Eye)),
         Sprite("pad_knob", 18, 18, (c, w, h) => Knob(c, w)),
         Sprite("stick_base", 104, 104, (c, w, h) => StickBase(c, w)),
         Sprite("stick_knob", 44, 44, (c, w, h) => StickKnob(c, w)),
@@ -39,17 +43,29 @@ internal static class PlayArt
         Sprite("cursor_transport_x", 64, 64, (c, w, h) => Landing(c, w, false)),
         Sprite("mark_target", 56, 56, (c, w, h) => TargetMark(c, w)),
         Sprite("mark_move", 40, 24, MoveMark),
-        Sprite("mark_escape", 32, 40, EscapeMark),
-        Sprite("mark_rescue", 36, 36, (c, w, h) => RescueMark(c, w)),
+        Sprite("mark_target_point", 36, 40, TargetPointMark),
+        Sprite("mark_escape_point", 32, 40, EscapeMark),
+        Sprite("mark_rescue_point", 36, 36, (c, w, h) => RescueMark(c, w)),
+        // The map's small marks: units as dots and vehicles as rounded squares by side, pick-ups by kind.
+        Sprite("mark_enemy", 14, 14, (c, w, h) => Dot(c, w, Fire)),
+        Sprite("mark_vehicle_player", 18, 18, (c, w, h) => VehicleMark(c, w, Go)),
+        Sprite("mark_vehicle_enemy", 18, 18, (c, w, h) => VehicleMark(c, w, Fire)),
+        Sprite("mark_vehicle_wait", 18, 18, (c, w, h) => VehicleMark(c, w, CreamShade)),
+        Sprite("mark_item_hp", 16, 16, (c, w, h) => ItemMark(c, w, true)),
+        Sprite("mark_item_bullet", 16, 16, (c, w, h) => ItemMark(c, w, false)),
+        Sprite("item_slot_empty", 40, 40, (c, w, h) => EmptySlot(c, w)),
     ];
 
     private static AtlasSprite Sprite(string name, int w, int h, Action<SKCanvas, float, float> draw)
         => AtlasSprite.Centered(name, ArtImage.Draw(w, h, c => draw(c, w, h)));
 
-    // A pad is a small picture of the screen: a glass plate with a faint grid and corner ticks. The shoot pad has
-    // an amber rim and a cross at its middle; the search pad a plain one.
-    private static void Pad(SKCanvas c, float w, float h, bool shoot)
+    private enum PadMark { Eye, Cross, Strike, Brackets, Scope }
+
+    // A pad is a small picture of the screen: a glass plate with a faint grid and corner ticks. The shoot pads have
+    // an amber rim and the mode's sign at their middle; the search pad a plain rim and an eye.
+    private static void Pad(SKCanvas c, float w, float h, PadMark mark)
     {
+        bool shoot = mark != PadMark.Eye;
         using var outline = Draw.Fill(Ink);
         Draw.Round(c, 0, 0, w, h, 7, outline);
         using var body = Draw.Fill(Glass);
@@ -66,23 +82,43 @@ internal static class PlayArt
             c.DrawLine(x, y, x + dx * t, y, tick);
             c.DrawLine(x, y, x, y + dy * t, tick);
         }
-        if (shoot)
+        float cx = w / 2, cy = h / 2;
+        using var sign = Draw.Stroke(Fire.WithAlpha(0xB0), 2);
+        switch (mark)
         {
-            using var cross = Draw.Stroke(Fire.WithAlpha(0xB0), 2);
-            float cx = w / 2, cy = h / 2;
-            c.DrawCircle(cx, cy, 9, cross);
-            c.DrawLine(cx - 14, cy, cx - 5, cy, cross);
-            c.DrawLine(cx + 5, cy, cx + 14, cy, cross);
-            c.DrawLine(cx, cy - 14, cx, cy - 5, cross);
-            c.DrawLine(cx, cy + 5, cx, cy + 14, cross);
-        }
-        else
-        {
-            using var eye = Draw.Stroke(Cream.WithAlpha(0x90), 1.5f);
-            float cx = w / 2, cy = h / 2;
-            c.DrawOval(cx, cy, 11, 6, eye);
-            using var pupil = Draw.Fill(Cream.WithAlpha(0x90));
-            c.DrawCircle(cx, cy, 3, pupil);
+            case PadMark.Eye:
+                using (var eye = Draw.Stroke(Cream.WithAlpha(0x90), 1.5f)) c.DrawOval(cx, cy, 11, 6, eye);
+                using (var pupil = Draw.Fill(Cream.WithAlpha(0x90))) c.DrawCircle(cx, cy, 3, pupil);
+                break;
+            case PadMark.Cross:
+                c.DrawCircle(cx, cy, 9, sign);
+                c.DrawLine(cx - 14, cy, cx - 5, cy, sign);
+                c.DrawLine(cx + 5, cy, cx + 14, cy, sign);
+                c.DrawLine(cx, cy - 14, cx, cy - 5, sign);
+                c.DrawLine(cx, cy + 5, cx, cy + 14, sign);
+                break;
+            case PadMark.Strike:
+                using (var dash = SKPathEffect.CreateDash([5, 4], 0))
+                {
+                    sign.PathEffect = dash;
+                    c.DrawCircle(cx, cy, 14, sign);
+                    sign.PathEffect = null;
+                }
+                c.DrawLine(cx - 5, cy, cx + 5, cy, sign);
+                c.DrawLine(cx, cy - 5, cx, cy + 5, sign);
+                break;
+            case PadMark.Brackets:
+                foreach (var (x, y, dx, dy) in new[] { (cx - 13, cy - 11, 1f, 1f), (cx + 13, cy - 11, -1f, 1f), (cx - 13, cy + 11, 1f, -1f), (cx + 13, cy + 11, -1f, -1f) })
+                {
+                    c.DrawLine(x, y, x + dx * 7, y, sign);
+                    c.DrawLine(x, y, x, y + dy * 7, sign);
+                }
+                break;
+            case PadMark.Scope:
+                c.DrawCircle(cx, cy, 16, sign);
+                c.DrawLine(cx - 22, cy, cx + 22, cy, sign);
+                c.DrawLine(cx, cy - 22, cx, cy + 22, sign);
+                break;
         }
     }
 
@@ -303,6 +339,87 @@ internal static class PlayArt
         c.DrawPath(path, rim);
         using var fill = Draw.Fill(Go);
         c.DrawPath(path, fill);
+    }
+
+    private static void Dot(SKCanvas c, float s, SKColor color)
+    {
+        float r = s / 2;
+        using var dark = Draw.Fill(Ink);
+        c.DrawCircle(r, r, r - 0.5f, dark);
+        using var body = Draw.Radial(new SKPoint(r - 1.5f, r - 1.5f), r, color.WithAlpha(0xFF), color);
+        c.DrawCircle(r, r, r - 2.5f, body);
+        using var shine = Draw.Fill(new SKColor(255, 255, 255, 0x70));
+        c.DrawCircle(r - 1.5f, r - 1.5f, 1.5f, shine);
+    }
+
+    private static void VehicleMark(SKCanvas c, float s, SKColor color)
+    {
+        using var dark = Draw.Fill(Ink);
+        Draw.Round(c, 0.5f, 0.5f, s - 1, s - 1, 4, dark);
+        using var body = Draw.Vertical(color, new SKColor((byte)(color.Red * 0.7f), (byte)(color.Green * 0.7f), (byte)(color.Blue * 0.7f)), 2, s - 2);
+        Draw.Round(c, 2.5f, 2.5f, s - 5, s - 5, 3, body);
+        using var barrel = Draw.Stroke(Ink, 2.5f);
+        c.DrawCircle(s / 2, s / 2, 3, barrel);
+        c.DrawLine(s / 2, s / 2 - 3, s / 2, 3, barrel);
+    }
+
+    private static void ItemMark(SKCanvas c, float s, bool health)
+    {
+        float r = s / 2;
+        using var dark = Draw.Fill(Ink);
+        Draw.Round(c, 0.5f, 0.5f, s - 1, s - 1, 3, dark);
+        using var plate = Draw.Fill(health ? LightText : new SKColor(0x5C, 0x66, 0x3E));
+        Draw.Round(c, 2, 2, s - 4, s - 4, 2, plate);
+        if (health)
+        {
+            using var cross = Draw.Fill(Fire);
+            c.DrawRect(r - 1.5f, 4, 3, s - 8, cross);
+            c.DrawRect(4, r - 1.5f, s - 8, 3, cross);
+        }
+        else
+        {
+            using var round = Draw.Fill(AmberLight);
+            for (int k = 0; k < 3; k++)
+            {
+                float x = 4.5f + k * 2.6f;
+                c.DrawRect(x, 6, 1.8f, s - 10, round);
+                c.DrawCircle(x + 0.9f, 6, 0.9f, round);
+            }
+        }
+    }
+
+    // An empty item slot: a sunken frame with a faint plus.
+    private static void EmptySlot(SKCanvas c, float s)
+    {
+        using var outline = Draw.Fill(Outline);
+        Draw.Round(c, 0, 0, s, s, 6, outline);
+        using var inset = Draw.Vertical(Inset, PanelShade, 1, s - 1);
+        Draw.Round(c, 1.5f, 1.5f, s - 3, s - 3, 5, inset);
+        using var bevel = Draw.Stroke(PanelBevel.WithAlpha(0x90), 1);
+        Draw.Round(c, 2.5f, 2.5f, s - 5, s - 5, 4, bevel);
+        using var plus = Draw.Stroke(Cream.WithAlpha(0x50), 2);
+        c.DrawLine(s / 2, s / 2 - 7, s / 2, s / 2 + 7, plus);
+        c.DrawLine(s / 2 - 7, s / 2, s / 2 + 7, s / 2, plus);
+    }
+
+    // An objective's target point: a red diamond on a stake.
+    private static void TargetPointMark(SKCanvas c, float w, float h)
+    {
+        using var stake = Draw.Stroke(Ink, 4);
+        c.DrawLine(w / 2, h / 2, w / 2, h - 3, stake);
+        using var stakeBright = Draw.Stroke(Cream, 2);
+        c.DrawLine(w / 2, h / 2, w / 2, h - 3, stakeBright);
+        using var path = new SKPath();
+        float cx = w / 2, cy = 13;
+        path.MoveTo(cx, 2); path.LineTo(cx + 11, cy); path.LineTo(cx, cy + 11); path.LineTo(cx - 11, cy); path.Close();
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeJoin = SKStrokeJoin.Round, Color = Ink };
+        c.DrawPath(path, rim);
+        using var fill = Draw.Vertical(new SKColor(0xF6, 0x8C, 0x6E), Fire, 2, cy + 11);
+        c.DrawPath(path, fill);
+        using var dot = Draw.Fill(LightText);
+        c.DrawCircle(cx, cy, 3, dot);
+        using var ground = Draw.Stroke(Fire.WithAlpha(0xB0), 2);
+        c.DrawOval(SKRect.Create(cx - 7, h - 7, 14, 5), ground);
     }
 
     // The escape mark: a flag on a pole, where the squad gets out.

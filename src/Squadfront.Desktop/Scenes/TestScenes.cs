@@ -19,6 +19,7 @@ public static class TestScenes
         scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.Register(PlayKeysScene.Name, PlayKeysScene.Build);
         scenes.Register(PlayFightScene.Name, PlayFightScene.Build);
+        scenes.Register(VehicleRideScene.Name, VehicleRideScene.Build);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         scenes.Register(Squadfront.Game.Scenes.GunRangeScene.Name, Squadfront.Game.Scenes.GunRangeScene.Build);

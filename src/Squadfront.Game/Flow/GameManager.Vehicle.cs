@@ -86,7 +86,7 @@ public partial class GameManager
             var v = stage.listWaitVehicle[i];
             if (!v.Exists()) continue;
             var p = v.Transform.Position;
-            // The squared distance against the plain reach: a reach of 0.5 takes in about 0.71.
+            // The squared distance against the plain reach: the default reach of 0.35 takes in 0.6.
             if (Vector2.DistanceSquared(new Vector2(p.X, p.Y), new Vector2(c.X, c.Y)) <= v.checkSize + BoardingSlack)
             {
                 SetWaitVehicle(v, true);

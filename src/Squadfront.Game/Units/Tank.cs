@@ -36,7 +36,7 @@ public class Tank : Vehicle
                 if (fieldCollider != null && !fieldCollider.ActiveSelf) fieldCollider.SetActive(true);
                 break;
             case State.Die:
-                state = State.Die;
+                // Still in its old state here, so one that never woke up can vanish unseen.
                 SetDie();
                 break;
             case State.GetOn:

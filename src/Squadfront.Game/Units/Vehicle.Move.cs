@@ -386,7 +386,7 @@ public partial class Vehicle
     /// <summary>An unseen vehicle of another side is heard by its engine: a jeep, a tank and a helicopter each so far.</summary>
     public void TargetingByIdleSound(Character searcher)
     {
-        if (!GameObject.ActiveInHierarchy || searcher.GetLegionType() == GetLegionType() || IsDie()
+        if (!GameObject.ActiveInHierarchy || IsLegionType(searcher.GetLegionType()) || IsDie()
             || IsState2(State.InActive, State.InActiveAir)) return;
         float range = EngineNoiseRange(mosType, GameOption.instance);
         if (range > 0f) searcher.SetSoundSearchTargetDelay(this, null, Transform.Position, range);

@@ -24,11 +24,18 @@ public partial class Vehicle
     protected override void OnCreate()
     {
         base.OnCreate();
+        BindBodyAnimator();
         vehicleAI = GetComponent<VehicleAI>();
         fieldCollider2D = fieldCollider != null ? fieldCollider.GetComponent<Collider2D>() : null;
         SetCharacterData(Tables?.GetCharacterDataByID(dataID));
         SetFieldEffect(false);
         tailEffect?.Stop();
+    }
+
+    // The drawn body has its own animator: its poses turn and mirror with the body, not with the whole unit.
+    private void BindBodyAnimator()
+    {
+        if (body != null && body.GetComponent<Engine.Animation.Animator>() is { } bodyAnimator) animator = bodyAnimator;
     }
 
     protected override void OnBegin()
@@ -58,7 +65,10 @@ public partial class Vehicle
     public override void StartInit()
     {
         eMosType = ZQGlobal.GetMosToEMos(mosType);
+        // Templates give the parts after the component is made, so they are looked up again here.
         vehicleAI ??= GetComponent<VehicleAI>();
+        fieldCollider2D ??= fieldCollider != null ? fieldCollider.GetComponent<Collider2D>() : null;
+        BindBodyAnimator();
         base.StartInit();
         isStartInit = true;
         InitPlayOption();

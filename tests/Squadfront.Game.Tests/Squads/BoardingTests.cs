@@ -68,8 +68,8 @@ public class BoardingTests : SquadRig
     }
 
     [Theory]
-    [InlineData(0.6f, true)]
-    [InlineData(0.8f, false)]
+    [InlineData(0.55f, true)]
+    [InlineData(0.65f, false)]
     public void The_cursor_offers_the_first_waiting_vehicle_within_its_reach(float cursorOffset, bool offered)
     {
         var v = Jeep(new Vector3(5f, 0f, 0f));

@@ -56,6 +56,8 @@ public class TemplateBodyTests : MainSceneTest
         foreach (var template in templates)
         {
             var obj = SceneObject.Instantiate(template, new Vector3(50f, 50f, 0f));
+            // Bodies join the physics world at a fixed step, and a frame of 1/60 s does not always hold one.
+            game.Host.Step();
             game.Host.Step();
             colliders.Clear();
             obj.GetComponentsInChildren(colliders, true);

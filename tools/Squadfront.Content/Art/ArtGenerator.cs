@@ -5,6 +5,7 @@ using Squadfront.Content.Art.Terrain;
 using Squadfront.Content.Art.Ui;
 using Squadfront.Content.Art.Packing;
 using Squadfront.Content.Art.Soldiers;
+using Squadfront.Content.Art.Vehicles;
 
 namespace Squadfront.Content.Art;
 
@@ -34,6 +35,7 @@ internal sealed class ArtGenerator
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
+        g.VehicleSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
@@ -89,6 +91,14 @@ internal sealed class ArtGenerator
         AddAtlas(GunArt.AtlasName, sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.Add((GunArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 3, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void VehicleSprites(bool withSheets)
+    {
+        var (sprites, controllers) = VehicleArt.Build();
+        AddAtlas(VehicleArt.AtlasName, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((VehicleArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 7, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void TerrainTiles(bool withSheets)

@@ -178,6 +178,7 @@ internal static class PlayHudScreen
             slot.toggle = rt.GameObject.AddComponent<Toggle>();
             slot.toggle.TargetGraphic = back;
             slot.toggle.Graphic = check;
+            slot.toggle.OnValueChanged.AddListener(slot.OnToggle);
             slot.textName = Label(Element("TextName", rt.Transform, TopLeft, TopLeft, new Vector2(100f, 14f), new Vector2(6f, -2f)), "", 10, LightText, TextAnchor.MiddleLeft);
             var loading = Element("SliderLoading", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(98f, 5f), new Vector2(0f, 3f));
             slot.sliderLoading = Bar(loading, "bar_fill_amber", PrimaryColor);

@@ -13,10 +13,6 @@ public class UIVehicleWeapon : Component
 
     public int ID => id;
 
-    protected override void OnCreate()
-    {
-        toggle?.OnValueChanged.AddListener(OnToggle);
-    }
-
-    private void OnToggle(bool on) => UIManager.instance?.panelPlay?.ToggleVehicleWeapon(this);
+    /// <summary>The toggle's change handler (the scene binds it).</summary>
+    public void OnToggle(bool on) => UIManager.instance?.panelPlay?.ToggleVehicleWeapon(this);
 }

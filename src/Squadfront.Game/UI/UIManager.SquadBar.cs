@@ -265,6 +265,7 @@ public partial class UIManager
     /// </summary>
     public void OnSquadSeparate()
     {
+        Log.Info("이거 사용하는지 확인 필요 2");
         var gm = GameManager.instance;
         if (gm == null || tempSelectSquadder?.player == null || selectSquadder.Count == 0)
         {

@@ -20,7 +20,10 @@ public static class TestScenes
         scenes.Register(PlayKeysScene.Name, PlayKeysScene.Build);
         scenes.Register(PlayFightScene.Name, PlayFightScene.Build);
         scenes.Register(VehicleRideScene.Name, VehicleRideScene.Build);
+        scenes.Register(PlayTouchScene.CrawlName, PlayTouchScene.BuildCrawl);
+        scenes.Register(PlayTouchScene.SwimName, PlayTouchScene.BuildSwim);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);
+        scenes.Register(MissionVisitScene.Name, MissionVisitScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         scenes.Register(Squadfront.Game.Scenes.GunRangeScene.Name, Squadfront.Game.Scenes.GunRangeScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);

@@ -257,8 +257,11 @@ public partial class GameManager
         if (support) SetNoticeLobby(NoticeLobbyType.RifleSupport, true);
     }
 
-    /// <summary>Queues the introduction of every newly opened building and plays the queue; true when one was queued.</summary>
-    public bool NewAcademyDialogue()
+    /// <summary>
+    /// Queues the introduction of every newly opened building and plays the queue, calling back once after it;
+    /// true when one was queued (the callback then comes from the dialogue player).
+    /// </summary>
+    public bool NewAcademyDialogue(Action? onClosed = null)
     {
         var dialogue = uiManager?.panelDialogue;
         dialogue?.ClearList();
@@ -275,7 +278,8 @@ public partial class GameManager
         }
         if (!queued) return false;
         isUserSave = true;
-        dialogue?.RunList();
+        if (dialogue != null) dialogue.RunList(onClosed);
+        else onClosed?.Invoke();
         return true;
     }
 

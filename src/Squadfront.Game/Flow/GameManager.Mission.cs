@@ -91,6 +91,7 @@ public partial class GameManager
         }
         stage.GameObject.SetActive(true);
         if (world != null) stage.Transform.SetParent(world.Transform, true);
+        stage.StartPathGrid();
         RefreshCamera();
         if (stage.wallOver != null) stage.wallOver.useFade = 1;
         stage.Init();
@@ -104,6 +105,7 @@ public partial class GameManager
         soundManager?.MusicPlayDefault(stage.clipBGM, true);
         soundManager?.PlayEnvironmentSE(stage.clipEnvironmentSE);
         stage.GameObject.SetActive(true);
+        stage.StartPathGrid();
         RefreshCamera();
     }
 

@@ -3,6 +3,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Flow;
 
@@ -167,7 +168,7 @@ public partial class GameManager
         for (int i = 0; i < spawns.Count; i++)
         {
             var s = spawns[i];
-            if (s.Exists() && s.GameObject.ActiveInHierarchy && s.isOn && !s.IsOption(SpawnObject.OptionGuerrilla)) return false;
+            if (s.Exists() && s.GameObject.ActiveInHierarchy && s.isOn && !s.IsOption(SpawnObject.Option.Guerrilla)) return false;
         }
         return true;
     }

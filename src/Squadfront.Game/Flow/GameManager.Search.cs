@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
@@ -182,7 +183,7 @@ public partial class GameManager
         {
             var sp = list[i];
             if (!sp.Exists() || !sp.GameObject.ActiveInHierarchy || !sp.Enabled || sp.isOn || sp.isEnd
-                || !sp.IsOption(SpawnObject.OptionCheckSound)) continue;
+                || !sp.IsOption(SpawnObject.Option.CheckSound)) continue;
             sp.SetSoundSearchTargetDelay(pos, range);
         }
     }
@@ -210,8 +211,8 @@ public partial class GameManager
         {
             var ev = events[i];
             if (!ev.Exists() || !ev.IsRunnable(runType, obj)) continue;
-            if (obj != null && !ev.CheckTargetType(obj)) continue;
-            if (isActionDistanceDelay && !ev.IsOption(PlayEvent.OptionNoCheckDistance)) ev.SoundSearchTargetDelay(runType, obj, pos);
+            if (!ev.CheckTargetType(obj)) continue;
+            if (isActionDistanceDelay && !ev.IsOption(PlayEvent.Option.NoCheckDistance)) ev.SoundSearchTargetDelay(runType, obj, pos);
             else ev.Run();
             any = true;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
@@ -239,7 +240,7 @@ public partial class GameManager
             var o = objectives[i];
             if (!o.Exists() || !o!.IsRunning()) continue;
             if (o.IsObjectiveType(StageObjective.ObjectiveType.SurviveEndPlayerAll)
-                || (o.IsObjectiveType(StageObjective.ObjectiveType.SurviveEndPlayer) && !o.CheckCount(living)))
+                || (o.IsObjectiveType(StageObjective.ObjectiveType.SurviveEndPlayer) && !o.CheckCount()))
                 o.Fail();
         }
     }

@@ -15,6 +15,7 @@ public partial class GameManager
 
     private Action? updateUnitMessage;
     private Action? endPlayEvent;
+    private Action? onFriendShipMessage;
 
     /// <summary>
     /// A full change of state: the interface shows the new state's screens first, then the state's own entry
@@ -156,15 +157,7 @@ public partial class GameManager
         }
         lobby?.UpdateUnitCount();
 
-        if (NewAcademyDialogue())
-        {
-            var dialogue = uiManager != null ? uiManager.panelDialogue : null;
-            if (dialogue != null) dialogue.eventCallBackDialogue = OnFriendShipMessage;
-        }
-        else
-        {
-            OnFriendShipMessage();
-        }
+        if (!NewAcademyDialogue(onFriendShipMessage ??= OnFriendShipMessage)) OnFriendShipMessage();
     }
 
     private bool EnterPlay()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;

@@ -145,6 +145,17 @@ public class RangeTarget : Enemy
 
     public override void DieAerial(Vector3 dir) => ThrowByMoveAerial(dir);
 
+    /// <summary>A dummy's body stays where it fell: the end of its death plays no clip that would take it away.</summary>
+    public override void GoState(State newState)
+    {
+        if (newState == State.DieEnd)
+        {
+            state = newState;
+            return;
+        }
+        base.GoState(newState);
+    }
+
     // A soldier on foot, as the guns' target kinds name it.
     public override ETargetType GetTargetType() => ETargetType.Character;
     public override bool IsTargetType(ETargetType type) => (type & ETargetType.Character) != 0;

@@ -36,7 +36,7 @@ public static class MainScene
         // The reference throw is the grenade's own arc, bounces and all.
         CombatTemplates.Grenade.Peek().GetComponent<AI.MoveAerial>()?.GroundPath(dataManager.listTrajectory1);
         var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
-        resources.FillFromContent(PlayerTemplates.Find);
+        resources.FillFromContent(static name => PlayerTemplates.Find(name) ?? EnemyTemplates.Find(name));
         var soundManager = SoundManagerBuilder.Build(cameraObj);
         var skillManager = new SceneObject("SkillManager").AddComponent<SkillManager>();
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
@@ -48,6 +48,7 @@ public static class MainScene
         var notifications = services.AddComponent<NotificationManager>();
         services.AddComponent<Notifications>();
         services.AddComponent<RatingManager>();
+        services.AddComponent<AdsHelper>();
 
         var gmObj = new SceneObject("GameManager");
         var gm = gmObj.AddComponent<GameManager>();
@@ -100,12 +101,7 @@ public static class MainScene
         om.messageContainer = new SceneObject("UnitMessages", obj.Transform).Transform;
         om.bulletContainer = new SceneObject("Bullets", obj.Transform).Transform;
         om.objectContainer = new SceneObject("Objects", obj.Transform).Transform;
-        om.pfFieldItem = Template.Of("FieldItem", static () =>
-        {
-            var item = new SceneObject("FieldItem");
-            item.AddComponent<FieldItem>();
-            return item;
-        });
+        om.pfFieldItem = FieldItemTemplates.Item;
         om.pfUnitMessage = Template.Of("UnitMessage", static () =>
         {
             var bubble = new SceneObject("UnitMessage");

@@ -130,9 +130,7 @@ public static class MainSceneScreens
     private static void BuildLoading(UIManager ui, Transform canvas)
     {
         ui.canvasLoading = canvas.SceneObject;
-        var loading = Stretched("PanelLoading", canvas);
-        Plain(loading, Color.Black, true);
-        ui.panelLoading = loading.GameObject.AddComponent<PanelLoading>();
+        ui.panelLoading = MissionScreens.BuildLoading(canvas);
     }
 
     private static void BuildPlay(UIManager ui, GameManager gameManager, Transform canvas)
@@ -173,7 +171,7 @@ public static class MainSceneScreens
         var block = Stretched("PanelBlockPlay", canvas);
         Plain(block, Color.Clear, true);
         ui.panelBlockPlay = block.GameObject;
-        ui.panelDialogue = Panel<PanelDialogue>("PanelDialogue", canvas);
+        ui.panelDialogue = MissionScreens.BuildDialogue(canvas.Parent!);
 
         var pause = Stretched("PanelPause", canvas);
         Plain(pause, Dim, true);
@@ -183,9 +181,9 @@ public static class MainSceneScreens
         ui.panelPause = pause.GameObject;
         pause.GameObject.SetActive(false);
 
-        ui.panelPlayEnd = Panel<PanelPlayEnd>("PanelPlayEnd", canvas);
-        ui.panelResult = Panel("PanelResult", canvas);
-        ui.panelBooty = Panel("PanelBooty", canvas);
+        ui.panelPlayEnd = MissionScreens.BuildPlayEnd(canvas);
+        ui.panelResult = MissionScreens.BuildResult(canvas);
+        ui.panelBooty = MissionScreens.BuildBooty(canvas);
     }
 
     private static void BuildSystem(UIManager ui, Transform canvas)

@@ -65,8 +65,8 @@ public partial class UIManager : Component
     public SceneObject? panelPlatoon;
     public SceneObject? panelPause;
     public PanelPlayEnd? panelPlayEnd;
-    public SceneObject? panelResult;
-    public SceneObject? panelBooty;
+    public PanelResult? panelResult;
+    public PanelBooty? panelBooty;
     public PanelStageObjective? panelStageObjective;
     public PanelMap? panelMap;
     public PanelSkill? panelSkill;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Combat;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Game.World;
 using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;

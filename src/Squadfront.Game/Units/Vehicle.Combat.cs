@@ -6,6 +6,8 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 
+using Squadfront.Game.World;
+
 namespace Squadfront.Game.Units;
 
 // The HP display, destruction into a wreck, kill and experience credit for the squad aboard, the sappers' repair

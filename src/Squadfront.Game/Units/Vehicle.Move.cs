@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.UI;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;

@@ -6,6 +6,8 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 
+using Squadfront.Game.World;
+
 namespace Squadfront.Game.Units;
 
 // What the rest of the game asks of a vehicle and its computer driver decides: move orders, routes, waypoints,

@@ -6,6 +6,8 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 
+using Squadfront.Game.World;
+
 namespace Squadfront.Game.Units;
 
 // Passengers: boarding with the armour bonus and the sapper's mine search, the free unloading side, unloading.

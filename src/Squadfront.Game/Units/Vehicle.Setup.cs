@@ -6,6 +6,9 @@ using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.UI;
+
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;
 
@@ -232,7 +235,7 @@ public partial class Vehicle
 
         if (slot.IsOption(GunSystemOption.ShootFixedPos))
         {
-            gm.touchPadShoot?.AddOption(UI.SwipeControl.Option.Hold);
+            gm.touchPadShoot?.AddOption(SwipeControl.Option.Hold);
             gm.searchPoint?.SetOn(true);
             yRate = 0.7f;
             SetLookAim(true);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 
@@ -27,16 +29,22 @@ public partial class Navigation4Tilemap
     private const int NoFallback = 999999999;
 
     // PERF: the search works on flat arrays over the grid with a one-cell wall border (padded index
-    // (y + 1) * pw + x + 1), so a neighbour is an offset with no bounds test. What a step may enter is one small
-    // array (-1 wall, else the terrain cost), read before anything else; the search's own record of a cell is 16
+    // (y + 1) * pw + x + 1), so a neighbour is an offset with no bounds test. Which steps a cell allows is one word
+    // per cell (see RefreshWalkMasks), what entering costs one small array; the search's own record of a cell is 16
     // bytes, stamped with a generation number (open = 2 gen, closed = 2 gen + 1), so a search clears nothing and
-    // allocates nothing. The open list is a binary heap keyed by total cost, then by the estimate left, with
-    // no decrease-key: a cell reached again more cheaply is pushed again and the stale entry is skipped when it comes
-    // up, so sifting touches only the heap.
+    // allocates nothing. A cell reached again more cheaply is pushed again and the stale entry is skipped when it
+    // comes up.
     private struct SearchCell
     {
         public int stamp;
         public int g;
+    }
+
+    // Written when a cell is opened or reached more cheaply, read again only then and for the route: apart from the
+    // stamps and costs that every step reads.
+    private struct SearchLink
+    {
+        public int h;
         public int parent;
     }
 
@@ -48,9 +56,11 @@ public partial class Navigation4Tilemap
 
     private int pw;
     private short[] enter = [];
+    private uint[] stepMask = [];
     private bool[] wallAt = [];
     private int[] costAt = [];
     private SearchCell[] grid = [];
+    private SearchLink[] links = [];
     private HeapEntry[] heap = [];
     // PERF: the search's open list is a bucket queue by total cost: with a consistent estimate the least total only
     // grows, and no push lies more than twice the dearest step above it, so a ring of buckets, each a stack of
@@ -60,29 +70,35 @@ public partial class Navigation4Tilemap
     private int maxCost;
     private int[] entryCell = [];
     private int[] entryNext = [];
-    private int entryCount;
-    private int liveEntries;
-    private int bucketF;
-    private readonly int[] stepOffset = new int[8];
-    private readonly int[] stepCost = new int[8];
-    private readonly int[] stepX = new int[8];
-    private readonly int[] stepY = new int[8];
+    // Steps 0 to 7: the eight neighbours (dx, then dy, from -1 to 1); steps 8 to 11: the four (right, left, up, down).
+    private const int FourFirst = 8;
+    private readonly int[] stepOffset = new int[12];
+    private readonly int[] stepCost = new int[12];
+    private readonly int[] stepX = new int[12];
+    private readonly int[] stepY = new int[12];
     private int heapCount;
     private int generation;
 
-    // PERF: the estimate left is also bounded from below by landmark distances (the triangle inequality over a few
-    // cells whose way to every other cell is measured once per build, with deep water open): far tighter than the
-    // octile distance in a maze of walls, so the search opens far fewer nodes and still finds the shortest way.
+    // PERF: the estimate left is also bounded from below by landmark distances (the triangle inequality over cells
+    // spread along the grid's border, whose way to every other cell is measured once per build, with deep water
+    // open): far tighter than the octile distance in a maze of walls, so the search opens far fewer nodes and still
+    // finds the shortest way. Each request uses the few landmarks that bound its start best; a landmark's distances
+    // lie in one run of the array, so nearby cells read nearby memory.
     // Walls added later only lengthen ways, so the bound holds; a freed wall or a cheaper terrain could shorten one,
     // so either drops the landmarks until the next build.
-    private const int Landmarks = 4;
+    private const int Landmarks = 16;
+    private const int ActiveLandmarks = 3;
     private const int Unreached = int.MaxValue / 4;
     private int landmarkCount;
+    private bool landmarksSymmetric;
     private int[] landmarkDistance = [];
     private bool[] wallAtLandmarks = [];
 
     /// <summary>Why the last <see cref="GetWayPoints(Vector2, Vector2, List{Vector2})"/> gave no route.</summary>
     public NoRouteReason lastNoRoute;
+
+    // 2^64 / pw rounded up: the row of a padded cell is the high half of its product with this.
+    private ulong rowDivider;
 
     private int Pad(int x, int y) => (y + 1) * pw + x + 1;
 
@@ -93,6 +109,7 @@ public partial class Navigation4Tilemap
         if (!wall && landmarkCount > 0 && wallAtLandmarks[padded]) landmarkCount = 0;
         wallAt[padded] = wall;
         enter[padded] = wall ? (short)-1 : (short)costAt[padded];
+        RefreshWalkMasks(padded);
     }
 
     internal int CostAt(int padded) => costAt[padded];
@@ -103,11 +120,36 @@ public partial class Navigation4Tilemap
         if (cost > maxCost) maxCost = Math.Min(cost, short.MaxValue);
         costAt[padded] = cost;
         if (!wallAt[padded]) enter[padded] = (short)Math.Clamp(cost, 0, short.MaxValue);
+        RefreshWalkMasks(padded);
+    }
+
+    // PERF: the search reads one word per cell for the neighbours it may step to, so it tests no wall or deep water
+    // itself: bits 0-7 the eight steps of a walker, 8-15 of a swimmer, 16-19 the four steps of a walker, 24-27 of a
+    // swimmer. A change of one cell changes the words of the cells around it.
+    private void RefreshWalkMasks(int padded)
+    {
+        for (int k = 0; k < 8; k++)
+        {
+            int c = padded + stepOffset[k];
+            int cy = c / pw, cx = c - cy * pw;
+            if (cx < 1 || cx > w || cy < 1 || cy > h) continue;
+            uint bits = 0;
+            for (int j = 0; j < 12; j++)
+            {
+                int e = enter[c + stepOffset[j]];
+                if (e < 0) continue;
+                int at = j < FourFirst ? j : 16 + j - FourFirst;
+                if (e <= DeepWaterOver) bits |= 1u << at;
+                bits |= 1u << (at + 8);
+            }
+            stepMask[c] = bits;
+        }
     }
 
     private void ResizeSearch()
     {
         pw = w + 2;
+        rowDivider = ulong.MaxValue / (uint)pw + 1;
         int n = pw * (h + 2);
         enter = new short[n];
         Array.Fill(enter, (short)-1);
@@ -116,6 +158,8 @@ public partial class Navigation4Tilemap
         costAt = new int[n];
         maxCost = 0;
         grid = new SearchCell[n];
+        links = new SearchLink[n];
+        stepMask = new uint[n];
         heap = new HeapEntry[2 * n];
         entryCell = new int[2 * n];
         entryNext = new int[2 * n];
@@ -127,13 +171,22 @@ public partial class Navigation4Tilemap
             for (int dy = -1; dy <= 1; dy++)
             {
                 if ((dx | dy) == 0) continue;
-                stepOffset[k] = dy * pw + dx;
-                stepCost[k] = dx != 0 && dy != 0 ? CostDiagonal : CostStraight;
-                stepX[k] = dx;
-                stepY[k] = dy;
-                k++;
+                SetStep(k++, dx, dy);
             }
         }
+        // The four-neighbour order: right, left, up, down.
+        SetStep(8, 1, 0);
+        SetStep(9, -1, 0);
+        SetStep(10, 0, 1);
+        SetStep(11, 0, -1);
+    }
+
+    private void SetStep(int k, int dx, int dy)
+    {
+        stepOffset[k] = dy * pw + dx;
+        stepCost[k] = dx != 0 && dy != 0 ? CostDiagonal : CostStraight;
+        stepX[k] = dx;
+        stepY[k] = dy;
     }
 
     /// <summary>The way points from the start to the target (the target last when it can be seen from the last
@@ -216,45 +269,72 @@ public partial class Navigation4Tilemap
         int startCell = CellOf(s), endCell = CellOf(e);
         if (startCell < 0) return 0;
         int start = Pad(startCell % w, startCell / w), end = Pad(endCell % w, endCell / w);
+        Span<int> pick = stackalloc int[ActiveLandmarks * 4];
+        int lm = PickLandmarks(start, end, pick);
+        var none = new NoWatch();
+        if (Search(start, end, pick, lm, ref none)) return Generate(start, end, end, result);
+        // The goal cannot be reached: the search again, with the plain estimate and the nearest node watched.
+        var nearest = new NearestWatch
+        {
+            ox = (tilemapStart.X - 1f) * tileSize + tileSizeHalf,
+            oy = (tilemapStart.Y - 1f) * tileSize + tileSizeHalf,
+            tile = tileSize,
+            goal = e,
+            baseSqr = Vector2.DistanceSquared(s, e),
+            best = NoFallback,
+            cell = -1,
+        };
+        Search(start, end, pick, 0, ref nearest);
+        if (nearest.cell < 0) return 0;
+        itemEndMin = NodeAt(nearest.cell);
+        return Generate(start, nearest.cell, end, result);
+    }
+
+    // What a search does with each node it opens: nothing, or keep the fallback goal.
+    private interface IOpenWatch
+    {
+        void Opened(int cell, int x, int y, int left);
+    }
+
+    private struct NoWatch : IOpenWatch
+    {
+        public readonly void Opened(int cell, int x, int y, int left) { }
+    }
+
+    // The fallback goal: the first-found node with the least estimate left that lies nearer to the goal than the
+    // start. In padded cell units the centre of (x, y) is (ox + x * tile, oy + y * tile).
+    private struct NearestWatch : IOpenWatch
+    {
+        public float ox, oy, tile, baseSqr;
+        public Vector2 goal;
+        public int best, cell;
+
+        public void Opened(int at, int x, int y, int left)
+        {
+            if (left >= best) return;
+            float dx = ox + x * tile - goal.X, dy = oy + y * tile - goal.Y;
+            if (dx * dx + dy * dy >= baseSqr) return;
+            best = left;
+            cell = at;
+        }
+    }
+
+    // PERF: one search loop serves both runs; the watch is a struct type argument, so the first run carries no
+    // fallback code at all. The loop reads the grid through references with no bounds tests: every cell it reaches
+    // is inside the wall border, and the step masks never point into the border.
+    private bool Search<TWatch>(int start, int end, Span<int> pick, int lm, ref TWatch watch) where TWatch : struct, IOpenWatch
+    {
         int open = NextGeneration(), closed = open + 1;
         int endX = end % pw, endY = end / pw;
-        // The fallback test in padded cell units: the centre of padded (px, py) is (ox + px * tile, oy + py * tile).
-        float ox = (tilemapStart.X - 1f) * tileSize + tileSizeHalf, oy = (tilemapStart.Y - 1f) * tileSize + tileSizeHalf;
-        float baseSqr = Vector2.DistanceSquared(s, e);
-        int bestFallback = NoFallback, fallback = -1;
-        bool swim = isWaterDeepMove;
         var cells = grid;
-        var pass = enter;
-        int steps = pathMode == PathMode.diagonal ? 8 : 4;
-        Span<int> offsets = stackalloc int[8];
-        Span<int> costs = stackalloc int[8];
-        Span<int> sx = stackalloc int[8];
-        Span<int> sy = stackalloc int[8];
-        if (steps == 8)
-        {
-            stepOffset.CopyTo(offsets);
-            stepCost.CopyTo(costs);
-            stepX.CopyTo(sx);
-            stepY.CopyTo(sy);
-        }
-        else
-        {
-            // The four-neighbour order: right, left, up, down.
-            offsets[0] = 1; offsets[1] = -1; offsets[2] = pw; offsets[3] = -pw;
-            sx[0] = 1; sx[1] = -1; sx[2] = 0; sx[3] = 0;
-            sy[0] = 0; sy[1] = 0; sy[2] = 1; sy[3] = -1;
-            costs[0] = costs[1] = costs[2] = costs[3] = CostStraight;
-        }
-
+        int first0 = pathMode == PathMode.diagonal ? 0 : FourFirst;
+        int shift = (pathMode == PathMode.diagonal ? 0 : 16) + (isWaterDeepMove ? 8 : 0);
         ref var first = ref cells[start];
         first.stamp = open;
         first.g = 0;
-        first.parent = -1;
-        int lm = landmarkCount;
-        Span<int> toGoal = stackalloc int[Landmarks * 2];
-        for (int l = 0; l < 2 * lm; l++) toGoal[l] = landmarkDistance[end * lm * 2 + l];
+        links[start].parent = -1;
         var marks = landmarkDistance;
-        int h0 = Estimate(start % pw, start / pw, endX, endY, start, marks, toGoal, lm);
+        int h0 = Estimate(start % pw, start / pw, endX, endY, start, marks, pick, lm);
         // The ring must hold every total between the least open one and the dearest push above it.
         int need = 2 * (CostDiagonal + maxCost) + 1;
         if (need > bucketHead.Length)
@@ -262,66 +342,85 @@ public partial class Navigation4Tilemap
             bucketHead = new int[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)need)];
             bucketMask = bucketHead.Length - 1;
         }
-        Array.Fill(bucketHead, -1);
-        entryCount = 0;
-        liveEntries = 0;
-        bucketF = h0;
-        Enqueue(start, h0);
+        var heads = bucketHead;
+        Array.Fill(heads, -1);
+        int ringMask = bucketMask;
+        var entryAt = entryCell;
+        var nextOf = entryNext;
+        int f = h0;
+        entryAt[0] = start;
+        nextOf[0] = -1;
+        heads[h0 & ringMask] = 0;
+        int count = 1, live = 1;
 
-        while (liveEntries > 0)
+        ref var cell0 = ref MemoryMarshal.GetArrayDataReference(cells);
+        ref var link0 = ref MemoryMarshal.GetArrayDataReference(links);
+        ref short pass0 = ref MemoryMarshal.GetArrayDataReference(enter);
+        ref uint mask0 = ref MemoryMarshal.GetArrayDataReference(stepMask);
+        ref int off0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(stepOffset), first0);
+        ref int cost0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(stepCost), first0);
+        ref int dx0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(stepX), first0);
+        ref int dy0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(stepY), first0);
+        while (live > 0)
         {
-            int cur = Dequeue();
-            ref var c = ref cells[cur];
+            int bucket;
+            while ((bucket = heads[f & ringMask]) < 0) f++;
+            heads[f & ringMask] = nextOf[bucket];
+            live--;
+            int cur = entryAt[bucket];
+            ref var c = ref Unsafe.Add(ref cell0, cur);
             if (c.stamp == closed) continue;
             c.stamp = closed;
-            if (cur == end)
-            {
-                if (fallback >= 0) itemEndMin = NodeAt(fallback);
-                return Generate(start, end, end, result);
-            }
+            if (cur == end) return true;
             int g0 = c.g;
-            int cy = cur / pw, cx = cur - cy * pw;
-            for (int k = 0; k < steps; k++)
+            // PERF: the row by a multiply-high instead of a division.
+            int cy = (int)Math.BigMul(rowDivider, (ulong)(uint)cur, out _), cx = cur - cy * pw;
+            uint free = (Unsafe.Add(ref mask0, cur) >> shift) & 0xFF;
+            while (free != 0)
             {
-                int ni = cur + offsets[k];
-                int cost = pass[ni];
-                if (cost < 0 || (!swim && cost > DeepWaterOver)) continue;
-                ref var n = ref cells[ni];
-                if (n.stamp == closed) continue;
-                int g = g0 + costs[k] + cost;
-                if (n.stamp != open)
+                int k = System.Numerics.BitOperations.TrailingZeroCount(free);
+                free &= free - 1;
+                int ni = cur + Unsafe.Add(ref off0, k);
+                ref var n = ref Unsafe.Add(ref cell0, ni);
+                int st = n.stamp;
+                if (st == closed) continue;
+                int cost = Unsafe.Add(ref pass0, ni);
+                int g = g0 + Unsafe.Add(ref cost0, k) + cost;
+                int fn;
+                if (st != open)
                 {
                     n.stamp = open;
                     n.g = g;
-                    n.parent = cur;
-                    int nx = cx + sx[k], ny = cy + sy[k];
-                    int hn = Estimate(nx, ny, endX, endY, ni, marks, toGoal, lm);
-                    Enqueue(ni, g + hn);
-                    // The fallback goal: the first-found node with the least estimate left nearer than the start.
-                    int left = hn + cost;
-                    if (left < bestFallback)
-                    {
-                        float dx = ox + nx * tileSize - e.X, dy = oy + ny * tileSize - e.Y;
-                        if (dx * dx + dy * dy < baseSqr)
-                        {
-                            bestFallback = left;
-                            fallback = ni;
-                        }
-                    }
+                    ref var link = ref Unsafe.Add(ref link0, ni);
+                    link.parent = cur;
+                    int nx = cx + Unsafe.Add(ref dx0, k), ny = cy + Unsafe.Add(ref dy0, k);
+                    int hn = Estimate(nx, ny, endX, endY, ni, marks, pick, lm);
+                    link.h = hn;
+                    fn = g + hn;
+                    watch.Opened(ni, nx, ny, hn + cost);
                 }
                 else if (g < n.g)
                 {
                     n.g = g;
-                    n.parent = cur;
-                    int nx = cx + sx[k], ny = cy + sy[k];
-                    int hn = Estimate(nx, ny, endX, endY, ni, marks, toGoal, lm);
-                    Enqueue(ni, g + hn);
+                    ref var link = ref Unsafe.Add(ref link0, ni);
+                    link.parent = cur;
+                    fn = g + link.h;
                 }
+                else continue;
+                if (count == entryAt.Length)
+                {
+                    GrowEntries();
+                    entryAt = entryCell;
+                    nextOf = entryNext;
+                }
+                int slot = fn & ringMask;
+                entryAt[count] = ni;
+                nextOf[count] = heads[slot];
+                heads[slot] = count++;
+                live++;
             }
         }
-        if (fallback < 0) return 0;
-        itemEndMin = NodeAt(fallback);
-        return Generate(start, fallback, end, result);
+        return false;
     }
 
     private NodeItem NodeAt(int padded)
@@ -333,16 +432,17 @@ public partial class Navigation4Tilemap
     // The parent chain from the goal back to the start, reversed; the start itself is not part of the route.
     private int Generate(int start, int end, int goal, List<NodeItem> result)
     {
-        for (int c = end; c != start; c = grid[c].parent) result.Add(NodeAt(c));
+        for (int c = end; c != start; c = links[c].parent) result.Add(NodeAt(c));
         result.Reverse();
         var last = NodeAt(goal);
         for (int i = 0; i < result.Count; i++)
         {
             var node = result[i];
-            ref var c = ref grid[Pad(node.x, node.y)];
+            int at = Pad(node.x, node.y);
+            ref var c = ref grid[at];
             node.costToStart = c.g;
             node.costToEnd = Octile(node.x, node.y, last.x, last.y);
-            node.parent = NodeAt(c.parent);
+            node.parent = NodeAt(links[at].parent);
         }
         return result.Count;
     }
@@ -359,30 +459,11 @@ public partial class Navigation4Tilemap
         return generation;
     }
 
-    private void Enqueue(int cell, int f)
+    // Rare: more pushes than twice the cells, on the first long searches of a maze.
+    private void GrowEntries()
     {
-        if (entryCount == entryCell.Length)
-        {
-            // Rare: more pushes than twice the cells, on the first long searches of a maze.
-            Array.Resize(ref entryCell, entryCell.Length * 2);
-            Array.Resize(ref entryNext, entryNext.Length * 2);
-        }
-        int b = f & bucketMask;
-        int e = entryCount++;
-        entryCell[e] = cell;
-        entryNext[e] = bucketHead[b];
-        bucketHead[b] = e;
-        liveEntries++;
-    }
-
-    private int Dequeue()
-    {
-        int b;
-        while (bucketHead[b = bucketF & bucketMask] < 0) bucketF++;
-        int e = bucketHead[b];
-        bucketHead[b] = entryNext[e];
-        liveEntries--;
-        return entryCell[e];
+        Array.Resize(ref entryCell, entryCell.Length * 2);
+        Array.Resize(ref entryNext, entryNext.Length * 2);
     }
 
     // ---- the landmarks' heap: keyed by total cost, then by the estimate left ----
@@ -428,19 +509,54 @@ public partial class Navigation4Tilemap
         return top;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static int Estimate(int x, int y, int endX, int endY, int cell, int[] marks, Span<int> goal, int lm)
+    // Per request, the few landmarks that bound the way from the start best; each as (where its ways out and back
+    // start in the distance array, its way to the goal, the goal's way back to it). Returns how many.
+    private int BackSlot(int l) => landmarksSymmetric ? l : landmarkCount + l;
+
+    private int PickLandmarks(int start, int end, Span<int> pick)
     {
-        int best = Octile(x, y, endX, endY);
-        int at = cell * lm * 2;
-        // Ways are not symmetric (a step pays the terrain of the node it enters), so each landmark gives two bounds:
-        // its way to the goal less its way here, and the way from here to it less the goal's way to it.
+        int lm = landmarkCount, n = grid.Length, k = 0;
+        Span<int> bound = stackalloc int[ActiveLandmarks];
+        var marks = landmarkDistance;
         for (int l = 0; l < lm; l++)
         {
-            int a = goal[l], b = marks[at + l];
-            if (a < Unreached && b < Unreached && a - b > best) best = a - b;
-            int c = marks[at + lm + l], d = goal[lm + l];
-            if (c < Unreached && d < Unreached && c - d > best) best = c - d;
+            int back = BackSlot(l) * n;
+            int a = marks[l * n + end], d = marks[back + end];
+            // A landmark that the goal cannot reach (or be reached from) bounds nothing here.
+            if (a >= Unreached || d >= Unreached) continue;
+            int b = marks[l * n + start], c = marks[back + start];
+            int v = Math.Max(b < Unreached ? a - b : 0, c < Unreached ? c - d : 0);
+            int at = k < ActiveLandmarks ? k++ : -1;
+            if (at < 0)
+            {
+                // Full: replace the weakest when this one is stronger.
+                int weakest = 0;
+                for (int j = 1; j < k; j++) if (bound[j] < bound[weakest]) weakest = j;
+                if (v <= bound[weakest]) continue;
+                at = weakest;
+            }
+            bound[at] = v;
+            pick[4 * at] = l * n;
+            pick[4 * at + 1] = back;
+            pick[4 * at + 2] = a;
+            pick[4 * at + 3] = d;
+        }
+        return k;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int Estimate(int x, int y, int endX, int endY, int cell, int[] marks, Span<int> pick, int k)
+    {
+        int best = Octile(x, y, endX, endY);
+        // Ways are not symmetric (a step pays the terrain of the node it enters), so each landmark gives two bounds:
+        // its way to the goal less its way here, and the way from here to it less the goal's way to it. An unreached
+        // cell gives a negative first bound; the second needs the test.
+        for (int j = 0; j < k; j++)
+        {
+            int v = pick[4 * j + 2] - marks[pick[4 * j] + cell];
+            if (v > best) best = v;
+            int c = marks[pick[4 * j + 1] + cell];
+            if (c < Unreached && c - pick[4 * j + 3] > best) best = c - pick[4 * j + 3];
         }
         return best;
     }
@@ -454,21 +570,27 @@ public partial class Navigation4Tilemap
         if (w < 8 || h < 8) return;
         Span<int> picks = stackalloc int[Landmarks];
         int count = 0;
-        int[] fx = [0, w - 1, 0, w - 1];
-        int[] fy = [0, 0, h - 1, h - 1];
+        int perimeter = 2 * (w - 1) + 2 * (h - 1);
         for (int i = 0; i < Landmarks; i++)
         {
-            int cell = NearestOpen(fx[i], fy[i]);
+            int t = i * perimeter / Landmarks, px, py;
+            if (t < w - 1) { px = t; py = 0; }
+            else if ((t -= w - 1) < h - 1) { px = w - 1; py = t; }
+            else if ((t -= h - 1) < w - 1) { px = w - 1 - t; py = h - 1; }
+            else { t -= w - 1; px = 0; py = h - 1 - t; }
+            int cell = NearestOpen(px, py);
             if (cell >= 0 && picks[..count].IndexOf(cell) < 0) picks[count++] = cell;
         }
         if (count == 0) return;
         landmarkCount = count;
-        landmarkDistance = new int[grid.Length * count * 2];
+        // Without terrain costs a way costs the same both ways: one run per landmark serves both bounds.
+        landmarksSymmetric = maxCost == 0;
+        landmarkDistance = new int[grid.Length * count * (landmarksSymmetric ? 1 : 2)];
         wallAtLandmarks = (bool[])wallAt.Clone();
         var dist = new int[grid.Length];
         for (int l = 0; l < count; l++)
         {
-            for (int back = 0; back < 2; back++)
+            for (int back = 0; back < (landmarksSymmetric ? 1 : 2); back++)
             {
                 Array.Fill(dist, Unreached);
                 dist[picks[l]] = 0;
@@ -492,8 +614,8 @@ public partial class Navigation4Tilemap
                         Push(n, nd, 0);
                     }
                 }
-                int slot = back * count + l;
-                for (int i = 0; i < dist.Length; i++) landmarkDistance[i * count * 2 + slot] = dist[i];
+                int slot = back == 0 ? l : BackSlot(l);
+                Array.Copy(dist, 0, landmarkDistance, slot * dist.Length, dist.Length);
             }
         }
         heapCount = 0;
@@ -537,10 +659,12 @@ public partial class Navigation4Tilemap
     /// <summary>Octile distance: 14 per diagonal step, 10 per straight one.</summary>
     public int getDistanceBetweenNodes(NodeItem a, NodeItem b) => Octile(a.x, a.y, b.x, b.y);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static int Octile(int ax, int ay, int bx, int by)
     {
         int dx = Math.Abs(ax - bx), dy = Math.Abs(ay - by);
-        return dx < dy ? CostDiagonal * dx + CostStraight * (dy - dx) : CostDiagonal * dy + CostStraight * (dx - dy);
+        // 14 per diagonal and 10 per straight step is 10 per step of the longer side plus 4 per step of the shorter.
+        return CostStraight * (dx + dy) - (2 * CostStraight - CostDiagonal) * Math.Min(dx, dy);
     }
 
     /// <summary>

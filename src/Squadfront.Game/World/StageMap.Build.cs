@@ -6,6 +6,9 @@ using Squadfront.Engine.Tiles;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
+using Squadfront.Game.Combat;
+using Squadfront.Game.Scenes;
+using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Game.World;
 
@@ -20,6 +23,7 @@ public sealed partial class StageMap
     public const string TerrainHighWall = "highwall";
     public const string NameWall = "Wall";
     public const string NameHighWall = "HighWall";
+    public const string NamePathNavigation = "PathNavigation";
 
     private SceneObject Build()
     {
@@ -68,15 +72,23 @@ public sealed partial class StageMap
         var areas = new SceneObject("Areas", root.Transform);
         foreach (var a in Areas) MakeArea(a, areas.Transform);
 
+        // Off until the stage goes live: the grid reads the walls and areas above from the physics world, which
+        // holds them only once they are switched on (see Stage.StartPathGrid).
+        var navigation = new SceneObject(NamePathNavigation, root.Transform);
+        navigation.SetActive(false);
+        var nav = navigation.AddComponent<Navigation4Tilemap>();
+        nav.tileSize = TileSize;
+        nav.tilemapStart = MapLimitStart;
+        nav.tilemapEnd = MapLimitEnd;
+        stage.pathNavigation = nav;
+
         var items = new SceneObject("Items", root.Transform);
         foreach (var i in Items)
         {
             var obj = new SceneObject(i.Name.Length > 0 ? i.Name : "FieldItem_" + i.Id, items.Transform);
             obj.Transform.LocalPosition = i.Position;
-            var item = obj.AddComponent<FieldItem>();
-            item.itemType = i.Type;
-            item.itemID = i.ItemID;
-            item.itemCount = i.Count;
+            var item = FieldItemTemplates.AddTo(obj);
+            item.SetData(i.Type, i.ItemID, Sprites.Find(FieldItem.PictureOf(i.Type)), i.Count);
         }
 
         var objectives = new SceneObject("Objectives", root.Transform);
@@ -88,17 +100,60 @@ public sealed partial class StageMap
             obj.Transform.LocalPosition = info.Center;
             list[k] = obj.AddComponent<StageObjective>();
             list[k].objectiveType = info.Type;
+            list[k].id = info.ObjectiveID;
+            list[k].iValue = info.IValue;
+            list[k].fValue = info.FValue;
+            if (ObjectiveScripts.TryGetValue(info.Id, out var script))
+            {
+                list[k].orderType = script.OrderType;
+                list[k].option = script.Option;
+                list[k].isOn = script.IsOn;
+                list[k].isClearMission = script.IsClearMission;
+                list[k].checkCountMax = script.CheckCountMax;
+                list[k].markHeight = script.MarkHeight;
+                list[k].posRadius = script.PosRadius;
+            }
+            if (info.Size.X > 0f && info.Size.Y > 0f) AreaOf(obj, info.Size, false);
         }
         stage.stageObjectives = list;
 
-        if (EscapePoint != null)
+        var groups = new SceneObject("PointGroups", root.Transform);
+        foreach (var g in PointGroups)
         {
-            var obj = new SceneObject("EscapePoint", root.Transform);
-            var group = obj.AddComponent<PointGroup>();
-            group.points.AddRange(EscapePoint.Points);
-            stage.EscapePoint = group;
+            var group = MakePointGroup(g, groups.Transform);
+            stage.listPointGroup.Add(group);
+            if (EscapePoint != null && g.Id == EscapePoint.Id) stage.EscapePoint = group;
         }
+
+        var paths = new SceneObject("WayPoints", root.Transform);
+        foreach (var w in WayPoints) stage.listWayPoint.Add(MakeWayPoint(w, paths.Transform));
+        BuildScript(root, stage, list);
         return root;
+    }
+
+    private static PointGroup MakePointGroup(StagePointGroup g, Transform parent)
+    {
+        var obj = new SceneObject(g.Name.Length > 0 ? g.Name : "PointGroup_" + g.Id, parent);
+        var group = obj.AddComponent<PointGroup>();
+        foreach (var p in g.Points)
+            group.points.Add(new PointInfoLight(PosType.Point, new Vector2(p.X, p.Y), Vector2.Zero));
+        return group;
+    }
+
+    private WayPoint MakeWayPoint(StageWayPoint w, Transform parent)
+    {
+        var obj = new SceneObject(w.Name.Length > 0 ? w.Name : "WayPoint_" + w.Id, parent);
+        var path = obj.AddComponent<WayPoint>();
+        if (w.Loop) path.option = WayPoint.Option.Loop;
+        path.startIndex = w.StartIndex;
+        foreach (var p in w.Points) path.wPoints.Add(new WPoint(new Vector2(p.X, p.Y)));
+        foreach (var (index, name) in w.Events)
+        {
+            if (Enum.TryParse<WPoint.Event>(name, false, out var e) && e != WPoint.Event.None && Enum.IsDefined(e))
+                path.wPoints[index].wEvent |= e;
+            else if (!IsEventName(name)) Log.Warning(LogPrefix + Name + ": way point " + w.Id + ": point " + index + ": unknown event " + name + "; skipped");
+        }
+        return path;
     }
 
     private static void MakeArea(StageAreaInfo a, Transform parent)

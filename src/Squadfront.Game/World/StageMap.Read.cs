@@ -3,6 +3,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Tiles;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.World;
 
@@ -61,6 +62,7 @@ public sealed partial class StageMap
             if (layer.Kind == TiledLayerKind.Objects) objects.AddRange(layer.Objects);
         TiledObject? start = null, limit = null, show = null;
         var ways = new List<TiledObject>();
+        IndexNames(objects);
         foreach (var o in objects)
         {
             switch (o.Type)
@@ -83,6 +85,7 @@ public sealed partial class StageMap
                 case "PointGroup": PointGroups.Add(ReadPointGroup(o)); break;
                 case "WayPoint": ways.Add(o); break;
                 case "EventArea": break;
+                case ClassUnit or ClassEvent or ClassSpawner or ClassSpawnPos: break;
                 case "": throw Refuse(Where(o), "class", "missing");
                 default: throw Refuse(Where(o), "class", "unknown class " + o.Type);
             }
@@ -97,6 +100,7 @@ public sealed partial class StageMap
             var way = ReadWayPoint(w);
             if (way != null) WayPoints.Add(way);
         }
+        ReadScript(objects);
         int escape = Settings.GetObjectRef("escapePoint");
         if (escape != 0)
             EscapePoint = PointGroups.Find(g => g.Id == escape) ?? throw Refuse("map", "escapePoint", "object " + escape + " is not a PointGroup of this map");

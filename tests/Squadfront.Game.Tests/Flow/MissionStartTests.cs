@@ -230,6 +230,7 @@ public class MissionStartTests : MainSceneTest
             running = new SceneObject("Running", s.Transform).AddComponent<StageObjective>();
             running.isOn = true;
             later = new SceneObject("Later", s.Transform).AddComponent<StageObjective>();
+            later.isOn = false;
             s.stageObjectives = [running, later];
         }));
         MissionFixture.LineUp(gm, 1);

@@ -5,8 +5,9 @@ using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 using Squadfront.Tests;
-using Kind = Squadfront.Game.Flow.StandIns.StageObjective.ObjectiveType;
-using Order = Squadfront.Game.Flow.StandIns.StageObjective.OrderType;
+using Kind = Squadfront.Game.World.StageObjective.ObjectiveType;
+using Order = Squadfront.Game.World.StageObjective.OrderType;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Tests.Flow;
 
@@ -111,7 +112,7 @@ public class ObjectiveTests : MainSceneTest
     [Theory]
     [InlineData(false, 0, true)]
     [InlineData(true, 0, false)]
-    [InlineData(true, SpawnObject.OptionGuerrilla, true)]
+    [InlineData(true, (int)SpawnObject.Option.Guerrilla, true)]
     [InlineData(false, -1, false)]
     public void The_last_enemy_clears_a_kill_all_objective_unless_a_spawner_or_a_fighter_is_left(bool spawnerOn, int spawnOption, bool clears)
     {
@@ -120,7 +121,7 @@ public class ObjectiveTests : MainSceneTest
         Objective(Kind.Destroy).isClear = true;
         var spawner = new SceneObject("spawner", stage.Transform).AddComponent<SpawnObject>();
         spawner.isOn = spawnerOn;
-        spawner.option = Math.Max(spawnOption, 0);
+        spawner.option = (SpawnObject.Option)Math.Max(spawnOption, 0);
         stage.listEnemySpawn.Add(spawner);
         EnemyOnStage(ObjectBase.Option.Guerrilla);
         EnemyOnStage(ObjectBase.Option.EventUnit);

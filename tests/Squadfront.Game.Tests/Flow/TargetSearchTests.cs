@@ -1,4 +1,6 @@
 using System.Numerics;
+using Squadfront.Game.Tests.World;
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
@@ -111,7 +113,7 @@ public class TargetSearchTests : SightRig
     {
         var ev = new SceneObject("detect").AddComponent<PlayEvent>();
         ev.runType = PlayEvent.RunType.Detect;
-        ev.option = PlayEvent.OptionNoCheckDistance;
+        ev.option = PlayEvent.Option.NoCheckDistance;
         stage.playEvents.Add(ev);
         var shooter = Soldier("shooter", Vector3.Zero);
 
@@ -129,8 +131,11 @@ public class TargetSearchTests : SightRig
 
         Assert.True(gm.CheckEvent(PlayEvent.RunType.Detect, null, new Vector3(2f, 0f, 0f), true));
         Assert.False(ev.isRun);
-        Assert.Equal(new Vector3(2f, 0f, 0f), ev.heardAt);
         Assert.False(gm.CheckEvent(PlayEvent.RunType.Kill, null, Vector3.Zero, true));
+        game.Host.StepSeconds(0.9f);
+        Assert.False(ev.isRun);
+        game.Host.StepSeconds(0.2f); // 2 units at 0.5 s a unit
+        Assert.True(ev.isRun);
     }
 
     [Theory]
@@ -143,7 +148,8 @@ public class TargetSearchTests : SightRig
         var enemy = Enemy("enemy", new Vector3(distance, 0f, 0f));
         if (state != ObjectBase.State.Idle)
         {
-            enemy.Damage(1000, Vector3.Zero);
+            // Put straight into the state: entering Die for real takes the unit off the stage's lists.
+            enemy.SetHP(0);
             enemy.state = state;
         }
 

@@ -105,13 +105,13 @@ public class UIManagerTests
         s.Game.GoState(GameState.Lobby);
         Assert.Equal(0, s.UI.panelTopMoney!.Position);
         s.Game.GoState(GameState.MissionLoading);
-        Assert.Equal(5, s.UI.panelLoading!.missionID);
+        Assert.Equal(5, s.UI.panelLoading!.selectStageID);
         s.Game.PlayOnEmptyField();
         Assert.False(s.UI.panelGear!.panelUnitProfile!.ActiveSelf);
         foreach (var (state, end) in new[] { (GameState.Over, PlayEndType.Fail), (GameState.Clear, PlayEndType.Success), (GameState.Abort, PlayEndType.Abort) })
         {
             s.Game.GoState(state);
-            Assert.Equal(end, s.UI.panelPlayEnd!.openedType);
+            Assert.Equal(end, s.UI.panelPlayEnd!.endType);
         }
     }
 
@@ -128,7 +128,7 @@ public class UIManagerTests
         s.Option.debugOption = GameOption.DebugOption.TestModeOn | (runTestStage ? GameOption.DebugOption.RunTestStage : 0);
 
         s.Game.GoState(GameState.MissionLoading);
-        Assert.Equal(missionID, s.UI.panelLoading!.missionID);
+        Assert.Equal(missionID, s.UI.panelLoading!.selectStageID);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Tests.Squads;
 
@@ -167,11 +169,15 @@ public class PickupTests : SquadRig
         other.isOn = true;
         gm.currentStage!.stageObjectives = [getItem, other];
         var item = Item(FieldItem.Type.Quest);
+        getItem.objects = [new SceneObject("another item"), item.GameObject];
+        other.objects = [item.GameObject];
+        getItem.Init();
+        other.Init();
 
         leader.AquireFieldItem(item);
 
-        Assert.Equal([item.GameObject], getItem.clearedObjects);
-        Assert.Empty(other.clearedObjects);
+        Assert.Equal((1, false, true), (getItem.checkObjectCount, getItem.IsClearObjects(0), getItem.IsClearObjects(1)));
+        Assert.Equal(0, other.checkObjectCount);
         Assert.Equal(["quest"], effects);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Game.Combat;
@@ -217,7 +218,7 @@ public class DeathTests : MainSceneTest
 
         Assert.Equal(dead, unit.IsDie());
         Assert.Equal(thrown ? [new Vector3(0f, 1f, 0f)] : Array.Empty<Vector3>(), unit.thrown);
-        Assert.Equal(credited ? 1 : 0, ev.runCount);
+        Assert.Equal(credited, ev.isRun);
         Assert.Equal(DieType.All, unit.GetDieType());
     }
 
@@ -255,14 +256,14 @@ public class DeathTests : MainSceneTest
 
         Assert.Equal(50f, shielded.GetHP());
         Assert.Empty(shielded.thrown);
-        Assert.Equal((0, 0), (ev.runCount, kills.runCount));
+        Assert.Equal((false, false), (ev.isRun, kills.isRun));
 
         gm.gameOption!.isDamageE = false;
         var untouchable = TestUnit.Make();
         untouchable.CollisionVehicle(jeep);
         Assert.False(untouchable.IsDie());
         Assert.Empty(untouchable.thrown);
-        Assert.Equal(0, kills.runCount);
+        Assert.False(kills.isRun);
     }
 
     [Fact]
@@ -273,7 +274,7 @@ public class DeathTests : MainSceneTest
         corpse.Damage(100, Vector3.Zero);
         corpse.CollisionVehicle(Jeep());
         Assert.Single(corpse.thrown);
-        Assert.Equal(0, ev.runCount);
+        Assert.False(ev.isRun);
     }
 
     [Fact]
@@ -360,8 +361,8 @@ public class DeathTests : MainSceneTest
 
         enemy.DieEvent();
 
-        Assert.Equal(1, ev.runCount);
-        Assert.Equal((1, 1, 0, 0), (kill.checkedUnits.Count, destroy.checkedUnits.Count, escort.checkedUnits.Count, off.checkedUnits.Count));
+        Assert.True(ev.isRun);
+        Assert.Equal((1, 1, 0, 0), (kill.checkObjectCount, destroy.checkObjectCount, escort.dieCount, off.checkObjectCount));
     }
 
     [Fact]
@@ -378,11 +379,12 @@ public class DeathTests : MainSceneTest
         var kill = Objective(ally, StageObjective.ObjectiveType.KillEnemy);
         ally.checkObjective!.Add(null);
 
+        ally.SetHP(0);
         ally.DieEvent();
 
-        Assert.Equal(1, allyEvent.runCount);
-        Assert.Equal((1, 1, 0), (survive.checkedUnits.Count, escort.checkedUnits.Count, kill.checkedUnits.Count));
-        Assert.Equal((1, 1, 0), (rescue.cancelledUnits.Count, prison.cancelledUnits.Count, rescue.checkedUnits.Count));
+        Assert.True(allyEvent.isRun);
+        Assert.Equal((1, 1, 0), (survive.dieCount, escort.dieCount, kill.checkObjectCount));
+        Assert.Equal((false, false), (rescue.isClear, prison.isClear)); // their pick-ups are taken back
     }
 
     [Fact]
@@ -391,20 +393,22 @@ public class DeathTests : MainSceneTest
         var enemy = TestUnit.Make();
         var list = new SceneObject("list event").AddComponent<PlayEvent>();
         list.runType = PlayEvent.RunType.Area;
-        list.clearTargetList = obj => obj == enemy.GameObject;
+        list.checkTargetType = PlayEvent.TargetType.ListAll;
+        list.checkTargetList = [enemy.GameObject];
         var onDeath = DeathEvent(enemy);
-        onDeath.isRunOnce = false;
-        onDeath.clearTargetList = _ => true;
+        onDeath.option = PlayEvent.Option.None;
         enemy.playEvents!.Insert(0, list);
 
+        enemy.SetHP(0);
         enemy.DieEvent();
-        Assert.Equal((1, 1), (list.runCount, onDeath.runCount));
+        Assert.Equal((true, true), (list.isRun, onDeath.isRun));
+        Assert.Null(list.checkTargetList[0]);
 
         var soldier = TestUnit.Make(LegionType.Player);
         soldier.isPlayer = true;
         var own = DeathEvent(soldier);
         soldier.DieEvent();
-        Assert.Equal(0, own.runCount);
+        Assert.False(own.isRun);
     }
 
     [Fact]
@@ -422,7 +426,12 @@ public class DeathTests : MainSceneTest
     {
         var objective = new SceneObject(type.ToString()).AddComponent<StageObjective>();
         objective.objectiveType = type;
+        objective.objects = [unit.GameObject, new SceneObject("other " + type)];
+        if (type is StageObjective.ObjectiveType.Rescue or StageObjective.ObjectiveType.RescuePrison) objective.isClear = true;
         objective.isOn = on;
+        objective.isCheckObject = new bool[2];
+        objective.checkCountMax = 2;
+        if (type == StageObjective.ObjectiveType.SurviveEndAlly) objective.checkObjectCount = 2;
         (unit.checkObjective ??= new()).Add(objective);
         return objective;
     }

@@ -4,6 +4,7 @@ using Squadfront.Engine.Physics;
 using Squadfront.Engine.Tiles;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Tests.World;
 
@@ -126,6 +127,26 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
+    public void The_maps_paths_and_point_groups_become_the_stages_with_their_point_events()
+    {
+        var map = ReadSmall("\"1:Look\"", "\"1:Stop;0:PosCircle;1:Dance\"");
+        var host = new HeadlessHost();
+        using var log = new Squadfront.Tests.TestLog();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+
+        var path = Assert.Single(stage.listWayPoint);
+        Assert.Equal("patrol", path.GameObject.Name);
+        Assert.Equal([new Vector2(0.8f, 0.8f), new Vector2(0.16f, 0.8f)], path.wPoints.Select(w => w.pos));
+        Assert.Equal([WPoint.Event.PosCircle, WPoint.Event.Stop], path.wPoints.Select(w => w.wEvent));
+        Assert.Equal(new Vector2(0.16f, 0.8f), path.GetPos(1, null));
+        Assert.Contains(log.Lines, l => l.Message.Contains("unknown event Dance"));
+        var group = Assert.Single(stage.listPointGroup);
+        Assert.Equal(3, group.points.Count);
+        Assert.Null(stage.EscapePoint);
+        host.Finish();
+    }
+
+    [Fact]
     public void A_small_map_gives_its_stage_the_values_and_objects_left_at_their_defaults_included()
     {
         var map = ReadSmall();
@@ -228,6 +249,40 @@ public sealed class StageMapTests : IDisposable
         var lines = log.Of(LogLevel.Warning);
         Assert.All(lines, l => Assert.StartsWith(StageMap.LogPrefix + "small: object 7 (patrol): ", l));
         Assert.Contains(lines, l => l.Contains(logged, StringComparison.Ordinal));
+    }
+
+    // An event and a spawner added to the small map, each with one link that holds and one that does not.
+    private const string Scripted = """
+        { "id": 8, "name": "scout", "type": "Unit", "x": 16, "y": 48, "point": true },
+          { "id": 9, "name": "door", "type": "SpawnPos", "x": 16, "y": 48, "point": true },
+          { "id": 10, "name": "ambush", "type": "Event", "x": 0, "y": 0, "width": 64, "height": 64, "properties": [
+            { "name": "targets", "type": "string", "value": "scout, ghost" },
+            { "name": "objects", "type": "string", "value": "goal, nowhere" } ] },
+          { "id": 11, "name": "wave", "type": "Spawner", "x": 16, "y": 16, "point": true, "properties": [
+            { "name": "starts", "type": "string", "value": "door, kit" } ] },
+        { "id": 7,
+        """;
+
+    [Fact]
+    public void A_link_to_an_object_that_does_not_exist_or_is_of_another_class_is_named_and_left_out()
+    {
+        using var log = new TestLog();
+        var map = ReadSmall("{ \"id\": 7,", Scripted);
+
+        var lines = log.Of(LogLevel.Warning);
+        Assert.Contains(StageMap.LogPrefix + "small: object 10 (ambush): targets: no Unit named ghost; link skipped", lines);
+        Assert.Contains(StageMap.LogPrefix + "small: object 10 (ambush): objects: no object named nowhere; link skipped", lines);
+        Assert.Contains(StageMap.LogPrefix + "small: object 11 (wave): starts: no SpawnPos named kit; link skipped", lines);
+
+        var host = new HeadlessHost();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+        var ambush = Assert.Single(stage.playEvents);
+        Assert.Equal(["scout"], ambush.targetCharacters.Select(c => c!.GameObject.Name));
+        Assert.Equal(["goal"], ambush.objects.Select(o => o!.Name));
+        Assert.NotNull(ambush.GetComponent<BoxCollider2D>());
+        var wave = stage.GameObject.GetComponentInChildren<SpawnObject>()!;
+        Assert.Single(wave.posStart);
+        host.Finish();
     }
 
     [Fact]

@@ -29,13 +29,21 @@ internal sealed class ArtGenerator
         var g = new ArtGenerator();
         g.Soldiers(SidePalette.Player, withSheets);
         g.Soldiers(SidePalette.Enemy, withSheets);
+        g.Soldiers(SidePalette.Ally, withSheets);
+        g.Soldiers(SidePalette.Militia, withSheets);
+        g.Soldiers(SidePalette.Villager, withSheets);
+        g.Soldiers(SidePalette.Hostage, withSheets);
+        g.Soldiers(SidePalette.Pilot, withSheets);
         g.Interface(withSheets);
         g.HudSprites(withSheets);
+        g.MissionScreens(withSheets);
         g.PlaySprites(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
         g.VehicleSprites(withSheets);
+        g.FieldItemSprites(withSheets);
+        g.AnimalSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
@@ -54,6 +62,21 @@ internal sealed class ArtGenerator
         var sprites = HudArt.Build();
         AddAtlas(HudArt.AtlasName, sprites);
         if (withSheets) sheets.Add((HudArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 8, 4, new SkiaSharp.SKColor(0x50, 0x56, 0x48))));
+    }
+
+    // Faces, banners and marks in one atlas; the full-screen pictures in their own.
+    private void MissionScreens(bool withSheets)
+    {
+        var faces = new List<AtlasSprite>(FaceArt.Build());
+        faces.AddRange(MissionArt.Build());
+        AddAtlas("faces", faces);
+        var screens = LoadingArt.Build().ToList();
+        AddAtlas("screens", screens);
+        if (withSheets)
+        {
+            sheets.Add(("faces", ContactSheet.Grid(faces.Select(s => (s.Name, s.Image)).ToList(), 9, 2, new SkiaSharp.SKColor(60, 64, 52))));
+            sheets.Add(("screens", ContactSheet.Grid(screens.Select(s => (s.Name, s.Image)).ToList(), 3, 1, new SkiaSharp.SKColor(60, 64, 52))));
+        }
     }
 
     private void PlaySprites(bool withSheets)
@@ -99,6 +122,21 @@ internal sealed class ArtGenerator
         AddAtlas(VehicleArt.AtlasName, sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.Add((VehicleArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 7, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void FieldItemSprites(bool withSheets)
+    {
+        var sprites = FieldItemArt.Build();
+        AddAtlas(FieldItemArt.AtlasName, sprites);
+        if (withSheets) sheets.Add((FieldItemArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 4, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void AnimalSprites(bool withSheets)
+    {
+        var (sprites, controllers) = Animals.AnimalSet.Build();
+        AddAtlas(Animals.AnimalSet.AtlasName, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((Animals.AnimalSet.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 3, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void TerrainTiles(bool withSheets)

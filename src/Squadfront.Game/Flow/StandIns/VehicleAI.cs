@@ -3,6 +3,8 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Units;
 
+using Squadfront.Game.World;
+
 namespace Squadfront.Game.Flow.StandIns;
 
 /// <summary>

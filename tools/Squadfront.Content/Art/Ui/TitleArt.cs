@@ -142,7 +142,7 @@ internal static class TitleArt
         }
     }
 
-    private static void Tank(SKCanvas c, float x, float y)
+    internal static void Tank(SKCanvas c, float x, float y)
     {
         using var dark = Draw.Fill(new SKColor(0x1C, 0x16, 0x16));
         using var hull = new SKPath();
@@ -162,7 +162,7 @@ internal static class TitleArt
         c.DrawLine(x - 15, y - 18, x + 14, y - 18, rim);
     }
 
-    private static void Helicopter(SKCanvas c, float x, float y, float k, float tilt)
+    internal static void Helicopter(SKCanvas c, float x, float y, float k, float tilt)
     {
         c.Save();
         c.Translate(x, y);
@@ -196,7 +196,7 @@ internal static class TitleArt
     }
 
     /// <summary>A soldier walking right, as a silhouette with the sunset on his front edge; step is the stride phase 0..1.</summary>
-    private static void Soldier(SKCanvas c, float x, float y, float k, float step)
+    internal static void Soldier(SKCanvas c, float x, float y, float k, float step)
     {
         c.Save();
         c.Translate(x, y);
@@ -242,7 +242,7 @@ internal static class TitleArt
         c.Restore();
     }
 
-    private static void Vignette(SKCanvas c)
+    internal static void Vignette(SKCanvas c)
     {
         using var v = new SKPaint { IsAntialias = true };
         v.Shader = SKShader.CreateRadialGradient(new SKPoint(W / 2f, H / 2f), 400,

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Lobby;
+using Squadfront.Game.Scenes;
+using Squadfront.Game.UI;
+
+namespace Squadfront.Desktop.Scenes;
+
+/// <summary>
+/// A whole mission on the test map as a player goes through it: the loading screen's typed briefing, the briefing
+/// dialogue (tapped on every second), a short spell of play, a scripted clear, the end banner and the result. Each
+/// state is logged with the frame it began on.
+/// </summary>
+public static class MissionVisitScene
+{
+    public const string Name = "mission-visit";
+    public const string LogState = "Visit state: ";
+    public const int BriefingDialogue = 201;
+    public const int TapEvery = 40, PlayFrames = 60;
+
+    public static void Build(World world)
+    {
+        MainScene.Build(world);
+        new SceneObject("MissionVisit").AddComponent<Director>();
+    }
+
+    private sealed class Director : Component
+    {
+        private bool started;
+        private int frame, sinceTap, playFrames;
+        private GameState last = GameState.None;
+
+        protected override void OnFrame()
+        {
+            frame++;
+            var gm = GameManager.instance;
+            if (gm == null) return;
+            if (gm.State != last)
+            {
+                last = gm.State;
+                Log.Info(LogState + last + " @" + frame.ToString(CultureInfo.InvariantCulture));
+            }
+            if (!started)
+            {
+                if (gm.IsState(GameState.Title)) Start(gm);
+                return;
+            }
+            var dialogue = gm.uiManager?.panelDialogue;
+            if (dialogue != null && dialogue.IsShowing)
+            {
+                if (++sinceTap >= TapEvery)
+                {
+                    sinceTap = 0;
+                    dialogue.Next();
+                }
+                return;
+            }
+            sinceTap = 0;
+            if (gm.IsState(GameState.Play) && ++playFrames == PlayFrames) gm.OnTestMissionClear();
+        }
+
+        private void Start(GameManager gm)
+        {
+            started = true;
+            var option = gm.gameOption;
+            if (option == null || gm.testStage == null) return;
+            option.AddDebugOption(GameOption.DebugOption.TestModeOn);
+            option.ToggleTestStage(true);
+            gm.testStage.beforeDialogID = BriefingDialogue;
+            var u = gm.userInfo;
+            u.selectUnit.Clear();
+            for (int i = 0; i < PlayScene.LineUp.Length; i++)
+            {
+                var (rank, mos, gun) = PlayScene.LineUp[i];
+                var info = new SquadderInfo { uniqueID = TestMission.FirstID + (uint)i, rank = rank, mosID = mos, gunID = gun, hp = 100, speed = 100f, stamina = 50 };
+                u.listSquadderInfo.Add(info);
+                u.selectUnit.Add(info.uniqueID);
+            }
+            gm.GoState(GameState.Lobby);
+            gm.ReStart();
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+using Squadfront.Engine.Core;
+
+namespace Squadfront.Game.Flow.StandIns;
+
+/// <summary>STAND-IN for the owner of an animal's keep area: every point lies inside.</summary>
+public class AnimalEvent : Component
+{
+    public bool IsInKeepArea(Vector3 pos) => true;
+}

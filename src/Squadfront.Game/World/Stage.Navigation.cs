@@ -1,0 +1,16 @@
+namespace Squadfront.Game.World;
+
+public partial class Stage
+{
+    /// <summary>
+    /// Builds the stage's path grid once the stage is live. The grid is read from the walls' and areas' colliders,
+    /// which join the physics world only when they are switched on, so a stage keeps its grid object off until then.
+    /// A grid that is already built stays as it is.
+    /// </summary>
+    public void StartPathGrid()
+    {
+        if (pathNavigation == null || !GameObject.ActiveInHierarchy) return;
+        var obj = pathNavigation.GameObject;
+        if (!obj.ActiveSelf) obj.SetActive(true);
+    }
+}

@@ -1,0 +1,90 @@
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.UI;
+
+using Squadfront.Game.Combat;
+
+namespace Squadfront.Game.Tests.MissionVisit;
+
+public class BootyTests : EndScreensTest
+{
+    [Theory]
+    [InlineData(MoneyType.Gold, 800, 80)]
+    [InlineData(MoneyType.Gold, 905, 90)]
+    [InlineData(MoneyType.TP, 500, 500)]
+    [InlineData(MoneyType.Gem, 7, 700)]
+    [InlineData(MoneyType.None, 50, 5)]
+    public void Gear_sells_for_its_price_in_gold_by_the_currency_it_is_bought_with(MoneyType money, int price, int gold) =>
+        Assert.Equal(gold, UIShopItemEquip.GetSellPrice(new GearItemBaseData { moneyType = money, price = price }));
+
+    /// <summary>Captures of a gold-priced and a TP-priced accessory, two of one equipment item, one unknown item.</summary>
+    private void Capture()
+    {
+        Play();
+        gm.listAquiredGunAcc.Add(new FieldItemAquire(3001, 1));
+        gm.listAquiredGunAcc.Add(new FieldItemAquire(3003, 1));
+        gm.listAquiredEquip.Add(new FieldItemAquire(2002, 1));
+        gm.listAquiredEquip.Add(new FieldItemAquire(2002, 1));
+        gm.listAquiredEquip.Add(new FieldItemAquire(987654, 1));
+        Booty.Open(true);
+    }
+
+    private List<UIShopItemEquip> Rows => Booty.listItem.Concat(Booty.listSelectItem).ToList();
+
+    private UIShopItemEquip Row(int id) => Rows.First(r => r.equipData?.ID == id);
+
+    [Fact]
+    public void Ticking_and_unticking_keeps_the_sum_whatever_the_order()
+    {
+        Capture();
+        Assert.Equal(5, Booty.listItem.Count);
+        int a = UIShopItemEquip.GetSellPrice(gm.dataManager!.GetGunAccDataByID(3001)!), b = UIShopItemEquip.GetSellPrice(gm.dataManager.GetGunAccDataByID(3003)!);
+        Row(3001).selectToggle!.IsOn = true;
+        Row(3003).selectToggle!.IsOn = true;
+        Assert.Equal(a + b, Booty.totalSellGold);
+        Row(3001).selectToggle!.IsOn = false;
+        Assert.Equal(b, Booty.totalSellGold);
+        Row(3003).selectToggle!.IsOn = false;
+        Row(3001).selectToggle!.IsOn = true;
+        Assert.Equal(a, Booty.totalSellGold);
+        Assert.Single(Booty.listSelectItem);
+        Assert.Equal(4, Booty.listItem.Count);
+    }
+
+    [Fact]
+    public void Tick_all_twice_leaves_every_row_unticked_and_the_sum_at_nothing()
+    {
+        Capture();
+        Booty.OnCheckAll();
+        Assert.Equal(4, Booty.listSelectItem.Count);
+        Assert.Single(Booty.listItem);
+        Booty.OnCheckAll();
+        Assert.Empty(Booty.listSelectItem);
+        Assert.Equal(0, Booty.totalSellGold);
+        Assert.Equal(5, Booty.listItem.Count);
+    }
+
+    [Fact]
+    public void Selling_pays_the_ticked_rows_and_finish_takes_the_rest_one_copy_per_row()
+    {
+        Capture();
+        int gold = gm.GetGold();
+        Row(3001).selectToggle!.IsOn = true;
+        int price = Booty.totalSellGold;
+        Booty.OnBtnSell();
+        Booty.OnBtnSell();
+        Assert.Equal(gold + price, gm.GetGold());
+        Assert.Single(gm.listAquiredGunAcc);
+        Assert.Null(gm.GetHaveGunAcc(3001));
+        // Ticked and not sold: taken like the others.
+        Row(3003).selectToggle!.IsOn = true;
+        Booty.OnBtnFinish();
+        Booty.OnBtnFinish();
+        Assert.Equal(1, gm.GetHaveGunAcc(3003)!.count);
+        Assert.Equal(2, gm.GetHaveEquip(2002)!.count);
+        Assert.Equal(gold + price, gm.GetGold());
+        Assert.Empty(Booty.listItem);
+        Assert.Empty(Booty.listSelectItem);
+        Assert.Equal(Game.Flow.GameState.Lobby, game.UI.fadeControl!.nextState);
+    }
+}

@@ -5,7 +5,7 @@ using Squadfront.Desktop.Scenes;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>A mission on the test map played with mouse and keys at fixed 1/60 s frames (see the scene).</summary>
-public sealed class PlayFightShot() : SceneShot(PlayFightScene.Name, 500, 3, 1f / 60f);
+public sealed class PlayFightShot() : SceneShot(PlayFightScene.Name, 600, 3, 1f / 60f);
 
 [Collection(WindowCollection.Name)]
 public class PlayFightWindowTests(PlayFightShot shot) : IClassFixture<PlayFightShot>

@@ -23,6 +23,8 @@ public static class PlayFightScene
     public const string Name = "play-fight";
     public const int KeysFrom = 10, KeysUntil = 70, PadFrom = 76, PadUntil = 166, PressEvery = 18, ClickAfterDown = 15;
     public const string LogPadBullets = "Pad bullets: ";
+    /// <summary>The first dummy falls to a few bursts; the second stands through the rest of the run.</summary>
+    public const float NearHP = 30f, FarHP = 100000f;
     public const string LogClick = "Click: ";
     public const string LogStart = "Leader start: ", LogMoved = "Leader moved: ", LogDown = "Target down: ";
     public const string LogCursor = "Cursor screen: ", LogLine = "Shoot line screen: ", LogLineOn = "Shoot line drawn: ";
@@ -67,8 +69,8 @@ public static class PlayFightScene
                 input.KeyUp(Key.D);
                 Log.Info(LogMoved + At(leader.Transform.Position));
                 var p = leader.Transform.Position;
-                near = Dummy(gm, "near dummy", p + NearOffset, GunRangeScene.TargetHP);
-                far = Dummy(gm, "far dummy", p + FarOffset, 100000f);
+                near = Dummy(gm, "near dummy", p + NearOffset, NearHP);
+                far = Dummy(gm, "far dummy", p + FarOffset, FarHP);
             }
             else if (playFrames >= PadFrom && playFrames < PadUntil && near != null)
             {

@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow.StandIns;
@@ -12,6 +13,16 @@ public class SkillBase : Component
     public virtual void Select() => isSelect = true;
 
     public virtual void UnSelect() => isSelect = false;
+
+    public SkillType skillType;
+    public float maxRange, minRange;
+    public bool ready = true;
+    public int runCount;
+    public bool IsSkillType(SkillType type) => skillType == type;
+    public float GetMaxRange() => maxRange;
+    public float GetMinRange() => minRange;
+    public bool IsReady() => ready;
+    public void Run() => runCount++;
 }
 
 /// <summary>STAND-IN for the radio-jamming skill.</summary>

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Squadfront.Engine.Core;
+using Squadfront.Game.Combat;
+using Squadfront.Game.Data;
+using Squadfront.Game.Tests.Flow;
+using Squadfront.Game.Units;
+using Squadfront.Game.World;
+
+namespace Squadfront.Game.Tests.AI;
+
+/// <summary>A mission in play on an open field, with computer units made bare (no template) and set by hand.</summary>
+public abstract class AIRig : MainSceneTest
+{
+    protected AIRig()
+    {
+        gm.PlayOnEmptyField(s =>
+        {
+            s.mapLimitStart = new Vector2(-300f, -300f);
+            s.mapLimitEnd = new Vector2(300f, 300f);
+            s.showMapStart = s.mapLimitStart;
+            s.showMapEnd = s.mapLimitEnd;
+        });
+    }
+
+    protected Engine.Core.World W => game.World;
+
+    /// <summary>A walking unit with a row of its own, placed at the point, not yet listed on the stage.</summary>
+    protected Enemy Unit(string name, float x, float y, EStateType state = EStateType.Walk)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = new Vector3(x, y, 0f);
+        obj.AddComponent<NavigationRun>();
+        var e = obj.AddComponent<Enemy>();
+        e.SetCharacterData(new CharacterData { name = name, hp = 100, moveSpeed = 1f, searchDistance = 8f, searchAngle = 360f, stateType = state });
+        e.navRun = obj.GetComponent<NavigationRun>();
+        e.SetHPMax(100f);
+        return e;
+    }
+
+    /// <summary>A gun that can hit the given kinds, at the given reach.</summary>
+    protected static Gun Gun(ETargetType kinds, float range = 5f, WeaponType type = WeaponType.Rifle)
+    {
+        var gun = new SceneObject("gun").AddComponent<Gun>();
+        gun.weaponData = new WeaponData { targetType = kinds, fireRange = range, type = type };
+        return gun;
+    }
+
+    /// <summary>A seed whose first integer draw below <paramref name="max"/> is <paramref name="wanted"/>.</summary>
+    protected static int SeedDrawing(int wanted, int max)
+    {
+        for (int seed = 1; seed < 100000; seed++)
+            if (new GameRandom(seed).Range(0, max) == wanted) return seed;
+        throw new InvalidOperationException("no seed draws " + wanted);
+    }
+}

@@ -30,12 +30,21 @@ public abstract class AIRig : MainSceneTest
         var obj = new SceneObject(name);
         obj.Transform.Position = new Vector3(x, y, 0f);
         obj.AddComponent<NavigationRun>();
-        var e = obj.AddComponent<Enemy>();
+        var e = obj.AddComponent<RigEnemy>();
         e.SetCharacterData(new CharacterData { name = name, hp = 100, moveSpeed = 1f, searchDistance = 8f, searchAngle = 360f, stateType = state });
         e.navRun = obj.GetComponent<NavigationRun>();
         e.SetHPMax(100f);
+        e.SetSpeed(1f);
         return e;
     }
+
+    /// <summary>A computer unit whose speed a test sets.</summary>
+    protected sealed class RigEnemy : Enemy
+    {
+        public void SetSpeed(float value) => speed = value;
+    }
+
+    protected static void SetSpeed(Enemy e, float value) => ((RigEnemy)e).SetSpeed(value);
 
     /// <summary>A gun that can hit the given kinds, at the given reach.</summary>
     protected static Gun Gun(ETargetType kinds, float range = 5f, WeaponType type = WeaponType.Rifle)

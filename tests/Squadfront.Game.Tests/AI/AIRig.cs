@@ -24,6 +24,20 @@ public abstract class AIRig : MainSceneTest
 
     protected Engine.Core.World W => game.World;
 
+    /// <summary>An open path grid over the square from -half to +half, in tiles of the given size.</summary>
+    protected Navigation4Tilemap OpenGrid(float half, float tile = 0.5f)
+    {
+        var obj = new SceneObject("Navigation");
+        obj.SetActive(false);
+        var nav = obj.AddComponent<Navigation4Tilemap>();
+        nav.tileSize = tile;
+        nav.tilemapStart = new Vector2(-half / tile, -half / tile);
+        nav.tilemapEnd = new Vector2(half / tile, half / tile);
+        obj.SetActive(true);
+        gm.currentStage!.pathNavigation = nav;
+        return nav;
+    }
+
     /// <summary>A walking unit with a row of its own, placed at the point, not yet listed on the stage.</summary>
     protected Enemy Unit(string name, float x, float y, EStateType state = EStateType.Walk)
     {

@@ -59,6 +59,7 @@ public partial class Enemy : Character
 
     public override Gun? NowWeapon() => nowWeapon;
     public override ObjectBase? GetTarget() => target;
+    public override bool IsTarget() => target != null;
     public override bool IsTargetType(ETargetType type) => (type & ETargetType.Character) != 0;
     public override ETargetType GetTargetType() => ETargetType.Character;
     public void SetRandomDir(Vector3 dir) { toDir = dir; onRotation = false; }

@@ -39,11 +39,12 @@ public abstract class AIRig : MainSceneTest
     }
 
     /// <summary>A walking unit with a row of its own, placed at the point, not yet listed on the stage.</summary>
-    protected Enemy Unit(string name, float x, float y, EStateType state = EStateType.Walk)
+    protected Enemy Unit(string name, float x, float y, EStateType state = EStateType.Walk, Action<SceneObject>? before = null)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = new Vector3(x, y, 0f);
         obj.AddComponent<NavigationRun>();
+        before?.Invoke(obj);
         var e = obj.AddComponent<RigEnemy>();
         e.SetCharacterData(new CharacterData { name = name, hp = 100, moveSpeed = 1f, searchDistance = 8f, searchAngle = 360f, stateType = state });
         e.navRun = obj.GetComponent<NavigationRun>();

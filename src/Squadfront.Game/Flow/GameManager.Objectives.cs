@@ -3,6 +3,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Flow;
 

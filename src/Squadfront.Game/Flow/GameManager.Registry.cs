@@ -23,12 +23,16 @@ public partial class GameManager
         listPlayer.Remove(p);
     }
 
-    /// <summary>Lists a computer-controlled unit by its side; scene-event and event units are not listed.</summary>
+    /// <summary>
+    /// Lists a computer-controlled unit by its side; scene-event and event units are not listed. A unit is listed
+    /// once: spawners start re-used units again, and a second entry would outlive the unit's death.
+    /// </summary>
     public void AddEnemy(Enemy e)
     {
         var stage = currentStage;
         if (stage == null) return;
         if (e.IsOption(ObjectBase.Option.SceneEvent | ObjectBase.Option.EventUnit)) return;
+        if (IsListed(stage, e)) return;
         bool child = e.IsOption(ObjectBase.Option.Child);
         bool inVehicle = e.IsState(ObjectBase.State.InVehicle);
         var containers = stage.stageContainer;
@@ -62,6 +66,10 @@ public partial class GameManager
                 break;
         }
     }
+
+    private static bool IsListed(Stage stage, Enemy e) =>
+        stage.listEnemy.Contains(e) || stage.listChildEnemy.Contains(e) || stage.listAlly.Contains(e)
+        || stage.listChildAlly.Contains(e) || stage.listNpc.Contains(e) || stage.listAnimals.Contains(e);
 
     /// <summary>Unlists a unit by its side; a unit that was never listed changes nothing.</summary>
     public void DelEnemy(Enemy e)

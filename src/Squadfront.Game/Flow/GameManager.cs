@@ -11,6 +11,7 @@ using Squadfront.Game.Services;
 using Squadfront.Game.UI;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Flow;
 

@@ -104,12 +104,7 @@ public static class MainScene
         om.messageContainer = new SceneObject("UnitMessages", obj.Transform).Transform;
         om.bulletContainer = new SceneObject("Bullets", obj.Transform).Transform;
         om.objectContainer = new SceneObject("Objects", obj.Transform).Transform;
-        om.pfFieldItem = Template.Of("FieldItem", static () =>
-        {
-            var item = new SceneObject("FieldItem");
-            item.AddComponent<FieldItem>();
-            return item;
-        });
+        om.pfFieldItem = FieldItemTemplates.Item;
         om.pfUnitMessage = Template.Of("UnitMessage", static () =>
         {
             var bubble = new SceneObject("UnitMessage");

@@ -4,6 +4,7 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;
 
@@ -33,7 +34,7 @@ public abstract partial class Character
     public virtual bool IsSkillMessage() => false;
     public virtual bool IsStartInitEnd() => true;
     public virtual float GetMoveAcc() => 0f;
-    public virtual bool IsSelectSkillType(SkillType type) => false;
+    public virtual bool IsSelectSkillType(Skills.SkillBase.SkillType type) => false;
     public virtual bool IsSelectSkill() => false;
     public virtual float GetSelectSkillRange() => 0f;
     public virtual float GetSelectSkillRangeMin() => 0f;

@@ -3,6 +3,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.UI;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Units;
 

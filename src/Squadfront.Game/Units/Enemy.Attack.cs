@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Units;
 
@@ -21,7 +22,7 @@ public partial class Enemy
 
     private Action? checkRange, attackRun;
 
-    public void SetAttackInfo(int id, AttackInfo[]? table) => attackinfo = table;
+    public void SetAttackInfo(int id, AttackInfo[]? table) => attackinfo = table ?? [];
 
     public void SetNextAttack(int index)
     {
@@ -43,7 +44,7 @@ public partial class Enemy
 
     public override bool IsSelectSkill() => selectAttack != null && selectAttack.skill != null;
 
-    public override bool IsSelectSkillType(SkillType type) =>
+    public override bool IsSelectSkillType(SkillBase.SkillType type) =>
         selectAttack?.skill != null && selectAttack.skill.IsSkillType(type);
 
     public override float GetSelectSkillRange() => selectAttack?.skill != null ? selectAttack.skill.GetMaxRange() : 0f;

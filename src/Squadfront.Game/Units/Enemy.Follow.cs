@@ -4,6 +4,8 @@ using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;
 

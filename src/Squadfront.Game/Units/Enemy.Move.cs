@@ -4,6 +4,8 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;
 
@@ -12,8 +14,6 @@ namespace Squadfront.Game.Units;
 // after the player or after the nearest enemy.
 public partial class Enemy
 {
-    private const string InvokeUpdateChasePlayer = "UpdateChasePlayer";
-    private const string InvokeUpdateChaseEnemy = "UpdateChaseEnemy";
     private const string SequencePathRepeat = "CrtUpdatePathRepeat";
     /// <summary>A path node counts as reached within this distance.</summary>
     public const float ArriveDistance = 0.1f;

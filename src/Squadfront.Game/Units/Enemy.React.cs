@@ -6,6 +6,8 @@ using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;
 
@@ -15,7 +17,6 @@ namespace Squadfront.Game.Units;
 public partial class Enemy
 {
     private const string InvokeSoundSearch = "SoundSearchTargetDelay";
-    private const string InvokeCheckGrenade = "CheckGrenade";
     private const string InvokeBurrowDown = "BurrowDown";
     private const string InvokeBurrowUp = "BurrowUp";
     private const string InvokeRunSiren = "RunSiren";
@@ -179,11 +180,15 @@ public partial class Enemy
     private static Vector2 EscapePointAt(PointGroup group, int index)
     {
         var b = group.Transform.Position;
-        var p = group.points[index];
+        var p = group.points[index].pos;
         return new Vector2(b.X + p.X, b.Y + p.Y);
     }
 
-    private static Vector2 EscapeSpot(PointGroup group, int index) => EscapePointAt(group, index);
+    private static Vector2 EscapeSpot(PointGroup group, int index)
+    {
+        var b = group.Transform.Position;
+        return group.points[index].GetTypePosition(new Vector2(b.X, b.Y));
+    }
 
     /// <summary>Starts the grenade watch of the dodging classes: once a second.</summary>
     public void StartGrenadeCheck()

@@ -2,6 +2,8 @@ using System.Numerics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;
 
@@ -9,7 +11,6 @@ namespace Squadfront.Game.Units;
 // and the scripted order to go for a character.
 public partial class Enemy
 {
-    private const string InvokeUpdateTargetDelay = "UpdateTargetDelay";
     /// <summary>Life of the bubble a unit shows when it spots the squad.</summary>
     private const float DetectBubbleLife = 2f;
 

@@ -4,6 +4,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Units;
 
@@ -219,8 +220,12 @@ public partial class Player
         var obj = Instantiate(template, Transform);
         obj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         var skill = obj.GetComponent<T>() ?? obj.AddComponent<T>();
-        if (skill is KickGrenade kick) kick.SetData(this);
-        else skill.owner = this;
+        switch (skill)
+        {
+            case KickGrenade kick: kick.SetData(this); break;
+            case SkillTrapDetect trap: trap.SetOwner(this); break;
+            case SkillRadioJamming jam: jam.SetOwner(this); break;
+        }
         obj.SetActive(true);
         listSkill.Add(skill);
         return skill;

@@ -10,6 +10,7 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.UI.StandIns;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Units;
 

@@ -6,6 +6,7 @@ using Squadfront.Engine.Tiles;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.World;
 
@@ -95,7 +96,8 @@ public sealed partial class StageMap
         {
             var obj = new SceneObject("EscapePoint", root.Transform);
             var group = obj.AddComponent<PointGroup>();
-            group.points.AddRange(EscapePoint.Points);
+            foreach (var p in EscapePoint.Points)
+                group.points.Add(new PointInfoLight(PosType.Point, new Vector2(p.X, p.Y), Vector2.Zero));
             stage.EscapePoint = group;
         }
         return root;

@@ -38,7 +38,7 @@ public abstract class AIRig : MainSceneTest
         return nav;
     }
 
-    /// <summary>A walking unit with a row of its own, placed at the point, not yet listed on the stage.</summary>
+    /// <summary>A walking unit with a row of its own, placed at the point, started, with no play options left.</summary>
     protected Enemy Unit(string name, float x, float y, EStateType state = EStateType.Walk, Action<SceneObject>? before = null)
     {
         var obj = new SceneObject(name);
@@ -49,7 +49,10 @@ public abstract class AIRig : MainSceneTest
         e.SetCharacterData(new CharacterData { name = name, hp = 100, moveSpeed = 1f, searchDistance = 8f, searchAngle = 360f, stateType = state });
         e.navRun = obj.GetComponent<NavigationRun>();
         e.SetHPMax(100f);
+        // The first frame runs its start-up; the test then sets it up by hand.
+        game.Host.Step();
         e.SetSpeed(1f);
+        e.InitPlayOption();
         return e;
     }
 

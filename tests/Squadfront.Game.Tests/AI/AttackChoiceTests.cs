@@ -1,7 +1,7 @@
 using System.Numerics;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.AI;
@@ -103,8 +103,7 @@ public class AttackChoiceTests : AIRig
         Assert.Equal(1, first.AttackCount);
         Assert.True(first.gun!.IsShoot());
 
-        var skill = new Squadfront.Engine.Core.SceneObject("skill").AddComponent<SkillBase>();
-        skill.ready = false;
+        var skill = new Squadfront.Engine.Core.SceneObject("skill").AddComponent<Squadfront.Game.Skills.SkillBase>();
         follow.gun = null;
         follow.skill = skill;
         e.selectAttack = first;

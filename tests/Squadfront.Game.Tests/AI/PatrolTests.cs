@@ -1,6 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
-using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.World;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.AI;
@@ -97,7 +97,7 @@ public class PatrolTests : AIRig
     {
         var unit = Unit("guard", 0f, 0f);
         SetSpeed(unit, 2f);
-        gm.currentStage!.listEnemy.Add(unit);
+        Assert.Contains(unit, gm.currentStage!.listEnemy);
         unit.SetWayPoint(Path(goal, (1f, 0f, 0, 0f)), ObjectBase.State.Move);
 
         Walk(unit, 60);

@@ -7,6 +7,7 @@ using Squadfront.Game.World;
 using Squadfront.Tests;
 using Kind = Squadfront.Game.Flow.StandIns.StageObjective.ObjectiveType;
 using Order = Squadfront.Game.Flow.StandIns.StageObjective.OrderType;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Tests.Flow;
 

@@ -5,6 +5,7 @@ using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Units;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Tests.Flow;
 

@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Tests.Squads;
 

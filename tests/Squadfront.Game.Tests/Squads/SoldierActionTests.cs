@@ -19,9 +19,11 @@ public class SoldierActionTests : SquadRig
         var enemy = new SceneObject("enemy").AddComponent<Listener>();
         enemy.legionType = LegionType.Enemy;
         enemy.SetHPMax(100f);
-        enemy.SetMos(EMosType.Eliteguard);
         enemy.Transform.Position = p.Transform.Position + p.lookDir * distance;
         gm.currentStage!.listEnemy.Add(enemy);
+        // Started here, so its own start-up (which sets its class from its specialty) is over before the class is forced.
+        enemy.StartInit();
+        enemy.SetMos(EMosType.Eliteguard);
         return enemy;
     }
 

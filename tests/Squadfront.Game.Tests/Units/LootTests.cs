@@ -6,6 +6,7 @@ using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Tests.Units;
 
@@ -74,8 +75,9 @@ public class LootTests : MainSceneTest
             Assert.Contains(item.itemType, new[] { FieldItem.Type.Weapon, FieldItem.Type.GunAcc, FieldItem.Type.Equip });
         else Assert.Equal(expected, item.itemType);
         Assert.True(item.GameObject.ActiveSelf);
-        Assert.Equal(new Vector3(1f, 2f, 0f), item.dropPosition);
-        Assert.Equal(Vector3.Zero, item.dropDirection); // the plain throw picks its own direction
+        Assert.Equal(new Vector3(1f, 2f, 0f), item.Transform.Position);
+        Assert.True(item.moveAerial!.IsOn);
+        Assert.Equal(0.1f, item.moveAerial.disRate, 5); // the plain throw: one drop scale
     }
 
     [Fact]
@@ -113,9 +115,10 @@ public class LootTests : MainSceneTest
     {
         SetRows(new() { [1] = [99, 99] });
         var loot = Drop(ObjectBase.DropKindVehicle)!;
-        Assert.Equal(3f, loot.dropScale);
-        Assert.Equal(-1f, loot.dropDirection.Y);
-        Assert.InRange(loot.dropDirection.X, -1.0001f, 0.9001f);
+        Assert.Equal(0.3f, loot.moveAerial!.disRate, 5);
+        var dir = loot.moveAerial.GetDir();
+        // Along (x, -1) with x at most 1 either way: always at least 45 degrees downward.
+        Assert.True(dir.Y <= -0.7f, "downward: " + dir);
 
         var gems = Drop(ObjectBase.DropKindAnimal)!;
         Assert.Equal((FieldItem.Type.Gem, 0, 3), (gems.itemType, gems.itemID, gems.itemCount));

@@ -56,6 +56,8 @@ public class TemplateBodyTests : MainSceneTest
         foreach (var template in templates)
         {
             var obj = SceneObject.Instantiate(template, new Vector3(50f, 50f, 0f));
+            // Bodies are attached at a fixed step, and not every frame has one: two frames always do.
+            game.Host.Step();
             game.Host.Step();
             colliders.Clear();
             obj.GetComponentsInChildren(colliders, true);

@@ -129,6 +129,7 @@ public class MapBoundsTests : MainSceneTest
         dead.GoState(ObjectBase.State.Die);
         var gone = Unit<Enemy>("gone");
         var child = Unit<Enemy>("child");
+        child.AddOption(ObjectBase.Option.Child);
         var tank = Unit<Vehicle>("tank");
         stage.listEnemy.AddRange(new[] { alive, dead, gone });
         stage.listChildEnemy.Add(child);

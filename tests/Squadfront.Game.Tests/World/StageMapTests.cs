@@ -4,6 +4,7 @@ using Squadfront.Engine.Physics;
 using Squadfront.Engine.Tiles;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
+using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.Tests.World;
 

@@ -1,6 +1,6 @@
-namespace Squadfront.Game.Flow.StandIns;
+namespace Squadfront.Game.Combat;
 
-/// <summary>STAND-IN for one item picked up in a mission.</summary>
+/// <summary>One item picked up in a mission, kept for the mission's result.</summary>
 public sealed record FieldItemAquire(int itemID, int itemCount)
 {
     public FieldItemAquire(FieldItem fieldItem) : this(fieldItem.itemID, fieldItem.itemCount) { }

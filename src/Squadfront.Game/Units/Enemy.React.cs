@@ -367,24 +367,4 @@ public partial class Enemy
     {
         if (clipDie != null) SoundManager.instance?.PlayClip3D(clipDie, Transform.Position);
     }
-
-    /// <summary>Carried items fall where the unit died; enemies and animals also roll for loot.</summary>
-    public override void DropItem(int id)
-    {
-        var items = dropItems;
-        var stage = GameManager.instance?.currentStage;
-        if (items != null)
-        {
-            for (int i = 0; i < items.Length; i++)
-            {
-                var item = items[i];
-                if (!item.Exists()) continue;
-                item!.Drop(Transform.Position);
-                stage?.AddItem(item, false);
-                items[i] = null;
-            }
-        }
-        if (IsLegionType(LegionType.Enemy)) base.DropItem(0);
-        else if (IsMosType(MosType.ANIMAL)) base.DropItem(2);
-    }
 }

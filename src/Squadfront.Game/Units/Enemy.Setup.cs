@@ -98,7 +98,16 @@ public partial class Enemy
         if (row.damage > 0f) difficultyBuff = AddBuff(BuffType.DAMAGE, row.damage, 0f);
     }
 
-    public void InitSightMesh() { }
+    /// <summary>The drawn sight cone of an enemy soldier: its row's angle and reach, turned to the look direction.</summary>
+    public void InitSightMesh()
+    {
+        if (!sightMesh.Exists() || characterData == null || objectType != ObjectType.Enemy) return;
+        if (IsState2(State.InActive, State.InActiveAir)) return;
+        sightMesh!.degree = characterData.searchAngle;
+        sightMesh.radius = characterData.searchDistance;
+        sightMesh.GameObject.SetActive(GameOption.instance?.isEnemySight ?? true);
+        sightMesh.SetDirection(lookDir, characterData.searchAngle, characterData.searchDistance);
+    }
 
     public override void AddObjectList() => GameManager.instance?.AddEnemy(this);
 
@@ -108,5 +117,17 @@ public partial class Enemy
         Destroy(GameObject, delay);
     }
 
-    public override void UpdateAttackArmorLevel() { }
+    /// <summary>The best armour any of the unit's weapons pierces; the sight test skips targets above it.</summary>
+    public override void UpdateAttackArmorLevel()
+    {
+        int level = nowWeapon.Exists() ? nowWeapon!.GetArmorLevel() : attackArmorLevel;
+        for (int i = 0; i < attackinfo.Length; i++)
+        {
+            var entry = attackinfo[i];
+            if (entry == null) continue;
+            if (entry.gun.Exists()) level = Math.Max(level, entry.gun!.GetArmorLevel());
+            else if (entry.skill.Exists()) level = Math.Max(level, entry.skill!.GetArmorLevel());
+        }
+        attackArmorLevel = level;
+    }
 }

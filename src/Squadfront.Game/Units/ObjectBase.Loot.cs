@@ -25,7 +25,7 @@ public abstract partial class ObjectBase
     private const int RowGearGrade = 8;
     private const int AnimalGemCount = 3;
 
-    private void RollDropItem(int id)
+    protected void RollDropItem(int id)
     {
         var objectManager = ObjectManager.instance;
         if (objectManager != null && !objectManager.IsDropAble()) return;

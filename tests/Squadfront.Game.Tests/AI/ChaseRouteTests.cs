@@ -156,6 +156,7 @@ public class ChaseRouteTests : AIRig
     [Fact]
     public void Going_home_from_within_a_third_of_a_unit_does_nothing()
     {
+        OpenGrid(10f);
         var unit = Unit("guard", 0.3f, 0f);
         unit.BasePosition = Vector3.Zero;
         unit.ReturnPosition();

@@ -17,15 +17,7 @@ public class PatrolTests : AIRig
         return path;
     }
 
-    // The unit walks by hand: each call steps one frame, as the Move state would.
-    private void Walk(Enemy unit, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (unit.IsState(ObjectBase.State.Move)) unit.UpdateMove();
-            game.Host.Step();
-        }
-    }
+    private void Walk(Enemy unit, int frames) => game.Host.Step(frames);
 
     [Fact]
     public void An_empty_path_leaves_the_unit_off_patrol_in_its_state()

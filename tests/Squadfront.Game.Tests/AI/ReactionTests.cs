@@ -26,9 +26,8 @@ public class ReactionTests : AIRig
         unit.SetSoundSearchTargetDelay(null, null, new Vector3(distance, 0f, 0f), 20f);
 
         game.Seconds(earliest - 0.05f);
-        Assert.False(unit.isToMove);
+        Assert.Equal(Vector3.Zero, unit.toMoveLast);
         game.Seconds(latest - earliest + 0.1f);
-        Assert.True(unit.isToMove);
         Assert.True(Vector3.Distance(new Vector3(distance, 0f, 0f), unit.toMoveLast) <= 0.75f);
         Assert.True(unit.IsPlayOption(ObjectBase.PlayOption.SearchDelay));
     }
@@ -44,8 +43,8 @@ public class ReactionTests : AIRig
 
         game.Seconds(6f);
 
-        Assert.False(far.isToMove);
-        Assert.False(busy.isToMove);
+        Assert.Equal(Vector3.Zero, far.toMoveLast);
+        Assert.Equal(Vector3.Zero, busy.toMoveLast);
     }
 
     // A walker on its way hears a shot 8 off: it keeps its course when its goal lies within squared distance 8

@@ -143,7 +143,8 @@ public class TargetSearchTests : SightRig
         var enemy = Enemy("enemy", new Vector3(distance, 0f, 0f));
         if (state != ObjectBase.State.Idle)
         {
-            enemy.Damage(1000, Vector3.Zero);
+            // Put straight into the state: entering Die for real takes the unit off the stage's lists.
+            enemy.SetHP(0);
             enemy.state = state;
         }
 

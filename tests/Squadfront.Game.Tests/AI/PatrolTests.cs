@@ -65,6 +65,23 @@ public class PatrolTests : AIRig
     }
 
     [Fact]
+    public void A_pause_ends_even_when_the_way_on_cannot_be_planned()
+    {
+        // No grid: every planning fails. The pause armed at the point must still run out.
+        gm.currentStage!.pathNavigation = null;
+        var unit = Unit("guard", 0f, 0f);
+        unit.SetWayPoint(Path(WayPoint.Option.GoalIdle, (0f, 0f, WPoint.Event.Stop, 1f), (3f, 0f, 0, 0f)), ObjectBase.State.Move);
+
+        game.Seconds(0.2f);
+        Assert.True(unit.IsState(ObjectBase.State.Watching));
+        Assert.Equal(1, unit.wayPointIndex);
+        game.Seconds(1f);
+        // The pause is over and the patrol went on (with no route the next point counts as reached at once).
+        Assert.False(unit.IsState(ObjectBase.State.Watching));
+        Assert.Equal((WPoint.Event)0, unit.wayPointEvent);
+    }
+
+    [Fact]
     public void A_looping_path_starts_over_after_its_last_point()
     {
         var unit = Unit("guard", 0f, 0f);

@@ -69,11 +69,7 @@ public partial class Enemy
         }
         if (!isMove)
         {
-            if (m > FollowStartShare * followDistance || (vehicle != null && vehicle.CheckNumPassenger()))
-            {
-                if (navRun != null && navRun.UpdatePath(Transform.Position, leader.Transform.Position, this)) MovePlay();
-                else MoveStop();
-            }
+            if (m > FollowStartShare * followDistance || (vehicle != null && vehicle.CheckNumPassenger())) SetOffToward(leader);
             return;
         }
         float r;
@@ -98,6 +94,13 @@ public partial class Enemy
         StepBehind(leader, d);
     }
 
+    // A standing follower plans its way to the leader and sets off, or stays when there is none.
+    private void SetOffToward(Character leader)
+    {
+        if (navRun != null && navRun.UpdatePath(Transform.Position, leader.Transform.Position, this)) MovePlay();
+        else MoveStop();
+    }
+
     // The walk toward a leader along the held path, straight on when nothing but the leader lies between.
     private void StepBehind(Character leader, Vector3 d)
     {
@@ -106,19 +109,7 @@ public partial class Enemy
         targetPos = goal;
         var w = goal - Transform.Position;
         w.Z = 0f;
-        if (w.Length() > ArriveDistance)
-        {
-            if (center != null)
-            {
-                var s = center.Transform.LocalScale;
-                float ax = MathF.Abs(s.X);
-                center.Transform.LocalScale = new Vector3(d.X < 0f ? -ax : ax, s.Y, s.Z);
-            }
-            moveResult = Vector3.Normalize(w) * (World.Time.DeltaTime * GetStateMoveRate(speed));
-            Transform.Position += moveResult;
-            MovePlay();
-            UpdateFieldEffect(moveResult);
-        }
+        if (w.Length() > ArriveDistance) Step(d, w);
         else if (nav == null || !nav.NextWayPoint())
         {
             var from = Transform.Position;
@@ -163,11 +154,7 @@ public partial class Enemy
         }
         if (!isMove)
         {
-            if (m > FollowStartShare * followDistance)
-            {
-                if (navRun != null && navRun.UpdatePath(Transform.Position, leader.Transform.Position, this)) MovePlay();
-                else MoveStop();
-            }
+            if (m > FollowStartShare * followDistance) SetOffToward(leader);
             return;
         }
         if (m < GroupStopDistance)

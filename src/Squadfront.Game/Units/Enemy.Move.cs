@@ -278,6 +278,7 @@ public partial class Enemy
         FaceMove(m);
     }
 
+    // One frame's step along w; the body faces the side of m.
     private void Step(Vector3 m, Vector3 w)
     {
         if (center != null)

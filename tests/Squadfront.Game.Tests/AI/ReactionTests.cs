@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.AI;
 
@@ -77,6 +78,41 @@ public class ReactionTests : AIRig
         unit.SoundSearchTarget(shooter, Gun(ETargetType.Character), shooter.Transform.Position, new Vector3(0f, 6f, 0f), 6f);
 
         Assert.True(Vector3.Distance(soldier.Transform.Position, unit.toMoveLast) <= 0.75f);
+    }
+
+    // where the unit stands from the gun (range 10, so flight within 12); the escape point it runs to, if any
+    [Theory]
+    [InlineData(8f, 12f)]
+    [InlineData(12.1f, float.NaN)]
+    public void Artillery_in_reach_sends_the_unit_to_the_nearest_escape_point_beyond_it(float x, float expectedX)
+    {
+        OpenGrid(30f);
+        var groupObj = new SceneObject("escape");
+        groupObj.Transform.Position = new Vector3(1f, 0f, 0f);
+        var group = groupObj.AddComponent<PointGroup>();
+        // Offsets from the group: beyond the unit at 12 and 20, and one behind the gun.
+        group.points.Add(new PointInfoLight(PosType.Point, new Vector2(19f, 0f), Vector2.Zero));
+        group.points.Add(new PointInfoLight(PosType.Point, new Vector2(11f, 0f), Vector2.Zero));
+        group.points.Add(new PointInfoLight(PosType.Point, new Vector2(-6f, 0f), Vector2.Zero));
+        gm.currentStage!.EscapePoint = group;
+        var unit = Listener(x);
+        var shell = Gun(ETargetType.Character, 10f, WeaponType.Artillery);
+
+        unit.SoundSearchTarget(null, shell, Vector3.Zero, -unit.Transform.Position, x);
+
+        if (float.IsNaN(expectedX))
+        {
+            // Out of the shell's reach nothing happens at all, not even the pause in hearing.
+            Assert.False(unit.IsState(ObjectBase.State.Escape));
+            Assert.Equal(Vector3.Zero, unit.toMoveLast);
+            Assert.False(unit.IsPlayOption(ObjectBase.PlayOption.SearchDelay));
+        }
+        else
+        {
+            Assert.True(unit.IsState(ObjectBase.State.Escape));
+            Assert.Equal(new Vector3(expectedX, 0f, 0f), unit.toMoveLast);
+            Assert.True(unit.IsPlayOption(ObjectBase.PlayOption.SearchDelay));
+        }
     }
 
     private Bullet Grenade(float x, float y, bool flying)

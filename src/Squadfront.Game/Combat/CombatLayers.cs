@@ -3,7 +3,10 @@ using Squadfront.Game.Data;
 
 namespace Squadfront.Game.Combat;
 
-/// <summary>Which layers shots meet: a side's bullets pass its own units, other shots and the terrain sensors.</summary>
+/// <summary>
+/// Which layers shots meet: a side's bullets pass its own units, other shots and the terrain sensors. Field items
+/// meet the units' bodies only: shots, terrain, walls and the units' feet sensors pass them.
+/// </summary>
 public static class CombatLayers
 {
     public static void Apply(PhysicsLayers layers)
@@ -16,5 +19,9 @@ public static class CombatLayers
         layers.SetCollision(player, enemy, false);
         layers.SetCollision(player, ZQDefine.layerFieldCollider, false);
         layers.SetCollision(enemy, ZQDefine.layerFieldCollider, false);
+        int item = ZQDefine.layerFieldItem;
+        foreach (int other in new[] { player, enemy, item, ZQDefine.layerFieldCollider, ZQDefine.layerDynamicWall, ZQDefine.layerMapObject,
+                     ZQDefine.layerWall, ZQDefine.layerHighWall, ZQDefine.layerStateField, ZQDefine.layerDeepWater, 0 })
+            layers.SetCollision(item, other, false);
     }
 }

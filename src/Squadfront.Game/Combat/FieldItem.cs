@@ -95,12 +95,15 @@ public class FieldItem : Component
 
     protected override void OnAreaEnter(Collider2D other)
     {
+        // A unit touches with its body and its feet in the same step: the first contact takes the item.
+        if (!GameObject.ActiveSelf) return;
         var unit = other.GetComponentInParent<Character>();
         var gm = GameManager.instance;
         if (unit == null || gm == null || !gm.IsCurrentPlayCharacter(unit)) return;
         unit.AquireFieldItem(this);
         if (!isDropItem)
         {
+            GameObject.SetActive(false);
             Destroy(GameObject);
             return;
         }
@@ -126,6 +129,21 @@ public class FieldItem : Component
         if (sqr < reach)
             Transform.Position += Vector3.Normalize(v) * World.Time.FixedDeltaTime * (GameOption.instance?.itemMagnetValue ?? 1f);
     }
+
+    /// <summary>The picture of an item of that kind lying on the field.</summary>
+    public static string PictureOf(Type type) => type switch
+    {
+        Type.Normal => "field_item_gearbox",
+        Type.Weapon => "field_item_weapon",
+        Type.Equip or Type.GunAcc => "field_item_gearbox",
+        Type.HP => "field_item_health",
+        Type.GrenadeBullet => "field_item_grenade",
+        Type.RocketBullet => "field_item_rocket",
+        Type.Quest => "field_item_quest",
+        Type.Gold => "field_item_gold",
+        Type.Gem => "field_item_gem",
+        _ => "",
+    };
 
     /// <summary>Gear, money and quest items are drawn to the controlled unit; kits and refills must be touched.</summary>
     public static bool IsMagnetType(Type type) =>

@@ -53,7 +53,7 @@ public static partial class ZQDefine
     [
         "Default", "BulletPlayer", "BulletEnemy", "Player", "Enemy",
         "FieldCollider", "DynamicWall", "MapObject", "NPC",
-        "Wall", "HighWall", "StateField", "WaterDeep",
+        "Wall", "HighWall", "StateField", "WaterDeep", "FieldItem",
     ];
 
     public static readonly int layerBulletPlayer = PhysicsLayerOf("BulletPlayer");
@@ -69,6 +69,8 @@ public static partial class ZQDefine
     public static readonly int layerHighWall = PhysicsLayerOf("HighWall");
     public static readonly int layerStateField = PhysicsLayerOf("StateField");
     public static readonly int layerDeepWater = PhysicsLayerOf("WaterDeep");
+    /// <summary>Pick-ups: only units touch them, shots and the terrain pass through.</summary>
+    public static readonly int layerFieldItem = PhysicsLayerOf("FieldItem");
 
     /// <summary>The masks the stage's options start with: what blocks walking, sight, marks terrain, and deep water.</summary>
     public static readonly int maskPathWall = (1 << layerWall) | (1 << layerHighWall);

@@ -3,6 +3,7 @@ using Squadfront.Engine.Physics;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.AI;
 using Squadfront.Game.Combat;
+using Squadfront.Game.Data;
 
 namespace Squadfront.Game.Scenes;
 
@@ -15,7 +16,16 @@ public static class FieldItemTemplates
 
     public static SceneObject Make(string name)
     {
-        var obj = new SceneObject(name) { Tag = "Item" };
+        var obj = new SceneObject(name);
+        AddTo(obj);
+        return obj;
+    }
+
+    /// <summary>Makes an object a field item: body, picture, trigger, arc and the item itself.</summary>
+    public static FieldItem AddTo(SceneObject obj)
+    {
+        obj.Tag = "Item";
+        obj.Layer = ZQDefine.layerFieldItem;
         // Dynamic so that its trigger meets the units' bodies; it moves only by its arc and the magnet.
         var body = obj.AddComponent<Body2D>();
         body.BodyType = Body2DType.Dynamic;
@@ -32,6 +42,6 @@ public static class FieldItemTemplates
         var item = obj.AddComponent<FieldItem>();
         item.sprItem = look;
         item.moveAerial = arc;
-        return obj;
+        return item;
     }
 }

@@ -35,7 +35,7 @@ public static class MainScene
         // The reference throw is the grenade's own arc, bounces and all.
         CombatTemplates.Grenade.Peek().GetComponent<AI.MoveAerial>()?.GroundPath(dataManager.listTrajectory1);
         var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
-        resources.FillFromContent(PlayerTemplates.Find);
+        resources.FillFromContent(static name => PlayerTemplates.Find(name) ?? EnemyTemplates.Find(name));
         var soundManager = SoundManagerBuilder.Build(cameraObj);
         var skillManager = new SceneObject("SkillManager").AddComponent<SkillManager>();
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();

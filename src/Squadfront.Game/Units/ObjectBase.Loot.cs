@@ -90,7 +90,10 @@ public abstract partial class ObjectBase
 
     private static bool Below(int roll, int[] thresholds, int index) => index < thresholds.Length && roll < thresholds[index];
 
-    private static Sprite? MoneySprite(MoneyType type) => ResourceManager.Instance()?.GetSpriteMoneyType(type);
+    // Money lying on the field is drawn as a pick-up; the interface's money icon stands in where that picture is missing.
+    private static Sprite? MoneySprite(MoneyType type) =>
+        Sprites.Find(FieldItem.PictureOf(type == MoneyType.Gem ? FieldItem.Type.Gem : FieldItem.Type.Gold))
+        ?? ResourceManager.Instance()?.GetSpriteMoneyType(type);
 
     /// <summary>The range is picked by a percent roll; the amount is drawn inside it and counted in tens.</summary>
     private static bool RollGold(DataManager data, GameRandom random, out int count)

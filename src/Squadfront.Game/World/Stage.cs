@@ -74,6 +74,9 @@ public partial class Stage : Component
     public WallOverlay? wallOver;
     public SceneObject? lights;
     public PointGroup? EscapePoint;
+    /// <summary>The map's paths and point groups, in map order, for spawners and events that name them.</summary>
+    public readonly List<WayPoint> listWayPoint = new();
+    public readonly List<PointGroup> listPointGroup = new();
     public Vehicle? defaultVehicle;
     public Transform? markContainer;
     public StageContainer? stageContainer;

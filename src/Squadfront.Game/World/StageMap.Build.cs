@@ -7,6 +7,8 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.Combat;
+using Squadfront.Game.Scenes;
+using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Game.World;
 
@@ -74,10 +76,8 @@ public sealed partial class StageMap
         {
             var obj = new SceneObject(i.Name.Length > 0 ? i.Name : "FieldItem_" + i.Id, items.Transform);
             obj.Transform.LocalPosition = i.Position;
-            var item = obj.AddComponent<FieldItem>();
-            item.itemType = i.Type;
-            item.itemID = i.ItemID;
-            item.itemCount = i.Count;
+            var item = FieldItemTemplates.AddTo(obj);
+            item.SetData(i.Type, i.ItemID, Sprites.Find(FieldItem.PictureOf(i.Type)), i.Count);
         }
 
         var objectives = new SceneObject("Objectives", root.Transform);
@@ -92,15 +92,42 @@ public sealed partial class StageMap
         }
         stage.stageObjectives = list;
 
-        if (EscapePoint != null)
+        var groups = new SceneObject("PointGroups", root.Transform);
+        foreach (var g in PointGroups)
         {
-            var obj = new SceneObject("EscapePoint", root.Transform);
-            var group = obj.AddComponent<PointGroup>();
-            foreach (var p in EscapePoint.Points)
-                group.points.Add(new PointInfoLight(PosType.Point, new Vector2(p.X, p.Y), Vector2.Zero));
-            stage.EscapePoint = group;
+            var group = MakePointGroup(g, groups.Transform);
+            stage.listPointGroup.Add(group);
+            if (EscapePoint != null && g.Id == EscapePoint.Id) stage.EscapePoint = group;
         }
+
+        var paths = new SceneObject("WayPoints", root.Transform);
+        foreach (var w in WayPoints) stage.listWayPoint.Add(MakeWayPoint(w, paths.Transform));
         return root;
+    }
+
+    private static PointGroup MakePointGroup(StagePointGroup g, Transform parent)
+    {
+        var obj = new SceneObject(g.Name.Length > 0 ? g.Name : "PointGroup_" + g.Id, parent);
+        var group = obj.AddComponent<PointGroup>();
+        foreach (var p in g.Points)
+            group.points.Add(new PointInfoLight(PosType.Point, new Vector2(p.X, p.Y), Vector2.Zero));
+        return group;
+    }
+
+    private WayPoint MakeWayPoint(StageWayPoint w, Transform parent)
+    {
+        var obj = new SceneObject(w.Name.Length > 0 ? w.Name : "WayPoint_" + w.Id, parent);
+        var path = obj.AddComponent<WayPoint>();
+        if (w.Loop) path.option = WayPoint.Option.Loop;
+        path.startIndex = w.StartIndex;
+        foreach (var p in w.Points) path.wPoints.Add(new WPoint(new Vector2(p.X, p.Y)));
+        foreach (var (index, name) in w.Events)
+        {
+            if (Enum.TryParse<WPoint.Event>(name, false, out var e) && e != WPoint.Event.None && Enum.IsDefined(e))
+                path.wPoints[index].wEvent |= e;
+            else Log.Warning(LogPrefix + Name + ": way point " + w.Id + ": point " + index + ": unknown event " + name + "; skipped");
+        }
+        return path;
     }
 
     private static void MakeArea(StageAreaInfo a, Transform parent)

@@ -22,6 +22,8 @@ public class WayPoint : Component
     public Option option = Option.GoalIdle;
     public readonly List<WPoint> wPoints = new();
     public Vector2 posExtern;
+    /// <summary>The point a unit placed on the path heads for first.</summary>
+    public int startIndex;
 
     public int GetCount() => wPoints.Count;
 

@@ -127,6 +127,26 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
+    public void The_maps_paths_and_point_groups_become_the_stages_with_their_point_events()
+    {
+        var map = ReadSmall("\"1:Look\"", "\"1:Stop;0:PosCircle;1:Dance\"");
+        var host = new HeadlessHost();
+        using var log = new Squadfront.Tests.TestLog();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+
+        var path = Assert.Single(stage.listWayPoint);
+        Assert.Equal("patrol", path.GameObject.Name);
+        Assert.Equal([new Vector2(0.8f, 0.8f), new Vector2(0.16f, 0.8f)], path.wPoints.Select(w => w.pos));
+        Assert.Equal([WPoint.Event.PosCircle, WPoint.Event.Stop], path.wPoints.Select(w => w.wEvent));
+        Assert.Equal(new Vector2(0.16f, 0.8f), path.GetPos(1, null));
+        Assert.Contains(log.Lines, l => l.Message.Contains("unknown event Dance"));
+        var group = Assert.Single(stage.listPointGroup);
+        Assert.Equal(3, group.points.Count);
+        Assert.Null(stage.EscapePoint);
+        host.Finish();
+    }
+
+    [Fact]
     public void A_small_map_gives_its_stage_the_values_and_objects_left_at_their_defaults_included()
     {
         var map = ReadSmall();

@@ -28,10 +28,17 @@ internal sealed class ArtGenerator
         var g = new ArtGenerator();
         g.Soldiers(SidePalette.Player, withSheets);
         g.Soldiers(SidePalette.Enemy, withSheets);
+        g.Soldiers(SidePalette.Ally, withSheets);
+        g.Soldiers(SidePalette.Militia, withSheets);
+        g.Soldiers(SidePalette.Villager, withSheets);
+        g.Soldiers(SidePalette.Hostage, withSheets);
+        g.Soldiers(SidePalette.Pilot, withSheets);
         g.Interface(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
+        g.FieldItemSprites(withSheets);
+        g.AnimalSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
@@ -73,6 +80,21 @@ internal sealed class ArtGenerator
         AddAtlas(GunArt.AtlasName, sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.Add((GunArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 3, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void FieldItemSprites(bool withSheets)
+    {
+        var sprites = FieldItemArt.Build();
+        AddAtlas(FieldItemArt.AtlasName, sprites);
+        if (withSheets) sheets.Add((FieldItemArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 4, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void AnimalSprites(bool withSheets)
+    {
+        var (sprites, controllers) = Animals.AnimalSet.Build();
+        AddAtlas(Animals.AnimalSet.AtlasName, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((Animals.AnimalSet.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 3, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void TerrainTiles(bool withSheets)

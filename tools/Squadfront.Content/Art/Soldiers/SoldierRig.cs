@@ -28,7 +28,7 @@ internal sealed class SoldierRig
         facingFrame = new Frame3(M3.RotZ(-facingDegrees), V3.Zero);
         world = facingFrame.Then(pose.Body);
         upper = new V3(0, pose.Lean, pose.Bob);
-        skin = SidePalette.Skin(kind);
+        skin = side.SkinTone ?? SidePalette.Skin(kind);
     }
 
     public static List<Primitive> Build(Specialty kind, SidePalette side, SoldierPose pose, double facingDegrees)
@@ -54,13 +54,15 @@ internal sealed class SoldierRig
         var torsoC = new V3(0, 0.3, 20.6) + upper;
         Ell(torsoC, M3.Scale(7.0, 4.7, 7.2), uniform, GTorso);
         Ell(new V3(0, 0.3, 16.4) + upper * 0.6, M3.Scale(6.5, 5.0, 1.25), webbing, GTorso);
-        for (int sgn = -1; sgn <= 1; sgn += 2)
+        if (side.Armed)
         {
-            Cap(new V3(3.4 * sgn, 3.9, 25.4) + upper, new V3(3.1 * sgn, 4.7, 17.2) + upper, 0.75, webbing, GTorso);
-            Box(new V3(2.6 * sgn, 4.9, 17.6) + upper * 0.7, M3.Identity, new V3(1.3, 0.8, 1.3), webbing, GTorso);
+            for (int sgn = -1; sgn <= 1; sgn += 2)
+            {
+                Cap(new V3(3.4 * sgn, 3.9, 25.4) + upper, new V3(3.1 * sgn, 4.7, 17.2) + upper, 0.75, webbing, GTorso);
+                Box(new V3(2.6 * sgn, 4.9, 17.6) + upper * 0.7, M3.Identity, new V3(1.3, 0.8, 1.3), webbing, GTorso);
+            }
+            BuildPack();
         }
-
-        BuildPack();
         BuildArmsAndWeapon();
         BuildHead();
         if (pose.Foxhole) BuildFoxhole();
@@ -165,6 +167,14 @@ internal sealed class SoldierRig
             return;
         }
 
+        if (!side.Helmeted)
+        {
+            // Hair: a close cap over the crown and the back of the head.
+            var hair = new Material(side.HatCloth);
+            Ell(H(new V3(0, 0.6, 31.9)), turn * M3.Scale(4.7, 4.9, 3.4), hair, GHelmet, (new V3(0, 0.5, 0.86).Normalized(), -0.2));
+            return;
+        }
+
         var helmetC = H(new V3(0, 0.0, 31.6));
         var helmetAxes = turn * M3.Scale(5.8, 6.0, 5.3);
         Func<V3, Rgb?>? decal = null;
@@ -211,7 +221,7 @@ internal sealed class SoldierRig
         var shoulderR = new V3(7.0, 0.2, 24.3) + upper;
         var mount = Mount();
         V3 handR, handL;
-        if (pose.Hold is WeaponHold.Ready or WeaponHold.Overhead)
+        if (side.Armed && pose.Hold is WeaponHold.Ready or WeaponHold.Overhead)
         {
             handR = pose.HandRight ?? mount.Grip;
             handL = pose.HandLeft ?? mount.At(LeftGrip(), 0.2, kind == Specialty.Rocketman ? -0.2 : -0.4);
@@ -224,7 +234,7 @@ internal sealed class SoldierRig
         var sleeve = new Material(side.Uniform * 0.96);
         Arm(shoulderL, handL, -1, sleeve, GArmL, true);
         Arm(shoulderR, handR, 1, sleeve, GArmR, false);
-        if (pose.Hold != WeaponHold.None) Weapon(mount);
+        if (side.Armed && pose.Hold != WeaponHold.None) Weapon(mount);
     }
 
     private double LeftGrip() => kind switch

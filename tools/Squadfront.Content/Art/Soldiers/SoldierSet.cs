@@ -31,13 +31,14 @@ internal static class SoldierSet
         new("stop", 1, [0], 0.25, false, _ => SoldierPoses.Stop()),
     ];
 
-    public static string ControllerName(SidePalette side, Specialty s) => $"soldier_{side.Word}_{s.Word()}";
+    public static string ControllerName(SidePalette side, Specialty s) =>
+        side.IsSingle ? $"soldier_{side.Word}" : $"soldier_{side.Word}_{s.Word()}";
 
     public static (List<AtlasSprite> Sprites, List<ControllerDef> Controllers) Build(SidePalette side)
     {
         var jobs = new List<Func<AtlasSprite>>();
         var controllers = new List<ControllerDef>();
-        foreach (var kind in Enum.GetValues<Specialty>())
+        foreach (var kind in side.Kinds)
         {
             var clips = new List<ClipDef>();
             var states = new List<StateDef>();

@@ -12,7 +12,7 @@ internal static class SoldierSheets
         var shadow = Effects.EffectArt.Shadow();
         // Close-up: every specialty standing, in the five views.
         var close = new List<(string, ArtImage)>();
-        foreach (var kind in Enum.GetValues<Specialty>())
+        foreach (var kind in side.Kinds)
             foreach (var (dir, _) in SoldierSet.Directions)
             {
                 string name = $"{side.Prefix}_{kind.Word()}_normal_{dir}_0";
@@ -20,7 +20,7 @@ internal static class SoldierSheets
             }
         yield return ($"soldiers_{side.Word}_closeup", ContactSheet.Grid(close, 5, 5, new SKColor(104, 128, 66), shadow,
             32 - shadow.Width / 2.0, 40 - shadow.Height / 2.0));
-        foreach (var kind in Enum.GetValues<Specialty>())
+        foreach (var kind in side.Kinds)
         {
             string prefix = $"{side.Prefix}_{kind.Word()}_";
             var items = sprites.Where(s => s.Name.StartsWith(prefix, StringComparison.Ordinal))

@@ -27,7 +27,6 @@ public class BattleFrameBench
 {
     private const int Squads = 4, PerSquad = 6, Riflemen = 150;
     private const float Half = 64f;
-    private const int EnemyRiflemanRow = 101, EnemyRifleId = 1;
 
     private HeadlessHost host = null!;
     private GameManager gm = null!;
@@ -72,11 +71,10 @@ public class BattleFrameBench
             gm.listSquad[s].Init();
         }
         gm.currentPlayer = null;
-        var rifle = Array.Find(GunTemplates.Groups.SelectMany(g => g).ToArray(), x => x.Id == EnemyRifleId);
         for (int i = 0; i < Riflemen; i++)
         {
             var at = new Vector3((float)(rand.NextDouble() * 2 - 1) * 24f, 1f + (float)rand.NextDouble() * 6f, 0f);
-            everyone.Add(Rifleman(i, at, rifle));
+            everyone.Add(Rifleman(i, at));
         }
         if (!Effects)
             foreach (var u in everyone)
@@ -107,18 +105,13 @@ public class BattleFrameBench
         return p;
     }
 
-    private static Enemy Rifleman(int index, Vector3 at, GunTemplates.Entry rifle)
+    // The shipped rifleman template (row, gun, attack table, sight cone); soldiers on foot are what it looks for.
+    private static Enemy Rifleman(int index, Vector3 at)
     {
-        var e = UnitTemplates.Build<Enemy>("rifleman" + index, MosType.RIFLEMAN, ObjectType.Enemy, LegionType.Enemy);
-        e.Transform.Position = at;
-        e.navRun = e.GameObject.AddComponent<NavigationRun>();
-        e.dataID = EnemyRiflemanRow;
-        e.SetCharacterDataByID();
-        var gun = SceneObject.Instantiate(GunTemplates.Of(rifle), e.center!.Transform).GetComponent<Gun>()!;
-        gun.owner = e;
-        e.nowWeapon = gun;
+        var obj = SceneObject.Instantiate(EnemyTemplates.Find("enemy_rifleman")!, at);
+        obj.Name = "rifleman" + index;
+        var e = obj.GetComponent<Enemy>()!;
         e.selectTargetType = ETargetType.Character;
-        e.AddOption(ObjectBase.Option.Attack | ObjectBase.Option.SearchSound);
         e.lookDir = new Vector3(0f, -1f, 0f);
         return e;
     }

@@ -145,6 +145,18 @@ public class RangeTarget : Enemy
 
     public override void DieAerial(Vector3 dir) => ThrowByMoveAerial(dir);
 
+    // A dummy's body stays where it fell: the end of a death plays no "die_end", whose last frame takes a computer
+    // soldier's body off the field.
+    public override void GoState(State newState)
+    {
+        if (newState == State.DieEnd)
+        {
+            SetState(newState);
+            return;
+        }
+        base.GoState(newState);
+    }
+
     // A soldier on foot, as the guns' target kinds name it.
     public override ETargetType GetTargetType() => ETargetType.Character;
     public override bool IsTargetType(ETargetType type) => (type & ETargetType.Character) != 0;

@@ -145,13 +145,12 @@ public class RangeTarget : Enemy
 
     public override void DieAerial(Vector3 dir) => ThrowByMoveAerial(dir);
 
-    // A dummy's body stays where it fell: the end of a death plays no "die_end", whose last frame takes a computer
-    // soldier's body off the field.
+    /// <summary>A dummy's body stays where it fell: the end of its death plays no clip that would take it away.</summary>
     public override void GoState(State newState)
     {
         if (newState == State.DieEnd)
         {
-            SetState(newState);
+            state = newState;
             return;
         }
         base.GoState(newState);

@@ -96,7 +96,7 @@ public partial class Enemy : Character
     {
         base.OnCreate();
         navRun ??= GetComponent<NavigationRun>();
-        SetCharacterDataByID();
+        if (dataID >= 0) SetCharacterDataByID();
         if (moveAerial is MoveAerial arc) arc.SetCallback(moveAerialEvent ??= MoveAerialEvent);
         if (!IsEStateType(EStateType.Walk) || IsOption(Option.HoldPosition)) moveType = MoveType.None;
         for (int i = 0; i < dropItems.Length; i++)

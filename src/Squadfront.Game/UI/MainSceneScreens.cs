@@ -160,6 +160,7 @@ public static class MainSceneScreens
         ui.textTouchWorld = Label(Element("TextTouchWorld", play, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(200f, 16f), new Vector2(8f, -52f)),
             "", 10, LightText, TextAnchor.MiddleLeft);
         ui.panelSkill = Panel<PanelSkill>("PanelSkill", canvas);
+        MissionScreens.BuildPlayButtons(ui, canvas);
         ui.panelStageObjective = MissionScreens.BuildStageObjective(canvas);
         ui.panelMap = MissionScreens.BuildMap(ui, canvas);
         ui.panelFormation = MissionScreens.BuildFormation(canvas);

@@ -40,6 +40,9 @@ public static partial class MissionScreens
         ShareRow(s, "Missile", "icon_missile", -46f, panel.OnMissileSub, panel.OnMissileAdd, out panel.textNowMissile, out panel.textNewMissile);
         TextButton(s, "BtnConfirm", "DIVIDE", new Vector2(0.5f, 0f), new Vector2(80f, 20f), new Vector2(0f, 12f), true, panel.OnFormation);
         panel.panelSquadItem = share.GameObject;
+        // Nothing is offered until a hold has chosen soldiers.
+        panel.btnJoin.Interactable = false;
+        panel.btnDivide.Interactable = false;
         rt.GameObject.SetActive(false);
         return panel;
     }

@@ -106,17 +106,8 @@ public class PanelFormation : Component
         var ui = UIManager.instance;
         int n = ui?.listSquad.Count ?? 0;
         int members = ui?.GetSquad(squadIndex)?.squadder.Count ?? 0;
-        bool divide;
-        if (listSelectSquadder.Count >= members)
-        {
-            divide = false;
-            if (n < 2) return;
-        }
-        else
-        {
-            divide = n < ZQDefine.MAX_SQUAD;
-            if (n < 2 && !divide) return;
-        }
+        bool divide = listSelectSquadder.Count < members && n < ZQDefine.MAX_SQUAD;
+        // With nothing to offer both orders are shut, not left as an earlier hold set them.
         Init(held, n > 1, divide);
     }
 

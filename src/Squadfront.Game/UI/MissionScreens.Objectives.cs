@@ -8,12 +8,15 @@ namespace Squadfront.Game.UI;
 
 public static partial class MissionScreens
 {
+    /// <summary>The list's left edge from the screen's centre: clear of the squad bar and its counts.</summary>
+    public const float ObjectivesLeft = -100f;
+
     public const string PrimaryHeading = "PRIMARY OBJECTIVES", SecondaryHeading = "SECONDARY OBJECTIVES";
 
     /// <summary>The objectives list at the top of the play screen: the primary heading, a gap, the lines, the secondary heading.</summary>
     public static PanelStageObjective BuildStageObjective(Transform canvas)
     {
-        var rt = Element("PanelStageObjective", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(320f, 200f), new Vector2(0f, -36f));
+        var rt = Element("PanelStageObjective", canvas, new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(320f, 200f), new Vector2(ObjectivesLeft, -36f));
         var panel = rt.GameObject.AddComponent<PanelStageObjective>();
         var list = Element("List", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(320f, 200f), Vector2.Zero);
         Plain(list, new Color(0f, 0f, 0f, 0.45f));

@@ -81,18 +81,19 @@ public static partial class MissionScreens
         return obj;
     });
 
-    /// <summary>The play screen's map and bag buttons left of the play time, and the objectives list's switch beside its heading.</summary>
+    /// <summary>The play screen's map and bag buttons and the objectives list's switch, left of the play time.</summary>
     public static void BuildPlayButtons(UIManager ui, Transform canvas)
     {
-        var rt = Element("PanelPlayButtons", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(90f, 26f), new Vector2(-88f, -2f));
+        var rt = Element("PanelPlayButtons", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(110f, 26f), new Vector2(-88f, -2f));
         var t = rt.Transform;
         var map = Element("BtnMap", t, new Vector2(1f, 0.5f), Centre, new Vector2(26f, 26f), new Vector2(-14f, 0f));
         Image(map, "icon_map", LightText, true);
         map.GameObject.AddComponent<Button>().OnClick.AddListener(() => ui.OnMap(true));
         TextButton(t, "BtnBag", "BAG", new Vector2(1f, 0.5f), new Vector2(40f, 22f), new Vector2(-54f, 0f), false, () => ui.panelBag?.Open());
-        var mission = Element("ToggleMission", canvas, new Vector2(0.5f, 1f), Centre, new Vector2(22f, 22f), new Vector2(ObjectivesLeft - 14f, -46f));
+        var mission = Element("ToggleMission", t, new Vector2(1f, 0.5f), Centre, new Vector2(22f, 22f), new Vector2(-92f, 0f));
         var toggle = Toggle(mission, "", 10, out _);
-        toggle.SetIsOnWithoutNotify(true);
+        // The list stays folded until the player opens it, so it never covers the field unasked.
+        toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.AddListener(_ => ui.ToggleMission(toggle));
     }
 

@@ -32,6 +32,7 @@ public static partial class MissionScreens
         secondary.GameObject.SetActive(false);
         panel.srcParent = list.Transform;
         panel.srcElement = ObjectiveLine();
+        rt.GameObject.SetActive(false);
         return panel;
     }
 

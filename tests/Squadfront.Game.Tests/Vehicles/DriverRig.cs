@@ -33,11 +33,15 @@ public abstract class DriverRig : VehicleRig
         var ai = v.GameObject.AddComponent<VehicleAI>();
         // The enemy tank's row: its speed and how far it sees.
         v.dataID = 202;
+        // Set up again with the row; off the side's register first, which takes a vehicle twice.
+        v.RemoveList();
         v.StartInit();
         // No search of its own unless a test asks for one.
         ai.targetingDelay = 999f;
         ai.patrolDelay = 999f;
         ai.useDirInverse = false;
+        // Its first frame: a path given afterwards is not started over.
+        game.Host.Step();
         return (v, ai);
     }
 

@@ -1,4 +1,5 @@
 using Squadfront.Game.Data;
+using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Squads;
 using Squadfront.Game.UI;
 using Squadfront.Game.Units;
@@ -161,6 +162,18 @@ public class FormationTests : SquadRig
         Assert.Equal((1, 1), (gm.listSquad[2].grenadeCount, gm.listSquad[2].missileCount));
         Assert.Equal((1, 0), (gm.listSquad[0].grenadeCount, gm.listSquad[0].missileCount));
         Assert.Equal(2, ui.listSquad.Count);
+    }
+
+    [Fact]
+    public void Holding_a_soldier_whose_squad_rides_a_vehicle_selects_nothing_and_the_release_takes_control()
+    {
+        Field(0, 2);
+        var b = Field(1, 2, firstRank: 5);
+        gm.listSquad[1].vehicle = UnitTemplates.Build<Vehicle>("Jeep", MosType.JEEP, ObjectType.Vehicle, LegionType.Player);
+        Hold(b[1]);
+        Assert.Empty(Panel.listSelectSquadder);
+        Assert.False(Panel.GameObject.ActiveSelf);
+        Assert.Same(b[1], gm.currentPlayer);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Squadfront.Game.Tests.Play;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
@@ -8,6 +7,7 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
+using Squadfront.Game.Tests.Play;
 
 namespace Squadfront.Game.Tests.Squads;
 

@@ -1,4 +1,3 @@
-using Squadfront.Game.Tests.Play;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
@@ -8,6 +7,7 @@ using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
+using Squadfront.Game.Tests.Play;
 
 namespace Squadfront.Game.Tests.World;
 

@@ -64,9 +64,11 @@ public class PanelMap : Component, IPointerDownHandler, IDragHandler
         if (rtMapCamera != null) posCamOrg = rtMapCamera.Position2;
     }
 
+    // Hidden by a state change as well as by closing: the map camera stops drawing either way.
     protected override void OnDeactivate()
     {
         if (parentMapMark != null) parentMapMark.AnchoredPosition = mapBasePos;
+        if (mapCamera != null) mapCamera.Enabled = false;
     }
 
     public void Open(bool isOn)
@@ -78,7 +80,6 @@ public class PanelMap : Component, IPointerDownHandler, IDragHandler
         if (!isOn)
         {
             GameObject.SetActive(false);
-            if (mapCamera != null) mapCamera.Enabled = false;
             if (option != null) option.TimeScale(1f);
             else World.Time.TimeScale = 1f;
             HideProfile();

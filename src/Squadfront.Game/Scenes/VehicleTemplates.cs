@@ -166,7 +166,7 @@ public static class VehicleTemplates
         return gun;
     }
 
-    private static GunTemplates.Entry FindGun(int id)
+    internal static GunTemplates.Entry FindGun(int id)
     {
         foreach (var group in GunTemplates.Groups)
             foreach (var e in group)
@@ -174,7 +174,7 @@ public static class VehicleTemplates
         return new GunTemplates.Entry(id, "UNKNOWN", WeaponType.MG);
     }
 
-    private static SoundEffect Engine(SceneObject root, string name, string clip)
+    internal static SoundEffect Engine(SceneObject root, string name, string clip)
     {
         var obj = new SceneObject(name, root.Transform);
         var source = obj.AddComponent<AudioSource>();

@@ -109,22 +109,16 @@ public partial class Helicopter
             center.Transform.LocalPosition = new Vector3(p.X, correctionHeightNow, p.Z);
         }
         if (markFull != null) markFull.Transform.LocalPosition = new Vector3(0f, markFullHeight + correctionHeightNow, 0f);
-        PlaceLift();
     }
 
-    // The body is raised by the step; the shadow and the aim centre follow the new height.
+    // The flat map shows height as a raise on the screen: the whole helicopter moves up by the step, its shadow
+    // stays on the ground below it, and the aim centre follows.
     private void ApplyHeight(float step)
     {
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y + step, p.Z);
         spShadow?.SetHeight(height);
         UpdateCorrectionHeight();
-    }
-
-    // The raised part hangs under the aim centre, so it is set to the height less the centre's own raise.
-    private void PlaceLift()
-    {
-        if (lift == null) return;
-        var p = lift.LocalPosition;
-        lift.LocalPosition = new Vector3(p.X, height - correctionHeightNow, p.Z);
     }
 
     /// <summary>Carried under the air carrier: rotor stopped, colliders, idle sound and shadow off.</summary>
@@ -159,8 +153,10 @@ public partial class Helicopter
     public void InitAirComplete()
     {
         SetRotor(1f, true);
+        // Raised by what is missing, so a second set-up does not lift it twice.
+        float before = height;
         height = targetHeight = maxHeight;
-        ApplyHeight(height);
+        ApplyHeight(height - before);
     }
 
     // The vehicle button turns into the landing button; the HUD's face for it comes with the vehicle panel.

@@ -37,8 +37,6 @@ public partial class Helicopter : Vehicle
     public ZQShadow? spShadow;
     public Animator? aniRotor;
     public SceneObject? aniRotorBack;
-    /// <summary>The part raised by the height: it carries the leaning body and the rotor.</summary>
-    public Transform? lift;
     /// <summary>The body part that tilts and stretches with motion.</summary>
     public Transform? bodyMoveAngle;
     public Collider2D? airCollider;

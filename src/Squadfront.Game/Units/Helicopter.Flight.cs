@@ -83,7 +83,8 @@ public partial class Helicopter
     {
         if (rotorSpeed <= 0f) return;
         rotorSpeed -= World.Time.DeltaTime;
-        if (rotorSpeed < 0f)
+        // Reaching 0 exactly counts as stopped, or the disc would stay on a rotor at rest.
+        if (rotorSpeed <= 0f)
         {
             SetRotor(0f, false);
             return;

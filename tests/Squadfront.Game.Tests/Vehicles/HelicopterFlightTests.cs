@@ -34,6 +34,10 @@ public class HelicopterFlightTests : HelicopterRig
         Assert.Equal(top, h.Height);
         Assert.Equal(ground + top, h.Transform.Position.Y, 4);
         Assert.True(h.airCollider!.Enabled);
+        game.Host.FrameTime = 1f / 30f;
+        game.Host.Step();
+        Assert.Equal(Engine.Physics.Body2DType.Dynamic, h.airCollider.AttachedBody?.BodyType);
+        Assert.False(h.groundBody!.Enabled);
         Assert.False(h.fieldCollider!.ActiveSelf);
         Assert.Equal(ETargetType.VehicleAir, h.GetTargetType());
         Assert.Equal(h.correctionHeight, h.GetCorrectHeight(), 4);

@@ -145,7 +145,7 @@ public partial class Helicopter
         idleSound?.Play();
         SetSortingLayer(SortingLayerAir);
         var gm = GameManager.instance;
-        if (IsControlled()) ShowLandingFace(gm);
+        if (IsControlled()) gm?.uiManager?.SetVehicleLandingButton();
         if (IsLegionType(LegionType.Enemy) && dirUI == null && !IsOption(Option.EventUnit))
             dirUI = ObjectManager.instance?.CreateDirUI();
     }
@@ -159,9 +159,6 @@ public partial class Helicopter
         height = targetHeight = maxHeight;
         ApplyHeight(height - before);
     }
-
-    // The vehicle button turns into the landing button; the HUD's face for it comes with the vehicle panel.
-    private static void ShowLandingFace(GameManager? gm) => gm?.uiManager?.SetVehicleLandingButton(true);
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

@@ -128,11 +128,11 @@ public class HelicopterFlightTests : HelicopterRig
         h.GoState(ObjectBase.State.LandIdle);
         game.Host.Step(80);
         Assert.Equal(ObjectBase.State.LandIdle, h.GetState());
-        Assert.True(gm.uiManager!.vehicleLandingButton);
+        Assert.True(gm.uiManager!.btnVehicle!.GameObject.ActiveSelf);
 
         Walls(h.Transform.Position, "BTLR");
         game.Host.Step(2);
-        Assert.False(gm.uiManager.vehicleLandingButton);
+        Assert.False(gm.uiManager.btnVehicle.GameObject.ActiveSelf);
 
         h.GoState(ObjectBase.State.GetOff);
         Assert.Equal(ObjectBase.State.LandIdle, h.GetState());

@@ -170,7 +170,7 @@ public static class HelicopterTemplates
         h.sndOn = AudioClip.Load(SoundNames.SfxVehicleOn);
         h.pfDestroy = CombatTemplates.ExplosionLarge;
         h.pfDestroyAir = CombatTemplates.ExplosionLarge;
-        root.AddComponent<VehicleAI>();
+        root.AddComponent<VehicleAI>().attackinfo = VehicleTemplates.AttackTable(h);
         return h;
     }
 

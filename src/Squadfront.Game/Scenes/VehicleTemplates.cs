@@ -140,7 +140,7 @@ public static class VehicleTemplates
 
     // The main gun leads; a second gun (the machine gun on the turret) takes the rest and fires more often.
     // Each keeps its turn now and then so the vehicle does not flip guns at every shot.
-    private static AttackInfo[] AttackTable(Units.Vehicle v)
+    internal static AttackInfo[] AttackTable(Units.Vehicle v)
     {
         var table = new AttackInfo[v.weapons.Length];
         for (int i = 0; i < table.Length; i++)

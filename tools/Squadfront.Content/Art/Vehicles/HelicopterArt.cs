@@ -158,10 +158,10 @@ internal static class HelicopterArt
         });
     }
 
-    /// <summary>A soft oval drawn a quarter wide and half high: the shadow is stretched 4 by 2 on the ground.</summary>
+    /// <summary>A soft round blob: stretched 4 by 2 on the ground it is a wide oval, at full height half that.</summary>
     private static ArtImage Shadow(Look look)
     {
-        int w = (int)MathF.Ceiling(look.Length / 4f) + 2, h = (int)MathF.Ceiling(look.Length / 4f) + 2;
+        int w = (int)MathF.Ceiling(look.Length / 3f) + 2, h = w;
         return ArtImage.Draw(w, h, c =>
         {
             using var shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h / 2f), w / 2f,

@@ -10,6 +10,7 @@ namespace Squadfront.Game.Units;
 public partial class VehicleAI
 {
     private const float ShortMoveSqr = 0.01f;
+    private const float DefaultBrakeSqr = 0.0001f;
     private const float WeaveRadians = 30f * MathF.PI / 180f;
     private const float FirstMoveSqr = 0.00001f;
     private const float BasePositionSqr = 0.0001f;
@@ -47,11 +48,9 @@ public partial class VehicleAI
         // The distance the vehicle rolls on after letting go: closer goals are short moves.
         float v = o.GetStateMoveRate(o.Speed);
         float a = o.GetMoveAcc();
-        if (a > 0f)
-        {
-            float brake = v * v / (2f * a);
-            sqrBrakeDis = brake * brake;
-        }
+        // Without an acceleration there is no rolling on: the plain arrival distance, not a division by zero.
+        float brake = a > 0f ? v * v / (2f * a) : 0f;
+        sqrBrakeDis = a > 0f ? brake * brake : DefaultBrakeSqr;
         var c = o.GetCenter();
         isBackMove = Vector2.DistanceSquared(new Vector2(c.X, c.Y), new Vector2(pos.X, pos.Y)) < sqrBrakeDis || IsShoot();
         if (isBackMove) sqrBrakeDis = ShortMoveSqr;

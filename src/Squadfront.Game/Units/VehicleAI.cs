@@ -126,7 +126,7 @@ public partial class VehicleAI : Component
         if (IsAuto)
         {
             if (target == null || selectAttack == null) return;
-            if (!target.GameObject.ActiveInHierarchy || target.IsDie())
+            if (!target.Exists() || !target.GameObject.ActiveInHierarchy || target.IsDie())
             {
                 ClearTarget();
                 return;
@@ -153,7 +153,7 @@ public partial class VehicleAI : Component
     private void Engage(Vehicle o, GameManager? gm)
     {
         var t = target!;
-        if (!t.GameObject.ActiveInHierarchy || t.IsDie())
+        if (!t.Exists() || !t.GameObject.ActiveInHierarchy || t.IsDie())
         {
             ClearTarget();
             return;

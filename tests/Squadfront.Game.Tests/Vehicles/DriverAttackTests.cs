@@ -145,6 +145,37 @@ public class DriverAttackTests : DriverRig
         Assert.Equal(2, ai.attackinfo[0].AttackCount);
     }
 
+    // The player taps a target: the vehicle fires its current gun on its own a moment later, and hands itself back
+    // once the target is dead.
+    [Fact]
+    public void The_players_vehicle_attacks_a_tapped_target_and_gives_control_back_when_it_dies()
+    {
+        var (v, ai) = Driven(Vector3.Zero, LegionType.Player);
+        Drive(v, Soldier(3, "lead"));
+        var gun = Gun(Soft);
+        ai.attackinfo = [Entry(gun, 100)];
+        v.nowWeapon = gun;
+        var target = MarkAt(v.GetCenter() + new Vector3(3f, 0f, 0f));
+        target.SetHPMax(10f);
+
+        v.SetCursorTarget(target);
+        Assert.Same(ai.attackinfo[0], ai.selectAttack);
+        game.Host.Step();
+        Assert.Equal(1, ai.attackinfo[0].AttackCount);
+        Assert.False(gun.isShoot);
+        game.Seconds(0.15f);
+        Assert.True(gun.isShoot);
+        Assert.Same(target, gun.targetObject);
+
+        gun.isShoot = false;
+        target.SetHP(0);
+        game.Host.Step();
+
+        Assert.Null(ai.target);
+        Assert.True(v.IsOption(ObjectBase.Option.ControlUnit));
+        Assert.False(v.IsPlayOption(ObjectBase.PlayOption.PlayerAuto));
+    }
+
     [Fact]
     public void The_highest_armour_of_the_table_is_what_the_vehicle_can_pierce()
     {

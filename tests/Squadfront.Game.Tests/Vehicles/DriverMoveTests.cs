@@ -42,6 +42,21 @@ public class DriverMoveTests : DriverRig
         Assert.Equal(ObjectBase.State.Move, v.GetState());
     }
 
+    [Fact]
+    public void A_vehicle_without_acceleration_arrives_at_the_plain_distance()
+    {
+        var (v, ai) = Driven(Vector3.Zero);
+        v.moveAcc = 0f;
+
+        ai.SetToMove(v.GetCenter() + new Vector3(3f, 0f, 0f), ObjectBase.State.Move);
+
+        Assert.False(ai.isBackMove);
+        Assert.Equal(0.0001f, ai.sqrBrakeDis);
+        Place(v, v.GetCenter() + new Vector3(2.995f, 0f, 0f));
+        Assert.Equal(Vector2.Zero, ai.GetMove());
+        Assert.False(ai.isToMove);
+    }
+
     [Theory]
     [InlineData(0.05f, true)]
     [InlineData(0.2f, false)]

@@ -153,6 +153,26 @@ public class DriverPathTests : DriverRig
         Assert.False(ai.onWayPoint);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_move_order_on_the_grid_drives_a_route_and_without_one_is_not_given(bool grid, bool ordered)
+    {
+        var (v, ai) = Driven(new Vector3(1f, 1f, 0f), routes: true);
+        if (!grid) gm.currentStage!.pathNavigation = null;
+        var goal = v.GetCenter() + new Vector3(3f, 2f, 0f);
+
+        v.SetToMove(goal, ObjectBase.State.Chase);
+
+        Assert.Equal(ordered, ai.isToMove);
+        Assert.Equal(ordered, ai.navRun!.IsList());
+        if (!ordered) return;
+        Assert.Equal(ObjectBase.State.Chase, v.GetState());
+        var towards = ai.GetMove();
+        var next = ai.navRun.nextPos - v.GetCenter();
+        Assert.Equal(Vector2.Normalize(new Vector2(next.X, next.Y)), towards);
+    }
+
     // Squared distances up to 0.0001 count as standing at the post.
     [Theory]
     [InlineData(0f, false)]

@@ -29,6 +29,7 @@ public abstract class DriverRig : VehicleRig
         var v = Vehicle(at, side, ObjectBase.State.Idle);
         v.RemoveOption(ObjectBase.Option.ControlUnit);
         v.AddOption(ObjectBase.Option.Attack);
+        v.selectTargetType = ETargetType.Character | ETargetType.Vehicle;
         if (routes) v.GameObject.AddComponent<NavigationRun>();
         var ai = v.GameObject.AddComponent<VehicleAI>();
         // The enemy tank's row: its speed and how far it sees.

@@ -46,6 +46,16 @@ public static class HelicopterTemplates
 
     public static readonly IReadOnlyList<Template> All = BuildAll();
 
+    /// <summary>The mark at the view's edge that points out an enemy helicopter out of sight.</summary>
+    public static readonly Template EdgeMarker = Template.Of("DirUI", static () =>
+    {
+        var obj = new SceneObject("DirUI");
+        var look = obj.AddComponent<SpriteRenderer>();
+        look.Sprite = Sprites.Find("heli_edge_marker");
+        look.SortingLayerName = "FieldUI";
+        return obj;
+    });
+
     private static readonly Dictionary<int, Template> ByDataID = Index();
 
     /// <summary>The template of a character-table row; none for a row that is not a helicopter.</summary>

@@ -54,3 +54,32 @@ public class HelicopterTemplateTests : HelicopterRig
         Assert.Contains(h, kind.Side == LegionType.Enemy ? stage.listEnemyVehicle : stage.listWaitVehicle);
     }
 }
+
+/// <summary>The edge marker of an enemy helicopter out of view, shown only while the player drives a tank or a helicopter.</summary>
+public class HelicopterEdgeMarkerTests : HelicopterRig
+{
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void An_enemy_helicopter_out_of_view_is_marked_at_the_edge_only_for_a_player_in_a_tank(bool inTank, bool shown)
+    {
+        var lead = Soldier(3, "lead", at: At);
+        gm.SetCurrentPlayer(lead);
+        if (inTank)
+        {
+            var tank = Vehicle(At, state: ObjectBase.State.Idle);
+            Drive(tank, lead);
+        }
+        var far = At + new Vector3(60f, 0f, 0f);
+        var h = Heli(204, FieldType.Air, ObjectBase.State.Idle, far);
+        game.Host.Step(2);
+
+        Assert.NotNull(h.dirUI);
+        Assert.Equal(shown, h.dirUI!.ActiveSelf);
+        if (!shown) return;
+        var cam = gm.gameCamera!;
+        Assert.True(cam.IsInCamera(h.dirUI.Transform.Position, 0f));
+        Assert.True(h.dirUI.Transform.Position.X < far.X);
+        Assert.NotNull(h.dirUI.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite);
+    }
+}

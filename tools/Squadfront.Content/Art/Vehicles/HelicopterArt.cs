@@ -71,8 +71,25 @@ internal static class HelicopterArt
             sprites.Add(AtlasSprite.Centered($"heli_rotordisc_{look.Name}", Disc(look)));
             sprites.Add(AtlasSprite.Centered($"heli_shadow_{look.Name}", Shadow(look)));
         }
+        sprites.Add(AtlasSprite.Centered(EdgeMarker, Marker()));
         return (sprites, controllers);
     }
+
+    public const string EdgeMarker = "heli_edge_marker";
+
+    /// <summary>The mark at the view's edge for an enemy helicopter out of sight: a red disc with a pale helicopter.</summary>
+    private static ArtImage Marker() => ArtImage.Draw(28, 28, c =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xC0, 0x39, 0x2F, 230) };
+        c.DrawCircle(14, 14, 13, paint);
+        paint.Color = new SKColor(0xF4, 0xEE, 0xE0);
+        c.DrawRoundRect(new SKRect(11, 8, 17, 19), 3, 3, paint);
+        c.DrawRect(13, 18, 2, 6, paint);
+        c.DrawRect(10, 23, 8, 1.5f, paint);
+        paint.StrokeWidth = 1.5f;
+        c.DrawLine(5, 8, 23, 14, paint);
+        c.DrawLine(5, 14, 23, 8, paint);
+    });
 
     /// <summary>The fuselage nose screen-up, turned clockwise by the pose's angle: cockpit, boom, tail rotor, skids.</summary>
     private static ArtImage Fuselage(Look look, Side side, float angle) => ArtImage.Draw(look.Size, look.Size, c =>

@@ -109,6 +109,23 @@ public class DriverPathTests : DriverRig
         Assert.DoesNotContain(v, list);
     }
 
+    // Spawners re-use vehicles: a second set-up must not list one twice, or one removal leaves it listed.
+    [Theory]
+    [InlineData(LegionType.Enemy)]
+    [InlineData(LegionType.NPC)]
+    public void A_vehicle_set_up_twice_is_listed_once_and_one_removal_unlists_it(LegionType side)
+    {
+        var (v, _) = Driven(new Vector3(1f, 1f, 0f), side);
+        var stage = gm.currentStage!;
+        var list = side == LegionType.Enemy ? stage.listEnemyVehicle : stage.listNPCVehicle;
+
+        v.StartInit();
+
+        Assert.Single(list, x => x == v);
+        v.RemoveList();
+        Assert.DoesNotContain(v, list);
+    }
+
     [Fact]
     public void A_stop_point_parks_the_vehicle_watching_for_its_time_then_it_drives_on()
     {

@@ -109,7 +109,7 @@ public static class MainScene
             bubble.AddComponent<SkillMessage>();
             return bubble;
         });
-        om.pfDirUI = Template.Of("DirUI", static () => new SceneObject("DirUI"));
+        om.pfDirUI = HelicopterTemplates.EdgeMarker;
         om.pfBulletPlayerRifle = CombatTemplates.BulletPlayerRifle;
         om.pfBulletPlayerMG = CombatTemplates.BulletPlayerMG;
         om.pfBulletEnemyRifle = CombatTemplates.BulletEnemyRifle;

@@ -1,3 +1,4 @@
+using Squadfront.Game.Combat;
 using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;

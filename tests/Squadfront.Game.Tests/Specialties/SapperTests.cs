@@ -1,10 +1,11 @@
+using Squadfront.Game.Combat;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
-using MineState = Squadfront.Game.Flow.StandIns.Mine.State;
+using MineState = Squadfront.Game.Combat.Mine.State;
 
 namespace Squadfront.Game.Tests.Specialties;
 

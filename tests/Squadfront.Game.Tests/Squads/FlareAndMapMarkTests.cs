@@ -37,12 +37,9 @@ public class FlareAndMapMarkTests : SquadRig
         var obj = new SceneObject("flare");
         var flare = obj.AddComponent<ObstacleFlare>();
         flare.reach = 1f;
-        flare.owner = thrower;
-        if (side != LegionType.Unknown)
-        {
-            flare.bullet = new SceneObject("flare shot").AddComponent<Bullet>();
-            flare.bullet.SetLegionType(side);
-        }
+        flare.bullet = new SceneObject("flare shot").AddComponent<Bullet>();
+        flare.bullet.owner = thrower;
+        flare.bullet.SetLegionType(side);
         return flare;
     }
 

@@ -80,7 +80,7 @@ public class Sapper : MosBase
 
     private Squad? OwnerSquad => owner?.GetSquad();
 
-    public bool IsRemovable()
+    public virtual bool IsRemovable()
     {
         var squad = OwnerSquad;
         return owner != null && !owner.IsDie() && GameObject.ActiveInHierarchy && owner.IsCurrentCharacter()

@@ -99,6 +99,7 @@ public static class SoundNames
 
     // Alarms and radio.
     public const string SfxSiren = "sfx_siren";
+    public const string SfxPrisonOpen = "sfx_prison_open";
     public const string SfxRadioStart = "sfx_radio_start";
     public const string SfxRadioEnd = "sfx_radio_end";
     public const string SfxRadioCall = "sfx_radio_call";
@@ -186,7 +187,7 @@ public static class SoundNames
         Loop(SfxTankMove), Loop(SfxTankIdle), Loop(SfxJeepMove), Loop(SfxJeepIdle), Loop(SfxHeliMove),
         Loop(SfxHeliIdle), Loop(SfxJetMove), Effect(SfxVehicleOn),
 
-        Loop(SfxSiren), Effect(SfxRadioStart), Effect(SfxRadioEnd), Effect(SfxRadioCall), Loop(SfxTalk),
+        Loop(SfxSiren), Effect(SfxPrisonOpen), Effect(SfxRadioStart), Effect(SfxRadioEnd), Effect(SfxRadioCall), Loop(SfxTalk),
         Loop(SfxTyping),
 
         Effect(SfxUiButton), Effect(SfxUiCancel), Effect(SfxUiPopupOpen), Effect(SfxUiPopupClose),

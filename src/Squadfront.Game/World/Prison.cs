@@ -1,4 +1,5 @@
 using Squadfront.Engine.Animation;
+using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Units;
 
@@ -11,10 +12,13 @@ public class Prison : Component
 
     public Animator? animator;
     public Character[] prisoners = [];
+    /// <summary>The door's sound, when the template has one.</summary>
+    public AudioSource? openSound;
 
     public void Open()
     {
         animator?.SetTrigger(TriggerOpen);
+        openSound?.Play();
         for (int i = 0; i < prisoners.Length; i++)
             if (prisoners[i].Exists()) prisoners[i].RunWayPoint(ObjectBase.State.ForceMove);
     }

@@ -43,6 +43,7 @@ internal sealed class ArtGenerator
         g.GunSprites(withSheets);
         g.VehicleSprites(withSheets);
         g.FieldItemSprites(withSheets);
+        g.MapObjectSprites(withSheets);
         g.AnimalSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
@@ -129,6 +130,15 @@ internal sealed class ArtGenerator
         var sprites = FieldItemArt.Build();
         AddAtlas(FieldItemArt.AtlasName, sprites);
         if (withSheets) sheets.Add((FieldItemArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 4, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void MapObjectSprites(bool withSheets)
+    {
+        var sprites = MapObjectArt.Build();
+        AddAtlas(MapObjectArt.AtlasName, sprites);
+        var prison = MapObjectArt.Controllers();
+        files.Add(ArtFile.Text($"{AnimationsDir}/{prison.Name}.json", ControllerJson.Write(prison)));
+        if (withSheets) sheets.Add((MapObjectArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 8, 4, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void AnimalSprites(bool withSheets)

@@ -101,6 +101,7 @@ internal static class SoundCatalog
         Add(SoundNames.SfxVehicleOn, MachineSounds.VehicleOn, Medium);
 
         Add(SoundNames.SfxSiren, MachineSounds.Siren, Medium);
+        Add(SoundNames.SfxPrisonOpen, MachineSounds.PrisonOpen, Medium);
         Add(SoundNames.SfxRadioStart, InterfaceSounds.RadioStart, Soft);
         Add(SoundNames.SfxRadioEnd, InterfaceSounds.RadioEnd, Soft);
         Add(SoundNames.SfxRadioCall, VoiceSounds.RadioCall, Medium);

@@ -132,6 +132,8 @@ public static class SoundNames
     public const string SfxSnakeAttack = "sfx_snake_attack";
     public const string SfxSnakeDie = "sfx_snake_die";
     public const string SfxBirdsFly = "sfx_birds_fly";
+    public const string SfxWingFlutter = "sfx_wing_flutter";
+    public const string SfxGatePass = "sfx_gate_pass";
 
     // Army base and campaign map.
     public const string SfxConstruct = "sfx_construct";
@@ -197,7 +199,7 @@ public static class SoundNames
         Effect(SfxDie01), Effect(SfxDie02), Effect(SfxDie03), Effect(SfxDie04), Effect(SfxDieKnife01),
         Effect(SfxDieKnife02),
 
-        Effect(SfxDogAttack), Effect(SfxDogDie), Effect(SfxSnakeAttack), Effect(SfxSnakeDie), Effect(SfxBirdsFly),
+        Effect(SfxDogAttack), Effect(SfxDogDie), Effect(SfxSnakeAttack), Effect(SfxSnakeDie), Effect(SfxBirdsFly), Effect(SfxWingFlutter), Effect(SfxGatePass),
 
         Effect(SfxConstruct), Effect(SfxBuildComplete), Effect(SfxFlag), Effect(SfxLandBattle),
     ];

@@ -28,6 +28,8 @@ public class Gate : Component
     public bool isKeepFirstMove;
     public PointInfo? exit;
     public PointInfo? gatherPoint;
+    /// <summary>Played when the gate takes a unit.</summary>
+    public Engine.Audio.AudioSource? passSound;
 
     /// <summary>True when any of the bits is set.</summary>
     public bool IsOption(Option bits) => (option & bits) != 0;
@@ -38,6 +40,7 @@ public class Gate : Component
     {
         var unit = entering.GetComponent<Character>();
         if (unit == null || !unit.IsObjectType(KindOf(targetType))) return;
+        if (passSound.Exists()) passSound!.Play();
         if (IsOption(Option.DeActive)) unit.GameObject.SetActive(false);
         if (exit != null)
         {

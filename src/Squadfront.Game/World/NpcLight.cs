@@ -34,6 +34,8 @@ public class NpcLight : Component
     public float height;
     public float sight = 0.5f;
     public ZQDefine.MinMaxF intervalRandomDir = new(2f, 5f);
+    /// <summary>Played at take-off.</summary>
+    public Engine.Audio.AudioSource? flySound;
 
     private Action? randomDirection, neighborFly;
 
@@ -90,6 +92,7 @@ public class NpcLight : Component
     {
         state = State.FlyCurrentDir;
         UpdateDirection();
+        if (flySound.Exists()) flySound!.Play();
         Destroy(GameObject, lifeTime);
         Invoke("NeighborFly", World.Random.Range(0f, 0.1f), neighborFly ??= NeighborFly);
     }

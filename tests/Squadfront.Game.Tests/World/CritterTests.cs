@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
+using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.World;
 
@@ -95,5 +96,27 @@ public class CritterTests : MainSceneTest
         Assert.InRange(critter.height, climbPerSecond * 0.9f, climbPerSecond * 1.1f + 0.001f);
         Assert.Equal(-critter.height, critter.shadow!.Transform.LocalPosition.Y, 3);
         Assert.Equal(dx < 0f, critter.center!.LocalScale.X < 0f);
+    }
+
+    [Theory]
+    // kind, flight direction | the look it ends on, mirrored
+    [InlineData("bird", 0f, 1f, "fly_rear", false)]
+    [InlineData("bird", -1f, 0f, "fly_side", true)]
+    [InlineData("butterfly", 0f, -1f, "fly_front", false)]
+    public void A_placed_critter_takes_off_with_its_flight_clip_and_its_sound(string kind, float dx, float dy, string look, bool mirrored)
+    {
+        var critter = StageLifeTemplates.MakeCritter(kind, "critter", stage.Transform);
+        game.Host.Step();
+        Assert.StartsWith("normal_", critter.animator!.CurrentState);
+        critter.StopRandomDir();
+        critter.lookDir = new Vector3(dx, dy, 0f);
+
+        critter.GoState(NpcLight.State.FlyCurrentDir);
+        game.Host.Step(4); // the animator takes one trigger a step: the mode, then the direction
+
+        Assert.Equal(look, critter.animator.CurrentState);
+        Assert.Equal(mirrored, critter.center!.LocalScale.X < 0f);
+        Assert.True(critter.flySound!.IsPlaying);
+        Assert.False(critter.colliderEvent!.Enabled);
     }
 }

@@ -45,6 +45,7 @@ internal sealed class ArtGenerator
         g.FieldItemSprites(withSheets);
         g.MapObjectSprites(withSheets);
         g.AnimalSprites(withSheets);
+        g.StageLifeSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
@@ -139,6 +140,14 @@ internal sealed class ArtGenerator
         var prison = MapObjectArt.Controllers();
         files.Add(ArtFile.Text($"{AnimationsDir}/{prison.Name}.json", ControllerJson.Write(prison)));
         if (withSheets) sheets.Add((MapObjectArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 8, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void StageLifeSprites(bool withSheets)
+    {
+        var sprites = StageLifeArt.Build();
+        AddAtlas(StageLifeArt.AtlasName, sprites);
+        foreach (var c in StageLifeArt.Controllers()) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((StageLifeArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 12, 4, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void AnimalSprites(bool withSheets)

@@ -18,6 +18,7 @@ public static class TestScenes
         scenes.Register(StageMapScene.Name, StageMapScene.Build);
         scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.Register(PlayKeysScene.Name, PlayKeysScene.Build);
+        scenes.Register(PlayFightScene.Name, PlayFightScene.Build);
         scenes.Register(VehicleRideScene.Name, VehicleRideScene.Build);
         scenes.Register(StageObjectsScene.NameBunker, StageObjectsScene.BuildBunker);
         scenes.Register(StageObjectsScene.NamePrison, StageObjectsScene.BuildPrison);

@@ -20,7 +20,10 @@ public static class StageObjectsScene
     public const string NameBunker = "stage-objects-bunker";
     public const string NamePrison = "stage-objects-prison";
     public const string NameSiren = "stage-objects-siren";
+    public const int MoveAt = 5;
     public const int BlastAt = 20;
+    /// <summary>The fixtures stand in the map's upper right, away from where the other scenes play; the squad is set down there.</summary>
+    public static readonly Vector3 SquadAt = new(6.1f, 3.0f, 0f);
     public const int PrisonAt = 60;
     public const int SirenAt = 80;
     public const string LogBunker = "Bunker state: ";
@@ -59,7 +62,8 @@ public static class StageObjectsScene
             var stage = gm?.currentStage;
             if (gm == null || stage == null || !gm.IsState(GameState.Play) || gm.currentPlayer == null) return;
             playFrames++;
-            if (playFrames == BlastAt)
+            if (playFrames == MoveAt) gm.InitSquadStartPosition(SquadAt, Vector3.UnitX);
+            else if (playFrames == BlastAt)
             {
                 var bunker = Find<MapObject>(stage, "bunker");
                 if (bunker == null) { Log.Error(LogBunker + "missing"); return; }

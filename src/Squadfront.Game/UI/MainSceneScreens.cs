@@ -153,10 +153,10 @@ public static class MainSceneScreens
         ui.fieldUIParent = Panel("FieldUI", play);
         ui.srcReviveCharacter = UIManager.FieldBar("SliderRevive", Color.Green);
         ui.srcRepairVehicle = UIManager.FieldBar("SliderRepair", Color.Cyan);
+        ui.srcRemoveMine = UIManager.FieldBar("SliderRemoveMine", new Color(1f, 0.8f, 0.3f));
         var waitBar = SceneObject.Instantiate(UIManager.FieldBar("SliderVehicleHPWait", Color.Green), ui.fieldUIParent.Transform);
         ui.sliderVehicleHPWait = waitBar.GetComponent<Slider>();
         waitBar.SetActive(false);
-        ui.srcRemoveMine = UIManager.FieldBar("SliderRemoveMine", new Color(1f, 0.8f, 0.3f));
         var sight = Element("ToggleEnemySight", play, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, 24f), new Vector2(8f, -8f));
         ui.toggleEnemySight = Toggle(sight, "Enemy Sight", 11, out _);
         ui.textTouchScreen = Label(Element("TextTouchScreen", play, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(200f, 16f), new Vector2(8f, -36f)),

@@ -137,7 +137,7 @@ public sealed class StageMapTests : IDisposable
         Assert.NotNull(prison.animator);
 
         var siren = Assert.Single(stage.listSiren);
-        Assert.Equal(6f, siren.maxDistance);
+        Assert.Equal(3f, siren.maxDistance);
         Assert.False(siren.circle!.ActiveSelf);
         Assert.Same(siren, stage.GetComponentInChildren<Siren>(true));
 

@@ -124,6 +124,8 @@ public class SceneEvent : Component
         UIManager.instance?.canvasPlay?.SetActive(true);
         gm?.UpdateLight(gm.currentPlayer, false);
         PlayerOut();
+        // An area without exits would otherwise leave the camera parked for the rest of the mission.
+        if (gm?.gameCamera != null) gm.gameCamera.Enabled = true;
         Audio.SoundManager.instance?.PlaySE();
         gm?.currentStage?.RunWeather();
     }

@@ -93,6 +93,23 @@ public class SceneEventTests : MainSceneTest
         Assert.True(members[0].IsState(ObjectBase.State.Idle));
     }
 
+    [Fact]
+    public void A_full_cut_scene_without_exits_gives_the_camera_back_at_its_end()
+    {
+        var members = Squad(1);
+        var (area, _) = Area(SceneEvent.Option.None, 0);
+        var start = members[0].Transform.Position;
+
+        area.Run();
+        game.Host.StepSeconds(2f);
+        Assert.False(gm.gameCamera!.Enabled);
+        area.End();
+        game.Host.StepSeconds(3f);
+
+        Assert.True(gm.gameCamera.Enabled);
+        Assert.Equal(start, members[0].Transform.Position);
+    }
+
     [Theory]
     [InlineData(SceneEvent.Option.Play, GameState.Play)]
     [InlineData(SceneEvent.Option.Play | SceneEvent.Option.PlayEvent, GameState.PlayEvent)]

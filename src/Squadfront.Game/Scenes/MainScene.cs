@@ -41,6 +41,7 @@ public static class MainScene
         var skillManager = new SceneObject("SkillManager").AddComponent<SkillManager>();
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
+        StageLifeTemplates.DressRain(objectManager.objWeatherRain!, cameraObj.Transform);
         BuildWeapons(objectManager);
 
         var services = new SceneObject("Services");

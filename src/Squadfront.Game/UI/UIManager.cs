@@ -70,9 +70,9 @@ public partial class UIManager : Component
     public PanelStageObjective? panelStageObjective;
     public PanelMap? panelMap;
     public PanelSkill? panelSkill;
-    public SceneObject? panelFormation;
+    public PanelFormation? panelFormation;
     public SceneObject? panelBlockPlay;
-    public SceneObject? panelBag;
+    public PanelBag? panelBag;
     public FadeControl? fadeControl;
     public SceneObject? srcSquad;
     public SceneObject? srcSquadder;
@@ -243,6 +243,8 @@ public partial class UIManager : Component
         Hide(panelBooty);
         Hide(panelMap);
         panelPlay?.InitPlay();
+        // Every start of play (a retry too) refills the bag from the line-up's slots.
+        panelBag?.InitPlay();
         panelSkill?.InitPlay();
         Hide(panelBlockPlay);
     }

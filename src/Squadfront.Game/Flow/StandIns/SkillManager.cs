@@ -8,6 +8,13 @@ public class SkillManager : Component
 {
     [ThreadStatic] public static SkillManager? instance;
 
+    public enum RunType { None = 0, Skill = 1, PlayEvent = 2 }
+
+    /// <summary>PlayEvent while a scripted event drives the skills.</summary>
+    public RunType runType;
+
+    public bool IsRunType(RunType type) => runType == type;
+
     public bool isWeaponDataReady;
     /// <summary>The soldiers' skill-object templates (the scene's values).</summary>
     public Template? srcSkillRadioJammming;

@@ -11,6 +11,7 @@ using Squadfront.Game.Lobby;
 using Squadfront.Game.Services;
 using Squadfront.Game.UI;
 using Squadfront.Game.World;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Scenes;
 

@@ -1,14 +1,23 @@
+using Squadfront.Game.Flow;
+
 namespace Squadfront.Game.UI;
 
 // What the panel asks of the play screen.
 public partial class PanelSkill
 {
-    private static void ShowCrawlButton(bool on) { }
+    private static PanelPlay? Hud => UIManager.instance?.panelPlay;
 
-    private static void HideSkillLockIcons() { }
+    private static void ShowCrawlButton(bool on) => Hud?.btnCrawlRoot?.SetActive(on);
 
-    private static void SetSkillButton(bool on) { }
+    private static void HideSkillLockIcons() => Hud?.UpdateSkillLockButton();
 
-    /// <summary>True while the play screen still offers the skill button.</summary>
-    private static bool HasSkillButton() => true;
+    private static void SetSkillButton(bool on) => Hud?.SetSkillButton(on);
+
+    /// <summary>Shows the skill button again when the soldier still has something to call; true when it is shown.</summary>
+    private bool HasSkillButton()
+    {
+        var player = curPlayer ?? GameManager.instance?.currentPlayer;
+        var hud = Hud;
+        return hud != null && player != null && hud.OnSkillButton(player);
+    }
 }

@@ -1,29 +1,30 @@
-using System.Globalization;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
-using Squadfront.Game.Skills;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.UI;
 
+// The in-play skill panel's switch and the class skill button.
 public partial class UIManager
 {
-    /// <summary>Opens the in-play skill panel for the controlled soldier, or closes it (only while it is shown).</summary>
-    public void OnSkill(bool on)
+    public void OnSkill(bool isOn)
     {
         if (panelSkill == null) return;
-        if (on)
+        if (isOn)
         {
-            Log.Info(Frame() + " : On Toggle Skill On Skill");
+            Log.Info(World.Time.FrameCount + " : On Toggle Skill On Skill");
             panelSkill.GameObject.SetActive(true);
             panelSkill.OnSkill();
             return;
         }
         if (!panelSkill.GameObject.ActiveSelf) return;
-        Log.Info(Frame() + " : On Toggle Skill Normal Off");
+        Log.Info(World.Time.FrameCount + " : On Toggle Skill Normal Off");
         panelSkill.SetTrigger(PanelSkill.TriggerNormalOff);
-        var player = Flow.GameManager.instance?.currentPlayer;
+        var player = GameManager.instance?.currentPlayer;
         if (player != null && player.IsEMosType(EMosType.Rifleman | EMosType.Rocketman)) panelSkill.SetTrigger(PanelSkill.TriggerChildOff);
-        SkillManager.instance?.SetRunType(SkillManager.RunType.None);
+        Skills.SkillManager.instance?.SetRunType(Skills.SkillManager.RunType.None);
+        // The panel has no closing animation of its own, so it hides at once.
         panelSkill.CloseUI();
         panelSkill.GameObject.SetActive(false);
     }
@@ -34,8 +35,20 @@ public partial class UIManager
         OnSkill(panelSkill == null || !panelSkill.GameObject.ActiveSelf);
     }
 
-    /// <summary>True while the skill panel is open.</summary>
+    public void InitSkill(Player player)
+    {
+        panelSkill?.GameObject.SetActive(false);
+        panelSkill?.CloseUI();
+        panelPlay?.InitSkill(player);
+    }
+
     public bool IsSkillMode() => panelSkill != null && panelSkill.GameObject.ActiveSelf;
 
-    private string Frame() => World.Time.FrameCount.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The panel is open for a soldier that aims a skill with the cursor.</summary>
+    public bool IsActiveSkill()
+    {
+        var player = GameManager.instance?.currentPlayer;
+        if (player == null || player.IsSkillMessage()) return false;
+        return player.IsEMosType(EMosType.Rifleman | EMosType.Rocketman | EMosType.Sniper) && IsSkillMode();
+    }
 }

@@ -80,7 +80,9 @@ internal static class SkillScreens
         var knife = Element("Knife", spec.Transform, Vector2.Zero, Vector2.Zero, new Vector2(SupportSize, SupportSize), Vector2.Zero);
         panel.btnFireSpecialist = FireButton(knife.Transform, "BtnFireSpecialist", "button_skill_knife", Vector2.Zero, panel.BtnFire);
         panel.textKnifeCount = Label(Element("TextKnifeCount", knife.Transform, BottomRight, BottomRight, new Vector2(28f, 16f), Vector2.Zero), "", 12, LightText);
-        var cloak = Element("Cloak", spec.Transform, Vector2.Zero, Vector2.Zero, new Vector2(SupportSize, SupportSize), new Vector2(SupportSize + 16f, 0f));
+        // The toggle is shown and hidden through its holder.
+        var cloakHolder = Element("Cloak", spec.Transform, Vector2.Zero, Vector2.Zero, new Vector2(SupportSize, SupportSize), new Vector2(SupportSize + 16f, 0f));
+        var cloak = Stretched("ToggleSpecialistSkill", cloakHolder.Transform);
         var cloakImg = Image(cloak, "button_skill_cloak", ButtonColor, true);
         var toggle = cloak.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = cloakImg;

@@ -10,10 +10,11 @@ namespace Squadfront.Game.UI;
 /// <summary>The widgets of the skill panel and of the consumable slots, built in code as the other screens are.</summary>
 internal static class SkillScreens
 {
-    private const float SlotSize = 44f;
+    private const float SlotSize = 30f;
     private const float SupportSize = 52f;
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
 
     public static PanelSkill BuildSkill(Transform canvas, int supportSlots)
     {
@@ -108,13 +109,14 @@ internal static class SkillScreens
     public static PanelPlayItem BuildPlayItem(Transform parent)
     {
         int n = ZQDefine.MAX_CONSUMABLEITEM_SLOT;
-        var rt = Element("PanelPlayItem", parent, BottomCentre, BottomCentre, new Vector2(n * (SlotSize + 6f), SlotSize + 60f), new Vector2(0f, 8f));
+        // Under the mission plate at the top, clear of the pads and the squad bar; the info box opens below it.
+        var rt = Element("PanelPlayItem", parent, TopCentre, TopCentre, new Vector2(n * (SlotSize + 6f), SlotSize + 52f), new Vector2(0f, -30f));
         var panel = rt.GameObject.AddComponent<PanelPlayItem>();
         panel.items = new UIRunItem?[n];
         for (int i = 0; i < n; i++)
         {
             int slot = i;
-            var cell = Element("UIRunItem" + i, rt.Transform, Vector2.Zero, Vector2.Zero, new Vector2(SlotSize, SlotSize), new Vector2(i * (SlotSize + 6f), 0f));
+            var cell = Element("UIRunItem" + i, rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(SlotSize, SlotSize), new Vector2(3f + i * (SlotSize + 6f), 0f));
             var item = cell.GameObject.AddComponent<UIRunItem>();
             item.imgItem = Image(cell, "item_slot_empty", ButtonColor, true);
             item.btnItem = cell.GameObject.AddComponent<Button>();
@@ -136,7 +138,7 @@ internal static class SkillScreens
             item.textDelay.GameObject.SetActive(false);
             panel.items[i] = item;
         }
-        var info = Element("TextInfo", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(360f, 44f), Vector2.Zero);
+        var info = Element("TextInfo", rt.Transform, BottomCentre, BottomCentre, new Vector2(360f, 44f), Vector2.Zero);
         Plain(info, Dim);
         panel.textInfo = Label(info.Transform, "Text", "", 11, LightText);
         panel.textInfoAni = info.GameObject.AddComponent<Engine.Animation.Animator>();

@@ -153,6 +153,27 @@ public class SkillManagerTests : SpecialtyRig
     }
 
     [Fact]
+    public void The_main_scene_keeps_the_five_support_guns_hidden_under_the_hub_with_their_data()
+    {
+        Gun?[] guns = [skills.gunSubGrenade, skills.gunSubRocket, skills.gunSkillArtillery, skills.gunSkillRocket, skills.gunSkillKnife];
+        Assert.Equal([1601, 1410, 1801, 1501, 1701], guns.Select(g => g!.dataID));
+        Assert.All(guns, g => Assert.False(g!.GameObject.ActiveSelf));
+        Assert.All(guns, g => Assert.Same(skills.Transform, g!.Transform.Parent));
+        Assert.NotNull(skills.gunSkillKnife!.weaponData);
+        Assert.NotNull(skills.gunSubGrenade!.weaponData);
+        Assert.NotNull(skills.gunSkillArtillery!.weaponData);
+    }
+
+    [Fact]
+    public void Loading_the_weapon_data_keeps_the_artillery_row_the_scene_gave()
+    {
+        var own = GunRig.Row(type: WeaponType.Artillery);
+        skills.gunSkillArtillery!.weaponData = own;
+        skills.InitWeaponData();
+        Assert.Same(own, skills.gunSkillArtillery.weaponData);
+    }
+
+    [Fact]
     public void Init_returns_every_lent_gun_to_the_hub_hidden()
     {
         var p = Controlled(MosType.ROCKETMAN);

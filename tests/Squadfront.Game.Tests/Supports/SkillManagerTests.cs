@@ -165,6 +165,21 @@ public class SkillManagerTests : SpecialtyRig
     }
 
     [Fact]
+    public void Clearing_the_stage_resets_the_hub_and_hides_a_lent_gun()
+    {
+        Controlled(MosType.ROCKETMAN);
+        var rocket = skills.gunSkillRocket!;
+        option.SetUIMode(UIMode.Rocket);
+        skills.SetRunType(SkillManager.RunType.PlayEvent);
+
+        gm.currentStage!.ClearStage();
+
+        Assert.True(skills.IsRunType(SkillManager.RunType.None));
+        Assert.False(rocket.GameObject.ActiveSelf);
+        Assert.Same(skills.Transform, rocket.Transform.Parent);
+    }
+
+    [Fact]
     public void Loading_the_weapon_data_keeps_the_artillery_row_the_scene_gave()
     {
         var own = GunRig.Row(type: WeaponType.Artillery);

@@ -23,13 +23,13 @@ internal static class SkillScreens
         var focus = Stretched("ImgFocus", root);
         Plain(focus, new Color(0f, 0f, 0f, 0.15f));
         panel.imgFocus = focus.GameObject;
-        var on = Element("ImgSkillOn", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(160f, 22f), new Vector2(0f, -6f));
+        var on = Element("ImgSkillOn", root, Vector2.One, Vector2.One, new Vector2(72f, 16f), new Vector2(-8f, -34f));
         Plain(on, Dim);
         Label(on.Transform, "Text", "SKILL", 12, LightText);
         panel.imgSkillOn = on.GameObject;
 
         // Rifleman: one support button per slot in a row, the fire button above them.
-        var rifle = Element("PanelRifleman", root, BottomRight, BottomRight, new Vector2(supportSlots * (SupportSize + 6f), 130f), new Vector2(-12f, 96f));
+        var rifle = Element("PanelRifleman", root, BottomRight, BottomRight, new Vector2(supportSlots * (SupportSize + 6f), 130f), new Vector2(-12f, 200f));
         panel.panelRifleman = rifle.GameObject;
         var child = Stretched("RiflemanChild", rifle.Transform);
         panel.riflemanChild = child.GameObject;
@@ -52,10 +52,11 @@ internal static class SkillScreens
         var select = Element("SelectRifleman", child.Transform, Vector2.Zero, Vector2.Zero, new Vector2(SupportSize + 6f, SupportSize + 6f), new Vector2(-3f, -3f));
         Image(select, "item_select_frame", new Color(1f, 0.85f, 0.2f, 0.45f));
         panel.selectRifleman = select.GameObject;
-        panel.btnFireRifleman = FireButton(child.Transform, "BtnFireRifleman", "button_fire_artillery", new Vector2(0f, SupportSize + 12f), panel.BtnFire);
+        // The fire button sits left of the row, on the thumb's way from the shoot pad.
+        panel.btnFireRifleman = FireButton(child.Transform, "BtnFireRifleman", "button_fire_artillery", new Vector2(-SupportSize - 12f, 0f), panel.BtnFire);
 
         // Rocketman: the missile icons.
-        var rocket = Element("PanelRocketman", root, BottomRight, BottomRight, new Vector2(120f, 40f), new Vector2(-12f, 96f));
+        var rocket = Element("PanelRocketman", root, BottomRight, BottomRight, new Vector2(120f, 40f), new Vector2(-12f, 200f));
         panel.panelRockeman = rocket.GameObject;
         var rocketChild = Stretched("RocketmanChild", rocket.Transform);
         panel.rocketmanChild = rocketChild.GameObject;
@@ -68,7 +69,7 @@ internal static class SkillScreens
         }
 
         // Sniper: fire and hold-breath.
-        var sniper = Element("PanelSniper", root, BottomRight, BottomRight, new Vector2(180f, 80f), new Vector2(-12f, 96f));
+        var sniper = Element("PanelSniper", root, BottomRight, BottomRight, new Vector2(180f, 80f), new Vector2(-12f, 200f));
         panel.panelSniper = sniper.GameObject;
         panel.btnFireSniper = FireButton(sniper.Transform, "BtnFireSniper", "button_skill_sniper", Vector2.Zero, panel.BtnFire);
         var hold = Element("ToggleHeartHold", sniper.Transform, Vector2.Zero, Vector2.Zero, new Vector2(100f, 24f), new Vector2(76f, 20f));
@@ -76,7 +77,7 @@ internal static class SkillScreens
         panel.toggleHeartHold.OnValueChanged.AddListener(_ => panel.ToggleSub(panel.toggleHeartHold));
 
         // Specialist: the knife with its count, the cloak toggle with its time.
-        var spec = Element("PanelSpecialist", root, BottomRight, BottomRight, new Vector2(150f, 80f), new Vector2(-12f, 96f));
+        var spec = Element("PanelSpecialist", root, BottomRight, BottomRight, new Vector2(150f, 80f), new Vector2(-12f, 200f));
         panel.panelSpecialist = spec.GameObject;
         var knife = Element("Knife", spec.Transform, Vector2.Zero, Vector2.Zero, new Vector2(SupportSize, SupportSize), Vector2.Zero);
         panel.btnFireSpecialist = FireButton(knife.Transform, "BtnFireSpecialist", "button_skill_knife", Vector2.Zero, panel.BtnFire);

@@ -65,6 +65,8 @@ public class TemplateBodyTests : MainSceneTest
             {
                 // A stage's walls and terrain areas are the static scenery itself; what walks into them carries the body.
                 if (collider.GameObject.GetComponentInParent<Game.World.Stage>() != null) continue;
+                // A switched-off collider (a thrown grenade's, which only its blast hurts with) is in no physics world.
+                if (!collider.Enabled) continue;
                 checkedColliders++;
                 Assert.True(collider.AttachedBody?.BodyType == Body2DType.Dynamic,
                     $"{template.Name}: collider on '{collider.GameObject.Name}' has no Dynamic body");

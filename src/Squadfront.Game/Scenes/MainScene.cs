@@ -11,6 +11,7 @@ using Squadfront.Game.Lobby;
 using Squadfront.Game.Services;
 using Squadfront.Game.UI;
 using Squadfront.Game.World;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Scenes;
 
@@ -35,6 +36,9 @@ public static class MainScene
         dataManager.moveAerialData = AI.MoveAerialProfiles.Build();
         // The reference throw is the grenade's own arc, bounces and all.
         CombatTemplates.Grenade.Peek().GetComponent<AI.MoveAerial>()?.GroundPath(dataManager.listTrajectory1);
+        AddArcPreview(dataManager);
+        // The developer's line figures (ranges, areas, the arc preview); it draws only while the test mode is on.
+        new SceneObject("EditorFigures").AddComponent<ZQGizmoOverlay>();
         var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
         resources.FillFromContent(static name => PlayerTemplates.Find(name) ?? EnemyTemplates.Find(name));
         var soundManager = SoundManagerBuilder.Build(cameraObj);
@@ -42,7 +46,8 @@ public static class MainScene
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
         StageLifeTemplates.DressRain(objectManager.objWeatherRain!, cameraObj.Transform);
-        BuildWeapons(objectManager);
+        var weapons = BuildWeapons(objectManager);
+        LendSupportGuns(skillManager, weapons);
 
         var services = new SceneObject("Services");
         var gpgs = services.AddComponent<GPGSManager>();
@@ -79,7 +84,7 @@ public static class MainScene
 
     // The gun registry (before the tables load, which take each weapon's picture from it), the target lines'
     // holder and the player's one lock-on reticle, shared by every lock-on weapon for the whole mission.
-    private static void BuildWeapons(ObjectManager om)
+    private static WeaponManager BuildWeapons(ObjectManager om)
     {
         var weapons = new SceneObject("WeaponManager").AddComponent<WeaponManager>();
         weapons.pfWeapons = GunTemplates.Build();
@@ -92,6 +97,54 @@ public static class MainScene
         lockOn.SetScale(2f);
         reticle.SetActive(false);
         om.targetLock = lockOn;
+        return weapons;
+    }
+
+    // The developer's view of the grenade's arc from the map origin, drawn while the test mode is on.
+    private static void AddArcPreview(DataManager data)
+    {
+        var preview = new SceneObject("TempTrajectory", data.Transform).AddComponent<TempTrajectory>();
+        preview.dataManager = data;
+        var thrown = new SceneObject("TempMove", preview.Transform);
+        var move = thrown.AddComponent<AI.MoveAerial>();
+        move.trPosition = thrown.Transform;
+        if (CombatTemplates.Grenade.Peek().GetComponent<AI.MoveAerial>() is { } grenade)
+        {
+            move.acc = grenade.acc;
+            move.vel = grenade.vel;
+            move.bounce = grenade.bounce;
+            move.boundMax = grenade.boundMax;
+            move.friction = grenade.friction;
+        }
+        preview.tempMove = move;
+    }
+
+    // The support guns no soldier carries: made once from their gun templates and kept under the skill hub.
+    private static void LendSupportGuns(SkillManager skills, WeaponManager weapons)
+    {
+        skills.gunSubRocket = SupportGun(skills, weapons, 1410);
+        skills.gunSkillRocket = SupportGun(skills, weapons, 1501);
+        skills.gunSubGrenade = SupportGun(skills, weapons, 1601);
+        skills.gunSkillKnife = SupportGun(skills, weapons, 1701);
+        skills.gunSkillArtillery = SupportGun(skills, weapons, 1801);
+        skills.Init();
+    }
+
+    private static Gun? SupportGun(SkillManager skills, WeaponManager weapons, int weaponId)
+    {
+        // The registry fills its index when the scene starts, so the templates are searched here.
+        for (int g = 0; g < weapons.pfWeapons.Length; g++)
+        {
+            var group = weapons.pfWeapons[g].weapons;
+            if (group == null) continue;
+            for (int i = 0; i < group.Length; i++)
+            {
+                var template = group[i];
+                if (template != null && template.Peek().GetComponent<Gun>()?.dataID == weaponId)
+                    return SceneObject.Instantiate(template, skills.Transform).GetComponent<Gun>();
+            }
+        }
+        return null;
     }
 
     private static ObjectManager BuildObjectManager()

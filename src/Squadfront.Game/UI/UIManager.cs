@@ -70,6 +70,8 @@ public partial class UIManager : Component
     public PanelStageObjective? panelStageObjective;
     public PanelMap? panelMap;
     public PanelSkill? panelSkill;
+    /// <summary>The consumable slots of the play screen.</summary>
+    public PanelPlayItem? panelPlayItem;
     public PanelFormation? panelFormation;
     public SceneObject? panelBlockPlay;
     public PanelBag? panelBag;
@@ -243,6 +245,7 @@ public partial class UIManager : Component
         Hide(panelBooty);
         Hide(panelMap);
         panelPlay?.InitPlay();
+        panelPlayItem?.Init();
         // Every start of play (a retry too) refills the bag from the line-up's slots.
         panelBag?.InitPlay();
         panelSkill?.InitPlay();

@@ -4,6 +4,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.UI;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Units;
 

@@ -121,7 +121,8 @@ public partial class Stage
         }
         if ((stageOption & Option.Child) == 0)
         {
-            // The skill manager's reset joins here once it has one.
+            // The lent support guns go back to the hub first, so none is destroyed in a fallen soldier's hand.
+            Skills.SkillManager.instance?.Init();
             ObjectManager.instance?.Init();
             GameManager.instance?.ClearSquad();
         }

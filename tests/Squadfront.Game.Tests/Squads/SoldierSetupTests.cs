@@ -4,6 +4,7 @@ using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Tests.Squads;
 

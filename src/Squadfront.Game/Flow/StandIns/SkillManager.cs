@@ -1,5 +1,6 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Flow.StandIns;
 

@@ -13,6 +13,9 @@ public class PanelSkill : Component
 
     public void InitPlay() { }
 
+    /// <summary>Carries out a rifleman's support once its radio request is through; nothing yet.</summary>
+    public void RunRiflemanSkill(int skillType) { }
+
     public void CloseUI() => isOpen = false;
 
     /// <summary>Does nothing; a fallen soldier's death calls it.</summary>

@@ -12,6 +12,7 @@ using Squadfront.Game.UI;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 using Squadfront.Game.Combat;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Flow;
 

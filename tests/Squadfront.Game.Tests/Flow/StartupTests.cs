@@ -9,6 +9,7 @@ using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Services;
 using Squadfront.Game.UI;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Tests.Flow;
 

@@ -3,6 +3,8 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
+using Squadfront.Game.Skills;
+using Squadfront.Game.Tests.Combat;
 
 namespace Squadfront.Game.Tests.Specialties;
 
@@ -109,9 +111,16 @@ public class SniperRocketmanSpecialistTests : SpecialtyRig
         var circle = new SceneObject("knife circle").AddComponent<CircularSectorMeshRenderer>();
         spec.circleKnife = circle;
         circle.GameObject.SetActive(true);
+        Arm(p);
+        gm.currentPlayer = p;
         EnsureSkillManager();
+        game.Mine(SkillManager.instance)!.gunSkillKnife = new GunRig(gm, GunRig.Row(interval: 0.1f, shootCount: 1, reload: 0f)).gun;
 
-        for (int i = 0; i < 10; i++) Assert.True(spec.ShootKnife());
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.True(spec.ShootKnife());
+            Seconds(1f);
+        }
         Assert.False(circle.GameObject.ActiveSelf);
         Assert.False(spec.ShootKnife());
         Assert.Equal(0, spec.CountKnife);

@@ -20,4 +20,7 @@ public class PanelSkill : Component
 
     /// <summary>Does nothing; a fallen soldier's death calls it.</summary>
     public void Clear() { }
+
+    /// <summary>The rocket gun's shot callback.</summary>
+    public void EndMisileShoot() { }
 }

@@ -70,7 +70,7 @@ public class SkillCure : Component
         }
     }
 
-    protected override void OnTeardown() => GameManager.instance?.currentStage?.RemoveSkillCure(this);
+    protected override void OnTeardown() => SkillManager.instance?.RemoveSkillCure(this);
 
     /// <summary>
     /// The clock's text: seconds and hundredths, with minutes in front from a minute up. The hundredths are cut

@@ -37,9 +37,10 @@ public static class MainScene
         // The reference throw is the grenade's own arc, bounces and all.
         CombatTemplates.Grenade.Peek().GetComponent<AI.MoveAerial>()?.GroundPath(dataManager.listTrajectory1);
         var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
-        resources.FillFromContent(static name => PlayerTemplates.Find(name) ?? EnemyTemplates.Find(name));
+        resources.FillFromContent(static name => PlayerTemplates.Find(name) ?? EnemyTemplates.Find(name) ?? SkillTemplates.Find(name));
         var soundManager = SoundManagerBuilder.Build(cameraObj);
         var skillManager = new SceneObject("SkillManager").AddComponent<SkillManager>();
+        SkillTemplates.Equip(skillManager);
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
         BuildWeapons(objectManager);
@@ -83,6 +84,7 @@ public static class MainScene
     {
         var weapons = new SceneObject("WeaponManager").AddComponent<WeaponManager>();
         weapons.pfWeapons = GunTemplates.Build();
+        weapons.spScopre = SkillTemplates.ScopePictures();
         var geom = new SceneObject("GeomManager").AddComponent<GeomManager>();
         geom.lineContainer = new SceneObject("Lines", geom.Transform).Transform;
         var reticle = new SceneObject("TargetLock", om.Transform);
@@ -103,13 +105,7 @@ public static class MainScene
         om.bulletContainer = new SceneObject("Bullets", obj.Transform).Transform;
         om.objectContainer = new SceneObject("Objects", obj.Transform).Transform;
         om.pfFieldItem = FieldItemTemplates.Item;
-        om.pfUnitMessage = Template.Of("UnitMessage", static () =>
-        {
-            var bubble = new SceneObject("UnitMessage");
-            bubble.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-            bubble.AddComponent<SkillMessage>();
-            return bubble;
-        });
+        om.pfUnitMessage = SkillTemplates.UnitMessage;
         om.pfDirUI = Template.Of("DirUI", static () => new SceneObject("DirUI"));
         om.pfBulletPlayerRifle = CombatTemplates.BulletPlayerRifle;
         om.pfBulletPlayerMG = CombatTemplates.BulletPlayerMG;

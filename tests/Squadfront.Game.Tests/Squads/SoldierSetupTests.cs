@@ -5,7 +5,6 @@ using Squadfront.Game.Skills;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
-using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Tests.Squads;
 

@@ -22,6 +22,9 @@ public static class SkillTemplates
     /// <summary>A speech bubble: a box that fits its text, above the unit.</summary>
     public static readonly Template UnitMessage = Template.Of("UnitMessage", static () => Bubble("UnitMessage", true).GameObject);
 
+    /// <summary>A radio request: the support's icon over the soldier, no text.</summary>
+    public static readonly Template RadioRequest = Template.Of("SkillMessage", static () => Bubble("SkillMessage", false).GameObject);
+
     public static readonly Template Cure = Template.Of("SkillCure", static () =>
     {
         var root = new SceneObject("SkillCure");
@@ -114,10 +117,10 @@ public static class SkillTemplates
         manager.srcKickGrenade = KickGrenade;
         manager.srcSkillRadioJammming = RadioJamming;
         manager.posSkillMessage = new Vector3(0f, 0.75f, 0f);
-        var radio = Bubble("SkillMessage", false);
-        radio.Transform.SetParent(manager.Transform, false);
-        radio.GameObject.SetActive(false);
-        manager.srcSkillMessage = radio;
+        // Copies are made from the object's template, so the scene's request bubble is one made from it.
+        var radio = SceneObject.Instantiate(RadioRequest, manager.Transform);
+        radio.SetActive(false);
+        manager.srcSkillMessage = radio.GetComponent<SkillMessage>();
     }
 
     private static SkillMessage Bubble(string name, bool withText)

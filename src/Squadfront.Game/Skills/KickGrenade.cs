@@ -49,6 +49,8 @@ public class KickGrenade : SkillBase
                     if (aerial == null || aerial.IsOn || aerial.GetHeight() >= 0.01f) continue;
                     aerial.SetAerial(owner.GetLookDirection(), World.Random.Range(0.5f, 1f));
                     isOn = false;
+                    // After a kick only a waiting squad's direct check resumes the poll; an earlier pending one goes.
+                    CancelInvoke(CheckName);
                     CancelInvoke(SetOnName);
                     Invoke(SetOnName, PollStep, setOn ??= SetOn);
                     return true;

@@ -18,6 +18,7 @@ public static class TestScenes
         scenes.Register(StageMapScene.Name, StageMapScene.Build);
         scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.Register(PlayKeysScene.Name, PlayKeysScene.Build);
+        scenes.Register(PlayFightScene.Name, PlayFightScene.Build);
         scenes.Register(VehicleRideScene.Name, VehicleRideScene.Build);
         scenes.Register(PlayTouchScene.CrawlName, PlayTouchScene.BuildCrawl);
         scenes.Register(PlayTouchScene.SwimName, PlayTouchScene.BuildSwim);

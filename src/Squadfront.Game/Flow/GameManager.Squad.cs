@@ -147,7 +147,7 @@ public partial class GameManager
         currentPlayer = player;
         currentSquad = squad;
         skillManager?.SetCurrentOwner(player);
-        uiManager?.panelPlay?.UpdateWeapon(player);
+        uiManager?.panelPlay?.SetCurrentWeapon(player.NowWeapon());
 
         if (squad?.vehicle != null)
         {
@@ -169,6 +169,9 @@ public partial class GameManager
             gameOption?.SetControlMode(ControlMode.Character, null, player);
             uiManager?.InitSkill(player);
             player.mosBase?.Select();
+            // The shoot pad fires the new leader's gun, not the gun of the one before.
+            if (touchPadShoot != null) touchPadShoot.touchCallBack = null;
+            player.NowWeapon()?.SetCurrent();
             player.UpdateLookLeader();
             squad?.Select();
             uiManager?.panelPlay?.SetLockInWater(player.GetFieldType(), player);

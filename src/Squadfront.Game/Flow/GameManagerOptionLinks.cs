@@ -85,4 +85,25 @@ public sealed class GameManagerOptionLinks(GameManager manager) : GameOptionLink
     public override void PanelSkillCloseUI() => manager.uiManager?.panelSkill?.CloseUI();
 
     public override void PanelSkillHide() => manager.uiManager?.panelSkill?.GameObject.SetActive(false);
+
+    public override void UIOnCharacterMode(Component? player, Component? vehicle)
+    {
+        var ui = manager.uiManager;
+        if (ui == null) return;
+        ui.OnCharacterMode(SquadIndexOf(player, vehicle), vehicle as Vehicle);
+    }
+
+    public override void UIOnVehicleMode(Component? player, Component? vehicle)
+    {
+        if (manager.uiManager is { } ui && vehicle is Vehicle v) ui.OnVehicleMode(SquadIndexOf(player, vehicle), v);
+    }
+
+    // The squad of the soldier at the wheel; a vehicle alone is looked up among the squads that drive one.
+    private int SquadIndexOf(Component? player, Component? vehicle)
+    {
+        if (player is Player p) return p.GetSquadIndex();
+        for (int i = 0; i < manager.listSquad.Length; i++)
+            if (vehicle != null && ReferenceEquals(manager.listSquad[i].vehicle, vehicle)) return i;
+        return -1;
+    }
 }

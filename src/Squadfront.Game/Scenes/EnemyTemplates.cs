@@ -109,7 +109,12 @@ public static class EnemyTemplates
                 unit.AddOption(ObjectBase.Option.Attack);
             }
         }
-        if (kind.Side != LegionType.NPC) unit.AddOption(ObjectBase.Option.SearchSound);
+        if (kind.Side != LegionType.NPC)
+        {
+            unit.AddOption(ObjectBase.Option.SearchSound);
+            // Fighting kinds pick soldiers, ground vehicles and aircraft; the search finds nothing without it.
+            unit.selectTargetType = ETargetType.Character | ETargetType.Vehicle | ETargetType.VehicleAir;
+        }
 
         if (kind.Type == ObjectType.Enemy)
         {

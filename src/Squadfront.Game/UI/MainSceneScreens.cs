@@ -138,11 +138,8 @@ public static class MainSceneScreens
         ui.canvasPlay = canvas.SceneObject;
         ui.panelPlay = Panel<PanelPlay>("PanelPlay", canvas);
         var play = ui.panelPlay.Transform;
-        ui.panelPlatoon = Panel("PanelPlatoon", play);
-        ui.srcSquad = Panel("SrcSquad", ui.panelPlatoon.Transform);
-        ui.srcSquadder = Panel("SrcSquadder", ui.srcSquad.Transform);
-        var vehicle = Element("BtnVehicle", play, new Vector2(1f, 0f), Centre, new Vector2(40f, 40f), new Vector2(-150f, 40f));
-        ui.btnVehicle = Button(vehicle, "button_round", "", 10, LightText, out _);
+        PlayHudScreen.Build(ui, gameManager, ui.panelPlay);
+        PlayHudScreen.BuildVehicleButton(ui, play);
         ui.btnFieldVehicle = Panel("BtnFieldVehicle", play);
         ui.btnFieldSquadMerge = Panel("BtnFieldSquadMerge", play);
         var staminaBar = Element("SliderStamina", play, new Vector2(0.5f, 0f), Centre, new Vector2(120f, 6f), new Vector2(0f, 12f));
@@ -156,6 +153,9 @@ public static class MainSceneScreens
         ui.fieldUIParent = Panel("FieldUI", play);
         ui.srcReviveCharacter = UIManager.FieldBar("SliderRevive", Color.Green);
         ui.srcRepairVehicle = UIManager.FieldBar("SliderRepair", Color.Cyan);
+        var waitBar = SceneObject.Instantiate(UIManager.FieldBar("SliderVehicleHPWait", Color.Green), ui.fieldUIParent.Transform);
+        ui.sliderVehicleHPWait = waitBar.GetComponent<Slider>();
+        waitBar.SetActive(false);
         var sight = Element("ToggleEnemySight", play, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, 24f), new Vector2(8f, -8f));
         ui.toggleEnemySight = Toggle(sight, "Enemy Sight", 11, out _);
         ui.textTouchScreen = Label(Element("TextTouchScreen", play, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(200f, 16f), new Vector2(8f, -36f)),

@@ -1,12 +1,49 @@
+using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Units;
+
 namespace Squadfront.Game.UI;
 
+// The in-play skill panel's switch and the class skill button.
 public partial class UIManager
 {
-    /// <summary>Opens the in-play skill panel for the controlled soldier, or closes it.</summary>
-    public void OnSkill(bool on)
+    public void OnSkill(bool isOn)
     {
         if (panelSkill == null) return;
-        if (on) panelSkill.isOpen = true;
-        else panelSkill.CloseUI();
+        if (isOn)
+        {
+            Log.Info(World.Time.FrameCount + " : On Toggle Skill On Skill");
+            panelSkill.GameObject.SetActive(true);
+            panelSkill.isOpen = true;
+            return;
+        }
+        if (!panelSkill.GameObject.ActiveSelf) return;
+        Log.Info(World.Time.FrameCount + " : On Toggle Skill Normal Off");
+        panelSkill.CloseUI();
+        panelSkill.GameObject.SetActive(false);
+    }
+
+    public void OnToggleSkill()
+    {
+        Log.Info("On Toggle Skill");
+        OnSkill(panelSkill == null || !panelSkill.GameObject.ActiveSelf);
+    }
+
+    public void InitSkill(Player player)
+    {
+        panelSkill?.GameObject.SetActive(false);
+        panelSkill?.CloseUI();
+        panelPlay?.InitSkill(player);
+    }
+
+    public bool IsSkillMode() => panelSkill != null && panelSkill.GameObject.ActiveSelf;
+
+    /// <summary>The panel is open for a soldier that aims a skill with the cursor.</summary>
+    public bool IsActiveSkill()
+    {
+        var player = GameManager.instance?.currentPlayer;
+        if (player == null || player.IsSkillMessage()) return false;
+        return player.IsEMosType(EMosType.Rifleman | EMosType.Rocketman | EMosType.Sniper) && IsSkillMode();
     }
 }

@@ -1,13 +1,19 @@
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
+using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;
 
-/// <summary>One entry of a computer unit's attack table: a gun, or a skill when there is no gun, with its weight out of 100.</summary>
-public sealed class AttackInfo
+/// <summary>
+/// One entry of a computer unit's attack table: a gun or a skill, its weight out of 100 in the random choice, the
+/// animation it plays, the pause before the next attack and an optional follow-up entry.
+/// </summary>
+public class AttackInfo
 {
     public int rate;
+    /// <summary>Chance in percent that a vehicle keeps this entry; soldiers do not read it.</summary>
     public int keepRate;
     public Gun? gun;
     public SkillBase? skill;
@@ -16,6 +22,7 @@ public sealed class AttackInfo
     public bool isNextAttack;
     public int nextAttackIndex = -1;
     public int attackCount;
+    /// <summary>The entry's weight in the last choice made against a target.</summary>
     public int selectRate;
 
     public int AttackCount => attackCount;

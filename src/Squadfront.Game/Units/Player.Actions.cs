@@ -208,11 +208,11 @@ public partial class Player
         if (d.LengthSquared() > 1e-10f) LookToward(Vector3.Normalize(d));
         var gun = nowWeapon;
         if (gun.Exists()) gun!.UpdateAiming(d);
-        if (range > d.Length() && gun.Exists() && gun!.GameObject.ActiveSelf && !IsState(State.Attack))
-        {
-            gun.targetObject = target;
-            GoState(State.Attack);
-        }
+        if (!(range > d.Length()) || !gun.Exists() || !gun!.GameObject.ActiveSelf) return;
+        gun.targetObject = target;
+        if (!IsState(State.Attack)) GoState(State.Attack);
+        // A burst ends with the magazine or the reload; the soldier keeps firing while the target stays.
+        else if (!gun.IsAction() && !gun.IsInvoking(Gun.ShootOnName)) gun.Invoke(Gun.ShootOnName, (memberIndex + 1) * ShootOnStep);
     }
 
     /// <summary>The held gun's reach: gear range and buffs for soldier guns, the academy's bonus, never below its minimum.</summary>

@@ -26,7 +26,7 @@ public partial class Player : Character
     public string characterName = "";
     public SquadderInfo? unitInfo;
     private SquadderDieInfo? unitDieInfo;
-    private UISquadder? uiUnit;
+    private Game.UI.UISquadder? uiUnit;
     public Transform? gunPivot;
     public Gun? nowWeapon;
     public Gun? mainWeapon;
@@ -78,7 +78,7 @@ public partial class Player : Character
         legionType = LegionType.Player;
     }
 
-    public UISquadder? UnitUI { get => uiUnit; set => uiUnit = value; }
+    public Game.UI.UISquadder? UnitUI { get => uiUnit; set => uiUnit = value; }
     public string CharacterName => characterName;
     public bool IsToMove
     {

@@ -277,7 +277,7 @@ public partial class Vehicle
         SetLookAim(false);
     }
 
-    private static bool IsPadBusy(SwipeControl? pad) => pad != null && (pad.isDown || !pad.IsNoAction());
+    private static bool IsPadBusy(UI.SwipeControl? pad) => pad != null && (pad.isDown || !pad.IsNoAction());
 
     /// <summary>The look point ahead of the heading; for the current vehicle it is the game's search point.</summary>
     public void SetLookAim(bool isGunAim)

@@ -50,6 +50,8 @@ public class EnemyTemplateTests : EnemyRig
             Assert.Same(unit.nowWeapon, Assert.Single(unit.attackinfo).gun);
         }
         else Assert.Null(unit.nowWeapon);
+        // Fighting kinds must name what they pick, or their sight search never finds anyone.
+        Assert.Equal(kind.Side != LegionType.NPC, unit.IsSelectTargetType(ETargetType.Character));
         Assert.Equal(kind.Type == ObjectType.Enemy, unit.sightMesh != null);
         if (unit.sightMesh != null) Assert.NotNull(unit.sightMesh.look);
         var lists = new[] { stage.listEnemy, stage.listAlly, stage.listNpc, stage.listAnimals };

@@ -89,6 +89,7 @@ internal static class MissionFixture
         for (int s = 0; s < gm.listSquad.Length; s++) gm.listSquad[s].members.Clear();
         for (int i = 0; i < gm.listPlayer.Count; i++) Engine.Core.SceneObject.Destroy(gm.listPlayer[i].GameObject);
         gm.listPlayer.Clear();
+        gm.uiManager?.ClearSquad();
         gm.currentPlayer = null;
         gm.currentSquad = null;
     }

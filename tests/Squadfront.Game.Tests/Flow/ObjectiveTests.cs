@@ -329,7 +329,7 @@ public class ObjectiveTests : MainSceneTest
         gm.AddKill(enemy);
 
         Assert.Equal(42, stage.killPoint);
-        Assert.Equal(42, gm.uiManager!.panelPlay!.score);
+        Assert.Equal("SCORE : 42", gm.uiManager!.panelPlay!.textScore!.Value);
         Assert.Equal((50, 2), (gm.StageAquireGold, gm.StageAquireGem));
         Assert.Equal(new FieldItemAquire(3001, 2), gm.listAquiredWeapon.Single());
         Assert.Single(gm.listAquiredEquip);

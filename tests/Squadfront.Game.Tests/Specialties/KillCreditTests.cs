@@ -106,15 +106,18 @@ public class KillCreditTests : SpecialtyRig
     public void The_squad_bar_row_shows_hit_points_after_a_hit_and_the_soldier_kills()
     {
         var p = Man(MosType.RIFLEMAN, 0f);
-        var row = new SceneObject("row").AddComponent<Squadfront.Game.UI.StandIns.UISquadder>();
+        var row = new SceneObject("row").AddComponent<Squadfront.Game.UI.UISquadder>();
+        row.sliderHP = new SceneObject("hp").AddComponent<Squadfront.Engine.UI.Slider>();
+        row.sliderHP.MaxValue = 100f;
+        row.textKill = new SceneObject("kill").AddComponent<Squadfront.Engine.UI.Text>();
         p.UnitUI = row;
         p.SetHP(80);
         p.DamageResult(0);
-        Assert.Equal(80f, row.hp);
+        Assert.Equal(80f, row.sliderHP.Value);
 
         p.AddKill(Victim(MosType.RIFLEMAN, 1, 0));
         p.AddKill(Victim(MosType.JEEP, 1, 0));
-        Assert.Equal(1, row.kill);
+        Assert.Equal("1", row.textKill.Value);
     }
 
     [Fact]

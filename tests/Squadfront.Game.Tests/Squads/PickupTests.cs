@@ -125,16 +125,19 @@ public class PickupTests : SquadRig
     public void Ammunition_goes_to_the_controlled_units_squad_only(FieldItem.Type type, string effect)
     {
         var squad = gm.listSquad[0];
-        var bar = gm.uiManager!.panelPlay!;
-        bar.updatedSquadBullets.Clear();
+        var hud = gm.uiManager!.panelPlay!;
+        var root = type == FieldItem.Type.GrenadeBullet ? hud.btnGrenadeRoot! : hud.btnMissileRoot!;
+        var count = type == FieldItem.Type.GrenadeBullet ? hud.textGrenadeCount! : hud.textMissileCount!;
 
         follower.AquireFieldItem(Item(type, 5));
         Assert.Equal((0, 0), (squad.grenadeCount, squad.missileCount));
         Assert.Empty(effects);
+        Assert.False(root.ActiveSelf);
 
         leader.AquireFieldItem(Item(type, 5));
         Assert.Equal(type == FieldItem.Type.GrenadeBullet ? (5, 0) : (0, 5), (squad.grenadeCount, squad.missileCount));
-        Assert.Equal([0], bar.updatedSquadBullets);
+        Assert.True(root.ActiveSelf);
+        Assert.Equal("5", count.Value);
         Assert.Equal([effect], effects);
     }
 

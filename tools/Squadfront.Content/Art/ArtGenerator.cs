@@ -35,6 +35,7 @@ internal sealed class ArtGenerator
         g.Soldiers(SidePalette.Hostage, withSheets);
         g.Soldiers(SidePalette.Pilot, withSheets);
         g.Interface(withSheets);
+        g.HudSprites(withSheets);
         g.MissionScreens(withSheets);
         g.PlaySprites(withSheets);
         g.EffectSprites(withSheets);
@@ -54,6 +55,13 @@ internal sealed class ArtGenerator
         AddAtlas("ui", sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.AddRange(UiSheets.Make(sprites));
+    }
+
+    private void HudSprites(bool withSheets)
+    {
+        var sprites = HudArt.Build();
+        AddAtlas(HudArt.AtlasName, sprites);
+        if (withSheets) sheets.Add((HudArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 8, 4, new SkiaSharp.SKColor(0x50, 0x56, 0x48))));
     }
 
     // Faces, banners and marks in one atlas; the full-screen pictures in their own.

@@ -7,4 +7,7 @@ namespace Squadfront.Game.Flow.StandIns;
 public class AnimalEvent : Component
 {
     public bool IsInKeepArea(Vector3 pos) => true;
+
+    /// <summary>STAND-IN: the next wander point is where the unit stands.</summary>
+    public Vector3 GetKeepAreaPoint(Units.Character unit) => unit.Transform.Position;
 }

@@ -11,4 +11,7 @@ public class Siren : Component
 
     /// <summary>STAND-IN: the alarm starts toward the noise; its delay and range come with the real siren.</summary>
     public void SoundSearchTargetDelay(System.Numerics.Vector3 pos) => heardAt = pos;
+
+    /// <summary>STAND-IN: whether a point lies inside the raised siren's reach; the reach comes with the real siren.</summary>
+    public bool InSiren(System.Numerics.Vector3 pos) => false;
 }

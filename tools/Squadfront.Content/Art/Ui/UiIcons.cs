@@ -26,7 +26,10 @@ internal static class UiIcons
         yield return Icon("icon_busy", Busy);
     }
 
-    private static AtlasSprite Icon(string name, Func<SKPath> shape) => AtlasSprite.Centered(name, ArtImage.Draw(S, S, c =>
+    private static AtlasSprite Icon(string name, Func<SKPath> shape) => AtlasSprite.Centered(name, ArtImage.Draw(S, S, c => Paint(c, shape)));
+
+    /// <summary>A pictogram of the 32-pixel grid, cream on a dark rim.</summary>
+    internal static void Paint(SKCanvas c, Func<SKPath> shape)
     {
         using var path = shape();
         using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeJoin = SKStrokeJoin.Round, Color = Outline };
@@ -34,7 +37,7 @@ internal static class UiIcons
         using var body = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
         body.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 4), new SKPoint(0, S - 4), [LightText, new SKColor(0xC8, 0xC0, 0xA2)], SKShaderTileMode.Clamp);
         c.DrawPath(path, body);
-    }));
+    }
 
     private static SKPath Gear()
     {
@@ -200,7 +203,7 @@ internal static class UiIcons
         return p;
     }
 
-    private static SKPath Thick(float x0, float y0, float x1, float y1, float width)
+    internal static SKPath Thick(float x0, float y0, float x1, float y1, float width)
     {
         using var line = new SKPath();
         line.MoveTo(x0, y0);

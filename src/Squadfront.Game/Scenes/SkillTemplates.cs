@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
+using Squadfront.Game.Data;
 using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 
@@ -103,6 +104,53 @@ public static class SkillTemplates
         var pictures = new Sprite?[5];
         for (int i = 0; i < pictures.Length; i++) pictures[i] = Sprites.Find("scope_0" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return pictures;
+    }
+
+    public const int BiteWeaponID = 36;
+    public const float BiteReach = 0.18f;
+
+    /// <summary>
+    /// The skills a computer unit's template carries: an animal that bites lunges at its target with a dash whose
+    /// collider carries the bite; a signalman calls for reinforcements by radio (the stage gives the spawner).
+    /// </summary>
+    public static void AddUnitSkills(Enemy unit, MosType mos, int gunID)
+    {
+        var root = unit.GameObject;
+        if (mos == MosType.ANIMAL && gunID == BiteWeaponID)
+        {
+            var dash = new SceneObject("dash", root.Transform);
+            dash.Layer = ZQDefine.layerBulletEnemy;
+            var reach = dash.AddComponent<Engine.Physics.CircleCollider2D>();
+            reach.Radius = BiteReach;
+            reach.IsTrigger = true;
+            dash.AddComponent<Combat.Bullet>().attackID = BiteWeaponID;
+            var attack = new SceneObject("attack", root.Transform).AddComponent<SkillAnimal>();
+            attack.skillType = SkillBase.SkillType.DashAttack;
+            attack.attackID = BiteWeaponID;
+            attack.parent = unit;
+            attack.trigger = SkillAnimal.AttackTrigger;
+            attack.dashCollider = reach;
+            attack.clipAttack = Engine.Audio.AudioClip.Load(Audio.SoundNames.SfxDogAttack);
+            AddEntry(unit, new AttackInfo { rate = 60, skill = attack, attackDelay = new ZQDefine.MinMaxF(2f, 3f) });
+        }
+        else if (mos == MosType.SIGNALMAN)
+        {
+            var call = new SceneObject("radio call", root.Transform).AddComponent<SkillSignalman>();
+            call.skillType = SkillBase.SkillType.CallTrooper;
+            call.parent = unit;
+            call.clipRadioStart = Engine.Audio.AudioClip.Load(Audio.SoundNames.SfxRadioCall);
+            AddEntry(unit, new AttackInfo { rate = 30, skill = call, attackDelay = new ZQDefine.MinMaxF(1f, 2f) });
+        }
+    }
+
+    private static void AddEntry(Enemy unit, AttackInfo entry)
+    {
+        var table = unit.attackinfo;
+        var grown = new AttackInfo[table.Length + 1];
+        Array.Copy(table, grown, table.Length);
+        grown[table.Length] = entry;
+        unit.attackinfo = grown;
+        unit.AddOption(ObjectBase.Option.Attack);
     }
 
     /// <summary>A skill template by its registry name, or null.</summary>

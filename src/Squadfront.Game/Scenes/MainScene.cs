@@ -68,6 +68,7 @@ public static class MainScene
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
         gm.uiManager = MainSceneScreens.Build(gm);
         PlayControls.Build(gm, gm.uiManager.canvasPlay!.Transform);
+        ScopeScreen.Build(skillManager, gm.uiManager.canvasPlay!.Transform);
     }
 
     // Rounds made with the scene wait in their pools, so the first bursts of a mission make no objects.

@@ -120,6 +120,11 @@ public static class SkillTemplates
         {
             var dash = new SceneObject("dash", root.Transform);
             dash.Layer = ZQDefine.layerBulletEnemy;
+            dash.Tag = "Bullet";
+            // Its own body: the bite is a shot, and contacts need a dynamic body on the shot's side.
+            var body = dash.AddComponent<Engine.Physics.Body2D>();
+            body.BodyType = Engine.Physics.Body2DType.Dynamic;
+            body.FixedRotation = true;
             var reach = dash.AddComponent<Engine.Physics.CircleCollider2D>();
             reach.Radius = BiteReach;
             reach.IsTrigger = true;

@@ -15,10 +15,15 @@ public class BezierWalker : Component
     public float travelTime = 3f;
     public float progress;
 
+    private Engine.UI.RectTransform? movedRect;
+
     public void ResetWalker()
     {
         progress = 0f;
-        if (moved != null) moved.LocalPosition = Vector3.Zero;
+        if (moved == null) return;
+        var rect = moved.SceneObject.GetComponent<Engine.UI.RectTransform>();
+        if (rect != null) rect.AnchoredPosition = Vector2.Zero;
+        else moved.LocalPosition = Vector3.Zero;
     }
 
     protected override void OnFrame()
@@ -28,7 +33,11 @@ public class BezierWalker : Component
         progress -= MathF.Floor(progress);
         var p = PointAt(progress);
         var scale = spline != null ? spline.LocalScale : Vector3.One;
-        moved.LocalPosition = new Vector3(p.X * scale.X, p.Y * scale.Y, 0f);
+        var at = new Vector3(p.X * scale.X, p.Y * scale.Y, 0f);
+        // A screen element is placed by its anchored position; a field object by its local position.
+        movedRect ??= moved.SceneObject.GetComponent<Engine.UI.RectTransform>();
+        if (movedRect != null) movedRect.AnchoredPosition = new Vector2(at.X, at.Y);
+        else moved.LocalPosition = at;
     }
 
     /// <summary>The closed Catmull-Rom curve through the points at a fraction of one run.</summary>

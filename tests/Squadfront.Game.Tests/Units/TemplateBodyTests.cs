@@ -65,6 +65,8 @@ public class TemplateBodyTests : MainSceneTest
             {
                 // A stage's walls and terrain areas are the static scenery itself; what walks into them carries the body.
                 if (collider.GameObject.GetComponentInParent<Game.World.Stage>() != null) continue;
+                // A collider switched off (an animal's dash until it lunges) is not in the physics world yet.
+                if (!collider.Enabled) continue;
                 checkedColliders++;
                 Assert.True(collider.AttachedBody?.BodyType == Body2DType.Dynamic,
                     $"{template.Name}: collider on '{collider.GameObject.Name}' has no Dynamic body");

@@ -43,7 +43,8 @@ public static class MainScene
         SkillTemplates.Equip(skillManager);
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
-        BuildWeapons(objectManager);
+        var weapons = BuildWeapons(objectManager);
+        LendSupportGuns(skillManager, weapons);
 
         var services = new SceneObject("Services");
         var gpgs = services.AddComponent<GPGSManager>();
@@ -68,7 +69,13 @@ public static class MainScene
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
         gm.uiManager = MainSceneScreens.Build(gm);
         PlayControls.Build(gm, gm.uiManager.canvasPlay!.Transform);
-        ScopeScreen.Build(skillManager, gm.uiManager.canvasPlay!.Transform);
+        var scope = ScopeScreen.Build(skillManager, gm.uiManager.canvasPlay!.Transform);
+        scope.toggleHoldBreath = gm.uiManager.panelSkill?.toggleHeartHold;
+        if (gm.uiManager.panelSkill != null)
+        {
+            gm.uiManager.panelSkill.skillAirCraft = gm.uiManager.panelSkill.GameObject.AddComponent<SkillAirCraft>();
+            gm.uiManager.panelSkill.skillTransport = gm.uiManager.panelSkill.GameObject.AddComponent<SkillTransport>();
+        }
     }
 
     // Rounds made with the scene wait in their pools, so the first bursts of a mission make no objects.
@@ -81,7 +88,7 @@ public static class MainScene
 
     // The gun registry (before the tables load, which take each weapon's picture from it), the target lines'
     // holder and the player's one lock-on reticle, shared by every lock-on weapon for the whole mission.
-    private static void BuildWeapons(ObjectManager om)
+    private static WeaponManager BuildWeapons(ObjectManager om)
     {
         var weapons = new SceneObject("WeaponManager").AddComponent<WeaponManager>();
         weapons.pfWeapons = GunTemplates.Build();
@@ -95,6 +102,35 @@ public static class MainScene
         lockOn.SetScale(2f);
         reticle.SetActive(false);
         om.targetLock = lockOn;
+        return weapons;
+    }
+
+    // The support guns no soldier carries: made once from their gun templates and kept under the skill hub.
+    private static void LendSupportGuns(SkillManager skills, WeaponManager weapons)
+    {
+        skills.gunSubRocket = SupportGun(skills, weapons, 1410);
+        skills.gunSkillRocket = SupportGun(skills, weapons, 1501);
+        skills.gunSubGrenade = SupportGun(skills, weapons, 1601);
+        skills.gunSkillKnife = SupportGun(skills, weapons, 1701);
+        skills.gunSkillArtillery = SupportGun(skills, weapons, 1801);
+        skills.Init();
+    }
+
+    private static Gun? SupportGun(SkillManager skills, WeaponManager weapons, int weaponId)
+    {
+        // The registry fills its index when the scene starts, so the templates are searched here.
+        for (int g = 0; g < weapons.pfWeapons.Length; g++)
+        {
+            var group = weapons.pfWeapons[g].weapons;
+            if (group == null) continue;
+            for (int i = 0; i < group.Length; i++)
+            {
+                var template = group[i];
+                if (template != null && template.Peek().GetComponent<Gun>()?.dataID == weaponId)
+                    return SceneObject.Instantiate(template, skills.Transform).GetComponent<Gun>();
+            }
+        }
+        return null;
     }
 
     private static ObjectManager BuildObjectManager()

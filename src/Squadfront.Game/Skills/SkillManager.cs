@@ -99,9 +99,13 @@ public partial class SkillManager : Component
         gun.GameObject.SetActive(false);
     }
 
-    /// <summary>The lent guns' weapon data, once after the tables are loaded; the artillery keeps the scene's.</summary>
+    /// <summary>
+    /// The lent guns' weapon data, once after the tables are loaded. The artillery keeps data the scene gave it; one
+    /// made before the tables were loaded has none, and would fire empty shells, so it takes its row here.
+    /// </summary>
     public void InitWeaponData()
     {
+        if (gunSkillArtillery.Exists() && gunSkillArtillery!.weaponData == null) gunSkillArtillery.InitData();
         if (gunSkillKnife.Exists()) gunSkillKnife!.InitData();
         if (gunSkillRocket.Exists()) gunSkillRocket!.InitData();
         if (gunSubGrenade.Exists()) gunSubGrenade!.InitData();

@@ -162,7 +162,8 @@ public static class MainSceneScreens
             "", 10, LightText, TextAnchor.MiddleLeft);
         ui.textTouchWorld = Label(Element("TextTouchWorld", play, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(200f, 16f), new Vector2(8f, -52f)),
             "", 10, LightText, TextAnchor.MiddleLeft);
-        ui.panelSkill = Panel<PanelSkill>("PanelSkill", canvas);
+        ui.panelPlayItem = SkillScreens.BuildPlayItem(play);
+        ui.panelSkill = SkillScreens.BuildSkill(canvas, Lobby.UserInfo.SupportSlots);
         ui.panelStageObjective = Panel<PanelStageObjective>("PanelStageObjective", canvas);
         ui.panelMap = Panel<PanelMap>("PanelMap", canvas);
         ui.panelFormation = Panel("PanelFormation", canvas);

@@ -15,11 +15,16 @@ public partial class UIManager
         {
             Log.Info(World.Time.FrameCount + " : On Toggle Skill On Skill");
             panelSkill.GameObject.SetActive(true);
-            panelSkill.isOpen = true;
+            panelSkill.OnSkill();
             return;
         }
         if (!panelSkill.GameObject.ActiveSelf) return;
         Log.Info(World.Time.FrameCount + " : On Toggle Skill Normal Off");
+        panelSkill.SetTrigger(PanelSkill.TriggerNormalOff);
+        var player = GameManager.instance?.currentPlayer;
+        if (player != null && player.IsEMosType(EMosType.Rifleman | EMosType.Rocketman)) panelSkill.SetTrigger(PanelSkill.TriggerChildOff);
+        Skills.SkillManager.instance?.SetRunType(Skills.SkillManager.RunType.None);
+        // The panel has no closing animation of its own, so it hides at once.
         panelSkill.CloseUI();
         panelSkill.GameObject.SetActive(false);
     }

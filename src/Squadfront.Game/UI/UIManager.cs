@@ -70,6 +70,8 @@ public partial class UIManager : Component
     public PanelStageObjective? panelStageObjective;
     public PanelMap? panelMap;
     public PanelSkill? panelSkill;
+    /// <summary>The consumable slots of the play screen.</summary>
+    public PanelPlayItem? panelPlayItem;
     public SceneObject? panelFormation;
     public SceneObject? panelBlockPlay;
     public SceneObject? panelBag;
@@ -243,6 +245,7 @@ public partial class UIManager : Component
         Hide(panelBooty);
         Hide(panelMap);
         panelPlay?.InitPlay();
+        panelPlayItem?.Init();
         panelSkill?.InitPlay();
         Hide(panelBlockPlay);
     }

@@ -117,16 +117,17 @@ public class VehicleControlsTests : SquadRig
         var p = Squad(0, (5, "Sniper"))[0];
         gm.SetCurrentPlayer(p);
         var panel = ui.panelSkill!;
+        var skills = game.Mine(Squadfront.Game.Skills.SkillManager.instance)!;
         panel.GameObject.SetActive(false);
-        panel.isOpen = true;
+        skills.SetRunType(Squadfront.Game.Skills.SkillManager.RunType.PlayEvent);
 
         ui.OnSkill(false);
-        Assert.True(panel.isOpen);
+        Assert.True(skills.IsRunType(Squadfront.Game.Skills.SkillManager.RunType.PlayEvent));
 
         ui.OnToggleSkill();
         Assert.True(ui.IsSkillMode());
         ui.OnToggleSkill();
         Assert.False(ui.IsSkillMode());
-        Assert.False(panel.isOpen);
+        Assert.True(skills.IsRunType(Squadfront.Game.Skills.SkillManager.RunType.None));
     }
 }

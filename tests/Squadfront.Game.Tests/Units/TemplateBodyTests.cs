@@ -65,7 +65,7 @@ public class TemplateBodyTests : MainSceneTest
             {
                 // A stage's walls and terrain areas are the static scenery itself; what walks into them carries the body.
                 if (collider.GameObject.GetComponentInParent<Game.World.Stage>() != null) continue;
-                // A collider switched off (an animal's dash until it lunges) is not in the physics world yet.
+                // A switched-off collider (a thrown grenade's, an animal's dash until it lunges) is in no physics world.
                 if (!collider.Enabled) continue;
                 checkedColliders++;
                 Assert.True(collider.AttachedBody?.BodyType == Body2DType.Dynamic,

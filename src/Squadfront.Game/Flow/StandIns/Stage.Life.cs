@@ -24,6 +24,8 @@ public partial class Stage
         isCleared = true;
         CancelInvoke();
         Destroy(GameObject);
+        // The lent support guns go back to the hub first, so none is destroyed in a fallen soldier's hand.
+        Skills.SkillManager.instance?.Init();
         ObjectManager.instance?.Init();
     }
 

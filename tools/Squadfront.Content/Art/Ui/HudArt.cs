@@ -11,7 +11,7 @@ namespace Squadfront.Content.Art.Ui;
 /// crawl, slide, skills, board, get off, land, weapon change, vehicle skill) and the vehicle weapon slots.
 /// Pictograms are cream on a dark rim, as the skin's icons are.
 /// </summary>
-internal static class HudArt
+internal static partial class HudArt
 {
     public const string AtlasName = "hud";
     private const int Icon = 24, Round = 40;
@@ -59,6 +59,7 @@ internal static class HudArt
             Button("button_weapon_change", Swap),
             Button("button_vehicle_skill", Star),
         };
+        s.AddRange(SkillSprites());
         return s;
     }
 

@@ -38,7 +38,8 @@ public partial class GameManager
     {
         var stage = currentStage;
         if (stage == null) return;
-        stage.listNPCVehicle.Add(v);
+        // A vehicle set up again stays listed once, so one removal unlists it.
+        if (!stage.listNPCVehicle.Contains(v)) stage.listNPCVehicle.Add(v);
         ParentTo(v, stage.stageContainer?.npcContainer);
     }
 
@@ -47,7 +48,7 @@ public partial class GameManager
         var stage = currentStage;
         if (stage == null) return;
         if (!v.IsOption(ObjectBase.Option.Child)) ParentTo(v, stage.stageContainer?.enemyContainer);
-        stage.listEnemyVehicle.Add(v);
+        if (!stage.listEnemyVehicle.Contains(v)) stage.listEnemyVehicle.Add(v);
     }
 
     public bool RemovePlayerVehicle(Vehicle v) => currentStage != null && currentStage.listPlayerVehicle.Remove(v);

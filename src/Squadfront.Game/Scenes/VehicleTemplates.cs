@@ -131,8 +131,30 @@ public static class VehicleTemplates
         if (k.Mos == MosType.TANK) v.skillFog = SmokeScreen;
 
         // Every vehicle carries a driver: the computer's for its own side, the automatic attack for the player's.
-        root.AddComponent<VehicleAI>();
+        // Routes around walls need the route follower on the same object.
+        root.AddComponent<NavigationRun>();
+        var ai = root.AddComponent<VehicleAI>();
+        ai.attackinfo = AttackTable(v);
         return v;
+    }
+
+    // The main gun leads; a second gun (the machine gun on the turret) takes the rest and fires more often.
+    // Each keeps its turn now and then so the vehicle does not flip guns at every shot.
+    private static AttackInfo[] AttackTable(Units.Vehicle v)
+    {
+        var table = new AttackInfo[v.weapons.Length];
+        for (int i = 0; i < table.Length; i++)
+        {
+            bool main = i == 0;
+            table[i] = new AttackInfo
+            {
+                gun = v.weapons[i].gun,
+                rate = table.Length == 1 ? 100 : main ? 60 : 40,
+                keepRate = main ? 30 : 50,
+                attackDelay = main ? new ZQDefine.MinMaxF(2f, 3.5f) : new ZQDefine.MinMaxF(0.8f, 1.5f),
+            };
+        }
+        return table;
     }
 
     // The main gun turns the turret picture (drawn barrel up) with it; the other guns ride on the turret.

@@ -24,6 +24,8 @@ public static class TestScenes
         scenes.Register(PlayTouchScene.SwimName, PlayTouchScene.BuildSwim);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);
         scenes.Register(MissionVisitScene.Name, MissionVisitScene.Build);
+        scenes.Register(PanelsScene.MapName, PanelsScene.BuildMap);
+        scenes.Register(PanelsScene.StoryName, PanelsScene.BuildStory);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         scenes.Register(Squadfront.Game.Scenes.GunRangeScene.Name, Squadfront.Game.Scenes.GunRangeScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);

@@ -36,6 +36,9 @@ public static class MainScene
         dataManager.moveAerialData = AI.MoveAerialProfiles.Build();
         // The reference throw is the grenade's own arc, bounces and all.
         CombatTemplates.Grenade.Peek().GetComponent<AI.MoveAerial>()?.GroundPath(dataManager.listTrajectory1);
+        AddArcPreview(dataManager);
+        // The developer's line figures (ranges, areas, the arc preview); it draws only while the test mode is on.
+        new SceneObject("EditorFigures").AddComponent<ZQGizmoOverlay>();
         var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
         resources.FillFromContent(static name => PlayerTemplates.Find(name) ?? EnemyTemplates.Find(name) ?? SkillTemplates.Find(name));
         var soundManager = SoundManagerBuilder.Build(cameraObj);
@@ -103,6 +106,25 @@ public static class MainScene
         reticle.SetActive(false);
         om.targetLock = lockOn;
         return weapons;
+    }
+
+    // The developer's view of the grenade's arc from the map origin, drawn while the test mode is on.
+    private static void AddArcPreview(DataManager data)
+    {
+        var preview = new SceneObject("TempTrajectory", data.Transform).AddComponent<TempTrajectory>();
+        preview.dataManager = data;
+        var thrown = new SceneObject("TempMove", preview.Transform);
+        var move = thrown.AddComponent<AI.MoveAerial>();
+        move.trPosition = thrown.Transform;
+        if (CombatTemplates.Grenade.Peek().GetComponent<AI.MoveAerial>() is { } grenade)
+        {
+            move.acc = grenade.acc;
+            move.vel = grenade.vel;
+            move.bounce = grenade.bounce;
+            move.boundMax = grenade.boundMax;
+            move.friction = grenade.friction;
+        }
+        preview.tempMove = move;
     }
 
     // The support guns no soldier carries: made once from their gun templates and kept under the skill hub.

@@ -89,10 +89,7 @@ public static class MainSceneScreens
     private static void BuildStory(UIManager ui, Transform canvas)
     {
         ui.canvasStory = canvas.SceneObject;
-        var story = Stretched("PanelStory", canvas);
-        Plain(story, Color.Black, true);
-        ui.panelStory = story.GameObject.AddComponent<PanelStory>();
-        ui.panelEndingText = Panel("PanelEndingText", story.Transform);
+        ui.panelStory = StoryScreen.Build(ui, canvas);
     }
 
     /// <summary>Builds the lobby's screens and gives the currency bar's developer buttons.</summary>
@@ -164,10 +161,11 @@ public static class MainSceneScreens
             "", 10, LightText, TextAnchor.MiddleLeft);
         ui.panelPlayItem = SkillScreens.BuildPlayItem(play);
         ui.panelSkill = SkillScreens.BuildSkill(canvas, Lobby.UserInfo.SupportSlots);
-        ui.panelStageObjective = Panel<PanelStageObjective>("PanelStageObjective", canvas);
-        ui.panelMap = Panel<PanelMap>("PanelMap", canvas);
-        ui.panelFormation = Panel("PanelFormation", canvas);
-        ui.panelBag = Panel("PanelBag", canvas);
+        MissionScreens.BuildPlayButtons(ui, canvas);
+        ui.panelStageObjective = MissionScreens.BuildStageObjective(canvas);
+        ui.panelMap = MissionScreens.BuildMap(ui, canvas);
+        ui.panelFormation = MissionScreens.BuildFormation(canvas);
+        ui.panelBag = MissionScreens.BuildBag(canvas);
         ui.panelPlayOver = Panel("PanelPlayOver", canvas);
         var block = Stretched("PanelBlockPlay", canvas);
         Plain(block, Color.Clear, true);

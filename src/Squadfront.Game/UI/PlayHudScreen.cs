@@ -69,7 +69,8 @@ internal static class PlayHudScreen
         squadder.imageBack = Image(row, "squad_row", PanelColor, true);
         var click = row.GameObject.AddComponent<Button>();
         click.TargetGraphic = squadder.imageBack;
-        click.OnClick.AddListener(squadder.OnClick);
+        // Down and up reach the formation panel: a tap takes control of the soldier, a hold selects it.
+        obj.AddComponent<UISquadderTouch>();
         var select = Stretched("ImgSelect", row.Transform);
         Image(select, "squad_row_select", new Color(0.4f, 0.8f, 1f, 0.5f));
         squadder.imgSelect = select.GameObject;

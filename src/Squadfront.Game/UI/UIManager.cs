@@ -72,9 +72,9 @@ public partial class UIManager : Component
     public PanelSkill? panelSkill;
     /// <summary>The consumable slots of the play screen.</summary>
     public PanelPlayItem? panelPlayItem;
-    public SceneObject? panelFormation;
+    public PanelFormation? panelFormation;
     public SceneObject? panelBlockPlay;
-    public SceneObject? panelBag;
+    public PanelBag? panelBag;
     public FadeControl? fadeControl;
     public SceneObject? srcSquad;
     public SceneObject? srcSquadder;
@@ -246,6 +246,8 @@ public partial class UIManager : Component
         Hide(panelMap);
         panelPlay?.InitPlay();
         panelPlayItem?.Init();
+        // Every start of play (a retry too) refills the bag from the line-up's slots.
+        panelBag?.InitPlay();
         panelSkill?.InitPlay();
         Hide(panelBlockPlay);
     }

@@ -366,5 +366,5 @@ public partial class StageObjective : Component
         for (int i = 0; i < listMarkObject.Count; i++) if (listMarkObject[i].IsAlive()) listMarkObject[i].SetActive(false);
     }
 
-    private static UI.StandIns.PanelStageObjective? Panel => GameManager.instance?.uiManager?.panelStageObjective;
+    private static UI.PanelStageObjective? Panel => GameManager.instance?.uiManager?.panelStageObjective;
 }

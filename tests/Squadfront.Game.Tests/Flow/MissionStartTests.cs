@@ -249,7 +249,7 @@ public class MissionStartTests : MainSceneTest
         Assert.True(objectives[0].GameObject.ActiveSelf);
         Assert.False(objectives[1].isOn);
         Assert.False(objectives[1].GameObject.ActiveSelf);
-        Assert.Equal(1, gm.uiManager!.panelStageObjective!.lineCount);
+        Assert.Single(gm.uiManager!.panelStageObjective!.listObjective);
     }
 
     [Fact]

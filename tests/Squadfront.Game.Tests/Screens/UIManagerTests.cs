@@ -101,7 +101,7 @@ public class UIManagerTests
         var s = new ScreensScene();
         s.Game.selectStage = 4;
         s.Game.GoState(GameState.Intro);
-        Assert.Equal(TextCutData.Type.Intro, s.UI.panelStory!.openedType);
+        Assert.Equal(TextCutData.Type.Intro, s.UI.panelStory!.storyType);
         s.Game.GoState(GameState.Lobby);
         Assert.Equal(0, s.UI.panelTopMoney!.Position);
         s.Game.GoState(GameState.MissionLoading);

@@ -7,6 +7,7 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
+using Squadfront.Game.Tests.Play;
 
 namespace Squadfront.Game.Tests.Squads;
 
@@ -103,6 +104,6 @@ public class FlareAndMapMarkTests : SquadRig
             (new Vector3(1f, 2f, 0f), Mark(0), GameManager.MapMarkPlayer),
             (new Vector3(5f, 6f, 0f), Mark(2), GameManager.MapMarkPlayer),
             (new Vector3(9f, 9f, 0f), resources.spMarkVehiclePlayer, jeep.GetName()),
-        }, panel.marks);
+        }, panel.Shown());
     }
 }

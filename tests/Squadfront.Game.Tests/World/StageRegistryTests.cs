@@ -8,6 +8,7 @@ using Squadfront.Game.Skills;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
+using Squadfront.Game.Tests.Play;
 
 namespace Squadfront.Game.Tests.World;
 
@@ -260,7 +261,7 @@ public class StageRegistryTests : MainSceneTest
                 (new Vector3(6f, 5f, 0f), res.spMarkItemBullet, ""),
                 (new Vector3(4f, 5f, 0f), res.spMarkItemHP, ""),
             ],
-            panel.marks);
+            panel.Shown());
     }
 
     [Theory]

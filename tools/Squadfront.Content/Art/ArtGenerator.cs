@@ -72,10 +72,13 @@ internal sealed class ArtGenerator
         AddAtlas("faces", faces);
         var screens = LoadingArt.Build().ToList();
         AddAtlas("screens", screens);
+        var story = StoryArt.Build().ToList();
+        AddAtlas(StoryArt.AtlasName, story);
         if (withSheets)
         {
             sheets.Add(("faces", ContactSheet.Grid(faces.Select(s => (s.Name, s.Image)).ToList(), 9, 2, new SkiaSharp.SKColor(60, 64, 52))));
             sheets.Add(("screens", ContactSheet.Grid(screens.Select(s => (s.Name, s.Image)).ToList(), 3, 1, new SkiaSharp.SKColor(60, 64, 52))));
+            sheets.Add((StoryArt.AtlasName, ContactSheet.Grid(story.Select(s => (s.Name, s.Image)).ToList(), 2, 1, new SkiaSharp.SKColor(60, 64, 52))));
         }
     }
 

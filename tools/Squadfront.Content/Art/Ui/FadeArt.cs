@@ -26,4 +26,20 @@ internal static class FadeArt
         var transitions = clips.Select(c => new TransitionDef("any", c.Name, c.Name)).ToList();
         return new ControllerDef(Controller, "fadenone", clips, states, transitions);
     }
+
+    public const string StoryController = "story_fade";
+
+    /// <summary>The story's cover between two cuts: dark at the middle, where the next picture goes in, clear at the end.</summary>
+    public static ControllerDef StoryFade()
+    {
+        var clips = new List<ClipDef>
+        {
+            new("storynone", 0.1, false, [], [new("alpha", 0, [0])], []),
+            new("storyfadeoutin", Half * 2, false, [],
+                [new("alpha", 0, [0]), new("alpha", Half, [1]), new("alpha", Half * 2, [0])],
+                [new(Half, "UpdateMainImage"), new(Half * 2, "EndFade")]),
+        };
+        var states = clips.Select(c => new StateDef(c.Name, c.Name)).ToList();
+        return new ControllerDef(StoryController, "storynone", clips, states, [new TransitionDef("any", "storyfadeoutin", "FadeOutIn")]);
+    }
 }

@@ -26,7 +26,7 @@ internal static class LoadingArt
 
     private static AtlasSprite Picture(string name, Action<SKCanvas> draw) => AtlasSprite.Centered(name, ArtImage.Draw(W, H, draw));
 
-    private static void Sky(SKCanvas c, float horizon, params (float At, uint Rgb)[] stops)
+    internal static void Sky(SKCanvas c, float horizon, params (float At, uint Rgb)[] stops)
     {
         using var p = new SKPaint { IsAntialias = true };
         var colors = new SKColor[stops.Length];
@@ -41,7 +41,7 @@ internal static class LoadingArt
     }
 
     /// <summary>A ridge line of value noise from the left edge to the right, filled down to the bottom.</summary>
-    private static void Ridge(SKCanvas c, int seed, float baseY, float height, float cell, SKColor color)
+    internal static void Ridge(SKCanvas c, int seed, float baseY, float height, float cell, SKColor color)
     {
         using var path = new SKPath();
         path.MoveTo(0, H);
@@ -52,7 +52,7 @@ internal static class LoadingArt
         c.DrawPath(path, fill);
     }
 
-    private static void Trees(SKCanvas c, int seed, float baseY, float size, int count, SKColor color)
+    internal static void Trees(SKCanvas c, int seed, float baseY, float size, int count, SKColor color)
     {
         using var fill = Draw.Fill(color);
         for (int i = 0; i < count; i++)
@@ -68,7 +68,7 @@ internal static class LoadingArt
         }
     }
 
-    private static void Smoke(SKCanvas c, float x, float y, float r, byte alpha)
+    internal static void Smoke(SKCanvas c, float x, float y, float r, byte alpha)
     {
         for (int i = 0; i < 5; i++)
         {

@@ -53,6 +53,11 @@ internal static class PlayArt
         Sprite("mark_vehicle_wait", 18, 18, (c, w, h) => VehicleMark(c, w, CreamShade)),
         Sprite("mark_item_hp", 16, 16, (c, w, h) => ItemMark(c, w, true)),
         Sprite("mark_item_bullet", 16, 16, (c, w, h) => ItemMark(c, w, false)),
+        // The squads on the map, in the squads' colours: red, blue, green, purple.
+        Sprite("mark_squad_1", 20, 20, (c, w, h) => SquadMark(c, w, new SKColor(0xE0, 0x4A, 0x3A))),
+        Sprite("mark_squad_2", 20, 20, (c, w, h) => SquadMark(c, w, new SKColor(0x4A, 0x8A, 0xE8))),
+        Sprite("mark_squad_3", 20, 20, (c, w, h) => SquadMark(c, w, new SKColor(0x5A, 0xCB, 0x52))),
+        Sprite("mark_squad_4", 20, 20, (c, w, h) => SquadMark(c, w, new SKColor(0xB0, 0x5A, 0xD8))),
         Sprite("item_slot_empty", 40, 40, (c, w, h) => EmptySlot(c, w)),
     ];
 
@@ -350,6 +355,20 @@ internal static class PlayArt
         c.DrawCircle(r, r, r - 2.5f, body);
         using var shine = Draw.Fill(new SKColor(255, 255, 255, 0x70));
         c.DrawCircle(r - 1.5f, r - 1.5f, 1.5f, shine);
+    }
+
+    /// <summary>A ring with an upward chevron: a squad, told from the single soldiers' dots by its shape.</summary>
+    private static void SquadMark(SKCanvas c, float s, SKColor color)
+    {
+        float r = s / 2;
+        using var dark = Draw.Fill(Ink);
+        c.DrawCircle(r, r, r - 0.5f, dark);
+        using var body = Draw.Fill(color);
+        c.DrawCircle(r, r, r - 2.5f, body);
+        using var chevron = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.4f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = Cream };
+        using var path = new SKPath();
+        path.MoveTo(r - 4.5f, r + 2.5f); path.LineTo(r, r - 2.5f); path.LineTo(r + 4.5f, r + 2.5f);
+        c.DrawPath(path, chevron);
     }
 
     private static void VehicleMark(SKCanvas c, float s, SKColor color)

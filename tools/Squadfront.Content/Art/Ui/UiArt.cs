@@ -15,6 +15,6 @@ internal static class UiArt
         sprites.AddRange(RankArt.Build());
         sprites.AddRange(BootArt.Build());
         sprites.Add(AtlasSprite.Centered("title_picture", TitleArt.Build()));
-        return (sprites, [FadeArt.Build(), BootArt.Intro()]);
+        return (sprites, [FadeArt.Build(), FadeArt.StoryFade(), BootArt.Intro()]);
     }
 }

@@ -20,6 +20,7 @@ public static class TestScenes
         scenes.Register(PlayKeysScene.Name, PlayKeysScene.Build);
         scenes.Register(PlayFightScene.Name, PlayFightScene.Build);
         scenes.Register(VehicleRideScene.Name, VehicleRideScene.Build);
+        scenes.Register(HelicopterFlightScene.Name, HelicopterFlightScene.Build);
         scenes.Register(PlayTouchScene.CrawlName, PlayTouchScene.BuildCrawl);
         scenes.Register(PlayTouchScene.SwimName, PlayTouchScene.BuildSwim);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);

@@ -76,8 +76,12 @@ public static class MainScene
         scope.toggleHoldBreath = gm.uiManager.panelSkill?.toggleHeartHold;
         if (gm.uiManager.panelSkill != null)
         {
-            gm.uiManager.panelSkill.skillAirCraft = gm.uiManager.panelSkill.GameObject.AddComponent<SkillAirCraft>();
-            gm.uiManager.panelSkill.skillTransport = gm.uiManager.panelSkill.GameObject.AddComponent<SkillTransport>();
+            var air = gm.uiManager.panelSkill.skillAirCraft = gm.uiManager.panelSkill.GameObject.AddComponent<SkillAirCraft>();
+            if (HelicopterTemplates.Find(215) is { } gunship) air.supportAircraft = [gunship];
+            var transport = gm.uiManager.panelSkill.skillTransport = gm.uiManager.panelSkill.GameObject.AddComponent<SkillTransport>();
+            transport.srcTransporter = HelicopterTemplates.Carrier;
+            // By support: attack helicopter, utility helicopter, armoured tank, light tank.
+            transport.srcVehicle = [HelicopterTemplates.Find(215)!, HelicopterTemplates.Find(214)!, VehicleTemplates.Find(212)!, VehicleTemplates.Find(213)!];
         }
     }
 
@@ -165,7 +169,7 @@ public static class MainScene
         om.objectContainer = new SceneObject("Objects", obj.Transform).Transform;
         om.pfFieldItem = FieldItemTemplates.Item;
         om.pfUnitMessage = SkillTemplates.UnitMessage;
-        om.pfDirUI = Template.Of("DirUI", static () => new SceneObject("DirUI"));
+        om.pfDirUI = HelicopterTemplates.EdgeMarker;
         om.pfBulletPlayerRifle = CombatTemplates.BulletPlayerRifle;
         om.pfBulletPlayerMG = CombatTemplates.BulletPlayerMG;
         om.pfBulletEnemyRifle = CombatTemplates.BulletEnemyRifle;

@@ -37,7 +37,7 @@ public static class UnitTemplates
     public static readonly Template VehicleBody = Of<Vehicle>("Vehicle", MosType.JEEP, ObjectType.Vehicle, LegionType.Player);
 
     /// <summary>Every unit template the game ships.</summary>
-    public static readonly IReadOnlyList<Template> All = [Soldier, VehicleBody, .. VehicleTemplates.All, .. EnemyTemplates.All];
+    public static readonly IReadOnlyList<Template> All = [Soldier, VehicleBody, .. VehicleTemplates.All, .. HelicopterTemplates.All, .. EnemyTemplates.All];
 
     public static Template Of<T>(string name, MosType mos, ObjectType objectType, LegionType side) where T : Character, new() =>
         Template.Of(name, () => Build<T>(name, mos, objectType, side).GameObject);

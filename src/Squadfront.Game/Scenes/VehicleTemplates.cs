@@ -140,7 +140,7 @@ public static class VehicleTemplates
 
     // The main gun leads; a second gun (the machine gun on the turret) takes the rest and fires more often.
     // Each keeps its turn now and then so the vehicle does not flip guns at every shot.
-    private static AttackInfo[] AttackTable(Units.Vehicle v)
+    internal static AttackInfo[] AttackTable(Units.Vehicle v)
     {
         var table = new AttackInfo[v.weapons.Length];
         for (int i = 0; i < table.Length; i++)
@@ -188,7 +188,7 @@ public static class VehicleTemplates
         return gun;
     }
 
-    private static GunTemplates.Entry FindGun(int id)
+    internal static GunTemplates.Entry FindGun(int id)
     {
         foreach (var group in GunTemplates.Groups)
             foreach (var e in group)
@@ -196,7 +196,7 @@ public static class VehicleTemplates
         return new GunTemplates.Entry(id, "UNKNOWN", WeaponType.MG);
     }
 
-    private static SoundEffect Engine(SceneObject root, string name, string clip)
+    internal static SoundEffect Engine(SceneObject root, string name, string clip)
     {
         var obj = new SceneObject(name, root.Transform);
         var source = obj.AddComponent<AudioSource>();

@@ -18,14 +18,8 @@ public class SkillTransport : Component
     /// <summary>By support: attack helicopter 0, utility helicopter 1, armoured tank 2, tank 3.</summary>
     public Template[] srcVehicle = [];
 
-    public const string LoadMethod = "SetLoad";
-    private const string CarrierComponent = "TransportHelicopter";
-
     public Vehicle? lastCarrier;
     public Vehicle? lastCargo;
-
-    // PERF: one list for the carrier's component lookup, not one per delivery.
-    private readonly List<Component> carrierParts = new();
 
     public void OnTransport(int index, Vector3 targetPos)
     {
@@ -49,21 +43,6 @@ public class SkillTransport : Component
         float h = carrier.GetMaxHeight();
         carrier.StartInit();
         carrier.SetToMove(new Vector3(targetPos.X, targetPos.Y + h, targetPos.Z), ObjectBase.State.Chase);
-        if (cargo != null) HandOver(carrierObj, cargo);
-    }
-
-    // The carrier takes the cargo in charge through its own component, found by name so delivery does not tie this
-    // file to the carrier's.
-    private void HandOver(SceneObject carrierObj, Vehicle cargo)
-    {
-        carrierParts.Clear();
-        carrierObj.GetComponents(carrierParts);
-        for (int i = 0; i < carrierParts.Count; i++)
-        {
-            if (carrierParts[i].GetType().Name != CarrierComponent) continue;
-            MethodCaller.TryCall(carrierParts[i], LoadMethod, cargo);
-            break;
-        }
-        carrierParts.Clear();
+        if (cargo != null) carrierObj.GetComponent<TransportHelicopter>()?.SetLoad(cargo);
     }
 }

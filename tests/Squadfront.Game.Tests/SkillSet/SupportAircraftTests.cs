@@ -99,4 +99,16 @@ public class SupportAircraftTests : SpecialtyRig
         Assert.Equal(new Vector3(5f - d, 5f - d, 0f), transport.lastCarrier!.Transform.Position);
         Assert.NotNull(transport.lastCargo);
     }
+
+    [Fact]
+    public void The_air_carrier_takes_the_chosen_vehicle_in_charge()
+    {
+        Controlled();
+        var transport = new SceneObject("SkillTransport").AddComponent<SkillTransport>();
+        transport.srcTransporter = HelicopterTemplates.Carrier;
+        transport.srcVehicle = [Aircraft];
+        transport.OnTransport(0, new Vector3(3f, 3f, 0f));
+        var carrier = transport.lastCarrier!.GetComponent<TransportHelicopter>()!;
+        Assert.Same(transport.lastCargo, carrier.targetVehicle);
+    }
 }

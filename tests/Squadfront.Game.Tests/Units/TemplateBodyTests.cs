@@ -65,8 +65,9 @@ public class TemplateBodyTests : MainSceneTest
             {
                 // A stage's walls and terrain areas are the static scenery itself; what walks into them carries the body.
                 if (collider.GameObject.GetComponentInParent<Game.World.Stage>() != null) continue;
-                // A switched-off collider (a thrown grenade's, an animal's dash until it lunges) is in no physics world.
-                if (!collider.Enabled) continue;
+                // A collider switched off until needed (a thrown grenade's, an animal's dash until it lunges, a flying
+                // helicopter's ground parts, a parked one's air collider) joins its body when switched on.
+                if (!collider.Enabled || !collider.GameObject.ActiveInHierarchy) continue;
                 checkedColliders++;
                 Assert.True(collider.AttachedBody?.BodyType == Body2DType.Dynamic,
                     $"{template.Name}: collider on '{collider.GameObject.Name}' has no Dynamic body");

@@ -42,6 +42,7 @@ internal sealed class ArtGenerator
         g.CombatSprites(withSheets);
         g.GunSprites(withSheets);
         g.VehicleSprites(withSheets);
+        g.HelicopterSprites(withSheets);
         g.FieldItemSprites(withSheets);
         g.AnimalSprites(withSheets);
         g.TerrainTiles(withSheets);
@@ -125,6 +126,14 @@ internal sealed class ArtGenerator
         AddAtlas(VehicleArt.AtlasName, sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.Add((VehicleArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 7, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void HelicopterSprites(bool withSheets)
+    {
+        var (sprites, controllers) = HelicopterArt.Build();
+        AddAtlas(HelicopterArt.AtlasName, sprites);
+        foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((HelicopterArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 7, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void FieldItemSprites(bool withSheets)

@@ -21,6 +21,9 @@ public static class TestScenes
         scenes.Register(PlayFightScene.Name, PlayFightScene.Build);
         scenes.Register(VehicleRideScene.Name, VehicleRideScene.Build);
         scenes.Register(HelicopterFlightScene.Name, HelicopterFlightScene.Build);
+        scenes.Register(StageObjectsScene.NameBunker, StageObjectsScene.BuildBunker);
+        scenes.Register(StageObjectsScene.NamePrison, StageObjectsScene.BuildPrison);
+        scenes.Register(StageObjectsScene.NameSiren, StageObjectsScene.BuildSiren);
         scenes.Register(PlayTouchScene.CrawlName, PlayTouchScene.BuildCrawl);
         scenes.Register(PlayTouchScene.SwimName, PlayTouchScene.BuildSwim);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);

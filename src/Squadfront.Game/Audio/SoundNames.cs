@@ -99,6 +99,7 @@ public static class SoundNames
 
     // Alarms and radio.
     public const string SfxSiren = "sfx_siren";
+    public const string SfxPrisonOpen = "sfx_prison_open";
     public const string SfxRadioStart = "sfx_radio_start";
     public const string SfxRadioEnd = "sfx_radio_end";
     public const string SfxRadioCall = "sfx_radio_call";
@@ -131,6 +132,8 @@ public static class SoundNames
     public const string SfxSnakeAttack = "sfx_snake_attack";
     public const string SfxSnakeDie = "sfx_snake_die";
     public const string SfxBirdsFly = "sfx_birds_fly";
+    public const string SfxWingFlutter = "sfx_wing_flutter";
+    public const string SfxGatePass = "sfx_gate_pass";
 
     // Army base and campaign map.
     public const string SfxConstruct = "sfx_construct";
@@ -186,7 +189,7 @@ public static class SoundNames
         Loop(SfxTankMove), Loop(SfxTankIdle), Loop(SfxJeepMove), Loop(SfxJeepIdle), Loop(SfxHeliMove),
         Loop(SfxHeliIdle), Loop(SfxJetMove), Effect(SfxVehicleOn),
 
-        Loop(SfxSiren), Effect(SfxRadioStart), Effect(SfxRadioEnd), Effect(SfxRadioCall), Loop(SfxTalk),
+        Loop(SfxSiren), Effect(SfxPrisonOpen), Effect(SfxRadioStart), Effect(SfxRadioEnd), Effect(SfxRadioCall), Loop(SfxTalk),
         Loop(SfxTyping),
 
         Effect(SfxUiButton), Effect(SfxUiCancel), Effect(SfxUiPopupOpen), Effect(SfxUiPopupClose),
@@ -196,7 +199,7 @@ public static class SoundNames
         Effect(SfxDie01), Effect(SfxDie02), Effect(SfxDie03), Effect(SfxDie04), Effect(SfxDieKnife01),
         Effect(SfxDieKnife02),
 
-        Effect(SfxDogAttack), Effect(SfxDogDie), Effect(SfxSnakeAttack), Effect(SfxSnakeDie), Effect(SfxBirdsFly),
+        Effect(SfxDogAttack), Effect(SfxDogDie), Effect(SfxSnakeAttack), Effect(SfxSnakeDie), Effect(SfxBirdsFly), Effect(SfxWingFlutter), Effect(SfxGatePass),
 
         Effect(SfxConstruct), Effect(SfxBuildComplete), Effect(SfxFlag), Effect(SfxLandBattle),
     ];

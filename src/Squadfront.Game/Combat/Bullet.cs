@@ -281,7 +281,7 @@ public partial class Bullet : BulletBase
         for (int i = 0; i < flares.Count; i++)
         {
             var flare = flares[i];
-            if (flare.Exists() && ReferenceEquals(flare!.owner, soldier)) return flare.GameObject;
+            if (flare.Exists() && ReferenceEquals(flare!.GetOwner(), soldier)) return flare.GameObject;
         }
         return null;
     }

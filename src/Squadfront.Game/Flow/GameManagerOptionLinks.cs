@@ -51,6 +51,7 @@ public sealed class GameManagerOptionLinks(GameManager manager) : GameOptionLink
         var stage = manager.currentStage;
         if (stage == null) return;
         for (int i = 0; i < stage.listEnemy.Count; i++) if (stage.listEnemy[i].Exists()) stage.listEnemy[i].SetSight(on);
+        for (int i = 0; i < stage.listSiren.Count; i++) if (stage.listSiren[i].Exists()) stage.listSiren[i].OnRange(on);
     }
 
     public override void StageToggleWallTile(bool on) => manager.currentStage?.pathNavigation?.ToggleWallTile(on);

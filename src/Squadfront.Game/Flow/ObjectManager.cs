@@ -193,6 +193,15 @@ public partial class ObjectManager : Component
         var data = gameManager != null ? gameManager.dataManager : null;
         string text = data != null ? data.GetTextUnitMessage(msgType) : "";
         if (string.IsNullOrEmpty(text)) return null;
+        return ShowMessage(parent, text, runDelay, lifeTime, UnitMessageOffset());
+    }
+
+    /// <summary>A scripted speech line over the unit at once, at a local offset the script gives.</summary>
+    public SkillMessage? CreateSpeechBubble(Character parent, string text, float lifeTime, Vector3 offset) =>
+        ShowMessage(parent, text, 0f, lifeTime, offset);
+
+    private SkillMessage? ShowMessage(Character parent, string text, float runDelay, float lifeTime, Vector3 offset)
+    {
         SkillMessage? message = null;
         while (stackUnitMessage.Count > 0 && message == null)
         {
@@ -211,7 +220,7 @@ public partial class ObjectManager : Component
         }
         message.GameObject.SetActive(true);
         message.OnSkillMessageSimple(parent, text, runDelay, lifeTime);
-        message.Transform.Position = parent.GetCenter() + UnitMessageOffset();
+        message.Transform.Position = parent.GetCenter() + offset;
         return message;
     }
 

@@ -46,6 +46,7 @@ public static class MainScene
         SkillTemplates.Equip(skillManager);
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
+        StageLifeTemplates.DressRain(objectManager.objWeatherRain!, cameraObj.Transform);
         var weapons = BuildWeapons(objectManager);
         LendSupportGuns(skillManager, weapons);
 

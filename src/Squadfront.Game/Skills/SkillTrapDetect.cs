@@ -1,7 +1,7 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Skills;

@@ -150,6 +150,7 @@ public static class MainSceneScreens
         ui.fieldUIParent = Panel("FieldUI", play);
         ui.srcReviveCharacter = UIManager.FieldBar("SliderRevive", Color.Green);
         ui.srcRepairVehicle = UIManager.FieldBar("SliderRepair", Color.Cyan);
+        ui.srcRemoveMine = UIManager.FieldBar("SliderRemoveMine", new Color(1f, 0.8f, 0.3f));
         var waitBar = SceneObject.Instantiate(UIManager.FieldBar("SliderVehicleHPWait", Color.Green), ui.fieldUIParent.Transform);
         ui.sliderVehicleHPWait = waitBar.GetComponent<Slider>();
         waitBar.SetActive(false);

@@ -11,6 +11,7 @@ public partial class UIManager
 {
     public Template? srcReviveCharacter;
     public Template? srcRepairVehicle;
+    public Template? srcRemoveMine;
     public SceneObject? fieldUIParent;
 
     private static readonly Template FallbackBar = FieldBar("FieldBar", Color.White);

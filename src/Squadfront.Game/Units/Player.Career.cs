@@ -1,3 +1,4 @@
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;

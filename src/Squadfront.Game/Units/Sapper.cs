@@ -1,3 +1,4 @@
+using Squadfront.Game.Combat;
 using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
@@ -79,7 +80,7 @@ public class Sapper : MosBase
 
     private Squad? OwnerSquad => owner?.GetSquad();
 
-    public bool IsRemovable()
+    public virtual bool IsRemovable()
     {
         var squad = OwnerSquad;
         return owner != null && !owner.IsDie() && GameObject.ActiveInHierarchy && owner.IsCurrentCharacter()

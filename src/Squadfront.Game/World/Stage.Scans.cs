@@ -8,8 +8,7 @@ using Squadfront.Game.Units;
 
 namespace Squadfront.Game.World;
 
-// The scans and broadcasts over the live lists. Entries whose object is gone are skipped (ClearTargetInEnemy
-// excepted: it tells every entry). Where a loop takes its count first, entries added during it wait for next time.
+// The scans and broadcasts over the live lists. Entries whose object is gone are skipped. Where a loop takes its count first, entries added during it wait for next time.
 public partial class Stage
 {
     public const string LogClearBullet = ": Clear Bullet";
@@ -53,13 +52,14 @@ public partial class Stage
         if (InFog(character)) ClearTargetInEnemy(character);
     }
 
-    /// <summary>Every enemy, enemy vehicle and animal drops the object as its target.</summary>
+    /// <summary>Every enemy, enemy vehicle and animal drops the object as its target; a dead unit still listed
+    /// after its object went is passed over rather than told.</summary>
     public void ClearTargetInEnemy(Character target)
     {
-        for (int i = 0; i < listEnemy.Count; i++) listEnemy[i].ClearTarget(target);
-        for (int i = 0; i < listEnemyVehicle.Count; i++) listEnemyVehicle[i].ClearTarget(target);
+        for (int i = 0; i < listEnemy.Count; i++) if (listEnemy[i].Exists()) listEnemy[i].ClearTarget(target);
+        for (int i = 0; i < listEnemyVehicle.Count; i++) if (listEnemyVehicle[i].Exists()) listEnemyVehicle[i].ClearTarget(target);
         int animals = listAnimals.Count;
-        for (int i = 0; i < animals && i < listAnimals.Count; i++) listAnimals[i].ClearTarget(target);
+        for (int i = 0; i < animals && i < listAnimals.Count; i++) if (listAnimals[i].Exists()) listAnimals[i].ClearTarget(target);
     }
 
     /// <summary>A silent kill (knife, silencer) alerts the searching enemies that could see the body.</summary>

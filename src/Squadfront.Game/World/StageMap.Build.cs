@@ -127,7 +127,9 @@ public sealed partial class StageMap
 
         var paths = new SceneObject("WayPoints", root.Transform);
         foreach (var w in WayPoints) stage.listWayPoint.Add(MakeWayPoint(w, paths.Transform));
+        BuildFixtures(root, stage);
         BuildScript(root, stage, list);
+        LinkFixtures(root, list);
         return root;
     }
 

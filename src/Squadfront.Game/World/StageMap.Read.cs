@@ -86,6 +86,7 @@ public sealed partial class StageMap
                 case "WayPoint": ways.Add(o); break;
                 case "EventArea": break;
                 case ClassUnit or ClassEvent or ClassSpawner or ClassSpawnPos: break;
+                case ClassMapObject or ClassPrison or ClassSiren or ClassMine: break;
                 case "": throw Refuse(Where(o), "class", "missing");
                 default: throw Refuse(Where(o), "class", "unknown class " + o.Type);
             }
@@ -101,6 +102,7 @@ public sealed partial class StageMap
             if (way != null) WayPoints.Add(way);
         }
         ReadScript(objects);
+        ReadFixtures(objects);
         int escape = Settings.GetObjectRef("escapePoint");
         if (escape != 0)
             EscapePoint = PointGroups.Find(g => g.Id == escape) ?? throw Refuse("map", "escapePoint", "object " + escape + " is not a PointGroup of this map");

@@ -11,7 +11,7 @@ namespace Squadfront.Game.World;
 // The scripting objects of the stage tree: units, events, spawners and their positions, joined by name once all exist.
 public sealed partial class StageMap
 {
-    private static readonly string[] NamedContainers = ["Areas", "Items", "Objectives", "Units", "Events", "Spawners", "SpawnPositions", "WayPoints", "PointGroups"];
+    private static readonly string[] NamedContainers = ["Areas", "Items", "Objectives", "Units", "Events", "Spawners", "SpawnPositions", "WayPoints", "PointGroups", NameMapObjects];
 
     // A way point's event that names an event object of the map runs that event there.
     private bool IsEventName(string name) => byName.TryGetValue(name, out var o) && o.Type == ClassEvent;

@@ -183,7 +183,7 @@ public class BulletHitTests : CombatField
     {
         var obj = new SceneObject("sandbags") { Tag = "MapObject" };
         var cover = obj.AddComponent<MapObject>();
-        cover.penetrateRate = 1f;
+        cover.penetrateRate = 1;
         cover.armorLevel = coverArmor;
         cover.SetHPMax(100f);
         AddCollider(obj);

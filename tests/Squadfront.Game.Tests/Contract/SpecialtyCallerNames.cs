@@ -1,3 +1,4 @@
+using Squadfront.Game.World;
 using System.Numerics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;

@@ -66,6 +66,7 @@ public class TargetSearchTests : SightRig
         var ally = Unit("ally", LegionType.Player, new Vector3(-5f, 0f, 0f));
         stage.listAlly.Add(ally);
         var siren = new SceneObject("siren").AddComponent<Siren>();
+        siren.maxDistance = 20f;
         stage.listSiren.Add(siren);
         return (enemy, ally, siren);
     }
@@ -87,7 +88,8 @@ public class TargetSearchTests : SightRig
 
         Assert.Empty(enemy.heard);
         Assert.Empty(ally.heard);
-        Assert.Null(siren.heardAt);
+        game.Seconds(0.5f);
+        Assert.False(siren.isOn);
     }
 
     [Fact]
@@ -99,7 +101,8 @@ public class TargetSearchTests : SightRig
         gm.SearchTargetBySound(shooter, null, Vector3.Zero, 10f, false);
         Assert.Single(enemy.heard);
         Assert.Empty(ally.heard);
-        Assert.Equal(Vector3.Zero, siren.heardAt);
+        game.Seconds(0.1f);
+        Assert.True(siren.isOn);
 
         gm.SearchTargetBySound(null, null, new Vector3(1f, 0f, 0f), 10f, false);
         Assert.Equal(2, enemy.heard.Count);

@@ -1,3 +1,4 @@
+using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
@@ -70,8 +71,7 @@ public class KillCreditTests : SpecialtyRig
         var m = Four();
         var obj = new SceneObject("object").AddComponent<MapObject>();
         obj.mapObjectType = type;
-        obj.killPoint = 20;
-        obj.medalPoint = 2;
+        obj.data = new MapObjectData { mapObjectType = type, killPoint = 20, medalPoint = 2 };
 
         m[3].AddDestroy(obj);
 

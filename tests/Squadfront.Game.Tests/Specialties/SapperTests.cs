@@ -1,22 +1,22 @@
+using Squadfront.Game.Combat;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
-using MineState = Squadfront.Game.Flow.StandIns.Mine.State;
+using MineState = Squadfront.Game.Combat.Mine.State;
 
 namespace Squadfront.Game.Tests.Specialties;
 
 /// <summary>The sapper: mine reveal and removal, vehicle repair, and their stamina thresholds.</summary>
 public class SapperTests : SpecialtyRig
 {
-    private Mine Mine(float x, MineState state = MineState.Hide)
+    // Without a bullet of the player's side a mine starts hidden and joins the stage's mines on its first frame.
+    private static Mine Mine(float x)
     {
         var mine = new SceneObject("mine").AddComponent<Mine>();
         mine.Transform.Position = new Vector3(x, 0f, 0f);
-        mine.state = state;
-        gm.currentStage!.AddMine(mine);
         return mine;
     }
 

@@ -38,12 +38,9 @@ public class FlareAndMapMarkTests : SquadRig
         var obj = new SceneObject("flare");
         var flare = obj.AddComponent<ObstacleFlare>();
         flare.reach = 1f;
-        flare.owner = thrower;
-        if (side != LegionType.Unknown)
-        {
-            flare.bullet = new SceneObject("flare shot").AddComponent<Bullet>();
-            flare.bullet.SetLegionType(side);
-        }
+        flare.bullet = new SceneObject("flare shot").AddComponent<Bullet>();
+        flare.bullet.owner = thrower;
+        flare.bullet.SetLegionType(side);
         return flare;
     }
 
@@ -75,6 +72,32 @@ public class FlareAndMapMarkTests : SquadRig
         var stage = gm.currentStage!;
         Assert.Equal(new[] { flare }, stage.listFlare);
         Assert.Same(stage.stageContainer!.flareContainer, flare.Transform.Parent);
+    }
+
+    [Theory]
+    // enemy shot homes on (1 the thrower, 2 another), its distance from the flare, turned
+    [InlineData(1, 30f, true)]
+    [InlineData(2, 0.5f, true)]
+    [InlineData(2, 3f, false)]
+    public void A_thrown_flare_turns_shots_on_its_first_frame_and_later_shots_at_its_thrower_chase_it(int homesOn, float x, bool turned)
+    {
+        var shot = Shot(LegionType.Enemy, x, homesOn == 1 ? thrower : other);
+        var obj = new SceneObject("flare");
+        var bullet = obj.AddComponent<Bullet>();
+        bullet.weaponType = WeaponType.Flare;
+        bullet.owner = thrower;
+        bullet.SetLegionType(LegionType.Player);
+        var flare = obj.AddComponent<ObstacleFlare>();
+        Assert.Same(thrower, flare.GetOwner());
+
+        game.Host.Step();
+
+        Assert.Equal(turned, TurnedTo(shot, flare));
+        Assert.Contains(flare, gm.currentStage!.listFlare);
+        var later = Shot(LegionType.Enemy, 10f, thrower);
+        Assert.True(TurnedTo(later, flare));
+        var atOther = Shot(LegionType.Enemy, 10f, other);
+        Assert.Same(other, atOther.TargetCharacter);
     }
 
     [Fact]

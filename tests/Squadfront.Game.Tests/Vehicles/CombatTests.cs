@@ -1,3 +1,4 @@
+using Squadfront.Game.World;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;

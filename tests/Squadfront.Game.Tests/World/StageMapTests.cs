@@ -5,6 +5,8 @@ using Squadfront.Engine.Tiles;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
 using Squadfront.Game.Combat;
+using Squadfront.Game.Data;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.World;
 
@@ -108,9 +110,41 @@ public sealed class StageMapTests : IDisposable
         var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
         var colliders = new List<BoxCollider2D>();
         stage.GameObject.GetComponentsInChildren(colliders);
-        var solid = colliders.Where(c => !c.IsTrigger).ToList();
+        var solid = colliders.Where(c => !c.IsTrigger && c.GameObject.Tag != StageMap.TagMapObject).ToList();
         Assert.Equal(2, solid.Count);
         Assert.All(solid, c => Assert.Equal(StageMap.TagWall, c.GameObject.Tag));
+        host.Finish();
+    }
+
+    [Fact]
+    public void The_test_stage_places_a_bunker_a_crate_a_prison_with_its_prisoners_a_siren_and_a_mine_field()
+    {
+        var map = StageMap.Read(StageMap.TestStage)!;
+        var host = new HeadlessHost();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+        var objects = new List<MapObject>();
+        stage.GameObject.GetComponentsInChildren(objects, true);
+        var bunker = Assert.Single(objects, o => o.Name == "bunker");
+        Assert.Equal(8, bunker.DataID); // its record is read where the tables are loaded
+        Assert.NotNull(bunker.colDestroyOff);
+        Assert.NotNull(bunker.spDestroy);
+        Assert.True(bunker.IsOption(ObjectBase.Option.UpdateWallTile | ObjectBase.Option.ChildDieAerial));
+        var crate = Assert.Single(objects, o => o.Name == "crates");
+        Assert.Equal(1, crate.DataID);
+
+        var prison = stage.GetComponentInChildren<Prison>(true)!;
+        Assert.Equal(["prisoner 1", "prisoner 2"], prison.prisoners.Select(p => p.Name));
+        Assert.NotNull(prison.animator);
+
+        var siren = Assert.Single(stage.listSiren);
+        Assert.Equal(3f, siren.maxDistance);
+        Assert.False(siren.circle!.ActiveSelf);
+        Assert.Same(siren, stage.GetComponentInChildren<Siren>(true));
+
+        var mines = new List<Mine>();
+        stage.GameObject.GetComponentsInChildren(mines, true);
+        Assert.Equal(4, mines.Count);
+        Assert.All(mines, m => Assert.True(m.ownerBullet!.IsLegionType(LegionType.Enemy) && m.spHide != null && m.spNormal != null));
         host.Finish();
     }
 

@@ -113,6 +113,26 @@ public class StageRegistryTests : MainSceneTest
         Assert.Single(enemy.dropped);
     }
 
+    [Fact]
+    public void Dropping_a_target_passes_over_listed_units_whose_object_is_gone()
+    {
+        var gone = Unit<Watcher>(LegionType.Enemy, name: "gone");
+        var goneAnimal = Unit<Watcher>(LegionType.Animal, name: "gone animal");
+        var here = Unit<Watcher>(LegionType.Enemy, name: "here");
+        stage.listEnemy.AddRange([gone, here]);
+        stage.listAnimals.Add(goneAnimal);
+        SceneObject.Destroy(gone.GameObject);
+        SceneObject.Destroy(goneAnimal.GameObject);
+        game.Host.Step();
+        var soldier = Unit<Enemy>(LegionType.Player);
+
+        stage.ClearTargetInEnemy(soldier);
+
+        Assert.Empty(gone.dropped);
+        Assert.Empty(goneAnimal.dropped);
+        Assert.Equal([soldier], here.dropped);
+    }
+
     [Theory]
     [InlineData(DieType.Knife, LegionType.Enemy, true)]
     [InlineData(DieType.Silencer, LegionType.Enemy, true)]

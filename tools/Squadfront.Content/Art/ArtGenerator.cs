@@ -44,7 +44,9 @@ internal sealed class ArtGenerator
         g.VehicleSprites(withSheets);
         g.HelicopterSprites(withSheets);
         g.FieldItemSprites(withSheets);
+        g.MapObjectSprites(withSheets);
         g.AnimalSprites(withSheets);
+        g.StageLifeSprites(withSheets);
         g.TerrainTiles(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
@@ -141,6 +143,23 @@ internal sealed class ArtGenerator
         var sprites = FieldItemArt.Build();
         AddAtlas(FieldItemArt.AtlasName, sprites);
         if (withSheets) sheets.Add((FieldItemArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 4, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void MapObjectSprites(bool withSheets)
+    {
+        var sprites = MapObjectArt.Build();
+        AddAtlas(MapObjectArt.AtlasName, sprites);
+        var prison = MapObjectArt.Controllers();
+        files.Add(ArtFile.Text($"{AnimationsDir}/{prison.Name}.json", ControllerJson.Write(prison)));
+        if (withSheets) sheets.Add((MapObjectArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 8, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void StageLifeSprites(bool withSheets)
+    {
+        var sprites = StageLifeArt.Build();
+        AddAtlas(StageLifeArt.AtlasName, sprites);
+        foreach (var c in StageLifeArt.Controllers()) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((StageLifeArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 12, 4, new SkiaSharp.SKColor(104, 128, 66))));
     }
 
     private void AnimalSprites(bool withSheets)

@@ -101,6 +101,7 @@ internal static class SoundCatalog
         Add(SoundNames.SfxVehicleOn, MachineSounds.VehicleOn, Medium);
 
         Add(SoundNames.SfxSiren, MachineSounds.Siren, Medium);
+        Add(SoundNames.SfxPrisonOpen, MachineSounds.PrisonOpen, Medium);
         Add(SoundNames.SfxRadioStart, InterfaceSounds.RadioStart, Soft);
         Add(SoundNames.SfxRadioEnd, InterfaceSounds.RadioEnd, Soft);
         Add(SoundNames.SfxRadioCall, VoiceSounds.RadioCall, Medium);
@@ -129,6 +130,8 @@ internal static class SoundCatalog
         Add(SoundNames.SfxSnakeAttack, VoiceSounds.SnakeAttack, Medium);
         Add(SoundNames.SfxSnakeDie, VoiceSounds.SnakeDie, Soft);
         Add(SoundNames.SfxBirdsFly, VoiceSounds.BirdsFly, Soft);
+        Add(SoundNames.SfxWingFlutter, StageSounds.WingFlutter, Soft);
+        Add(SoundNames.SfxGatePass, StageSounds.GatePass, Medium);
 
         Add(SoundNames.SfxConstruct, InterfaceSounds.Construct, Medium);
         Add(SoundNames.SfxBuildComplete, InterfaceSounds.BuildComplete, Medium);

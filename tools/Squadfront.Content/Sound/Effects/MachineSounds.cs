@@ -152,6 +152,20 @@ internal static class MachineSounds
         return c;
     }
 
+    /// <summary>A cell door: the bolt drawn, the hinge groaning as it swings, the bars striking the stop.</summary>
+    public static Canvas PrisonOpen(SoundRandom rng)
+    {
+        var c = new Canvas(1.3, false);
+        Click(c, 0, 2200, 0.6, rng, 0.01);
+        Click(c, 0.06, 1400, 0.5, rng, 0.01);
+        Tone(c, 0.15, 0.75, 330, 520, 0.05, 0.2, 0.22, Shape.Saw);
+        ShapedNoise(c, 0.15, 0.75, t => 1800 + 600 * t, t => 0.12 + 0.1 * DMath.SinCycles(5 * t), 4.0, Pass.Band, rng);
+        Thump(c, 0.95, 180, 80, 0.04, 0.7);
+        Ping(c, 0.95, 620, 0.12, 0.5, rng);
+        Ping(c, 0.97, 940, 0.08, 0.3, rng);
+        return c;
+    }
+
     public static Canvas Repair(SoundRandom rng)
     {
         var c = new Canvas(1.0, true);

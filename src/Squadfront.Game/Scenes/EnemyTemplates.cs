@@ -109,6 +109,7 @@ public static class EnemyTemplates
                 unit.AddOption(ObjectBase.Option.Attack);
             }
         }
+        SkillTemplates.AddUnitSkills(unit, kind.Mos, kind.GunID);
         if (kind.Side != LegionType.NPC)
         {
             unit.AddOption(ObjectBase.Option.SearchSound);

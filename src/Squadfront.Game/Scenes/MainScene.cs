@@ -7,11 +7,11 @@ using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Services;
 using Squadfront.Game.UI;
 using Squadfront.Game.World;
-using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Scenes;
 
@@ -40,9 +40,10 @@ public static class MainScene
         // The developer's line figures (ranges, areas, the arc preview); it draws only while the test mode is on.
         new SceneObject("EditorFigures").AddComponent<ZQGizmoOverlay>();
         var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
-        resources.FillFromContent(static name => PlayerTemplates.Find(name) ?? EnemyTemplates.Find(name));
+        resources.FillFromContent(static name => PlayerTemplates.Find(name) ?? EnemyTemplates.Find(name) ?? SkillTemplates.Find(name));
         var soundManager = SoundManagerBuilder.Build(cameraObj);
         var skillManager = new SceneObject("SkillManager").AddComponent<SkillManager>();
+        SkillTemplates.Equip(skillManager);
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
         StageLifeTemplates.DressRain(objectManager.objWeatherRain!, cameraObj.Transform);
@@ -72,6 +73,17 @@ public static class MainScene
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
         gm.uiManager = MainSceneScreens.Build(gm);
         PlayControls.Build(gm, gm.uiManager.canvasPlay!.Transform);
+        var scope = ScopeScreen.Build(skillManager, gm.uiManager.canvasPlay!.Transform);
+        scope.toggleHoldBreath = gm.uiManager.panelSkill?.toggleHeartHold;
+        if (gm.uiManager.panelSkill != null)
+        {
+            var air = gm.uiManager.panelSkill.skillAirCraft = gm.uiManager.panelSkill.GameObject.AddComponent<SkillAirCraft>();
+            if (HelicopterTemplates.Find(215) is { } gunship) air.supportAircraft = [gunship];
+            var transport = gm.uiManager.panelSkill.skillTransport = gm.uiManager.panelSkill.GameObject.AddComponent<SkillTransport>();
+            transport.srcTransporter = HelicopterTemplates.Carrier;
+            // By support: attack helicopter, utility helicopter, armoured tank, light tank.
+            transport.srcVehicle = [HelicopterTemplates.Find(215)!, HelicopterTemplates.Find(214)!, VehicleTemplates.Find(212)!, VehicleTemplates.Find(213)!];
+        }
     }
 
     // Rounds made with the scene wait in their pools, so the first bursts of a mission make no objects.
@@ -88,6 +100,7 @@ public static class MainScene
     {
         var weapons = new SceneObject("WeaponManager").AddComponent<WeaponManager>();
         weapons.pfWeapons = GunTemplates.Build();
+        weapons.spScopre = SkillTemplates.ScopePictures();
         var geom = new SceneObject("GeomManager").AddComponent<GeomManager>();
         geom.lineContainer = new SceneObject("Lines", geom.Transform).Transform;
         var reticle = new SceneObject("TargetLock", om.Transform);
@@ -156,13 +169,7 @@ public static class MainScene
         om.bulletContainer = new SceneObject("Bullets", obj.Transform).Transform;
         om.objectContainer = new SceneObject("Objects", obj.Transform).Transform;
         om.pfFieldItem = FieldItemTemplates.Item;
-        om.pfUnitMessage = Template.Of("UnitMessage", static () =>
-        {
-            var bubble = new SceneObject("UnitMessage");
-            bubble.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-            bubble.AddComponent<SkillMessage>();
-            return bubble;
-        });
+        om.pfUnitMessage = SkillTemplates.UnitMessage;
         om.pfDirUI = HelicopterTemplates.EdgeMarker;
         om.pfBulletPlayerRifle = CombatTemplates.BulletPlayerRifle;
         om.pfBulletPlayerMG = CombatTemplates.BulletPlayerMG;

@@ -4,6 +4,7 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;

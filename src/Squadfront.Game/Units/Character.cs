@@ -7,6 +7,7 @@ using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Units;
 

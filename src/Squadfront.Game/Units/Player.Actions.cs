@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Squadfront.Game.Skills;
 using Squadfront.Game.UI;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;

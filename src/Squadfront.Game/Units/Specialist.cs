@@ -3,8 +3,8 @@ using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
-using Squadfront.Game.UI;
 using Squadfront.Game.Skills;
+using Squadfront.Game.UI;
 
 namespace Squadfront.Game.Units;
 

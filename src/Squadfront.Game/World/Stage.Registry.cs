@@ -3,6 +3,7 @@ using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.World;

@@ -7,6 +7,7 @@ using Squadfront.Engine.Tiles;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.World;

@@ -8,6 +8,7 @@ using Squadfront.Game.Data;
 using Squadfront.Engine.Platform;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.UI;

@@ -2,6 +2,7 @@ using Squadfront.Game.World;
 using System.Numerics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Contract;

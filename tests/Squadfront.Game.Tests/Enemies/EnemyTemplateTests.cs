@@ -47,7 +47,9 @@ public class EnemyTemplateTests : EnemyRig
         {
             Assert.NotNull(unit.nowWeapon);
             Assert.Equal(kind.GunID, unit.nowWeapon!.weaponData?.ID);
-            Assert.Same(unit.nowWeapon, Assert.Single(unit.attackinfo).gun);
+            // The gun leads the attack table; a biting animal and a signalman list their skill after it.
+            Assert.Same(unit.nowWeapon, unit.attackinfo[0].gun);
+            Assert.Equal(kind.Mos is MosType.SIGNALMAN or MosType.ANIMAL ? 2 : 1, unit.attackinfo.Length);
         }
         else Assert.Null(unit.nowWeapon);
         // Fighting kinds must name what they pick, or their sight search never finds anyone.

@@ -4,6 +4,7 @@ using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Flow;
@@ -52,7 +53,7 @@ public class ObjectPoolTests : MainSceneTest
         SkillMessage? bubble = null;
         for (int i = 0; i < 50 && bubble == null; i++) bubble = pools.CreateUnitMessage(soldier, UnitMessageType.DetectEnemy, 0f, 1f);
         Assert.NotNull(bubble);
-        Assert.Same(soldier, bubble.unit);
+        Assert.Same(soldier, bubble.parent);
         soldier.unitMessage = bubble; // what the unit keeps when it asks for a bubble
         Assert.Equal(new Vector3(2f, 1.3f, 0f), bubble.Transform.Position);
 

@@ -1,10 +1,10 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
-using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Tests.Squads;
 

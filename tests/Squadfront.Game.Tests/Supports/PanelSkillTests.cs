@@ -69,7 +69,10 @@ public class PanelSkillTests : SpecialtyRig
         panel.BtnRiflemanSupport(0);
         Assert.Equal((short)RiflemanSupport.AirScout, gm.userInfo.support[0]);
 
-        panel.RunRiflemanSkill((int)RiflemanSupport.AirScout);
+        // The radio request carries the support out when its exchange ends, four seconds on.
+        Seconds(3.9f);
+        Assert.Equal((short)RiflemanSupport.AirScout, gm.userInfo.support[0]);
+        Seconds(0.2f);
 
         Assert.Equal(UserInfo.EmptySupport, gm.userInfo.support[0]);
         Assert.True(option.isMapScan);

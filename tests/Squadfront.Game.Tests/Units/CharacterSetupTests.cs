@@ -4,6 +4,7 @@ using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;
 

@@ -65,8 +65,8 @@ public class TemplateBodyTests : MainSceneTest
             {
                 // A stage's walls and terrain areas are the static scenery itself; what walks into them carries the body.
                 if (collider.GameObject.GetComponentInParent<Game.World.Stage>() != null) continue;
-                // A collider switched off until needed (a flying helicopter's ground parts, a parked one's air
-                // collider) joins its body when switched on.
+                // A collider switched off until needed (a thrown grenade's, an animal's dash until it lunges, a flying
+                // helicopter's ground parts, a parked one's air collider) joins its body when switched on.
                 if (!collider.Enabled || !collider.GameObject.ActiveInHierarchy) continue;
                 checkedColliders++;
                 Assert.True(collider.AttachedBody?.BodyType == Body2DType.Dynamic,

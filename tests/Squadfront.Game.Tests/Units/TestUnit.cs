@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow.StandIns;
+using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Units;

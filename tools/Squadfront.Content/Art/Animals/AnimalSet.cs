@@ -31,6 +31,8 @@ internal static class AnimalSet
         ("normal", 2, [0, 1], 0.7, true, k => new Pose(Lift: k * 0.4)),
         ("walk", 4, [0, 1, 2, 3], 0.12, true, k => new Pose(Swing: k switch { 0 => 1, 1 => 0, 2 => -1, _ => 0 }, Lift: k % 2 == 1 ? 0.8 : 0)),
         ("stop", 1, [0], 0.25, false, _ => new Pose()),
+        // The lunge of a bite: crouched, then stretched out and off the ground.
+        ("attack", 2, [0, 1, 1, 0], 0.12, false, k => new Pose(Swing: k == 0 ? -1 : 1, Lift: k == 0 ? 0.2 : 1.4)),
     ];
 
     // Wading and swimming use the walk's pictures; the water hides the legs.

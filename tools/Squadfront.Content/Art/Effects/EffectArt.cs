@@ -33,6 +33,7 @@ internal static class EffectArt
     {
         var sprites = new List<AtlasSprite> { AtlasSprite.Centered(ShadowName, Shadow()) };
         sprites.AddRange(SightArt.Build());
+        sprites.AddRange(SkillArt.Build());
         var clips = new List<ClipDef>();
         var states = new List<StateDef>();
         foreach (var (depth, state) in Depths)

@@ -49,14 +49,14 @@ public static class LineUp
     }
 
     /// <summary>
-    /// Whether the ready soldiers cover the required count of each class (entry k - 1 is class k). Only the
-    /// places below the requirement list's length are counted.
+    /// Whether the ready soldiers cover the required count of each class (entry k - 1 is class k). Every place of
+    /// the line-up counts: a list naming fewer classes than the mission takes soldiers must still be coverable.
     /// </summary>
     public static bool MeetsClasses(int[]? unitMosCount, List<uint> lineUp, bool[] ready, List<SquadderInfo> roster)
     {
         if (unitMosCount == null) return true;
         var left = (int[])unitMosCount.Clone();
-        int n = Math.Min(left.Length, lineUp.Count);
+        int n = lineUp.Count;
         for (int i = 0; i < n; i++)
         {
             if (i >= ready.Length || !ready[i]) continue;

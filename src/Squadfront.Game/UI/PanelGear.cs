@@ -75,7 +75,7 @@ public class PanelGear : Component
                     textUnitRequire.Value = GetMosRequireString(md);
                 }
                 LineUp.Trim(u.selectUnit, limit);
-                if (textMission != null) textMission.Value = string.Format(CultureInfo.InvariantCulture, MissionFormat, stage!.ID, md.name);
+                if (textMission != null) textMission.Value = string.Format(CultureInfo.InvariantCulture, MissionFormat, md.ID, md.name);
                 if (textUnitInfo != null) textUnitInfo.Value = string.Format(CultureInfo.InvariantCulture, UnitInfoFormat, limit, u.listSquadderInfo.Count);
                 objDay?.SetActive(md.timeType == TimeType.Day);
                 objNight?.SetActive(md.timeType == TimeType.Night);

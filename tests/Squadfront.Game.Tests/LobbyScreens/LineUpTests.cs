@@ -61,6 +61,23 @@ public class LineUpTests
     }
 
     [Theory]
+    [InlineData(4, true)]
+    [InlineData(3, false)]
+    public void A_requirement_naming_one_class_counts_every_place_of_the_line_up(int riflemen, bool deploys)
+    {
+        var roster = new List<SquadderInfo>();
+        var lineUp = new List<uint>();
+        for (int i = 0; i < riflemen; i++)
+        {
+            roster.Add(S((uint)(i + 1), MosType.RIFLEMAN));
+            lineUp.Add((uint)(i + 1));
+        }
+        roster.Add(S(9, MosType.MEDIC));
+        lineUp.Add(9);
+        Assert.Equal(deploys, LineUp.MeetsClasses([4], lineUp, [true, true, true, true, true, true], roster));
+    }
+
+    [Theory]
     [InlineData(new[] { false, false, false }, false)]
     [InlineData(new[] { false, true, false }, true)]
     public void A_line_up_is_deployable_only_with_a_ready_soldier(bool[] ready, bool expected)

@@ -85,7 +85,7 @@ public static class LobbyScreens
     private static Text Count(RectTransform parent, string name, string caption, int i)
     {
         var rt = Element(name + "Plate", parent.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(96f, 30f), new Vector2(8f + 102f * i, -40f));
-        Image(rt, "panel_plate", PanelColor);
+        Image(rt, "panel", PanelColor);
         Label(Element("Caption", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(96f, 12f), new Vector2(0f, -2f)), caption, 8, LightText);
         return Label(Element(name, rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(96f, 16f), new Vector2(0f, 2f)), "0", 12, PrimaryColor);
     }
@@ -93,7 +93,7 @@ public static class LobbyScreens
     private static void BottomButton(RectTransform parent, string name, string caption, int i, Action onClick)
     {
         var rt = Element(name, parent.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(92f, 30f), new Vector2(74f + 100f * i, 8f));
-        Button(rt, i == 1 ? "button_primary" : "button_secondary", caption, 11, i == 1 ? DarkText : LightText, out _).OnClick.AddListener(onClick);
+        Button(rt, i == 1 ? "button_primary" : "button", caption, 11, i == 1 ? DarkText : LightText, out _).OnClick.AddListener(onClick);
     }
 
     /// <summary>Where point p (1-based) stands: the beach front on the left, the woods in the middle, the hills on the right.</summary>
@@ -173,7 +173,7 @@ public static class LobbyScreens
             map.togglesDifficulty[d] = ut;
         }
         var back = Element("BtnBack", rt.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(70f, 24f), new Vector2(-8f, -8f));
-        Button(back, "button_secondary", "BACK", 11, LightText, out _).OnClick.AddListener(map.OnBack);
+        Button(back, "button", "BACK", 11, LightText, out _).OnClick.AddListener(map.OnBack);
 
         map.panelSelectMission = BuildCard(rt.Transform, map);
         var block = Stretched("Block", rt.Transform);
@@ -242,7 +242,7 @@ public static class LobbyScreens
             gear.listUnitItem.Add(item);
         }
         var info = Element("SelectUnitInfo", rt.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(290f, 120f), new Vector2(-10f, -80f));
-        Image(info, "panel_plate", PanelColor);
+        Image(info, "panel", PanelColor);
         gear.selectUnitInfo = info.GameObject;
         gear.textSelectMos = Label(Element("Mos", info.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(270f, 18f), new Vector2(0f, -8f)), "", 12, PrimaryColor);
         gear.textSelectName = Label(Element("Name", info.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(270f, 16f), new Vector2(0f, -30f)), "", 10, LightText);
@@ -256,12 +256,12 @@ public static class LobbyScreens
         gear.objArtillery = Mark(rt, "Artillery", "mission_mark_artillery", Khaki, 2);
         gear.objVehicle = Mark(rt, "Vehicle", "mission_mark_vehicle", Khaki, 3);
         var auto = Element("BtnAutoSquad", rt.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(100f, 28f), new Vector2(-150f, 10f));
-        Button(auto, "button_secondary", "AUTO", 11, LightText, out _).OnClick.AddListener(gear.OnBtnAutoSquad);
+        Button(auto, "button", "AUTO", 11, LightText, out _).OnClick.AddListener(gear.OnBtnAutoSquad);
         var next = Element(BtnGearDeploy, rt.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(130f, 28f), new Vector2(-10f, 10f));
         Button(next, "button_primary", "DEPLOY", 12, DarkText, out _).OnClick.AddListener(gear.OnDeploy);
         gear.btnNext = next.GameObject;
         var back = Element("BtnBack", rt.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(70f, 24f), new Vector2(-110f, -8f));
-        Button(back, "button_secondary", "BACK", 11, LightText, out _).OnClick.AddListener(gear.OnBack);
+        Button(back, "button", "BACK", 11, LightText, out _).OnClick.AddListener(gear.OnBack);
         return gear;
     }
 }

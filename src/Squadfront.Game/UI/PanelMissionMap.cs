@@ -87,7 +87,7 @@ public class PanelMissionMap : Component
         gm.OnTutorial(MapTutorial, FlagTutorial.MissionMap);
     }
 
-    /// <summary>The side holding a point: the newest mission up to <paramref name="last"/> that hands it over, else its default.</summary>
+    /// <summary>The side holding a point: the newest won mission up to <paramref name="last"/> that hands it over, else its default.</summary>
     public static UIMissionPoint.State SideOf(MissionPointData? data, int pointID, int last, Func<int, MissionData?> missionAt)
     {
         if (data == null || !data.showType) return UIMissionPoint.State.Hide;
@@ -110,12 +110,14 @@ public class PanelMissionMap : Component
     {
         var gm = Game!;
         var data = gm.dataManager ?? DataManager.instance;
+        var records = gm.userInfo.listMission;
+        // Only fought missions move the front: the newest unlocked one has not been won yet.
+        int won = last >= 1 && last <= records.Count && IsCleared(records[last - 1]) ? last : last - 1;
         for (int i = 0; i < missionPoints.Length; i++)
         {
             var point = missionPoints[i];
-            point.GoState(SideOf(point.data, point.ID, last, id => data?.GetMissionData(id)));
+            point.GoState(SideOf(point.data, point.ID, won, id => data?.GetMissionData(id)));
         }
-        var records = gm.userInfo.listMission;
         for (int i = 0; i < records.Count && i < last; i++)
         {
             if (!IsCleared(records[i])) continue;
@@ -163,7 +165,9 @@ public class PanelMissionMap : Component
             {
                 var pos = rt.AnchoredPosition;
                 float x = MathF.Abs(pos.X);
-                rt.AnchoredPosition = new Vector2(point.Transform.Position.X > 0f ? -x : x, pos.Y);
+                // The card sits on the half of the map away from the point.
+                var at = Engine.UI.RectTransform.Of(point.GameObject)?.AnchoredPosition.X ?? 0f;
+                rt.AnchoredPosition = new Vector2(at > 0f ? -x : x, pos.Y);
             }
         }
         if (markSelect != null)

@@ -47,12 +47,17 @@ public class PanelLobby : Component
     /// <summary>The count last shown.</summary>
     public int shownVolunteerCount;
 
+    /// <summary>The lobby's own dice: its figures and timings never shift the battlefield's random stream.</summary>
+    public GameRandom random = new(1);
+
     private bool gateOpening, gateClosing, trickleStarted;
     private Action? onTrickle, onRunAd, onResultGift;
 
     private static GameManager? Game => GameManager.instance;
 
     private static string TextUI(int id) => DataManager.instance?.GetTextUI(id) ?? id.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnCreate() => random = new GameRandom(random.Seed * 31 + 7);
 
     protected override void OnBegin()
     {
@@ -75,7 +80,7 @@ public class PanelLobby : Component
             AddVolunteer(1, false);
             gm.isUserSave = true;
         }
-        Invoke(nameof(AddNormalVolunteer), World.Random.Range(10f, 15f), onTrickle ??= AddNormalVolunteer);
+        Invoke(nameof(AddNormalVolunteer), random.Range(10f, 15f), onTrickle ??= AddNormalVolunteer);
     }
 
     public void UpdateUnitCount()
@@ -91,7 +96,7 @@ public class PanelLobby : Component
         for (int i = 0; i < listVolunteer.Count; i++) listVolunteer[i].SetDefaultTrigger();
     }
 
-    private float Spacing() => World.Random.Range(intervalMin, intervalMax) * 0.01f;
+    private float Spacing() => random.Range(intervalMin, intervalMax) * 0.01f;
 
     public void AddVolunteer(int count, bool isInit)
     {
@@ -137,12 +142,14 @@ public class PanelLobby : Component
     private UIVolunteer? MakeFigure(int place)
     {
         if (srcVolunteers.Length == 0 || lineParent == null) return null;
-        var template = srcVolunteers[World.Random.Range(0, srcVolunteers.Length)];
+        var template = srcVolunteers[random.Range(0, srcVolunteers.Length)];
         if (template == null) return null;
         var obj = SceneObject.Instantiate(template, lineParent);
         obj.Name = string.Format(CultureInfo.InvariantCulture, "volunteer_{0:000}", place);
+        var figure = obj.GetComponent<UIVolunteer>();
+        if (figure != null) figure.random = random;
         obj.SetActive(true);
-        return obj.GetComponent<UIVolunteer>();
+        return figure;
     }
 
     public void UpdateVolunteerCount(int count)
@@ -287,18 +294,18 @@ public class PanelLobby : Component
         if (listRemainTomb.Count == 0 || srcTomb == null || tombParent == null) return;
         int place = info.tombIndex;
         if (!listRemainTomb.Contains(place)) return;
-        bool effect = World.Random.Range(0, 10) < rateEffectTomb;
+        bool effect = random.Range(0, 10) < rateEffectTomb;
         var obj = SceneObject.Instantiate(srcTomb, tombParent);
         obj.SetActive(true);
         if (RectTransform.Of(obj) is { } rt) rt.AnchoredPosition = listTombPoint[place];
-        obj.GetComponent<UITomb>()?.SetData(info, effect);
+        obj.GetComponent<UITomb>()?.SetData(info, effect, random);
         tombs.Add(obj);
         listRemainTomb.Remove(place);
     }
 
     public int GetTombIndex()
     {
-        int i = World.Random.Range(0, listRemainTomb.Count);
+        int i = random.Range(0, listRemainTomb.Count);
         int place = listRemainTomb[i];
         listRemainTomb.RemoveAt(i);
         return place;

@@ -13,7 +13,7 @@ public class UITomb : Component
     public Image? imgEffect;
     public int rankShown;
 
-    public void SetData(SquadderDieInfo info, bool withEffect)
+    public void SetData(SquadderDieInfo info, bool withEffect, GameRandom dice)
     {
         rankShown = info.rank;
         var res = ResourceManager.instance;
@@ -26,10 +26,10 @@ public class UITomb : Component
         if (imgEffect == null) return;
         imgEffect.GameObject.SetActive(withEffect);
         if (!withEffect) return;
-        var effect = res?.GetSpriteTombEffect();
+        var effect = res?.GetSpriteTombEffect(dice);
         if (effect != null) imgEffect.Sprite = effect;
         var s = imgEffect.Transform.LocalScale;
-        if (World.Random.Range(0, 2) == 0) imgEffect.Transform.LocalScale = new System.Numerics.Vector3(-s.X, s.Y, s.Z);
+        if (dice.Range(0, 2) == 0) imgEffect.Transform.LocalScale = new System.Numerics.Vector3(-s.X, s.Y, s.Z);
     }
 
     /// <summary>Three kinds of marker: soldiers, sergeants, officers.</summary>

@@ -16,6 +16,8 @@ public class UIVolunteer : Component
     public bool isWalking;
     public float speed = 1f;
     public Image? img;
+    /// <summary>The lobby's dice, set when the lobby makes the figure.</summary>
+    public GameRandom? random;
     private float phase;
 
     /// <summary>Stands at a point at once.</summary>
@@ -31,7 +33,7 @@ public class UIVolunteer : Component
         this.endDestroy = endDestroy;
         endPos = new Vector3(x, y, z);
         pos = new Vector3(pos.X, y, z);
-        float time = MathF.Abs(x - pos.X) + World.Random.Range(-10, 10) * 0.01f;
+        float time = MathF.Abs(x - pos.X) + (random ?? World.Random).Range(-10, 10) * 0.01f;
         speed = time > 0.05f ? MathF.Abs(x - pos.X) / time : 100f;
         isWalking = true;
         var s = Transform.LocalScale;
@@ -45,7 +47,7 @@ public class UIVolunteer : Component
         if (endDestroy) Destroy(GameObject);
     }
 
-    public void SetDefaultTrigger() => phase = World.Random.Range(0f, 1f);
+    public void SetDefaultTrigger() => phase = (random ?? World.Random).Range(0f, 1f);
 
     public void AddLayer(int n) => Transform.SetSiblingIndex(Transform.GetSiblingIndex() + n);
 

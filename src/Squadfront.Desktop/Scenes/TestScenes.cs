@@ -30,6 +30,7 @@ public static class TestScenes
         scenes.Register(MissionVisitScene.Name, MissionVisitScene.Build);
         scenes.Register(PanelsScene.MapName, PanelsScene.BuildMap);
         scenes.Register(PanelsScene.StoryName, PanelsScene.BuildStory);
+        scenes.Register(LobbyRoadScene.Name, LobbyRoadScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         scenes.Register(Squadfront.Game.Scenes.GunRangeScene.Name, Squadfront.Game.Scenes.GunRangeScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);

@@ -24,7 +24,9 @@ public partial class GameManager
     /// <summary>Selects a mission by index; past the last stage the last one is taken, the stored number is not limited.</summary>
     public void SetSelectStageIndex(int index)
     {
-        selectStage = index >= stageSources.Length ? stageSources.Length - 1 : index;
+        // With the test map standing in for missions without a map, every mission keeps its own number.
+        if (testStage != null) selectStage = Math.Clamp(index, 0, ZQDefine.MAX_MISSION - 1);
+        else selectStage = index >= stageSources.Length ? stageSources.Length - 1 : index;
         userInfo.selectMission = index + 1;
         isUserSave = true;
     }
@@ -34,7 +36,13 @@ public partial class GameManager
     {
         Stage? stage;
         if (IsRunTestStage()) stage = testStage;
-        else if (index >= 0 && index < stageSources.Length) stage = StageOf(stageSources[index]);
+        else if (index >= 0 && index < stageSources.Length && stageSources[index] != null) stage = StageOf(stageSources[index]);
+        else if (index >= 0 && index < ZQDefine.MAX_MISSION && testStage != null)
+        {
+            // A mission without a map of its own is fought on the test map, under its own table row.
+            if (dataManager != null) testStage.missionData = dataManager.GetMissionData(index + 1);
+            return testStage;
+        }
         else stage = null;
         if (stage != null && dataManager != null) stage.missionData = dataManager.GetMissionData(stage.ID);
         return stage;
@@ -51,6 +59,7 @@ public partial class GameManager
     {
         if (IsRunTestStage()) return CreateStage(testStage!, false);
         var template = selectStage >= 0 && selectStage < stageSources.Length ? stageSources[selectStage] : null;
+        if (template == null && testStage != null) return CreateStandInStage();
         var obj = template != null ? SceneObject.Instantiate(template, world?.Transform) : null;
         var stage = obj?.GetComponent<Stage>();
         if (stage == null)
@@ -59,6 +68,17 @@ public partial class GameManager
             Log.Error("CreateStage: no stage template for mission " + (selectStage + 1).ToString(CultureInfo.InvariantCulture));
             return null;
         }
+        return MakeStageLive(stage, null);
+    }
+
+    /// <summary>The test map played as the selected mission: its copy takes the mission's number and row.</summary>
+    private Stage? CreateStandInStage()
+    {
+        var copy = SceneObject.Instantiate(testStage!.GameObject, testStage.Transform.Position, 0f, world?.Transform);
+        var stage = copy?.GetComponent<Stage>();
+        if (stage == null) return null;
+        stage.ID = selectStage + 1;
+        stage.missionData = dataManager?.GetMissionData(stage.ID);
         return MakeStageLive(stage, null);
     }
 

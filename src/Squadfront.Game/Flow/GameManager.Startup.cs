@@ -65,6 +65,7 @@ public partial class GameManager
         keeper.Hooks.SaveFailed = ShowSaveFailed;
         keeper.Hooks.ReloadScene = () => World.Scenes.LoadScene(GameScenes.Main);
         keeper.Hooks.UpdateSkillValueAll = UpdateSkillValueAll;
+        keeper.Hooks.InitTombIndex = _ => uiManager?.panelLobby?.InitTombIndex();
         keeper.Hooks.TestAcademyLevels = () =>
             gameOption != null && gameOption.IsDebugOption(Data.GameOption.DebugOption.AcademyLevel) ? gameOption.testAcademyLevel : null;
         return keeper;

@@ -7,7 +7,7 @@ namespace Squadfront.Game.Lobby;
 /// <summary>
 /// What the progress load needs from the rest of the game. The game manager connects the options, the message box and
 /// the scene load, the academy skill sums; the defaults do the least the load relies on (a keeper on its own, as in
-/// tests). The lobby's tombs are not written yet: their default is a STAND-IN for <c>PanelLobby::InitTombIndex</c>.
+/// tests).
 /// </summary>
 public sealed class ProgressHooks
 {
@@ -17,7 +17,7 @@ public sealed class ProgressHooks
     /// <summary>Replaces the options' 41 academy skill sums and adds up every built level; a keeper without options keeps none.</summary>
     public Action<UserInfo> UpdateSkillValueAll { get; set; } = static _ => { };
 
-    /// <summary>STAND-IN for the lobby: free every tomb place and draw the memorial's tombs.</summary>
+    /// <summary>The lobby frees every tomb place and draws the memorial's tombs; nothing without a lobby.</summary>
     public Action<UserInfo> InitTombIndex { get; set; } = static _ => { };
 
     /// <summary>The mission record at a 0-based index, appending one when missing.</summary>

@@ -99,7 +99,7 @@ public static class MainSceneScreens
         ui.canvasLobbyFront = front.SceneObject;
         var lobby = Stretched("PanelLobby", back);
         Plain(lobby, Night, true);
-        ui.panelLobby = lobby.GameObject.AddComponent<PanelLobby>();
+        ui.panelLobby = LobbyScreens.BuildLobby(lobby, ui);
         // One badge per lobby button along the bottom; the support badge lives on the gear screen.
         ui.noticeLobby = new SceneObject?[(int)NoticeLobbyType.RifleSupport + 1];
         for (int i = 0; i < (int)NoticeLobbyType.RifleSupport; i++)
@@ -108,8 +108,8 @@ public static class MainSceneScreens
         ui.noticeBtnRecruit = Badge("NoticeBtnRecruit", lobby.Transform, new Vector2(0f, 0f), new Vector2(132f, 52f));
 
         ui.panelStageSelect = Panel("PanelStageSelect", front);
-        ui.panelMissionMap = Panel<PanelMissionMap>("PanelMissionMap", front);
-        var gear = Panel<PanelGear>("PanelGear", front);
+        ui.panelMissionMap = LobbyScreens.BuildMissionMap(front);
+        var gear = LobbyScreens.BuildGear(front);
         gear.noticeShop = Panel("NoticeShop", gear.Transform);
         gear.noticeSupport = Panel("NoticeSupport", gear.Transform);
         gear.panelUnitProfile = Panel("PanelUnitProfile", gear.Transform);

@@ -111,15 +111,32 @@ public class MissionStartTests : MainSceneTest
     }
 
     [Fact]
-    public void A_missing_stage_template_goes_back_to_the_lobby_as_well()
+    public void A_missing_stage_template_without_the_test_map_goes_back_to_the_lobby_as_well()
     {
         gm.stageSources = [];
+        gm.SetTestStage(null);
         MissionFixture.LineUp(gm, 3);
 
         gm.GoState(GameState.Play);
 
         Assert.Equal(GameState.Lobby, gm.State);
         Assert.Empty(gm.listPlayer);
+    }
+
+    [Fact]
+    public void A_mission_without_a_map_of_its_own_is_fought_on_the_test_map_under_its_own_number()
+    {
+        gm.stageSources = [];
+        gm.SetTestStage(MissionFixture.Stage(902));
+        gm.SetSelectStageIndex(0);
+        MissionFixture.LineUp(gm, 3);
+
+        gm.GoState(GameState.Play);
+
+        Assert.Equal(GameState.Play, gm.State);
+        Assert.Equal(1, gm.mainStage!.ID);
+        Assert.Equal(902, gm.testStage!.ID);
+        Assert.Same(gm.testStage, gm.GetStageAt(0));
     }
 
     [Theory]

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Squadfront.Desktop.Scenes;
+
+namespace Squadfront.Desktop.Tests;
+
+/// <summary>
+/// The road from the title into mission 1 tapped through the window's own input: the title, the lobby, the campaign
+/// map with mission 1's card, deployment and the loading screen. The pictures stay in the temp folder's
+/// "squadfront-lobby-road" for a person to look at.
+/// </summary>
+public sealed class LobbyRoadShots
+{
+    public const float FrameTime = 0.05f;
+    public static readonly (string Step, int Frame)[] Shots = [("lobby", 130), ("card", 210), ("gear", 262), ("loading", 340)];
+
+    public LobbyRoadShots()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "squadfront-lobby-road");
+        Directory.CreateDirectory(Folder);
+        foreach (var (step, frame) in Shots)
+        {
+            string file = Path.Combine(Folder, step + ".png");
+            File.Delete(file);
+            // Each run is a first run of the game: its own empty data folder, so the intro story comes first.
+            string home = Path.Combine(Folder, "home-" + step);
+            if (Directory.Exists(home)) Directory.Delete(home, true);
+            Directory.CreateDirectory(home);
+            var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
+            var run = DesktopRun.Start(environment, "--scene", LobbyRoadScene.Name, "--frames", frame.ToString(CultureInfo.InvariantCulture), "--screenshot", file,
+                "--seed", "3", "--frame-time", FrameTime.ToString("R", CultureInfo.InvariantCulture));
+            Runs[step] = run;
+            if (run.ExitCode == 0 && File.Exists(file)) Images[step] = Screenshot.Load(file);
+        }
+    }
+
+    public string Folder { get; }
+    public Dictionary<string, DesktopRun> Runs { get; } = new();
+    public Dictionary<string, Screenshot> Images { get; } = new();
+
+    public Screenshot Image(string step)
+    {
+        Assert.True(Images.ContainsKey(step), step + ": " + Runs[step]);
+        return Images[step];
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public class LobbyRoadWindowTests(LobbyRoadShots shots) : IClassFixture<LobbyRoadShots>
+{
+    private static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;
+
+    [Fact]
+    public void Every_tap_of_the_road_lands_and_the_mission_loads()
+    {
+        string log = shots.Runs["loading"].Output;
+        int at = 0;
+        foreach (var step in LobbyRoadScene.Steps)
+        {
+            int i = log.IndexOf(LobbyRoadScene.LogStep + step + " ", at, StringComparison.Ordinal);
+            Assert.True(i >= 0, step + " missing after " + at + ":\n" + log);
+            at = i;
+        }
+        Assert.Contains("GameState: Lobby", log, StringComparison.Ordinal);
+        Assert.Contains("GameState: MissionLoading", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Sprite not found", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_screens_show_their_parts()
+    {
+        // The lobby's amber mission button along the bottom.
+        Assert.True(shots.Image("lobby").Count(350, 640, 530, 700, Amber) > 2000, "no mission button");
+        // Mission 1's card, on the side of the map away from its point.
+        Assert.True(shots.Image("card").Count(840, 150, 1110, 176, Amber) > 300, "no card title");
+        // Mission 1 is open but not yet won: its beach point is still the enemy's red, not ours.
+        Assert.True(shots.Image("card").Count(120, 560, 160, 600, p => p.R > 150 && p.G < 90 && p.B < 80) > 100, "point 1 is not the enemy's");
+        Assert.True(shots.Image("card").Count(120, 560, 160, 600, p => p.B > 180 && p.R < 110) < 10, "point 1 shows ours before the battle");
+        // The card's and deployment's amber deploy buttons.
+        Assert.True(shots.Image("card").Count(860, 556, 1100, 608, Amber) > 3000, "no deploy button on the card");
+        Assert.True(shots.Image("gear").Count(1000, 646, 1258, 698, Amber) > 3000, "no deploy button on the deployment screen");
+        // The loading screen types the mission number in amber.
+        Assert.True(shots.Image("loading").Count(30, 540, 230, 580, Amber) > 300, "no amber mission line");
+    }
+}

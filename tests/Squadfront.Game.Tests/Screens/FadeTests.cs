@@ -59,10 +59,11 @@ public class FadeTests
         Assert.Equal(GameState.None, s.Fade.nextState);
         Assert.Equal(0, begin);
 
-        // The game moves on; the earlier fade-out's wait runs out and must not enter its state again.
-        s.Game.GoState(GameState.Intro);
+        // The game moves on (to a state that starts no screen of its own: the intro and the title run their own
+        // fades, which take the fade over); the earlier fade-out's wait runs out and must not enter its state again.
+        s.Game.GoState(GameState.Ready);
         s.Seconds(1.5f);
-        Assert.True(s.Game.IsState(GameState.Intro));
+        Assert.True(s.Game.IsState(GameState.Ready));
         Assert.Equal(0, begin);
         Assert.Equal(1, end);
         Assert.False(s.Fade.GameObject.ActiveSelf);

@@ -180,6 +180,36 @@ public class StageObjectiveTests : MainSceneTest
         Assert.Equal(clearAfterDeath, o.isClear);
     }
 
+    private sealed class Prisoner : Character
+    {
+        public State? walkedOut;
+
+        public override void RunWayPoint(State moveState) => walkedOut = moveState;
+    }
+
+    [Fact]
+    public void Reaching_a_prison_clears_its_place_and_opens_the_cell_on_its_prisoners()
+    {
+        var cell = new SceneObject("cell", stage.Transform);
+        cell.Transform.Position = new Vector3(5f, 5f, 0f);
+        var prisoner = new SceneObject("prisoner", stage.Transform).AddComponent<Prisoner>();
+        cell.AddComponent<Prison>().prisoners = [prisoner];
+        var o = Objective(Kind.RescuePrison);
+        o.objects = [cell];
+        o.posRadius = 1f;
+        gm.CreateObjective(o);
+        var soldier = Soldier(0, new Vector3(20f, 5f, 0f));
+        gm.currentPlayer = soldier;
+
+        game.Host.Step(2);
+        Assert.Null(prisoner.walkedOut);
+        soldier.Transform.Position = new Vector3(5.5f, 5f, 0f);
+        game.Host.Step(2);
+
+        Assert.True(o.IsClearObjects(0));
+        Assert.Equal(ObjectBase.State.ForceMove, prisoner.walkedOut);
+    }
+
     [Fact]
     public void With_count_one_clear_a_rescue_target_that_dies_counts_toward_the_clear()
     {

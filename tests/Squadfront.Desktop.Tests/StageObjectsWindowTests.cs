@@ -7,8 +7,12 @@ public sealed class BunkerDownShot() : SceneShot(StageObjectsScene.NameBunker, 3
 
 public sealed class SirenRaisedShot() : SceneShot(StageObjectsScene.NameSiren, 300, 3, 1f / 60f);
 
+/// <summary>The map's flock idles until the squad is set down among it, then lifts off; the last frame shows it flying.</summary>
+public sealed class BirdsShot() : SceneShot(StageObjectsScene.NameBirds, 300, 3, 1f / 60f);
+
 [Collection(WindowCollection.Name)]
-public class StageObjectsWindowTests(BunkerDownShot bunker, SirenRaisedShot siren) : IClassFixture<BunkerDownShot>, IClassFixture<SirenRaisedShot>
+public class StageObjectsWindowTests(BunkerDownShot bunker, SirenRaisedShot siren, BirdsShot birds)
+    : IClassFixture<BunkerDownShot>, IClassFixture<SirenRaisedShot>, IClassFixture<BirdsShot>
 {
     // The siren's range ring, drawn only while the enemy sight is shown.
     private static int RingPixels(Screenshot image) =>
@@ -37,5 +41,15 @@ public class StageObjectsWindowTests(BunkerDownShot bunker, SirenRaisedShot sire
         Assert.True(bunker.Run.ExitCode == 0, bunker.Run.ToString());
         int before = RingPixels(bunker.Image!), after = RingPixels(siren.Image!);
         Assert.True(after > before + 1000, "ring pixels before " + before + ", after " + after);
+    }
+
+    [Fact]
+    public void The_flock_waits_on_the_ground_and_takes_off_as_one_when_the_squad_comes_near()
+    {
+        Assert.True(birds.Run.ExitCode == 0, birds.Run.ToString());
+        var lines = Lines(birds.Run);
+        Assert.Contains(lines, l => l.Contains(StageObjectsScene.LogBirdsIdle + "4"));
+        Assert.Contains(lines, l => l.Contains(StageObjectsScene.LogBirdsFlying + "4"));
+        Assert.NotNull(birds.Image);
     }
 }

@@ -20,6 +20,7 @@ public static class StageObjectsScene
     public const string NameBunker = "stage-objects-bunker";
     public const string NamePrison = "stage-objects-prison";
     public const string NameSiren = "stage-objects-siren";
+    public const string NameBirds = "stage-objects-birds";
     public const int MoveAt = 5;
     public const int BlastAt = 20;
     /// <summary>The fixtures stand in the map's upper right, away from where the other scenes play; the squad is set down there.</summary>
@@ -29,12 +30,48 @@ public static class StageObjectsScene
     public const string LogBunker = "Bunker state: ";
     public const string LogPrison = "Prisoners walking out: ";
     public const string LogSiren = "Siren raised: ";
+    public const string LogBirdsIdle = "Birds idle: ";
+    public const string LogBirdsFlying = "Birds flying: ";
+    /// <summary>The flock sits in the field's upper middle; the squad is set down beside it, then the birds are counted.</summary>
+    public static readonly Vector3 FlockAt = new(4.45f, 4.38f, 0f);
+    public const int BirdsCountAt = 200, BirdsNearAt = 240, BirdsFlyingAt = 260;
 
     public static void BuildBunker(World world) => Build(world, 1);
 
     public static void BuildPrison(World world) => Build(world, 2);
 
     public static void BuildSiren(World world) => Build(world, 3);
+
+    /// <summary>The flock idles, then lifts off as the squad is set down among it; the last frame shows them in the air.</summary>
+    public static void BuildBirds(World world)
+    {
+        PlayScene.Build(world);
+        new SceneObject("StageObjects").AddComponent<BirdWatcher>();
+    }
+
+    private sealed class BirdWatcher : Component
+    {
+        private int playFrames;
+
+        protected override void OnFrame()
+        {
+            var gm = GameManager.instance;
+            var stage = gm?.currentStage;
+            if (gm == null || stage == null || !gm.IsState(GameState.Play) || gm.currentPlayer == null) return;
+            playFrames++;
+            if (playFrames == MoveAt) gm.InitSquadStartPosition(FlockAt - new Vector3(1.2f, 0f, 0f), Vector3.UnitX);
+            else if (playFrames == BirdsCountAt) Log.Info(LogBirdsIdle + Count(stage, NpcLight.State.Idle));
+            else if (playFrames == BirdsNearAt) gm.InitSquadStartPosition(FlockAt, Vector3.UnitX);
+            else if (playFrames == BirdsFlyingAt) Log.Info(LogBirdsFlying + Count(stage, NpcLight.State.FlyCurrentDir));
+        }
+
+        private static string Count(Stage stage, NpcLight.State state)
+        {
+            int n = 0;
+            foreach (var c in stage.listNpcLight) if (c.Exists() && c.IsState(state)) n++;
+            return n.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     private static void Build(World world, int steps)
     {

@@ -24,6 +24,7 @@ public static class TestScenes
         scenes.Register(StageObjectsScene.NameBunker, StageObjectsScene.BuildBunker);
         scenes.Register(StageObjectsScene.NamePrison, StageObjectsScene.BuildPrison);
         scenes.Register(StageObjectsScene.NameSiren, StageObjectsScene.BuildSiren);
+        scenes.Register(StageObjectsScene.NameBirds, StageObjectsScene.BuildBirds);
         scenes.Register(PlayTouchScene.CrawlName, PlayTouchScene.BuildCrawl);
         scenes.Register(PlayTouchScene.SwimName, PlayTouchScene.BuildSwim);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);

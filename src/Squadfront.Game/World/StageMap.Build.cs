@@ -130,6 +130,7 @@ public sealed partial class StageMap
         BuildFixtures(root, stage);
         BuildScript(root, stage, list);
         LinkFixtures(root, list);
+        BuildLife(root);
         return root;
     }
 

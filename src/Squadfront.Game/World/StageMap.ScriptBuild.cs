@@ -58,13 +58,7 @@ public sealed partial class StageMap
             madeSpawners.Add((s, sp));
         }
 
-        var named = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        for (int c = 0; c < root.Transform.ChildCount; c++)
-        {
-            var container = root.Transform.GetChild(c);
-            if (Array.IndexOf(NamedContainers, container.SceneObject.Name) < 0) continue;
-            for (int i = 0; i < container.ChildCount; i++) named.TryAdd(container.GetChild(i).SceneObject.Name, container.GetChild(i).SceneObject);
-        }
+        var named = NamedObjects(root);
         SceneObject? Find(string name) => named.TryGetValue(name, out var o) ? o : null;
         T?[] All<T>(List<string> names) where T : Component
         {

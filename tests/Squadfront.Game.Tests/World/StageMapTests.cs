@@ -326,4 +326,80 @@ public sealed class StageMapTests : IDisposable
         Assert.Null(StageMap.Load("no_such_stage"));
         Assert.Contains(log.Of(LogLevel.Error), l => l.Contains("no_such_stage"));
     }
+
+    // The living pieces added to the small map, each with a link that holds and one that does not.
+    private const string Living = """
+        { "id": 20, "name": "out", "type": "SpawnPos", "x": 16, "y": 48, "point": true, "properties": [
+            { "name": "posType", "type": "string", "propertytype": "PosType", "value": "PointInfo" } ] },
+          { "id": 21, "name": "talk", "type": "Event", "x": 0, "y": 0, "width": 32, "height": 32 },
+          { "id": 22, "name": "camp", "type": "Spawner", "x": 16, "y": 16, "point": true },
+          { "id": 23, "name": "arch", "type": "Gate", "x": 0, "y": 32, "width": 64, "height": 32, "properties": [
+            { "name": "targetType", "type": "string", "propertytype": "GateTarget", "value": "Enemy" },
+            { "name": "deActive", "type": "bool", "value": true },
+            { "name": "exit", "type": "string", "value": "out" },
+            { "name": "gatherPoint", "type": "string", "value": "nowhere" } ] },
+          { "id": 24, "name": "moth", "type": "Critter", "x": 80, "y": 48, "point": true, "properties": [
+            { "name": "kind", "type": "string", "propertytype": "CritterKind", "value": "butterfly" },
+            { "name": "sight", "type": "float", "value": 0.8 } ] },
+          { "id": 25, "type": "Critter", "x": 96, "y": 48, "point": true },
+          { "id": 26, "name": "briefing", "type": "CutScene", "x": 64, "y": 64, "width": 32, "height": 32, "properties": [
+            { "name": "option", "type": "string", "propertytype": "SceneOption", "value": "Play,StartRun" },
+            { "name": "exits", "type": "string", "value": "out, ghost" },
+            { "name": "events", "type": "string", "value": "talk, camp" },
+            { "name": "endEvent", "type": "string", "value": "talk" } ] },
+          { "id": 27, "name": "partisans", "type": "Guerrilla", "x": 16, "y": 80, "point": true, "properties": [
+            { "name": "spawners", "type": "string", "value": "camp" },
+            { "name": "scenery", "type": "string", "value": "pond,,kit,nowhere" } ] },
+        { "id": 7,
+        """;
+
+    [Fact]
+    public void Gates_critters_cut_scenes_and_guerrilla_runs_are_placed_with_their_links_and_a_broken_name_is_logged_and_skipped()
+    {
+        using var log = new TestLog();
+        var map = ReadSmall("{ \"id\": 7,", Living);
+        var warnings = log.Of(LogLevel.Warning);
+        Assert.Contains(warnings, l => l.Contains("object 23 (arch): gatherPoint: no SpawnPos named nowhere; link skipped"));
+        Assert.Contains(warnings, l => l.Contains("object 26 (briefing): exits: no object named ghost; link skipped"));
+        Assert.Contains(warnings, l => l.Contains("object 26 (briefing): events: no Event named camp; link skipped"));
+        Assert.Contains(warnings, l => l.Contains("object 27 (partisans): scenery: no object named nowhere; link skipped"));
+
+        var host = new HeadlessHost();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+        var gate = stage.GetComponentInChildren<Gate>(true)!;
+        Assert.Equal((Gate.TargetType.Enemy, Gate.Option.DeActive, false), (gate.targetType, gate.option, gate.isKeepFirstMove));
+        Assert.Equal("out", gate.exit?.Name);
+        Assert.Null(gate.gatherPoint);
+        Assert.Equal(new Vector2(0.64f, 0.32f), gate.GameObject.GetComponent<BoxCollider2D>()!.Size);
+        Assert.Equal(new Vector3(0.32f, 0.48f, 0f), gate.Transform.Position);
+
+        var critters = new List<NpcLight>();
+        stage.GameObject.GetComponentsInChildren(critters, true);
+        Assert.Equal([("moth", 0.8f, 0.6f), ("Critter_25", 0.5f, 1.6f)], critters.Select(c => (c.Name, c.sight, c.speed)));
+
+        var scene = stage.GetComponentInChildren<SceneEvent>(true)!;
+        Assert.Equal(SceneEvent.Option.Play | SceneEvent.Option.StartRun, scene.option);
+        Assert.Equal(["out"], scene.outPosition.Select(o => o!.Name));
+        Assert.Equal(["talk"], scene.playEvents.Select(e => e!.Name));
+        Assert.Equal("talk", scene.endEvent?.Name);
+
+        var run = stage.GetComponentInChildren<GuerrillaRun>(true)!;
+        Assert.Equal((20f, 40f), (run.spawnDelayMin, run.spawnDelayMax));
+        Assert.Equal(["camp"], run.guerrillaSpawns.Select(g => g!.Name));
+        var shown = run.GameObject.GetComponent<GuerrillaObject>()!;
+        Assert.Equal(["pond", null, "kit", null], shown.guerrillaObjects.Select(o => o?.Name));
+        host.Finish();
+    }
+
+    [Theory]
+    // a kind written as a plain string, past the editor's list
+    [InlineData("\"propertytype\": \"CritterKind\", \"value\": \"butterfly\"", "\"value\": \"cat\"", "small: object 24 (moth): kind: ")]
+    [InlineData("\"width\": 64, \"height\": 32, \"properties\"", "\"point\": true, \"properties\"", "small: object 23 (arch): size: ")]
+    public void A_critter_of_no_known_kind_or_a_gate_without_an_area_refuses_the_map(string find, string replace, string message)
+    {
+        string text = Small.Replace("{ \"id\": 7,", Living).Replace(find, replace);
+        File.WriteAllText(Path.Combine(folder, "small.tmj"), text);
+        var e = Assert.Throws<StageMapException>(() => StageMap.ReadFile(Path.Combine(folder, "small.tmj")));
+        Assert.StartsWith(message, e.Message);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
+using Squadfront.Engine.Rendering;
 using Squadfront.Engine.Tiles;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
@@ -119,6 +120,8 @@ public sealed class StageMapTests : IDisposable
     [Fact]
     public void The_test_stage_places_a_bunker_a_crate_a_prison_with_its_prisoners_a_siren_and_a_mine_field()
     {
+        // The wrecked looks are found in the shipped atlases, whichever test ran first.
+        Sprites.LoadAll();
         var map = StageMap.Read(StageMap.TestStage)!;
         var host = new HeadlessHost();
         var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;

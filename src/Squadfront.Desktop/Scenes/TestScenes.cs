@@ -19,6 +19,10 @@ public static class TestScenes
         scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.Register(PlayKeysScene.Name, PlayKeysScene.Build);
         scenes.Register(PlayFightScene.Name, PlayFightScene.Build);
+        scenes.Register(SkillShowScene.ScopeName, SkillShowScene.BuildScope);
+        scenes.Register(SkillShowScene.CloakName, SkillShowScene.BuildCloak);
+        scenes.Register(SkillShowScene.CureName, SkillShowScene.BuildCure);
+        scenes.Register(SkillShowScene.ScoutName, SkillShowScene.BuildScout);
         scenes.Register(VehicleRideScene.Name, VehicleRideScene.Build);
         scenes.Register(HelicopterFlightScene.Name, HelicopterFlightScene.Build);
         scenes.Register(StageObjectsScene.NameBunker, StageObjectsScene.BuildBunker);

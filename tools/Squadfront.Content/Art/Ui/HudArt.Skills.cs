@@ -46,21 +46,8 @@ internal static partial class HudArt
     private static readonly SKColor Sky = new(0x6A, 0xC8, 0xE8);
 
     /// <summary>An amber fire button: the play button with the aimed support's sign, in the firing colour.</summary>
-    private static AtlasSprite FireButton(string name, Func<SKPath> shape) => AtlasSprite.Centered(name, ArtImage.Draw(Round, Round, c =>
-    {
-        float r = Round / 2f - 1, cx = Round / 2f, cy = Round / 2f - 1;
-        using var outline = Draw.Fill(Outline);
-        c.DrawCircle(cx, Round / 2f + 0.5f, r + 0.5f, outline);
-        using var depth = Draw.Fill(AmberDark);
-        c.DrawCircle(cx, cy + 2, r - 0.5f, depth);
-        using var face = Draw.Vertical(AmberLight, Amber, cy - r, cy + r);
-        c.DrawCircle(cx, cy, r - 1, face);
-        using var ring = Draw.Stroke(Fire, 1.5f);
-        c.DrawCircle(cx, cy, r - 3, ring);
-        c.Translate(8, 7);
-        c.Scale(24 / 32f);
-        Glyph(c, shape);
-    }));
+    private static AtlasSprite FireButton(string name, Func<SKPath> shape) =>
+        RoundButton(name, shape, AmberDark, AmberLight, Amber, Fire);
 
     /// <summary>A consumable's slot icon: the empty slot's dark inset, a coloured band and the item's pictogram.</summary>
     private static AtlasSprite Item(string name, Func<SKPath> shape, SKColor band) => AtlasSprite.Centered(name, ArtImage.Draw(Slot, Slot, c =>

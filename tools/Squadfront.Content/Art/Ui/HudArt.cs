@@ -95,16 +95,21 @@ internal static partial class HudArt
     }));
 
     /// <summary>A round play button of the skin with a pictogram in the middle.</summary>
-    private static AtlasSprite Button(string name, Func<SKPath> shape) => AtlasSprite.Centered(name, ArtImage.Draw(Round, Round, c =>
+    private static AtlasSprite Button(string name, Func<SKPath> shape) =>
+        RoundButton(name, shape, ButtonDepth, ButtonTop, ButtonBottom, Amber);
+
+    /// <summary>The round button's body in the given colours (depth, face top and bottom, ring) with its pictogram.</summary>
+    private static AtlasSprite RoundButton(string name, Func<SKPath> shape, SKColor depthColor, SKColor top, SKColor bottom, SKColor ringColor) =>
+        AtlasSprite.Centered(name, ArtImage.Draw(Round, Round, c =>
     {
         float r = Round / 2f - 1, cx = Round / 2f, cy = Round / 2f - 1;
         using var outline = Draw.Fill(Outline);
         c.DrawCircle(cx, Round / 2f + 0.5f, r + 0.5f, outline);
-        using var depth = Draw.Fill(ButtonDepth);
+        using var depth = Draw.Fill(depthColor);
         c.DrawCircle(cx, cy + 2, r - 0.5f, depth);
-        using var face = Draw.Vertical(ButtonTop, ButtonBottom, cy - r, cy + r);
+        using var face = Draw.Vertical(top, bottom, cy - r, cy + r);
         c.DrawCircle(cx, cy, r - 1, face);
-        using var ring = Draw.Stroke(Amber, 1.5f);
+        using var ring = Draw.Stroke(ringColor, 1.5f);
         c.DrawCircle(cx, cy, r - 3, ring);
         c.Translate(8, 7);
         c.Scale(24 / 32f);

@@ -8,39 +8,18 @@ namespace Squadfront.Desktop.Tests;
 /// map with mission 1's card, deployment and the loading screen. The pictures stay in the temp folder's
 /// "squadfront-lobby-road" for a person to look at.
 /// </summary>
-public sealed class LobbyRoadShots
+public sealed class LobbyRoadShots() : SceneShots("squadfront-lobby-road", LobbyRoadScene.Name, FrameTime, Shots, FreshHome)
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("lobby", 130), ("card", 210), ("gear", 262), ("loading", 340)];
 
-    public LobbyRoadShots()
+    // Each run is a first run of the game: its own empty data folder, so the intro story comes first.
+    private static IReadOnlyDictionary<string, string> FreshHome(string step)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "squadfront-lobby-road");
-        Directory.CreateDirectory(Folder);
-        foreach (var (step, frame) in Shots)
-        {
-            string file = Path.Combine(Folder, step + ".png");
-            File.Delete(file);
-            // Each run is a first run of the game: its own empty data folder, so the intro story comes first.
-            string home = Path.Combine(Folder, "home-" + step);
-            if (Directory.Exists(home)) Directory.Delete(home, true);
-            Directory.CreateDirectory(home);
-            var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
-            var run = DesktopRun.Start(environment, "--scene", LobbyRoadScene.Name, "--frames", frame.ToString(CultureInfo.InvariantCulture), "--screenshot", file,
-                "--seed", "3", "--frame-time", FrameTime.ToString("R", CultureInfo.InvariantCulture));
-            Runs[step] = run;
-            if (run.ExitCode == 0 && File.Exists(file)) Images[step] = Screenshot.Load(file);
-        }
-    }
-
-    public string Folder { get; }
-    public Dictionary<string, DesktopRun> Runs { get; } = new();
-    public Dictionary<string, Screenshot> Images { get; } = new();
-
-    public Screenshot Image(string step)
-    {
-        Assert.True(Images.ContainsKey(step), step + ": " + Runs[step]);
-        return Images[step];
+        string home = Path.Combine(Path.GetTempPath(), "squadfront-lobby-road", "home-" + step);
+        if (Directory.Exists(home)) Directory.Delete(home, true);
+        Directory.CreateDirectory(home);
+        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
     }
 }
 

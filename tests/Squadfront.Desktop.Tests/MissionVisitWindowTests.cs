@@ -8,35 +8,10 @@ namespace Squadfront.Desktop.Tests;
 /// the briefing dialogue, play, the end banner and the result. The pictures stay in the temp folder's
 /// "squadfront-mission-visit" for a person to look at.
 /// </summary>
-public sealed class MissionVisitShots
+public sealed class MissionVisitShots() : SceneShots("squadfront-mission-visit", MissionVisitScene.Name, FrameTime, Steps)
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Steps = [("loading", 100), ("dialogue", 235), ("play", 320), ("banner", 400), ("result", 600)];
-
-    public MissionVisitShots()
-    {
-        Folder = Path.Combine(Path.GetTempPath(), "squadfront-mission-visit");
-        Directory.CreateDirectory(Folder);
-        foreach (var (step, frame) in Steps)
-        {
-            string file = Path.Combine(Folder, step + ".png");
-            File.Delete(file);
-            var run = DesktopRun.Start("--scene", MissionVisitScene.Name, "--frames", frame.ToString(CultureInfo.InvariantCulture), "--screenshot", file,
-                "--seed", "3", "--frame-time", FrameTime.ToString("R", CultureInfo.InvariantCulture));
-            Runs[step] = run;
-            if (run.ExitCode == 0 && File.Exists(file)) Images[step] = Screenshot.Load(file);
-        }
-    }
-
-    public string Folder { get; }
-    public Dictionary<string, DesktopRun> Runs { get; } = new();
-    public Dictionary<string, Screenshot> Images { get; } = new();
-
-    public Screenshot Image(string step)
-    {
-        Assert.True(Images.ContainsKey(step), step + ": " + Runs[step]);
-        return Images[step];
-    }
 }
 
 [Collection(WindowCollection.Name)]

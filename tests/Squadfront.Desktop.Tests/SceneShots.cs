@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Squadfront.Desktop.Tests;
+
+/// <summary>
+/// One scene run to a set of frames in the window, a screenshot at each, kept in a temp folder for a person to look
+/// at. A run can be given its own environment (a fresh data folder, say).
+/// </summary>
+public abstract class SceneShots
+{
+    protected SceneShots(string folderName, string scene, float frameTime, (string Step, int Frame)[] steps,
+        Func<string, IReadOnlyDictionary<string, string>>? environment = null)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), folderName);
+        Directory.CreateDirectory(Folder);
+        foreach (var (step, frame) in steps)
+        {
+            string file = Path.Combine(Folder, step + ".png");
+            File.Delete(file);
+            var env = environment?.Invoke(step) ?? new Dictionary<string, string>();
+            var run = DesktopRun.Start(env, "--scene", scene, "--frames", frame.ToString(CultureInfo.InvariantCulture), "--screenshot", file,
+                "--seed", "3", "--frame-time", frameTime.ToString("R", CultureInfo.InvariantCulture));
+            Runs[step] = run;
+            if (run.ExitCode == 0 && File.Exists(file)) Images[step] = Screenshot.Load(file);
+        }
+    }
+
+    public string Folder { get; }
+    public Dictionary<string, DesktopRun> Runs { get; } = new();
+    public Dictionary<string, Screenshot> Images { get; } = new();
+
+    public Screenshot Image(string step)
+    {
+        Assert.True(Images.ContainsKey(step), step + ": " + Runs[step]);
+        return Images[step];
+    }
+}

@@ -21,8 +21,9 @@ public static partial class LobbyScreens
     private static readonly Color ScreenText = new(0.45f, 0.95f, 0.5f);
 
     /// <summary>Builds the settings screen over the lobby's front canvas and its opening button on the lobby.</summary>
-    public static PanelSetting BuildSetting(RectTransform lobby, Transform front, UIManager ui)
+    public static PanelSetting BuildSetting(RectTransform lobby, Transform front, UIManager ui, GameOption? option)
     {
+        captionOption = option;
         var open = Element(BtnSetting, lobby.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(56f, 30f), new Vector2(-6f, 8f));
         Button(open, "button", "", 9, LightText, out _).OnClick.AddListener(ui.OnPanelSetting);
         Caption(open.Transform, "SETTINGS", "설정", 9, LightText);
@@ -53,10 +54,14 @@ public static partial class LobbyScreens
         Caption(staffClose.Transform, "CLOSE", "닫기", 10, LightText);
         panel.panelStaff = staff.GameObject;
         staff.GameObject.SetActive(false);
+        captionOption = null;
         return panel;
     }
 
     private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
+
+    // The options whose language lists take the captions while the screen is built.
+    [ThreadStatic] private static GameOption? captionOption;
 
     private static void BuildSwitches(PanelSetting panel, Transform f)
     {
@@ -101,16 +106,24 @@ public static partial class LobbyScreens
         Caption(Element("RecordTitle", t, TopLeft, TopLeft, new Vector2(230f, 16f), new Vector2(8f, -4f)).Transform,
             "COMMANDER RECORD", "지휘관 기록", 11, PrimaryColor, TextAnchor.MiddleLeft);
         panel.textBattleScore = RecordRow(t, "TextBattleScore", "Battle score", "전투 점수", 0);
-        Caption(Element("KillCaption", t, TopLeft, TopLeft, new Vector2(130f, 104f), new Vector2(8f, -40f)).Transform,
-            "Soldiers\nArtillery\nRadars\nSAM sites\nBunkers\nJeeps\nTanks\nHelicopters", "적 병사\n포대\n레이더\n대공 미사일\n벙커\n지프\n전차\n헬리콥터",
-            9, LightText, TextAnchor.UpperLeft);
-        panel.textKill = Label(Element("TextKill", t, TopLeft, TopLeft, new Vector2(90f, 104f), new Vector2(150f, -40f)), "", 9, ScreenText, TextAnchor.UpperRight);
-        panel.textRetry = RecordRow(t, "TextRetry", "Retries", "재도전", 6);
-        panel.textRevive = RecordRow(t, "TextRevive", "Revivals", "부활", 7);
-        panel.textKIA = RecordRow(t, "TextKIA", "Killed in action", "전사자", 8);
-        panel.textIncomming = RecordRow(t, "TextIncomming", "Enlisted", "입대일", 9);
-        panel.textPOS = RecordRow(t, "TextPOS", "Days served", "복무일", 10);
-        panel.textRank = RecordRow(t, "TextRank", "Ranking", "순위", 11);
+        (string English, string Korean)[] kills =
+        [
+            ("Soldiers", "적 병사"), ("Artillery", "포대"), ("Radars", "레이더"), ("SAM sites", "대공 미사일"),
+            ("Bunkers", "벙커"), ("Jeeps", "지프"), ("Tanks", "전차"), ("Helicopters", "헬리콥터"),
+        ];
+        var rows = new Text[kills.Length];
+        for (int i = 0; i < kills.Length; i++) rows[i] = RecordRow(t, "TextKill" + i, kills[i].English, kills[i].Korean, 1 + i);
+        panel.textKillRows = rows;
+        // The counts in one text, as the record keeps them; each row shows its own line of it.
+        var kill = Element("TextKill", t, TopLeft, TopLeft, new Vector2(90f, 104f), new Vector2(150f, -40f));
+        panel.textKill = Label(kill, "", 9, ScreenText, TextAnchor.UpperRight);
+        kill.GameObject.SetActive(false);
+        panel.textRetry = RecordRow(t, "TextRetry", "Retries", "재도전", 9);
+        panel.textRevive = RecordRow(t, "TextRevive", "Revivals", "부활", 10);
+        panel.textKIA = RecordRow(t, "TextKIA", "Killed in action", "전사자", 11);
+        panel.textIncomming = RecordRow(t, "TextIncomming", "Enlisted", "입대일", 12);
+        panel.textPOS = RecordRow(t, "TextPOS", "Days served", "복무일", 13);
+        panel.textRank = RecordRow(t, "TextRank", "Ranking", "순위", 14);
         var bar = Element("SliderRank", t, TopLeft, TopLeft, new Vector2(230f, 6f), new Vector2(10f, -242f));
         Plain(bar, new Color(0f, 0f, 0f, 0.5f));
         var fill = Stretched("Fill", bar.Transform);
@@ -122,7 +135,8 @@ public static partial class LobbyScreens
 
     private static Text RecordRow(Transform parent, string name, string english, string korean, int row)
     {
-        float y = row < 6 ? -22f : -150f - 15f * (row - 6);
+        // The score, the eight kill rows, then the rest after a gap.
+        float y = row < 9 ? -22f - 13f * row : -142f - 15f * (row - 9);
         Caption(Element(name + "Caption", parent, TopLeft, TopLeft, new Vector2(130f, 14f), new Vector2(8f, y)).Transform, english, korean, 9, LightText, TextAnchor.MiddleLeft);
         return Label(Element(name, parent, TopLeft, TopLeft, new Vector2(100f, 14f), new Vector2(140f, y)), "", 9, ScreenText, TextAnchor.MiddleRight);
     }
@@ -205,7 +219,7 @@ public static partial class LobbyScreens
         var en = Label(parent, "TextEn", english, size, color, align);
         var kr = Label(parent, "TextKr", korean, size, color, align);
         kr.GameObject.SetActive(false);
-        if (GameOption.instance is { } option)
+        if (captionOption is { } option)
         {
             option.objDefault.Add(en.GameObject);
             option.objKor.Add(kr.GameObject);

@@ -33,7 +33,7 @@ public static class MainSceneScreens
         var t = root.Transform;
         var testObjects = BuildTitle(ui, gameManager, Canvas("CanvasTitle", t, OrderTitle).Transform);
         BuildStory(ui, Canvas("CanvasStory", t, OrderStory).Transform);
-        var moneyTest = BuildLobby(ui, Canvas("CanvasLobbyBack", t, OrderLobbyBack).Transform, Canvas("CanvasLobbyFront", t, OrderLobbyFront).Transform);
+        var moneyTest = BuildLobby(ui, gameManager.gameOption, Canvas("CanvasLobbyBack", t, OrderLobbyBack).Transform, Canvas("CanvasLobbyFront", t, OrderLobbyFront).Transform);
         ui.panelSetting!.testObjects = [.. ui.panelSetting.testObjects, testObjects, moneyTest];
         ui.canvasTutorial = Canvas("CanvasTutorial", t, OrderTutorial).GameObject.AddComponent<PanelTutorial>();
         BuildLoading(ui, Canvas("CanvasLoading", t, OrderLoading).Transform);
@@ -94,7 +94,7 @@ public static class MainSceneScreens
     }
 
     /// <summary>Builds the lobby's screens and gives the currency bar's developer buttons.</summary>
-    private static SceneObject BuildLobby(UIManager ui, Transform back, Transform front)
+    private static SceneObject BuildLobby(UIManager ui, GameOption? option, Transform back, Transform front)
     {
         ui.canvasLobbyBack = back.SceneObject;
         ui.canvasLobbyFront = front.SceneObject;
@@ -115,7 +115,7 @@ public static class MainSceneScreens
         gear.noticeSupport = Panel("NoticeSupport", gear.Transform);
         gear.panelUnitProfile = Panel("PanelUnitProfile", gear.Transform);
         ui.panelGear = gear;
-        ui.panelSetting = LobbyScreens.BuildSetting(lobby, front, ui);
+        ui.panelSetting = LobbyScreens.BuildSetting(lobby, front, ui, option);
         ui.panelHero = Panel<PanelHero>("PanelHero", front);
         ui.panelShop = Panel("PanelShop", front);
         ui.panelArmyBase = Panel("PanelArmyBase", front);

@@ -51,6 +51,8 @@ public class PanelSetting : Component
     public Text? pushInterval;
     public Dropdown? dropDownLanguage;
     public Text? textKill;
+    /// <summary>One row per line of <see cref="textKill"/>, beside its caption.</summary>
+    public Text?[] textKillRows = [];
     public Text? textBattleScore;
     public Text? textIncomming;
     public Text? textPOS;
@@ -135,8 +137,11 @@ public class PanelSetting : Component
         var u = gm.userInfo;
         var culture = CultureInfo.CurrentCulture;
         Set(textBattleScore, string.Format(culture, CountFormat, u.killPoint));
-        Set(textKill, string.Format(culture, KillFormat, u.killSoldier, u.killArtillery, u.killRadar, u.killSAM, u.killBunker,
-            u.killJeep, u.killTank, u.killHelicoper));
+        string kills = string.Format(culture, KillFormat, u.killSoldier, u.killArtillery, u.killRadar, u.killSAM, u.killBunker,
+            u.killJeep, u.killTank, u.killHelicoper);
+        Set(textKill, kills);
+        string[] lines = kills.Split('\n');
+        for (int i = 0; i < textKillRows.Length; i++) Set(textKillRows[i], i < lines.Length ? lines[i] : "");
         Set(textRetry, string.Format(culture, CountFormat, u.retry));
         Set(textRevive, string.Format(culture, CountFormat, u.revive));
         Set(textKIA, string.Format(culture, CountFormat, u.kia));
@@ -146,14 +151,19 @@ public class PanelSetting : Component
         GPGSManager.instance?.GetScore(updateRank ??= UpdateRank);
     }
 
-    /// <summary>The leaderboard's answer: the first place fills the slider, a rank past the total leaves it at the start.</summary>
+    public const string NoRankText = "-";
+
+    /// <summary>
+    /// The leaderboard's answer: the first place fills the slider, a rank past the total leaves it at the start. Rank 0
+    /// is a player with no score on the board yet: no place shown, not a full slider.
+    /// </summary>
     public void UpdateRank(int rank, int all)
     {
-        Set(textRank, rank.ToString(CultureInfo.InvariantCulture));
+        Set(textRank, rank > 0 ? rank.ToString(CultureInfo.InvariantCulture) : NoRankText);
         if (sliderRank == null) return;
         sliderRank.MinValue = 1f;
         sliderRank.MaxValue = Math.Max(1, all);
-        sliderRank.SetValueWithoutNotify(rank > all ? 1f : all - rank + 1);
+        sliderRank.SetValueWithoutNotify(rank <= 0 || rank > all ? 1f : all - rank + 1);
     }
 
     public void OnBtnNumber(int digit)

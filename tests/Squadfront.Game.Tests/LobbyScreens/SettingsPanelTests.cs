@@ -187,6 +187,7 @@ public sealed class SettingsPanelTests : InTempFolder
         Assert.Equal(days, panel.textPOS!.Value);
         Assert.Equal(FlowWorld.Start.AddHours(hours).ToString("yyyy.MM.dd", CultureInfo.InvariantCulture), panel.textIncomming!.Value);
         Assert.StartsWith("1,234,567\n0\n", panel.textKill!.Value, StringComparison.Ordinal);
+        Assert.Equal(["1,234,567", "0"], panel.textKillRows.Take(2).Select(t => t!.Value));
     }
 
     [Theory]
@@ -194,11 +195,13 @@ public sealed class SettingsPanelTests : InTempFolder
     [InlineData(1000, 1000, 1f)]
     [InlineData(250, 1000, 751f)]
     [InlineData(1500, 1000, 1f)]
+    [InlineData(0, 1000, 1f)]          // no score on the board yet
     public void The_rank_slider_is_full_at_the_first_place(int rank, int all, float value)
     {
         var (_, panel) = Open();
         panel.UpdateRank(rank, all);
-        Assert.Equal((rank.ToString(CultureInfo.InvariantCulture), value), (panel.textRank!.Value, panel.sliderRank!.Value));
+        string shown = rank > 0 ? rank.ToString(CultureInfo.InvariantCulture) : PanelSetting.NoRankText;
+        Assert.Equal((shown, value), (panel.textRank!.Value, panel.sliderRank!.Value));
     }
 
     [Fact]
@@ -207,8 +210,13 @@ public sealed class SettingsPanelTests : InTempFolder
         var (g, panel) = Open();
         var option = g.Game.gameOption!;
         Assert.Equal(0, option.langType);
+        var title = panel.Transform.Find("Frame/Title")!;
+        var lobbyButton = g.UI.panelLobby!.Transform.Find(Squadfront.Game.UI.LobbyScreens.BtnSetting)!;
+        Assert.Contains(title.Find("TextKr")!.SceneObject, option.objKor);
+        Assert.Contains(lobbyButton.Find("TextEn")!.SceneObject, option.objDefault);
         panel.dropDownLanguage!.Value = 1;
         Assert.Equal((1, (int)SystemLanguage.Korean), (option.langType, g.Game.userInfo.language));
+        Assert.Equal((true, false), (title.Find("TextKr")!.SceneObject.ActiveSelf, title.Find("TextEn")!.SceneObject.ActiveSelf));
         Assert.All(option.objKor, o => Assert.True(o.ActiveSelf));
         Assert.All(option.objDefault, o => Assert.False(o.ActiveSelf));
         panel.dropDownLanguage.Value = 0;

@@ -205,6 +205,21 @@ public sealed class SettingsPanelTests : InTempFolder
     }
 
     [Fact]
+    public void Showing_the_panel_asks_the_leaderboard_for_the_players_place()
+    {
+        var (g, panel) = Open();
+        var games = (FakeGamesService)g.Services.Games;
+        Assert.True(games.IsSignedIn); // the first lobby entry signed in
+        string board = g.Mine(Squadfront.Game.Services.GPGSManager.instance)!.leaderBoardID;
+        games.AddRival(board, games.LocalPlayerId, games.LocalPlayerName, 500);
+        games.AddRival(board, "r1", "Rival", 900);
+        g.UI.ClosePanelSettingResult();
+        g.UI.OnPanelSettingResult();
+        g.Host.Step(3);
+        Assert.Equal(("2", 999f), (panel.textRank!.Value, panel.sliderRank!.Value));
+    }
+
+    [Fact]
     public void The_language_entry_switches_the_captions_and_is_kept_in_the_progress()
     {
         var (g, panel) = Open();

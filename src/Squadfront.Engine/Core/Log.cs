@@ -1,6 +1,7 @@
 namespace Squadfront.Engine.Core;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug sits below Info without changing Info's number; the console skips it unless asked.</summary>
+public enum LogLevel { Debug = -1, Info = 0, Warning = 1, Error = 2 }
 
 /// <summary>One log for the whole program: a console sink, plus any sinks the game adds (the on-screen log).</summary>
 public static class Log
@@ -16,6 +17,8 @@ public static class Log
     /// <summary>Lowest level written to the console; tests raise it to keep their output short.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>For what must not reach an ordinary log (the player's names): written only where debug lines are kept.</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -45,7 +48,7 @@ public static class Log
     private static void ConsoleSink(LogLevel level, int frame, string message)
     {
         if (level < ConsoleLevel) return;
-        string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
+        string tag = level switch { LogLevel.Debug => "DEBUG", LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
         var writer = level == LogLevel.Error ? Console.Error : Console.Out;
         writer.WriteLine($"[{frame,6}] {tag}: {message}");
     }

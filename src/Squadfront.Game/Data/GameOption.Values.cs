@@ -16,9 +16,9 @@ public partial class GameOption
     public bool IsDebugOption(DebugOption flags) => (debugOption & flags) != 0 && (debugOption & DebugOption.TestModeOn) != 0;
     /// <summary>Any of the flags, whatever the developer mode (used to test the developer mode itself).</summary>
     public bool IsDebugOptionPrev(DebugOption flags) => (debugOption & flags) != 0;
-    public void AddDebugOption(DebugOption flags) => debugOption |= flags;
+    public void AddDebugOption(DebugOption flags) => debugOption |= AllowedDebugFlags(flags);
     public void RemoveDebugOption(DebugOption flags) => debugOption &= ~flags;
-    public void ToggleDebugOption(DebugOption flags) => debugOption ^= flags;
+    public void ToggleDebugOption(DebugOption flags) => debugOption ^= AllowedDebugFlags(flags);
 
     public bool IsDifficulty(DifficultyLevel level) => difficultyLevel == level;
     public void OnSelectDifficulty(DifficultyLevel level) => difficultyLevel = level;

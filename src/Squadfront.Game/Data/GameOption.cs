@@ -165,6 +165,8 @@ public partial class GameOption : Component
     protected override void OnBegin()
     {
         Log.Info("Start Game Option");
+        // The scene's starting flags are in place by now.
+        DropDeveloperModeOutsideDeveloperBuild();
         InitResolution();
     }
 

@@ -63,7 +63,7 @@ public partial class GameManager
         var keeper = new ProgressKeeper(store, World.Clock, os.AppVersion, os.DataFolder);
         keeper.Hooks.AskStartOver = AskStartOver;
         keeper.Hooks.SaveFailed = ShowSaveFailed;
-        keeper.Hooks.ReloadScene = () => World.Scenes.LoadScene(GameScenes.Main);
+        keeper.Hooks.ReloadScene = ReloadMainScene;
         keeper.Hooks.UpdateSkillValueAll = UpdateSkillValueAll;
         keeper.Hooks.InitTombIndex = _ => uiManager?.panelLobby?.InitTombIndex();
         keeper.Hooks.TestAcademyLevels = () =>

@@ -38,7 +38,7 @@ public sealed class GameManagerOptionLinks(GameManager manager) : GameOptionLink
         }
     }
 
-    public override void AddDeveloperLog(string text) => Log.Info(text);
+    public override void AddDeveloperLog(string text) => Developer.TestManager.AddLogIfAny(text);
 
     public override bool HasCurrentStage => manager.currentStage != null;
 

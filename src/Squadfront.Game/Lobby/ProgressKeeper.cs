@@ -240,7 +240,7 @@ public sealed class ProgressKeeper
     }
 
     /// <summary>
-    /// Imports the newest export file of the data folder and reloads the main scene. A file that cannot be read,
+    /// Imports the newest export file of the data folder, stores it and reloads the main scene. A file that cannot be read,
     /// or is not a progress record the game could have written, changes nothing.
     /// </summary>
     public bool PrefsLoadText()
@@ -253,6 +253,8 @@ public sealed class ProgressKeeper
         }
         Log.Info("File Load : " + path);
         ReplaceUserInfo(info);
+        // Stored now: the import may run after this frame's save step, and the reload reads the store.
+        PrefsSave();
         Hooks.ReloadScene();
         return true;
     }

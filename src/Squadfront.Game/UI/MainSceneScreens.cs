@@ -33,12 +33,13 @@ public static class MainSceneScreens
         var t = root.Transform;
         var testObjects = BuildTitle(ui, gameManager, Canvas("CanvasTitle", t, OrderTitle).Transform);
         BuildStory(ui, Canvas("CanvasStory", t, OrderStory).Transform);
-        var moneyTest = BuildLobby(ui, Canvas("CanvasLobbyBack", t, OrderLobbyBack).Transform, Canvas("CanvasLobbyFront", t, OrderLobbyFront).Transform);
-        ui.panelSetting!.testObjects = [testObjects, moneyTest];
+        var moneyTest = BuildLobby(ui, gameManager.gameOption, Canvas("CanvasLobbyBack", t, OrderLobbyBack).Transform, Canvas("CanvasLobbyFront", t, OrderLobbyFront).Transform);
+        ui.panelSetting!.testObjects = [.. ui.panelSetting.testObjects, testObjects, moneyTest];
         ui.canvasTutorial = Canvas("CanvasTutorial", t, OrderTutorial).GameObject.AddComponent<PanelTutorial>();
         BuildLoading(ui, Canvas("CanvasLoading", t, OrderLoading).Transform);
         BuildPlay(ui, gameManager, Canvas("CanvasPlay", t, OrderPlay).Transform);
         BuildSystem(ui, Canvas("CanvasSystem", t, OrderSystem).Transform);
+        ui.panelSetting.objFPS = Developer.DeveloperScreens.Build(ui.canvasSystem!.Transform);
         BuildMessages(ui, gameManager, Canvas("CanvasMessage", t, OrderMessage));
         BuildFade(ui, Canvas("CanvasFade", t, OrderFade).Transform);
         return ui;
@@ -93,7 +94,7 @@ public static class MainSceneScreens
     }
 
     /// <summary>Builds the lobby's screens and gives the currency bar's developer buttons.</summary>
-    private static SceneObject BuildLobby(UIManager ui, Transform back, Transform front)
+    private static SceneObject BuildLobby(UIManager ui, GameOption? option, Transform back, Transform front)
     {
         ui.canvasLobbyBack = back.SceneObject;
         ui.canvasLobbyFront = front.SceneObject;
@@ -114,7 +115,7 @@ public static class MainSceneScreens
         gear.noticeSupport = Panel("NoticeSupport", gear.Transform);
         gear.panelUnitProfile = Panel("PanelUnitProfile", gear.Transform);
         ui.panelGear = gear;
-        ui.panelSetting = Panel<PanelSetting>("PanelSetting", front);
+        ui.panelSetting = LobbyScreens.BuildSetting(lobby, front, ui, option);
         ui.panelHero = Panel<PanelHero>("PanelHero", front);
         ui.panelShop = Panel("PanelShop", front);
         ui.panelArmyBase = Panel("PanelArmyBase", front);

@@ -28,16 +28,20 @@ public sealed class ProgressExportTests : InTempFolder
         target.Stored(new UserInfo { gold = 3 });
         target.Keeper.PrefsLoad();
         int reloads = 0;
-        target.Keeper.Hooks.ReloadScene = () => reloads++;
+        long goldStoredAtReload = -1;
+        target.Keeper.Hooks.ReloadScene = () =>
+        {
+            reloads++;
+            goldStoredAtReload = target.StoredRecord().gold;
+        };
 
         Assert.True(target.Keeper.PrefsLoadText());
 
         Assert.Equal(ProgressJson.ToJson(source.Keeper.userInfo), ProgressJson.ToJson(target.Keeper.userInfo));
         Assert.Equal(1, reloads);
-        Assert.True(target.Keeper.IsUserSave);
-        Assert.False(target.Store.HasKey(ProgressKeeper.StoreKey)); // wiped; the end-of-frame save writes the import
-        target.Keeper.PrefsSave();
-        Assert.Equal(12345, target.StoredRecord().gold);
+        // Stored before the reload is asked for, whatever part of the frame the import ran in.
+        Assert.Equal(12345, goldStoredAtReload);
+        Assert.False(target.Keeper.IsUserSave);
         Assert.Equal(source.Keeper.userInfo.academyInfo[2].upgradeEndTime, target.Keeper.userInfo.academyInfo[2].upgradeEndTime);
     }
 

@@ -141,9 +141,13 @@ public class PanelArmyBase : Component
         ResourceManager.instance?.GetSpritePlayerBase(mosID)
         ?? Sprites.Get("p_" + ((MosType)mosID).ToString().ToLowerInvariant() + "_normal_front_0");
 
-    /// <summary>A building newly opened or raised by the base's own rules: bound anew, with its level-up shown.</summary>
+    /// <summary>
+    /// A building newly opened or raised by the base's own rules: bound anew, with its level-up shown. While the
+    /// screen is hidden the record keeps its level-up bit, so the next opening shows it.
+    /// </summary>
     public void UpdateAcademy(int type)
     {
+        if (!GameObject.ActiveInHierarchy) return;
         var button = At(type);
         var academies = (userInfo ?? Game?.userInfo)?.academyInfo;
         if (button == null || academies == null || type >= academies.Length) return;

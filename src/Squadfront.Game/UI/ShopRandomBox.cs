@@ -22,6 +22,7 @@ public class ShopRandomBox : Component
     /// <summary>Each crate's rate-up row lies this many rows below its normal one.</summary>
     public const int RateUpOffset = 3;
     public const string HPFormat = "HP : +{0}";
+    public const float SlotSpacing = 14f;
 
     public SceneObject? randomBoxMessage;
     public UITextImageAlign? textRandomBoxPrice;
@@ -195,7 +196,15 @@ public class ShopRandomBox : Component
         SetLine(textRandomBoxWeapon1, weapon != null ? string.Format(CultureInfo.InvariantCulture, "DAMAGE {0}  MAGAZINE {1}", weapon.damage, weapon.magazine) : "");
         SetLine(textRandomBoxWeapon2, weapon != null ? string.Format(CultureInfo.InvariantCulture, "RANGE {0:0.#}", weapon.fireRange) : "");
         int slots = weapon?.slot ?? 0;
-        for (int i = 0; i < slotRandomBox.Length; i++) slotRandomBox[i]?.SetActive(i < slots);
+        for (int i = 0; i < slotRandomBox.Length; i++)
+        {
+            var mark = slotRandomBox[i];
+            if (mark == null) continue;
+            mark.SetActive(i < slots);
+            // The shown marks sit centred under the picture.
+            if (i < slots && RectTransform.Of(mark) is { } rt)
+                rt.AnchoredPosition = new Vector2((i - (slots - 1) * 0.5f) * SlotSpacing, rt.AnchoredPosition.Y);
+        }
         var skill = item.skillInfo;
         SetLine(textRandomBoxSkill, skill != null && DataManager.instance is { } dm ? dm.GetSkillInfoString(skill) : "");
         if (textRandomBoxAvailable != null) textRandomBoxAvailable.Value = item.GetTypeString();

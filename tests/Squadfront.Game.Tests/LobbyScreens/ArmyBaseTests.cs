@@ -334,4 +334,39 @@ public class ArmyBaseTests
         Assert.False(sniper.btn!.Interactable);
         Assert.True(b.Button(AcademyType.Maca).btn!.Interactable);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ground_raised_by_the_base_shows_its_level_up_on_the_open_screen_or_keeps_it_for_the_next_opening(bool open)
+    {
+        var b = new Base();
+        if (!open) b.Panel.GameObject.SetActive(false);
+        var a = b.Game.userInfo.academyInfo;
+        a[(int)AcademyType.Barrack].level = 6;
+        for (int i = 1; i <= (int)AcademyType.AirForce; i++) a[i].level = 2;
+        b.Game.CheckNewAcademy();
+        var ground = b.At(AcademyType.Ground);
+        Assert.Equal(2, ground.level);
+        Assert.Equal(open ? 0 : AcademyInfo.StateLevelUpEffect, ground.state);
+        Assert.Equal(open, b.Button(AcademyType.Ground).constructionEffect != null);
+        if (open) return;
+        b.Panel.Open();
+        Assert.Equal(0, ground.state);
+        Assert.NotNull(b.Button(AcademyType.Ground).constructionEffect);
+        Assert.Same(b.Button(AcademyType.Ground).spLevel[1], b.Button(AcademyType.Ground).image!.Sprite);
+    }
+
+    [Fact]
+    public void A_building_that_opens_while_the_base_is_shown_appears_at_once()
+    {
+        var b = new Base(lastClear: 4);
+        var sniper = b.Button(AcademyType.Sniper);
+        Assert.False(sniper.btn!.Interactable);
+        b.Game.CheckNewAcademy();
+        Assert.Equal(1, b.At(AcademyType.Sniper).level);
+        Assert.True(sniper.btn.Interactable);
+        Assert.True(sniper.image!.GameObject.ActiveSelf);
+        Assert.NotNull(sniper.constructionEffect);
+    }
 }

@@ -9,7 +9,7 @@ namespace Squadfront.Desktop.Tests;
 public sealed class ArmyBaseShots() : SceneShots("squadfront-army-base", ArmyBaseScene.Name, FrameTime, Shots, FreshHome)
 {
     public const float FrameTime = 0.05f;
-    public static readonly (string Step, int Frame)[] Shots = [("building", 190), ("base", 203), ("card", 300)];
+    public static readonly (string Step, int Frame)[] Shots = [("building", 190), ("base", 203), ("maca", 290), ("card", 380)];
 
     // Each run is a first run of the game in its own empty data folder.
     private static IReadOnlyDictionary<string, string> FreshHome(string step) => SceneShots.FreshHome("squadfront-army-base", step);
@@ -26,6 +26,8 @@ public class ArmyBaseWindowTests(ArmyBaseShots shots) : IClassFixture<ArmyBaseSh
         string log = shots.Runs["card"].Output;
         SceneShots.AssertStepsInOrder(log, ArmyBaseScene.LogStep, ArmyBaseScene.Steps);
         Assert.Contains("Level Up Effect : Academy0", log, StringComparison.Ordinal);
+        // The first run's friendship of 450 plus one donation.
+        Assert.Contains(", friendship 460", log, StringComparison.Ordinal);
         Assert.DoesNotContain("was not made from a template", log, StringComparison.Ordinal);
     }
 
@@ -42,6 +44,11 @@ public class ArmyBaseWindowTests(ArmyBaseShots shots) : IClassFixture<ArmyBaseSh
         Assert.True(base_.Count(866, 602, 1222, 658, SceneShots.Amber) > 8000, "no upgrade button");
         // The roster strip holds the dozen soldiers' figures.
         Assert.True(base_.Count(30, 600, 400, 700, p => p.R + p.G + p.B > 200 && Math.Abs(p.R - p.G) < 60) > 300, "no roster figures");
+        var maca = shots.Image("maca");
+        // The selection frame moved onto the M.A.C.A, its amber name over the panel, and the bracket's face.
+        Assert.True(maca.Count(500, 320, 648, 328, SceneShots.Amber) > 200, "no selection frame on the M.A.C.A");
+        Assert.True(maca.Count(836, 82, 930, 106, SceneShots.Amber) > 100, "no M.A.C.A title");
+        Assert.True(maca.Count(846, 340, 914, 406, p => p.R > 90 && p.R > p.B + 30) > 1500, "no friendship face");
         var card = shots.Image("card");
         // The card's light rim on both sides and the amber OK under it.
         Assert.True(card.Count(452, 100, 464, 560, Bright) + card.Count(452, 100, 464, 560, p => p.B > 200) > 300, "no card rim");

@@ -12,7 +12,7 @@ namespace Squadfront.Desktop.Scenes;
 
 /// <summary>
 /// The army base as a player taps it: into the lobby, its army base button, the barrack's upgrade, finishing it
-/// at once for gems, back to the lobby, and a weapon supply crate opened (the shop's buy stands in as a direct
+/// at once for gems, the M.A.C.A and a gold donation, back to the lobby, and a weapon supply crate opened (the shop's buy stands in as a direct
 /// call). The player starts with mission 1 won and a purse that pays for all of it. Each tap is logged with its frame.
 /// </summary>
 public static class ArmyBaseScene
@@ -22,7 +22,7 @@ public static class ArmyBaseScene
     public const int Settle = 40;
     public const int WeaponBox = 3000;
 
-    public static readonly string[] Steps = ["title", "lobby", "upgrade", "finish", "close", "crate", "card"];
+    public static readonly string[] Steps = ["title", "lobby", "upgrade", "finish", "maca", "donate", "close", "crate", "card"];
 
     public static void Build(World world)
     {
@@ -73,15 +73,21 @@ public static class ArmyBaseScene
                     Tap(panel!.btnMoneyTypeTimeReduce!.GameObject);
                     break;
                 case 4 when since > Settle:
+                    Tap(panel!.arrAcademy[(int)AcademyType.Maca]!.GameObject);
+                    break;
+                case 5 when since > Settle:
+                    Tap(panel!.panelMaca!.Transform.Find("SupportButtons")!.Find(LobbyScreens.BtnDonateGold)!.SceneObject);
+                    break;
+                case 6 when since > Settle:
                     Tap(panel!.Transform.Find(LobbyScreens.BtnArmyBaseBack)!.SceneObject);
                     break;
-                case 5 when panel != null && !panel.GameObject.ActiveInHierarchy && since > Settle:
+                case 7 when panel != null && !panel.GameObject.ActiveInHierarchy && since > Settle:
                     var crate = gm.dataManager!.GetConsumableItemDataByID(WeaponBox)!;
                     ui.shopRandomBox!.OnRandomBoxMessage(crate);
                     Tap(ui.shopRandomBox.randomBoxMessage!.Transform.Find("Plate")!.Find(LobbyScreens.BtnRandomBoxOpen)!.SceneObject);
                     break;
-                case 6 when ui.shopRandomBox!.randomBox!.ActiveInHierarchy:
-                    Log.Info(LogStep + Steps[6] + " @" + Frame() + " " + ui.shopRandomBox.drawnItem?.name);
+                case 8 when ui.shopRandomBox!.randomBox!.ActiveInHierarchy:
+                    Log.Info(LogStep + Steps[8] + " @" + Frame() + " " + ui.shopRandomBox.drawnItem?.name + ", friendship " + gm.userInfo.friendship.ToString(CultureInfo.InvariantCulture));
                     step++;
                     break;
             }

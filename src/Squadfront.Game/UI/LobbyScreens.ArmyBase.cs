@@ -200,7 +200,7 @@ public static partial class LobbyScreens
         Button(rt, "button", "", 10, LightText, out _).OnClick.AddListener(onClick);
         Image(Element("Icon", rt.Transform, new Vector2(0f, 0.5f), Centre, new Vector2(16f, 16f), new Vector2(14f, 0f)), icon, iconColor);
         Label(Element("Text", rt.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 20f), new Vector2(24f, 0f)),
-            "+ " + price.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), 10, LightText, TextAnchor.MiddleLeft);
+            "DONATE " + price.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), 9, LightText, TextAnchor.MiddleLeft);
     }
 
     private static void BuildRoster(RectTransform screen, PanelArmyBase panel)

@@ -118,8 +118,9 @@ public static class MainSceneScreens
         ui.panelSetting = LobbyScreens.BuildSetting(lobby, front, ui, option);
         ui.panelHero = Panel<PanelHero>("PanelHero", front);
         ui.panelShop = Panel("PanelShop", front);
-        ui.panelArmyBase = Panel("PanelArmyBase", front);
+        ui.panelArmyBase = LobbyScreens.BuildArmyBase(front, ui);
         ui.panelRecruit = Panel("PanelRecruit", front);
+        ui.shopRandomBox = LobbyScreens.BuildRandomBox(front);
         var moneyTest = TopMoneyScreen.Build(front);
         ui.panelTopMoney = moneyTest.GetComponentInParent<PanelTopMoney>();
         return moneyTest;

@@ -53,4 +53,12 @@ public class UIShopItemEquip : Component
     };
 
     public static Color GradeColor(GearItemGrade grade) => GameOption.instance?.GetItemColor(grade) ?? Color.White;
+
+    /// <summary>A selection mark's size over a row or slot: its size (its layout's preferred size when it has no width) plus a margin each side.</summary>
+    public static System.Numerics.Vector2 MarkSize(RectTransform rt, float margin)
+    {
+        var size = rt.SizeDelta;
+        if (size.X == 0f) size = new System.Numerics.Vector2(LayoutUtility.GetPreferredSize(rt, Axis.Horizontal), LayoutUtility.GetPreferredSize(rt, Axis.Vertical));
+        return size + new System.Numerics.Vector2(margin, margin);
+    }
 }

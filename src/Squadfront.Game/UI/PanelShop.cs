@@ -62,6 +62,8 @@ public partial class PanelShop : Component
     public Text? textAvailable, textName, textRequire, textStatHP, textStatWeapon1, textStatWeapon2, textStatLeft, textStatRight, textSkill;
     /// <summary>The skill of the last selected item that had one.</summary>
     public SkillInfo? skillInfo;
+    /// <summary>The gear lines' holder with their captions, hidden on the supplies tab (ours, not a shop field of the design).</summary>
+    public SceneObject? gearInfo;
 
     // Tabs built since the shop last opened: their new-in-shop lists are emptied on closing.
     private bool shownEquip, shownGun, shownGunAcc;
@@ -148,6 +150,7 @@ public partial class PanelShop : Component
                 if (on)
                 {
                     panelConsumableItem?.SetActive(true);
+                    gearInfo?.SetActive(false);
                     Show(textName, false);
                     Show(textConsumableName, false);
                     Show(textAvailable, false);
@@ -170,6 +173,7 @@ public partial class PanelShop : Component
     // The gear panel's lines would otherwise describe an item of another tab.
     private void ClearGearInfo()
     {
+
         Show(textStatHP, false);
         Show(textStatWeapon1, false);
         Show(textStatWeapon2, false);
@@ -182,6 +186,7 @@ public partial class PanelShop : Component
         if (on)
         {
             page?.SetActive(true);
+            gearInfo?.SetActive(true);
             Show(textName, false);
             if (textAvailable != null)
             {

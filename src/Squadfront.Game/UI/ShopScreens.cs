@@ -196,7 +196,8 @@ public static class ShopScreens
         if (useType == UIShopItemEquip.UseType.Shop)
         {
             var lockRt = Stretched("Lock", rt.Transform);
-            Image(lockRt, "shop_lock", new Color(0f, 0f, 0f, 0.6f));
+            Plain(lockRt, new Color(0.03f, 0.04f, 0.02f, 0.6f));
+            Image(Element("Icon", lockRt.Transform, Centre, Centre, new Vector2(20f, 20f), new Vector2(0f, 6f)), "shop_lock", PrimaryColor);
             row.imgLock = lockRt.GameObject;
         }
         if (row is UIShopItemGun g)

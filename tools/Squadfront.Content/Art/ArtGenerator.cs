@@ -48,6 +48,7 @@ internal sealed class ArtGenerator
         g.AnimalSprites(withSheets);
         g.StageLifeSprites(withSheets);
         g.TerrainTiles(withSheets);
+        g.ShopSprites(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
     }
@@ -188,9 +189,23 @@ internal sealed class ArtGenerator
         if (withSheets) sheets.AddRange(SoldierSheets.Make(side, sprites));
     }
 
-    private Atlas AddAtlas(string name, IReadOnlyList<AtlasSprite> sprites)
+    // Item icons are drawn at twice the interface's density so they stay sharp on a 720-line screen.
+    private void ShopSprites(bool withSheets)
     {
-        var atlas = AtlasBuilder.Build(name, sprites);
+        var icons = ItemArt.Build();
+        AddAtlas(ItemArt.AtlasName, icons, ItemArt.PixelsPerUnit);
+        var skin = ShopArt.Build().ToList();
+        AddAtlas(ShopArt.AtlasName, skin);
+        if (withSheets)
+        {
+            sheets.Add((ItemArt.AtlasName, ContactSheet.Grid(icons.Select(s => (s.Name, s.Image)).ToList(), 10, 2, new SkiaSharp.SKColor(60, 64, 52))));
+            sheets.Add((ShopArt.AtlasName, ContactSheet.Grid(skin.Select(s => (s.Name, s.Image)).ToList(), 6, 2, new SkiaSharp.SKColor(60, 64, 52))));
+        }
+    }
+
+    private Atlas AddAtlas(string name, IReadOnlyList<AtlasSprite> sprites, int pixelsPerUnit = 100)
+    {
+        var atlas = AtlasBuilder.Build(name, sprites, pixelsPerUnit);
         allSprites.AddRange(sprites);
         files.Add(ArtFile.Png($"{SpritesDir}/{name}.png", atlas.Page));
         files.Add(ArtFile.Text($"{SpritesDir}/{name}.json", atlas.Json));

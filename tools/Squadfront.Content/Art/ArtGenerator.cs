@@ -189,11 +189,10 @@ internal sealed class ArtGenerator
         if (withSheets) sheets.AddRange(SoldierSheets.Make(side, sprites));
     }
 
-    // Item icons are drawn at twice the interface's density so they stay sharp on a 720-line screen.
     private void ShopSprites(bool withSheets)
     {
         var icons = ItemArt.Build();
-        AddAtlas(ItemArt.AtlasName, icons, ItemArt.PixelsPerUnit);
+        AddAtlas(ItemArt.AtlasName, icons);
         var skin = ShopArt.Build().ToList();
         AddAtlas(ShopArt.AtlasName, skin);
         if (withSheets)
@@ -203,9 +202,9 @@ internal sealed class ArtGenerator
         }
     }
 
-    private Atlas AddAtlas(string name, IReadOnlyList<AtlasSprite> sprites, int pixelsPerUnit = 100)
+    private Atlas AddAtlas(string name, IReadOnlyList<AtlasSprite> sprites)
     {
-        var atlas = AtlasBuilder.Build(name, sprites, pixelsPerUnit);
+        var atlas = AtlasBuilder.Build(name, sprites);
         allSprites.AddRange(sprites);
         files.Add(ArtFile.Png($"{SpritesDir}/{name}.png", atlas.Page));
         files.Add(ArtFile.Text($"{SpritesDir}/{name}.json", atlas.Json));

@@ -14,7 +14,7 @@ internal static class AtlasBuilder
     public const int MaxPage = 2048;
     private const int Padding = 2;
 
-    public static Atlas Build(string name, IReadOnlyList<AtlasSprite> sprites, int pixelsPerUnit = 100)
+    public static Atlas Build(string name, IReadOnlyList<AtlasSprite> sprites)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         var pieces = new List<(AtlasSprite Sprite, ArtImage Image, double PivotX, double PivotY)>();
@@ -56,7 +56,7 @@ internal static class AtlasBuilder
                     page.Blit(img, x, y);
                     entries.Add(new AtlasEntry(pieces[i].Sprite.Name, x, y, img.Width, img.Height, pieces[i].PivotX, pieces[i].PivotY, pieces[i].Sprite.Border));
                 }
-                return new Atlas(name, page, IndexJson(name, entries, pixelsPerUnit), entries);
+                return new Atlas(name, page, IndexJson(name, entries), entries);
             }
         throw new InvalidOperationException($"atlas {name} does not fit on a {MaxPage} x {MaxPage} page");
     }
@@ -74,11 +74,11 @@ internal static class AtlasBuilder
         return result;
     }
 
-    private static string IndexJson(string name, List<AtlasEntry> entries, int pixelsPerUnit) => JsonText.Write(w =>
+    private static string IndexJson(string name, List<AtlasEntry> entries) => JsonText.Write(w =>
     {
         w.WriteStartObject();
         w.WriteString("image", name + ".png");
-        w.WriteNumber("pixelsPerUnit", pixelsPerUnit);
+        w.WriteNumber("pixelsPerUnit", 100);
         w.WriteStartArray("sprites");
         foreach (var e in entries)
         {

@@ -8,12 +8,12 @@ namespace Squadfront.Content.Art.Ui;
 /// <summary>
 /// An icon for every gun, equipment item and gun accessory of the tables and for the shop's packs and boxes: a plate
 /// in the grade's colour with one pip per grade step, and the item's silhouette by its group (cream, dark rim) with
-/// its furniture in an accent colour, so each reads at 48 pixels. The tables name what is drawn.
+/// its furniture in an accent colour, so each reads at 48 pixels. They are drawn at twice the interface's density
+/// and shown in a half-size picture box, sharp on a 720-line screen. The tables name what is drawn.
 /// </summary>
 internal static class ItemArt
 {
     public const string AtlasName = "items";
-    public const int PixelsPerUnit = 200;
     private const int S = 48;
     /// <summary>The guns that are gear: rifles, machine guns, sniper rifles, SMGs and sidearms, rocket launchers.</summary>
     private const int FirstGun = 1001, LastGun = 1404;

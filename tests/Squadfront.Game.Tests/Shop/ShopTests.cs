@@ -241,10 +241,10 @@ public class ItemPictureTests : ShopRig
         for (int i = 0; i < Data.GetEquipNum(); i++) gear.Add(Data.GetEquipData(i)!);
         for (int i = 0; i < Data.GetGunAccNum(); i++) gear.Add(Data.GetGunAccData(i)!);
         gear.AddRange(Data.dicWeaponData.Values.Where(w => w.ID >= 1001 && w.ID <= 1404));
-        var missing = gear.Where(g => g.baseImage == null).Select(g => g.ID).ToList();
+        var missing = gear.Where(g => UIShopItemEquip.PictureOf(g) == null).Select(g => g.ID).ToList();
         Assert.Empty(missing);
         // Two items never share a picture, so the rows tell them apart.
-        Assert.Equal(gear.Count, gear.Select(g => g.baseImage!.Name).Distinct().Count());
+        Assert.Equal(gear.Count, gear.Select(g => UIShopItemEquip.PictureOf(g)!.Name).Distinct().Count());
         for (int i = 0; i < Data.GetConsumableItemNum(); i++)
         {
             var item = Data.GetConsumableItemData(i)!;

@@ -252,3 +252,26 @@ public class ItemPictureTests : ShopRig
         }
     }
 }
+
+public class ShopCrateTests : ShopRig
+{
+    [Fact]
+    public void Buy_on_a_crate_asks_first_and_charges_nothing_yet()
+    {
+        shop.Open(0);
+        shop.toggles[3]!.IsOn = true;
+        int gem = gm.GetGem();
+        var row = ConsumableRow(3000)!;
+        shop.OnSelectConsumableItem(row);
+        Assert.True(shop.textFree!.ActiveSelf);
+        Assert.False(shop.textMoney!.GameObject.ActiveSelf);
+        shop.OnBuyItem();
+        var crates = game.UI.shopRandomBox!;
+        Assert.True(crates.randomBoxMessage!.ActiveSelf);
+        Assert.Same(row.data, crates.selectBox);
+        Assert.Equal(gem, gm.GetGem());
+        // Opening the shop again puts the question away.
+        shop.Open(0);
+        Assert.False(crates.randomBoxMessage.ActiveSelf);
+    }
+}

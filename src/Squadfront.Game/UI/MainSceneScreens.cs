@@ -123,6 +123,7 @@ public static class MainSceneScreens
         ui.shopRandomBox = LobbyScreens.BuildRandomBox(front);
         var moneyTest = TopMoneyScreen.Build(front);
         ui.panelTopMoney = moneyTest.GetComponentInParent<PanelTopMoney>();
+        ShopScreens.Build(ui, lobby.Transform);
         return moneyTest;
     }
 

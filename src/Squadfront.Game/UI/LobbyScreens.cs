@@ -11,7 +11,7 @@ namespace Squadfront.Game.UI;
 /// The lobby's own screens on the reference screen: the base with its gate, queue and tombs and the buttons along
 /// the bottom; the campaign map with its points on three fronts and the mission card; the deployment line-up.
 /// </summary>
-public static class LobbyScreens
+public static partial class LobbyScreens
 {
     public const int MapPoints = 30;
     public const string BtnMission = "BtnMission", BtnDeploy = "BtnDeploy", BtnGearDeploy = "BtnNext";
@@ -262,6 +262,7 @@ public static class LobbyScreens
         gear.btnNext = next.GameObject;
         var back = Element("BtnBack", rt.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(70f, 24f), new Vector2(-110f, -8f));
         Button(back, "button", "BACK", 11, LightText, out _).OnClick.AddListener(gear.OnBack);
+        BuildLoadout(gear, rt, info);
         return gear;
     }
 }

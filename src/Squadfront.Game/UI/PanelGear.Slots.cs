@@ -74,6 +74,8 @@ public partial class PanelGear : IHaveItemOwner
             if (slot == null) continue;
             if (info.equip[i] > 0) Show(slot, tables.GetEquipDataByID(info.equip[i]), false);
             else if (defaults != null && i < defaults.Length && defaults[i] > 0) Show(slot, tables.GetEquipDataByID(defaults[i]), true);
+            // A type without a class default shows nothing once its item is off, not the item just taken off.
+            else Show(slot, null, false);
         }
     }
 

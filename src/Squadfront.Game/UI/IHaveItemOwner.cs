@@ -41,4 +41,7 @@ public interface IHaveItemOwner
 
     /// <summary>The list closed on an equipment page: that slot type's badge goes.</summary>
     void SetEquipNotice(EquipType type, bool isOn);
+
+    /// <summary>The owned items changed elsewhere (the shop opened from this screen closed): refresh the slots and the list.</summary>
+    void UpdateItems();
 }

@@ -121,6 +121,7 @@ public static class MainSceneScreens
         ui.panelRecruit = Panel("PanelRecruit", front);
         var moneyTest = TopMoneyScreen.Build(front);
         ui.panelTopMoney = moneyTest.GetComponentInParent<PanelTopMoney>();
+        ShopScreens.Build(ui, lobby.Transform);
         return moneyTest;
     }
 

@@ -181,10 +181,12 @@ public static partial class MissionScreens
         var row = obj.AddComponent<UIShopItemEquip>();
         var tick = Element("Toggle", rt.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 24f), new Vector2(4f, 0f));
         row.selectToggle = Toggle(tick, "", 10, out _);
-        row.imgItem = Image(Element("Picture", rt.Transform, new Vector2(0f, 0.5f), Centre, new Vector2(48f, 24f), new Vector2(58f, 0f)), "panel", PanelColor);
-        row.imgItem.PreserveAspect = true;
+        row.imgEquip = Image(Element("Picture", rt.Transform, new Vector2(0f, 0.5f), Centre, new Vector2(48f, 24f), new Vector2(58f, 0f)), "panel", PanelColor);
+        row.imgEquip.PreserveAspect = true;
         row.textName = Label(Element("Name", rt.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(170f, 24f), new Vector2(88f, 0f)), "", 11, LightText, TextAnchor.MiddleLeft);
-        row.textPrice = Label(Element("Price", rt.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(70f, 24f), new Vector2(-8f, 0f)), "", 11, PrimaryColor, TextAnchor.MiddleRight);
+        var price = Label(Element("Price", rt.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(70f, 24f), new Vector2(-8f, 0f)), "", 11, PrimaryColor, TextAnchor.MiddleRight);
+        row.textSellGold = price.GameObject.AddComponent<UITextImageAlign>();
+        row.textSellGold.text = price;
         return obj;
     });
 }

@@ -77,11 +77,9 @@ public static partial class LobbyScreens
         BuildSupports(gear, block);
         BuildConsumables(gear, block);
 
-        var list = Element("PanelHaveItem", rt.Transform, TopLeft, TopLeft, new Vector2(300f, 230f), new Vector2(10f, -88f));
-        Image(list, "panel", PanelColor, true);
-        gear.panelHaveItem = list.GameObject.AddComponent<PanelHaveItem>();
-        gear.panelHaveItem.panelGear = gear;
-        list.GameObject.SetActive(false);
+        // The owned-item list opens over the line-up, beside the slots it dresses.
+        gear.panelHaveItem = HaveItemScreen.Build(rt.Transform, gear, new Vector2(-330f, -44f));
+        gear.panelHaveItem.GameObject.SetActive(false);
 
         gear.player = StatSoldier("StatSoldier", rt.Transform);
         gear.playerNext = StatSoldier("StatSoldierNext", rt.Transform);

@@ -9,7 +9,7 @@ namespace Squadfront.Game.UI;
 
 // The selected soldier's gear slots: five equipment slots, the gun and its four accessory slots, putting on and
 // taking off through the owned-item list, and the new-gear badges.
-public partial class PanelGear : IHaveItemOwner
+public partial class PanelGear : IHaveItemOwner, IConsumableNoticeOwner
 {
     public const int TextNoFreeCopy = 2206;
 

@@ -205,3 +205,38 @@ public class WornCountTests
         Assert.Equal(0, b.equip[0]);
     }
 }
+
+public class ByHandTests
+{
+    [Fact]
+    public void A_gun_chosen_in_the_owned_item_list_is_previewed_then_worn_and_the_list_counts_follow()
+    {
+        var rig = new GearRig();
+        var s = rig.Soldier(1, MosType.RIFLEMAN);
+        var have = rig.OwnGun(RifleB, count: 2);
+        var gear = rig.Open();
+        gear.OnBtnGunSlot(gear.gunSlot!);
+        var list = gear.panelHaveItem!;
+        Assert.True(list.GameObject.ActiveSelf);
+        Assert.True(gear.rtSelectGear!.GameObject.ActiveSelf);
+        var row = list.listGun.First(r => r.GameObject.ActiveSelf && r.equipData?.ID == RifleB);
+        list.OnSelect(row);
+        Assert.Equal(160f, gear.sliderSpeed!.Value);
+        Assert.Equal(150f, gear.sliderSpeedMin!.Value);
+        list.OnPutOn();
+        Assert.Equal(RifleB, s.gunID);
+        Assert.Equal(1, have.equipCount);
+        Assert.Equal(RifleB, gear.gunSlot!.data!.ID);
+        Assert.Equal(160f, gear.player!.GetStatValue(0));
+
+        // Back to the class default through its row: the copy is free again.
+        var defaultRow = list.listGun.First(r => r.equipData?.ID == DefaultRifle);
+        list.OnSelect(defaultRow);
+        list.OnPutOn();
+        Assert.Equal(0, s.gunID);
+        Assert.Equal(0, have.equipCount);
+        gear.OnCloseHaveItemPanel();
+        Assert.False(list.GameObject.ActiveSelf);
+        Assert.False(gear.rtSelectGear.GameObject.ActiveSelf);
+    }
+}

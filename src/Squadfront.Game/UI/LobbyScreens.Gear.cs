@@ -104,7 +104,9 @@ public static partial class LobbyScreens
 
     private static UIEquipInfo Slot(Transform parent, string name, float x, float y, float h, string caption, int type, float w = 0f, bool named = false)
     {
-        var rt = At(name, parent, x, y, w > 0f ? w : h, h);
+        float width = w > 0f ? w : h;
+        // Centred, so a selection mark put on the slot's origin frames it.
+        var rt = Element(name, parent, TopLeft, Centre, new Vector2(width, h), new Vector2(x + width * 0.5f, y - h * 0.5f));
         var back = Image(rt, "gear_slot", SlotColor, true);
         var slot = rt.GameObject.AddComponent<UIEquipInfo>();
         slot.type = type;
@@ -192,7 +194,7 @@ public static partial class LobbyScreens
 
     private static void BuildConsumables(PanelGear gear, Transform block)
     {
-        var caption = At("ItemCaption", block, 124f, -182f, 100f, 10f);
+        var caption = At("ItemCaption", block, 124f, -182f, 30f, 10f);
         Label(caption, "ITEMS", 7, PrimaryColor, TextAnchor.MiddleLeft);
         gear.noticeConsumableItem = Badge(caption);
         for (int i = 0; i < ZQDefine.MAX_CONSUMABLEITEM_SLOT; i++)
@@ -224,7 +226,7 @@ public static partial class LobbyScreens
         gear.consumableItemParent = strip.Transform;
         gear.srcConsumableItem = Template.Of("StockItem", () =>
         {
-            var r = Element("StockItem", null!, TopLeft, TopLeft, new Vector2(30f, 34f), Vector2.Zero);
+            var r = Element("StockItem", null!, TopLeft, Centre, new Vector2(30f, 34f), Vector2.Zero);
             var row = r.GameObject.AddComponent<UIShopConsumableItem>();
             var img = Image(r, "gear_consumable_slot", SlotColor, true);
             var b = r.GameObject.AddComponent<Button>();

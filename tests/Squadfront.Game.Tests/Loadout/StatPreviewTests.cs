@@ -18,7 +18,7 @@ public class StatPreviewTests
         Assert.Equal(new StatBar(main, second, gain), StatBar.Compare(current, preview));
     }
 
-    private static Slider Main(PanelGear g, int stat) => stat switch
+    private static Slider MainBar(PanelGear g, int stat) => stat switch
     {
         0 => g.sliderSpeed!, 1 => g.sliderAim!, _ => g.sliderHP!,
     };
@@ -58,9 +58,9 @@ public class StatPreviewTests
         };
         int speedBefore = (int)s.speed;
         gear.OnSelectItem(rig.Row(data));
-        Assert.True(Main(gear, stat).Value == main, what + ": main " + Main(gear, stat).Value);
+        Assert.True(MainBar(gear, stat).Value == main, what + ": main " + MainBar(gear, stat).Value);
         Assert.True(Second(gear, stat).Value == second, what + ": second " + Second(gear, stat).Value);
-        var fill = Main(gear, stat).FillRect!.GameObject.GetComponent<Image>()!;
+        var fill = MainBar(gear, stat).FillRect!.GameObject.GetComponent<Image>()!;
         Assert.Equal(gain ? PanelGear.GainColor : PanelGear.LossColor, fill.Color);
         // A preview wears nothing.
         Assert.Equal(ownRifle ? RifleA : 0, s.gunID);
@@ -68,7 +68,7 @@ public class StatPreviewTests
         Assert.All(s.equip, id => Assert.Equal(0, id));
 
         gear.ResetItemStatValue();
-        Assert.Equal(0f, Main(gear, stat).Value);
+        Assert.Equal(0f, MainBar(gear, stat).Value);
         Assert.Equal(gear.player!.GetStatValue(stat), Second(gear, stat).Value);
     }
 

@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Squadfront.Engine.Core;
-using Squadfront.Engine.Input;
-using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Scenes;
@@ -31,45 +28,27 @@ public static class GearLoadoutScene
         new SceneObject("GearLoadout").AddComponent<Driver>();
     }
 
-    private sealed class Driver : Component
+    private sealed class Driver : LobbyTapDriver
     {
-        private readonly ScriptedInputSource input = new();
-        private int frame, since, step;
-        private bool tapping, skipped;
+        protected override string LogStep => GearLoadoutScene.LogStep;
 
-        protected override void OnFrame()
+        protected override string[] Steps => GearLoadoutScene.Steps;
+
+        protected override void Step(GameManager gm, UIManager ui)
         {
-            frame++;
-            var gm = GameManager.instance;
-            var ui = UIManager.instance;
-            if (gm == null || ui == null) return;
-            if (tapping)
-            {
-                input.TouchUp(1);
-                tapping = false;
-                return;
-            }
-            if (gm.IsState(GameState.Intro))
-            {
-                if (!skipped) gm.OnLobby();
-                skipped = true;
-                return;
-            }
-            since++;
             var gear = ui.panelGear!;
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
-                    InputSystem.Of(World).Source = input;
-                    Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
+                    TapTitle(ui);
                     break;
                 case 1 when gm.IsState(GameState.Lobby) && since > Settle:
                     HandOver(gm);
-                    Done("tp " + gm.GetTP().ToString(CultureInfo.InvariantCulture));
+                    Note("tp " + gm.GetTP().ToString(CultureInfo.InvariantCulture));
                     ui.OnPanelGear(true, Mission);
                     break;
                 case 2 when gear.GameObject.ActiveInHierarchy && since > Settle:
-                    Done(gear.missionData != null ? "mission " + gear.missionData.ID.ToString(CultureInfo.InvariantCulture) : "no mission");
+                    Note(gear.missionData != null ? "mission " + gear.missionData.ID.ToString(CultureInfo.InvariantCulture) : "no mission");
                     break;
                 case 3 when since > 2:
                     Tap(Rifleman(gear)?.GameObject ?? gear.listUnitItem[0].GameObject);
@@ -84,7 +63,7 @@ public static class GearLoadoutScene
                 case 6 when since > Settle / 2:
                     var row = Pick(gear);
                     if (row != null) Tap(row.GameObject);
-                    else Done("no row");
+                    else Note("no row");
                     break;
                 case 7 when since > Settle / 2:
                     Tap(Deep(gear.panelHaveItem!.Transform, HaveItemScreen.BtnPutOn)!);
@@ -97,8 +76,7 @@ public static class GearLoadoutScene
                     Tap(gear.btnSupportMenu[(int)Game.Lobby.RiflemanSupport.CloseAirSupport]!.GameObject);
                     break;
                 case 10 when since > Settle / 2:
-                    var u = gm.userInfo;
-                    Log.Info("Gear support: " + u.support[0].ToString(CultureInfo.InvariantCulture) + " tp " + gm.GetTP().ToString(CultureInfo.InvariantCulture));
+                    Log.Info("Gear support: " + gm.userInfo.support[0].ToString(CultureInfo.InvariantCulture) + " tp " + gm.GetTP().ToString(CultureInfo.InvariantCulture));
                     step++;
                     break;
             }
@@ -160,23 +138,6 @@ public static class GearLoadoutScene
             for (int i = 0; i < root.ChildCount; i++)
                 if (Deep(root.GetChild(i), name) is { } found) return found;
             return null;
-        }
-
-        private void Done(string what)
-        {
-            Log.Info(LogStep + Steps[step] + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + what);
-            step++;
-            since = 0;
-        }
-
-        private void Tap(SceneObject target)
-        {
-            Log.Info(LogStep + Steps[step] + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + target.Name);
-            var rt = RectTransform.Of(target);
-            input.TouchDown(1, rt.ScreenRect.Center);
-            tapping = true;
-            step++;
-            since = 0;
         }
     }
 }

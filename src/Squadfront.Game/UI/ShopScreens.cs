@@ -175,12 +175,12 @@ public static class ShopScreens
         return mark;
     }
 
-    /// <summary>A gear row: frame, icon, name in grade colour, spare count, lock and new marks (a gun's row has its accessory slots).</summary>
+    /// <summary>A gear row: frame, icon, name in grade colour, spare count, lock and new marks (a gun's row has its accessory slots). Its origin is its centre, where the selection mark goes.</summary>
     public static Template GearRow(string name, bool gun, UIShopItemEquip.UseType useType = UIShopItemEquip.UseType.Shop) => Template.Of(name, () =>
     {
         var obj = new SceneObject(name);
         var rt = obj.AddComponent<RectTransform>();
-        rt.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(RowWidth, RowHeight), Vector2.Zero);
+        rt.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), Centre, new Vector2(RowWidth, RowHeight), Vector2.Zero);
         obj.AddComponent<LayoutElement>().PreferredWidth = RowWidth;
         var frame = Image(rt, "shop_row", ButtonColor, true);
         obj.AddComponent<Button>().TargetGraphic = frame;
@@ -196,7 +196,8 @@ public static class ShopScreens
         if (useType == UIShopItemEquip.UseType.Shop)
         {
             var lockRt = Stretched("Lock", rt.Transform);
-            Image(lockRt, "shop_lock", new Color(0f, 0f, 0f, 0.6f));
+            Plain(lockRt, new Color(0.03f, 0.04f, 0.02f, 0.6f));
+            Image(Element("Icon", lockRt.Transform, Centre, Centre, new Vector2(20f, 20f), new Vector2(0f, 6f)), "shop_lock", PrimaryColor);
             row.imgLock = lockRt.GameObject;
         }
         if (row is UIShopItemGun g)
@@ -217,7 +218,7 @@ public static class ShopScreens
     {
         var obj = new SceneObject(name);
         var rt = obj.AddComponent<RectTransform>();
-        rt.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(RowWidth, RowHeight), Vector2.Zero);
+        rt.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), Centre, new Vector2(RowWidth, RowHeight), Vector2.Zero);
         obj.AddComponent<LayoutElement>().PreferredWidth = RowWidth;
         var frame = Image(rt, "shop_row", ButtonColor, true);
         obj.AddComponent<Button>().TargetGraphic = frame;

@@ -29,7 +29,6 @@ public class UIEquipInfo : Component
         if (imgItem != null)
         {
             imgItem.Sprite = _data.baseImage;
-            imgItem.SetNativeSize();
             imgItem.GameObject.SetActive(true);
         }
         if (textName != null)

@@ -62,7 +62,6 @@ public class UIShopItemEquip : Component
         if (imgEquip != null)
         {
             imgEquip.Sprite = data.baseImage;
-            if (data.baseImage != null) imgEquip.SetNativeSize();
             imgEquip.GameObject.SetActive(data.baseImage != null);
         }
         if (textName != null)

@@ -21,7 +21,6 @@ public class UIShopItemGunAcc : Component
         if (imgAcc != null)
         {
             imgAcc.Sprite = data.baseImage;
-            if (data.baseImage != null) imgAcc.SetNativeSize();
         }
         if (textName != null)
         {

@@ -101,7 +101,7 @@ public class HaveItemTests : ShopRig
     {
         if (silencerSkill)
         {
-            var values = gm.gameOption!.academySkillValue;
+            var values = gm.gameOption!.academySkillValue!;
             values[(int)AcademySkillName.UseSilencerRifle].value = 1f;
         }
         foreach (int id in owned) Own(gm.userInfo.listHaveGunAcc, id, 1);

@@ -231,3 +231,24 @@ public class ShopTests : ShopRig
         Assert.False(shop.GameObject.ActiveSelf);
     }
 }
+
+public class ItemPictureTests : ShopRig
+{
+    [Fact]
+    public void Every_gear_item_and_supply_of_the_tables_has_its_own_picture()
+    {
+        var gear = new List<GearItemBaseData>();
+        for (int i = 0; i < Data.GetEquipNum(); i++) gear.Add(Data.GetEquipData(i)!);
+        for (int i = 0; i < Data.GetGunAccNum(); i++) gear.Add(Data.GetGunAccData(i)!);
+        gear.AddRange(Data.dicWeaponData.Values.Where(w => w.ID >= 1001 && w.ID <= 1404));
+        var missing = gear.Where(g => g.baseImage == null).Select(g => g.ID).ToList();
+        Assert.Empty(missing);
+        // Two items never share a picture, so the rows tell them apart.
+        Assert.Equal(gear.Count, gear.Select(g => g.baseImage!.Name).Distinct().Count());
+        for (int i = 0; i < Data.GetConsumableItemNum(); i++)
+        {
+            var item = Data.GetConsumableItemData(i)!;
+            Assert.True(UIShopConsumableItem.PictureOf(item) != null, item.nameID);
+        }
+    }
+}

@@ -48,6 +48,7 @@ internal sealed class ArtGenerator
         g.AnimalSprites(withSheets);
         g.StageLifeSprites(withSheets);
         g.TerrainTiles(withSheets);
+        g.ShopSprites(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
         return g;
     }
@@ -187,6 +188,19 @@ internal sealed class ArtGenerator
         AddAtlas("soldiers_" + side.Word, sprites);
         foreach (var c in controllers) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.AddRange(SoldierSheets.Make(side, sprites));
+    }
+
+    private void ShopSprites(bool withSheets)
+    {
+        var icons = ItemArt.Build();
+        AddAtlas(ItemArt.AtlasName, icons);
+        var skin = ShopArt.Build().ToList();
+        AddAtlas(ShopArt.AtlasName, skin);
+        if (withSheets)
+        {
+            sheets.Add((ItemArt.AtlasName, ContactSheet.Grid(icons.Select(s => (s.Name, s.Image)).ToList(), 10, 2, new SkiaSharp.SKColor(60, 64, 52))));
+            sheets.Add((ShopArt.AtlasName, ContactSheet.Grid(skin.Select(s => (s.Name, s.Image)).ToList(), 6, 2, new SkiaSharp.SKColor(60, 64, 52))));
+        }
     }
 
     private Atlas AddAtlas(string name, IReadOnlyList<AtlasSprite> sprites)

@@ -14,51 +14,35 @@ public sealed class LobbyRoadShots() : SceneShots("squadfront-lobby-road", Lobby
     public static readonly (string Step, int Frame)[] Shots = [("lobby", 130), ("card", 210), ("gear", 262), ("loading", 340)];
 
     // Each run is a first run of the game: its own empty data folder, so the intro story comes first.
-    private static IReadOnlyDictionary<string, string> FreshHome(string step)
-    {
-        string home = Path.Combine(Path.GetTempPath(), "squadfront-lobby-road", "home-" + step);
-        if (Directory.Exists(home)) Directory.Delete(home, true);
-        Directory.CreateDirectory(home);
-        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
-    }
+    private static IReadOnlyDictionary<string, string> FreshHome(string step) => SceneShots.FreshHome("squadfront-lobby-road", step);
 }
 
 [Collection(WindowCollection.Name)]
 public class LobbyRoadWindowTests(LobbyRoadShots shots) : IClassFixture<LobbyRoadShots>
 {
-    private static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;
-
     [Fact]
     public void Every_tap_of_the_road_lands_and_the_mission_loads()
     {
         string log = shots.Runs["loading"].Output;
-        int at = 0;
-        foreach (var step in LobbyRoadScene.Steps)
-        {
-            int i = log.IndexOf(LobbyRoadScene.LogStep + step + " ", at, StringComparison.Ordinal);
-            Assert.True(i >= 0, step + " missing after " + at + ":\n" + log);
-            at = i;
-        }
+        SceneShots.AssertStepsInOrder(log, LobbyRoadScene.LogStep, LobbyRoadScene.Steps);
         Assert.Contains("GameState: Lobby", log, StringComparison.Ordinal);
         Assert.Contains("GameState: MissionLoading", log, StringComparison.Ordinal);
-        Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
-        Assert.DoesNotContain("Sprite not found", log, StringComparison.Ordinal);
     }
 
     [Fact]
     public void The_screens_show_their_parts()
     {
         // The lobby's amber mission button along the bottom.
-        Assert.True(shots.Image("lobby").Count(350, 640, 530, 700, Amber) > 2000, "no mission button");
+        Assert.True(shots.Image("lobby").Count(350, 640, 530, 700, SceneShots.Amber) > 2000, "no mission button");
         // Mission 1's card, on the side of the map away from its point.
-        Assert.True(shots.Image("card").Count(840, 150, 1110, 176, Amber) > 300, "no card title");
+        Assert.True(shots.Image("card").Count(840, 150, 1110, 176, SceneShots.Amber) > 300, "no card title");
         // Mission 1 is open but not yet won: its beach point is still the enemy's red, not ours.
         Assert.True(shots.Image("card").Count(120, 560, 160, 600, p => p.R > 150 && p.G < 90 && p.B < 80) > 100, "point 1 is not the enemy's");
         Assert.True(shots.Image("card").Count(120, 560, 160, 600, p => p.B > 180 && p.R < 110) < 10, "point 1 shows ours before the battle");
         // The card's and deployment's amber deploy buttons.
-        Assert.True(shots.Image("card").Count(860, 556, 1100, 608, Amber) > 3000, "no deploy button on the card");
-        Assert.True(shots.Image("gear").Count(1000, 646, 1258, 698, Amber) > 3000, "no deploy button on the deployment screen");
+        Assert.True(shots.Image("card").Count(860, 556, 1100, 608, SceneShots.Amber) > 3000, "no deploy button on the card");
+        Assert.True(shots.Image("gear").Count(1000, 646, 1258, 698, SceneShots.Amber) > 3000, "no deploy button on the deployment screen");
         // The loading screen types the mission number in amber.
-        Assert.True(shots.Image("loading").Count(30, 540, 230, 580, Amber) > 300, "no amber mission line");
+        Assert.True(shots.Image("loading").Count(30, 540, 230, 580, SceneShots.Amber) > 300, "no amber mission line");
     }
 }

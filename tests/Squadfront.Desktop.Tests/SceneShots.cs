@@ -34,4 +34,30 @@ public abstract class SceneShots
         Assert.True(Images.ContainsKey(step), step + ": " + Runs[step]);
         return Images[step];
     }
+
+    /// <summary>The skin's amber of buttons, titles and highlights.</summary>
+    public static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;
+
+    /// <summary>An empty data folder of the run's own under the temp folder: every run is a first run of the game.</summary>
+    public static IReadOnlyDictionary<string, string> FreshHome(string folderName, string step)
+    {
+        string home = Path.Combine(Path.GetTempPath(), folderName, "home-" + step);
+        if (Directory.Exists(home)) Directory.Delete(home, true);
+        Directory.CreateDirectory(home);
+        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
+    }
+
+    /// <summary>Each step's log line, in the order given, and no error logged.</summary>
+    public static void AssertStepsInOrder(string log, string prefix, IEnumerable<string> steps)
+    {
+        int at = 0;
+        foreach (var step in steps)
+        {
+            int i = log.IndexOf(prefix + step + " ", at, StringComparison.Ordinal);
+            Assert.True(i >= 0, step + " missing after " + at + ":\n" + log);
+            at = i;
+        }
+        Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Sprite not found", log, StringComparison.Ordinal);
+    }
 }

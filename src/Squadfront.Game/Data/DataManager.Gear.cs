@@ -14,9 +14,6 @@ public partial class DataManager
     /// </summary>
     public ResourceManager? resourceManager;
 
-    /// <summary>The item icon of a gear gun is this followed by its ID.</summary>
-    public const string WeaponIconPrefix = "weapon_";
-
     public readonly Dictionary<int, WeaponData> dicWeaponData = new();
     internal readonly List<WeaponData> listItemWeaponNormal = new();
     internal readonly List<WeaponData> listItemWeaponRare = new();
@@ -167,10 +164,9 @@ public partial class DataManager
             data.equipEnableType = (EMosType)row.Int(33);
             if (data.ID >= ZQDefine.NORMAL_WEAPON_BEGIN_ID)
             {
-                // A gear gun has its own item icon; others show the gun template's picture. Without a registry in
-                // the scene the weapons keep no picture, as for an ID it does not know.
+                // Without a registry in the scene the weapons keep no picture, as for an ID it does not know.
                 var gun = weapons?.GetWeaponByID(data.ID);
-                if (gun != null) data.baseImage = Sprites.Find(WeaponIconPrefix + data.ID.ToString(CultureInfo.InvariantCulture)) ?? WeaponManager.GetBaseImage(gun);
+                if (gun != null) data.baseImage = WeaponManager.GetBaseImage(gun);
             }
             row.AddTo(dicWeaponData, data.ID, data);
             AddByGrade(data, listItemWeaponNormal, listItemWeaponRare, listItemWeaponUnique);

@@ -44,8 +44,8 @@ public partial class GameManager
             }
             if (info.tickUpgradeEndTime <= now)
             {
-                // The army base's button reads the level-up bit when it is next drawn.
-                AcademyLevelUp(data, info);
+                // The button shows the level-up whether or not the army base is open.
+                if (AcademyLevelUp(data, info)) ArmyBaseButton(i)?.LevelUP();
                 continue;
             }
             float remain = (float)((info.tickUpgradeEndTime - now) / (double)TimeSpan.TicksPerSecond);
@@ -89,7 +89,13 @@ public partial class GameManager
         return true;
     }
 
-    private bool IsArmyBaseShown => uiManager?.panelArmyBase != null && uiManager.panelArmyBase.ActiveInHierarchy;
+    private bool IsArmyBaseShown => uiManager?.panelArmyBase != null && uiManager.panelArmyBase.GameObject.ActiveInHierarchy;
+
+    private UI.UIAcademy? ArmyBaseButton(int type)
+    {
+        var buttons = uiManager?.panelArmyBase?.arrAcademy;
+        return buttons != null && type >= 0 && type < buttons.Length ? buttons[type] : null;
+    }
 
     /// <summary>
     /// Opens every unbuilt building whose level-1 requirements now hold, in one pass in index order; with the
@@ -115,6 +121,7 @@ public partial class GameManager
             if (!IsArmyBaseShown) SetNoticeLobby(NoticeLobbyType.ArmyBase, true);
             CheckNoticeUnitOpen(first);
             CheckNoticeShop(type, 1);
+            uiManager?.panelArmyBase?.OpenNewAcademy(i);
             UpdateSkillValue(first);
         }
 
@@ -127,6 +134,7 @@ public partial class GameManager
         {
             groundInfo.state = AcademyInfo.StateLevelUpEffect;
             groundInfo.level = ground;
+            uiManager?.panelArmyBase?.UpdateAcademy((int)AcademyType.Ground);
         }
         int maca = m >= 2 ? 2 : 1;
         var macaInfo = academies[(int)AcademyType.Maca];
@@ -134,6 +142,7 @@ public partial class GameManager
         {
             macaInfo.state = AcademyInfo.StateLevelUpEffect;
             macaInfo.level = maca;
+            uiManager?.panelArmyBase?.UpdateAcademy((int)AcademyType.Maca);
         }
     }
 

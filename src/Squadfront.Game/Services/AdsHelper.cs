@@ -73,8 +73,7 @@ public class AdsHelper : Component
                 CharacterManager.instance?.AddVolunteerAD();
                 break;
             case RunType.RandomBox:
-                // The shop's random box is not in the game yet.
-                Log.Info("Random box reward: no shop");
+                UIManager.instance?.shopRandomBox?.OnRandomBox(false);
                 break;
             case RunType.Retry:
                 UIManager.instance?.panelPlayEnd?.OnRetryRun();

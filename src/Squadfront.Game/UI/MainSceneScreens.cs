@@ -117,8 +117,9 @@ public static class MainSceneScreens
         ui.panelSetting = Panel<PanelSetting>("PanelSetting", front);
         ui.panelHero = Panel<PanelHero>("PanelHero", front);
         ui.panelShop = Panel("PanelShop", front);
-        ui.panelArmyBase = Panel("PanelArmyBase", front);
+        ui.panelArmyBase = LobbyScreens.BuildArmyBase(front, ui);
         ui.panelRecruit = Panel("PanelRecruit", front);
+        ui.shopRandomBox = LobbyScreens.BuildRandomBox(front);
         var moneyTest = TopMoneyScreen.Build(front);
         ui.panelTopMoney = moneyTest.GetComponentInParent<PanelTopMoney>();
         ShopScreens.Build(ui, lobby.Transform);

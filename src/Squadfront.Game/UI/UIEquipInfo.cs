@@ -28,7 +28,7 @@ public class UIEquipInfo : Component
         }
         if (imgItem != null)
         {
-            imgItem.Sprite = _data.baseImage;
+            imgItem.Sprite = UIShopItemEquip.PictureOf(_data);
             imgItem.GameObject.SetActive(true);
         }
         if (textName != null)

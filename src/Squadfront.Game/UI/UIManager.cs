@@ -49,7 +49,7 @@ public partial class UIManager : Component
     public PanelSetting? panelSetting;
     public PanelHero? panelHero;
     public SceneObject? panelShop;
-    public SceneObject? panelArmyBase;
+    public PanelArmyBase? panelArmyBase;
     public SceneObject? panelRecruit;
     public PanelTopMoney? panelTopMoney;
     /// <summary>Lobby badges indexed by <see cref="NoticeLobbyType"/>; an element may be empty.</summary>

@@ -61,8 +61,9 @@ public class UIShopItemEquip : Component
         GameObject.Name = data.name;
         if (imgEquip != null)
         {
-            imgEquip.Sprite = data.baseImage;
-            imgEquip.GameObject.SetActive(data.baseImage != null);
+            var picture = PictureOf(data);
+            imgEquip.Sprite = picture;
+            imgEquip.GameObject.SetActive(picture != null);
         }
         if (textName != null)
         {
@@ -75,6 +76,16 @@ public class UIShopItemEquip : Component
         textSellGold?.SetText(GetSellPrice(data).ToString("#,0", CultureInfo.InvariantCulture));
         UpdateCount();
     }
+
+    /// <summary>The item icon of a gear gun is this followed by its ID.</summary>
+    public const string WeaponIconPrefix = "weapon_";
+
+    /// <summary>
+    /// The picture of an item in the lists: a gun's own item icon when the content has one (its record keeps the
+    /// gun's picture in hand, which the field shows), else the record's picture.
+    /// </summary>
+    public static Sprite? PictureOf(GearItemBaseData data) =>
+        data is WeaponData ? Sprites.Find(WeaponIconPrefix + data.ID.ToString(CultureInfo.InvariantCulture)) ?? data.baseImage : data.baseImage;
 
     /// <summary>Locked while the item's academy stands below the level it needs (never with every item opened).</summary>
     public static bool IsLocked(GearItemBaseData data)

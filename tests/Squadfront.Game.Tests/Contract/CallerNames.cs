@@ -380,4 +380,20 @@ internal static class CallerNames
     }
 
     private static void Keep(params object?[] values) => GC.KeepAlive(values);
+
+    // The army base's buttons as the academy rules and the lobby reach them, and the crates as the shop and the video reach them.
+    internal static void ArmyBaseAndCrates(UIManager ui, ConsumableItemData crate, AcademyInfo record)
+    {
+        PanelArmyBase? armyBase = ui.panelArmyBase;
+        UIAcademy? button = armyBase?.arrAcademy[(int)AcademyType.Barrack];
+        button?.LevelUP();
+        armyBase?.OpenNewAcademy((int)AcademyType.Sniper);
+        armyBase?.UpdateAcademy((int)AcademyType.Ground);
+        armyBase?.LevelUp(record);
+        ui.OnPanelArmyBase();
+        ShopRandomBox? box = ui.shopRandomBox;
+        if (ShopRandomBox.IsRandomBox(crate)) box?.OnRandomBoxMessage(crate);
+        box?.OnRandomBox(false);
+        box?.CloseRandomBox();
+    }
 }

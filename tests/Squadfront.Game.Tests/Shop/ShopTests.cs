@@ -241,14 +241,37 @@ public class ItemPictureTests : ShopRig
         for (int i = 0; i < Data.GetEquipNum(); i++) gear.Add(Data.GetEquipData(i)!);
         for (int i = 0; i < Data.GetGunAccNum(); i++) gear.Add(Data.GetGunAccData(i)!);
         gear.AddRange(Data.dicWeaponData.Values.Where(w => w.ID >= 1001 && w.ID <= 1404));
-        var missing = gear.Where(g => g.baseImage == null).Select(g => g.ID).ToList();
+        var missing = gear.Where(g => UIShopItemEquip.PictureOf(g) == null).Select(g => g.ID).ToList();
         Assert.Empty(missing);
         // Two items never share a picture, so the rows tell them apart.
-        Assert.Equal(gear.Count, gear.Select(g => g.baseImage!.Name).Distinct().Count());
+        Assert.Equal(gear.Count, gear.Select(g => UIShopItemEquip.PictureOf(g)!.Name).Distinct().Count());
         for (int i = 0; i < Data.GetConsumableItemNum(); i++)
         {
             var item = Data.GetConsumableItemData(i)!;
             Assert.True(UIShopConsumableItem.PictureOf(item) != null, item.nameID);
         }
+    }
+}
+
+public class ShopCrateTests : ShopRig
+{
+    [Fact]
+    public void Buy_on_a_crate_asks_first_and_charges_nothing_yet()
+    {
+        shop.Open(0);
+        shop.toggles[3]!.IsOn = true;
+        int gem = gm.GetGem();
+        var row = ConsumableRow(3000)!;
+        shop.OnSelectConsumableItem(row);
+        Assert.True(shop.textFree!.ActiveSelf);
+        Assert.False(shop.textMoney!.GameObject.ActiveSelf);
+        shop.OnBuyItem();
+        var crates = game.UI.shopRandomBox!;
+        Assert.True(crates.randomBoxMessage!.ActiveSelf);
+        Assert.Same(row.data, crates.selectBox);
+        Assert.Equal(gem, gm.GetGem());
+        // Opening the shop again puts the question away.
+        shop.Open(0);
+        Assert.False(crates.randomBoxMessage.ActiveSelf);
     }
 }

@@ -37,6 +37,7 @@ internal sealed class ArtGenerator
         g.Interface(withSheets);
         g.HudSprites(withSheets);
         g.MissionScreens(withSheets);
+        g.ArmyBaseSprites(withSheets);
         g.PlaySprites(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);
@@ -86,6 +87,14 @@ internal sealed class ArtGenerator
             sheets.Add(("screens", ContactSheet.Grid(screens.Select(s => (s.Name, s.Image)).ToList(), 3, 1, new SkiaSharp.SKColor(60, 64, 52))));
             sheets.Add((StoryArt.AtlasName, ContactSheet.Grid(story.Select(s => (s.Name, s.Image)).ToList(), 2, 1, new SkiaSharp.SKColor(60, 64, 52))));
         }
+    }
+
+    private void ArmyBaseSprites(bool withSheets)
+    {
+        var sprites = ArmyBaseArt.Build();
+        AddAtlas(ArmyBaseArt.AtlasName, sprites);
+        foreach (var c in ArmyBaseArt.Controllers()) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((ArmyBaseArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 10, 2, new SkiaSharp.SKColor(60, 64, 52))));
     }
 
     private void PlaySprites(bool withSheets)

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Input;
+using Squadfront.Engine.UI;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Lobby;
+using Squadfront.Game.Scenes;
+using Squadfront.Game.UI;
+
+namespace Squadfront.Desktop.Scenes;
+
+/// <summary>
+/// The army base as a player taps it: into the lobby, its army base button, the barrack's upgrade, finishing it
+/// at once for gems, the M.A.C.A and a gold donation, back to the lobby, and a weapon supply crate opened (the shop's buy stands in as a direct
+/// call). The player starts with mission 1 won and a purse that pays for all of it. Each tap is logged with its frame.
+/// </summary>
+public static class ArmyBaseScene
+{
+    public const string Name = "army-base";
+    public const string LogStep = "Base step: ";
+    public const int Settle = 40;
+    public const int WeaponBox = 3000;
+
+    public static readonly string[] Steps = ["title", "lobby", "upgrade", "finish", "maca", "donate", "close", "crate", "card"];
+
+    public static void Build(World world)
+    {
+        MainScene.Build(world);
+        new SceneObject("ArmyBaseDriver").AddComponent<Driver>();
+    }
+
+    private sealed class Driver : Component
+    {
+        private readonly ScriptedInputSource input = new();
+        private int frame, since, step;
+        private bool tapping, skipped;
+
+        protected override void OnFrame()
+        {
+            frame++;
+            var gm = GameManager.instance;
+            var ui = UIManager.instance;
+            if (gm == null || ui == null) return;
+            if (tapping)
+            {
+                input.TouchUp(1);
+                tapping = false;
+                return;
+            }
+            if (gm.IsState(GameState.Intro))
+            {
+                if (!skipped) gm.OnLobby();
+                skipped = true;
+                return;
+            }
+            since++;
+            var panel = ui.panelArmyBase;
+            switch (step)
+            {
+                case 0 when gm.IsState(GameState.Title) && since > Settle:
+                    InputSystem.Of(World).Source = input;
+                    Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
+                    break;
+                case 1 when gm.IsState(GameState.Lobby) && since > Settle:
+                    Purse(gm);
+                    Tap(ui.panelLobby!.Transform.Find(LobbyScreens.BtnArmyBase)!.SceneObject);
+                    break;
+                case 2 when panel != null && panel.GameObject.ActiveInHierarchy && since > Settle:
+                    Tap(panel.btnMoneyTypeUpgrade!.GameObject);
+                    break;
+                case 3 when since > Settle:
+                    Tap(panel!.btnMoneyTypeTimeReduce!.GameObject);
+                    break;
+                case 4 when since > Settle:
+                    Tap(panel!.arrAcademy[(int)AcademyType.Maca]!.GameObject);
+                    break;
+                case 5 when since > Settle:
+                    Tap(panel!.panelMaca!.Transform.Find("SupportButtons")!.Find(LobbyScreens.BtnDonateGold)!.SceneObject);
+                    break;
+                case 6 when since > Settle:
+                    Tap(panel!.Transform.Find(LobbyScreens.BtnArmyBaseBack)!.SceneObject);
+                    break;
+                case 7 when panel != null && !panel.GameObject.ActiveInHierarchy && since > Settle:
+                    var crate = gm.dataManager!.GetConsumableItemDataByID(WeaponBox)!;
+                    ui.shopRandomBox!.OnRandomBoxMessage(crate);
+                    Tap(ui.shopRandomBox.randomBoxMessage!.Transform.Find("Plate")!.Find(LobbyScreens.BtnRandomBoxOpen)!.SceneObject);
+                    break;
+                case 8 when ui.shopRandomBox!.randomBox!.ActiveInHierarchy:
+                    Log.Info(LogStep + Steps[8] + " @" + Frame() + " " + ui.shopRandomBox.drawnItem?.name + ", friendship " + gm.userInfo.friendship.ToString(CultureInfo.InvariantCulture));
+                    step++;
+                    break;
+            }
+        }
+
+        // Mission 1 won (the barrack's second level asks for it), a dozen soldiers and enough of each currency.
+        private static void Purse(GameManager gm)
+        {
+            var u = gm.userInfo;
+            var first = u.listMission.Find(m => m.id == 1);
+            if (first == null) u.listMission.Insert(0, first = new MissionUserInfo { id = 1 });
+            first.starNormal = 1;
+            for (int i = 0; i < 12; i++)
+                gm.characterManager?.AddUnit(new SquadderInfo { uniqueID = (uint)(900 + i), mosID = 1 + i % (int)MosType.PlayerTypeMax });
+            gm.AddGold(20000);
+            gm.AddGem(100);
+        }
+
+        private string Frame() => frame.ToString(CultureInfo.InvariantCulture);
+
+        private void Tap(SceneObject target)
+        {
+            Log.Info(LogStep + Steps[step] + " @" + Frame() + " " + target.Name);
+            var rt = RectTransform.Of(target);
+            input.TouchDown(1, rt != null ? rt.ScreenRect.Center : default);
+            tapping = true;
+            step++;
+            since = 0;
+        }
+    }
+}

@@ -103,4 +103,19 @@ public class StatPreviewTests
         Assert.Contains("MAG 30", gear.textAttack.Value, StringComparison.Ordinal);
         Assert.Equal(DefaultSR, gear.gunSlot!.data!.ID);
     }
+
+    [Fact]
+    public void A_preview_copy_never_keeps_the_gear_of_the_soldier_previewed_before()
+    {
+        var rig = new GearRig();
+        var dressed = new Squadfront.Game.Lobby.SquadderInfo { mosID = 1, gunID = RifleA, gunAcc = [Optics, -1, -1, -1], equip = [Helmet, 0, 0, 0, Armor] };
+        var plain = new Squadfront.Game.Lobby.SquadderInfo { mosID = 1 };
+        var copy = new Squadfront.Game.Lobby.SquadderInfo();
+        GearWear.ApplyCandidate(copy, dressed, ItemType.Equip, 0, null, rig.Data);
+        Assert.Equal(dressed.equip, copy.equip);
+        GearWear.ApplyCandidate(copy, plain, ItemType.Equip, 1, rig.Data.GetEquipDataByID(DayGoggle), rig.Data);
+        Assert.Equal(new short[] { 0, DayGoggle, 0, 0, 0 }, copy.equip);
+        Assert.All(copy.gunAcc, id => Assert.True(id <= 0));
+        Assert.Empty(plain.equip);
+    }
 }

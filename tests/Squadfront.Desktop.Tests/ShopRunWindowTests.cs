@@ -9,7 +9,7 @@ namespace Squadfront.Desktop.Tests;
 public sealed class ShopRunShots() : SceneShots("squadfront-shop-run", ShopRunScene.Name, FrameTime, Shots, FreshHome)
 {
     public const float FrameTime = 0.05f;
-    public static readonly (string Step, int Frame)[] Shots = [("shop", 150), ("bought", 230), ("owned", 300)];
+    public static readonly (string Step, int Frame)[] Shots = [("shop", 150), ("supplies", 190), ("bought", 270), ("owned", 340)];
 
     private static IReadOnlyDictionary<string, string> FreshHome(string step)
     {
@@ -51,6 +51,9 @@ public class ShopRunWindowTests(ShopRunShots shots) : IClassFixture<ShopRunShots
         // The equipment tab lit amber at the top left, the Buy button at the bottom right.
         Assert.True(shots.Image("shop").Count(24, 64, 216, 104, Amber) > 3000, "no lit tab");
         Assert.True(shots.Image("shop").Count(956, 636, 1188, 684, Amber) > 4000, "no buy button");
+        // The supplies tab: its tab lit, a row of items along the first strip.
+        Assert.True(shots.Image("supplies").Count(648, 64, 840, 104, Amber) > 3000, "supplies tab not lit");
+        Assert.True(shots.Image("supplies").CountDifferent(116, 124, 860, 228, (12, 14, 8)) > 20000, "no supply rows");
         // After the purchase the weapons tab is lit and the chosen rifle's row carries the amber mark.
         Assert.True(shots.Image("bought").Count(232, 64, 424, 104, Amber) > 3000, "weapons tab not lit");
         Assert.True(shots.Image("bought").Count(110, 118, 234, 234, Amber) > 300, "no mark on the rifle");

@@ -13,7 +13,7 @@ namespace Squadfront.Desktop.Scenes;
 
 /// <summary>
 /// A first-run player shops, tapping through the window: touch to start, the intro story skipped, the barrack raised
-/// to level 2 (what the army base does), the lobby's shop button, the weapons tab, the Highfield rifle, Buy, close;
+/// to level 2 (what the army base does), the lobby's shop button, the supplies tab, the weapons tab, the Highfield rifle, Buy, close;
 /// then the owned-item list's gun page for the first rifleman shows the rifle. Each step is logged with its frame.
 /// </summary>
 public static class ShopRunScene
@@ -23,7 +23,7 @@ public static class ShopRunScene
     public const int Rifle = 1002;
     public const int Settle = 40;
 
-    public static readonly string[] Steps = ["title", "shop", "weapons", "rifle", "buy", "close", "owned"];
+    public static readonly string[] Steps = ["title", "shop", "supplies", "weapons", "rifle", "buy", "close", "owned"];
 
     public static void Build(World world)
     {
@@ -69,20 +69,23 @@ public static class ShopRunScene
                     Tap(ui.panelLobby!.Transform.Find(ShopScreens.BtnShop)!.SceneObject);
                     break;
                 case 2 when shop != null && shop.GameObject.ActiveInHierarchy && since > Settle:
-                    Tap(shop.toggles[1]!.GameObject);
+                    Tap(shop.toggles[3]!.GameObject);
                     break;
-                case 3 when since > Settle / 2:
+                case 3 when since > Settle:
+                    Tap(shop!.toggles[1]!.GameObject);
+                    break;
+                case 4 when since > Settle / 2:
                     var row = shop!.listGun.Find(r => r.equipData?.ID == Rifle);
                     if (row != null) Tap(row.GameObject);
                     break;
-                case 4 when since > Settle / 2:
+                case 5 when since > Settle / 2:
                     Tap(shop!.btnBuy!.GameObject);
                     break;
-                case 5 when since > Settle:
+                case 6 when since > Settle:
                     Log.Info("Shop owned: " + (gm.GetHaveGun(Rifle)?.count ?? 0).ToString(CultureInfo.InvariantCulture) + " gold " + gm.GetGold().ToString(CultureInfo.InvariantCulture));
                     Tap(shop!.Transform.Find(ShopScreens.BtnClose)!.SceneObject);
                     break;
-                case 6 when since > Settle / 2:
+                case 7 when since > Settle / 2:
                     OpenOwned(gm, ui);
                     break;
             }

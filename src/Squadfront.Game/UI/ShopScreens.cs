@@ -40,6 +40,12 @@ public static class ShopScreens
         shop.panelGun = Page(t, "PanelGun", GunStrips, out shop.gunParent);
         shop.panelGunAcc = Page(t, "PanelGunAcc", GunAccStrips, out shop.gunAccParent);
         shop.panelConsumableItem = Page(t, "PanelConsumableItem", ConsumableStrips, out var consumableStrips);
+        // Gems are only sold for real money, which the game cannot take: the strip says so under its (empty) rows.
+        if (consumableStrips[(int)ConsumableItemType.Gem]?.Parent is { } gemView)
+        {
+            var note = Label(Element("NotForSale", gemView, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(300f, RowHeight), new Vector2(10f, 0f)), "NOT FOR SALE", 9, new Color(0.6f, 0.6f, 0.52f), TextAnchor.MiddleLeft);
+            note.Transform.SetAsFirstSibling();
+        }
         shop.srcShopEquipItem = GearRow("ShopItemEquip", false);
         shop.srcShopGunItem = GearRow("ShopItemGun", true);
         shop.srcShopGunAccItem = GearRow("ShopItemGunAcc", false);
@@ -74,8 +80,16 @@ public static class ShopScreens
         Button(close, "button", "X", 12, LightText, out _).OnClick.AddListener(shop.CloseShop);
         panelObj.SetActive(false);
 
-        var lobbyButton = Element(BtnShop, lobby, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(80f, 30f), new Vector2(-8f, 44f));
+        var lobbyButton = Element(BtnShop, lobby, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(80f, 30f), new Vector2(-108f, 46f));
         Button(lobbyButton, "button", "SHOP", 11, LightText, out _).OnClick.AddListener(ui.OnPanelShop);
+        // The lobby's Shop badge sits on this button's corner.
+        int shopBadge = (int)Lobby.NoticeLobbyType.Shop;
+        if (shopBadge < ui.noticeLobby.Length && ui.noticeLobby[shopBadge] is { } badge)
+        {
+            var b = RectTransform.Of(badge);
+            b.AnchorMin = b.AnchorMax = new Vector2(1f, 0f);
+            b.AnchoredPosition = new Vector2(-114f, 72f);
+        }
         if (ui.panelGear != null)
         {
             var gearButton = Element(BtnShop, ui.panelGear.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(80f, 28f), new Vector2(-256f, 10f));

@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using Squadfront.Engine.Core;
-using Squadfront.Engine.Input;
-using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.UI;
@@ -29,38 +25,18 @@ public static class LobbyRoadScene
         new SceneObject("LobbyRoad").AddComponent<Driver>();
     }
 
-    private sealed class Driver : Component
+    private sealed class Driver : LobbyTapDriver
     {
-        private readonly ScriptedInputSource input = new();
-        private int frame, since, step;
-        private bool tapping, skipped;
-        private Vector2 tapAt;
+        protected override string LogStep => LobbyRoadScene.LogStep;
 
-        protected override void OnFrame()
+        protected override string[] Steps => LobbyRoadScene.Steps;
+
+        protected override void Step(GameManager gm, UIManager ui)
         {
-            frame++;
-            var gm = GameManager.instance;
-            var ui = UIManager.instance;
-            if (gm == null || ui == null) return;
-            if (tapping)
-            {
-                input.TouchUp(1);
-                tapping = false;
-                return;
-            }
-            if (gm.IsState(GameState.Intro))
-            {
-                // The story's skip, once.
-                if (!skipped) gm.OnLobby();
-                skipped = true;
-                return;
-            }
-            since++;
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
-                    InputSystem.Of(World).Source = input;
-                    Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
+                    TapTitle(ui);
                     break;
                 case 1 when gm.IsState(GameState.Lobby) && since > Settle:
                     Tap(ui.panelLobby!.Transform.Find(LobbyScreens.BtnMission)!.SceneObject);
@@ -75,21 +51,9 @@ public static class LobbyRoadScene
                     Tap(ui.panelGear.Transform.Find(LobbyScreens.BtnGearDeploy)!.SceneObject);
                     break;
                 case 5 when gm.IsState(GameState.MissionLoading):
-                    Log.Info(LogStep + Steps[5] + " @" + frame.ToString(CultureInfo.InvariantCulture));
-                    step++;
+                    Note("");
                     break;
             }
-        }
-
-        private void Tap(SceneObject target)
-        {
-            Log.Info(LogStep + Steps[step] + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + target.Name);
-            var rt = RectTransform.Of(target);
-            if (rt != null) tapAt = rt.ScreenRect.Center;
-            input.TouchDown(1, tapAt);
-            tapping = true;
-            step++;
-            since = 0;
         }
     }
 }

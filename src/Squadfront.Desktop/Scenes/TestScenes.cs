@@ -37,6 +37,7 @@ public static class TestScenes
         scenes.Register(PanelsScene.StoryName, PanelsScene.BuildStory);
         scenes.Register(LobbyRoadScene.Name, LobbyRoadScene.Build);
         scenes.Register(SettingsPanelScene.Name, SettingsPanelScene.Build);
+        scenes.Register(GearLoadoutScene.Name, GearLoadoutScene.Build);
         scenes.Register(ShopRunScene.Name, ShopRunScene.Build);
         scenes.Register(ArmyBaseScene.Name, ArmyBaseScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);

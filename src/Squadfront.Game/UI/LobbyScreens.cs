@@ -262,6 +262,7 @@ public static partial class LobbyScreens
         gear.btnNext = next.GameObject;
         var back = Element("BtnBack", rt.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(70f, 24f), new Vector2(-110f, -8f));
         Button(back, "button", "BACK", 11, LightText, out _).OnClick.AddListener(gear.OnBack);
+        BuildLoadout(gear, rt, info);
         return gear;
     }
 }

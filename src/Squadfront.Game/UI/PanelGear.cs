@@ -13,7 +13,7 @@ namespace Squadfront.Game.UI;
 /// the reinforcements of a newly unlocked mission, the automatic line-up and the deploy step. From the lobby it
 /// opens without a mission (roster mode) and may hold six soldiers.
 /// </summary>
-public class PanelGear : Component
+public partial class PanelGear : Component
 {
     public const int TextNotCovered = 2103;
     public const int TextNobodyReady = 2106;
@@ -54,6 +54,7 @@ public class PanelGear : Component
         this.missionID = missionID;
         userInfo = gm?.userInfo;
         var u = userInfo;
+        InitSlider();
         if (gm != null)
             for (int i = 0; i < gm.isReadyUnit.Length && i < listUnitItem.Count; i++) gm.isReadyUnit[i] = listUnitItem[i].IsReady;
         UIManager.instance?.SetTopMoneyPosition(0);
@@ -103,6 +104,7 @@ public class PanelGear : Component
         UpdateSquad();
         textMission?.GameObject.SetActive(isMissionMap);
         btnNext?.SetActive(isMissionMap);
+        OpenLoadout();
         if (textBarrack != null && gm != null)
             textBarrack.Value = string.Format(CultureInfo.InvariantCulture, "BARRACKS\nLV {0}", gm.GetAcademyInfo(AcademyType.Barrack)?.level ?? 0);
     }
@@ -163,6 +165,7 @@ public class PanelGear : Component
         {
             imgSelectUnit?.SetActive(false);
             selectUnitInfo?.SetActive(false);
+            ClearSelectUnit();
         }
         else OnSelectUnit(listUnitItem[0]);
     }
@@ -171,6 +174,7 @@ public class PanelGear : Component
     {
         selectUnit = unitItem;
         if (unitItem.info == null) return;
+        CloseLoadoutPanels();
         if (unitItem.toggleReady != null && !unitItem.toggleReady.IsOn)
         {
             unitItem.toggleReady.IsOn = true;
@@ -192,6 +196,7 @@ public class PanelGear : Component
             textSelectSkill.GameObject.SetActive(skill);
             if (skill) textSelectSkill.Value = "Skill : " + unitItem.info.skillName;
         }
+        SelectLoadout();
     }
 
     public int SortUnit(SquadderInfo info1, SquadderInfo info2) => LineUp.SortUnit(info1, info2);

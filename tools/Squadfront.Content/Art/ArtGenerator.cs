@@ -75,6 +75,7 @@ internal sealed class ArtGenerator
         var faces = new List<AtlasSprite>(FaceArt.Build());
         faces.AddRange(MissionArt.Build());
         faces.AddRange(LobbyArt.Build());
+        AddAtlas(GearArt.AtlasName, GearArt.Build().ToList());
         AddAtlas("faces", faces);
         var screens = LoadingArt.Build().ToList();
         AddAtlas("screens", screens);

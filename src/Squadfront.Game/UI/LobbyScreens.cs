@@ -11,7 +11,7 @@ namespace Squadfront.Game.UI;
 /// The lobby's own screens on the reference screen: the base with its gate, queue and tombs and the buttons along
 /// the bottom; the campaign map with its points on three fronts and the mission card; the deployment line-up.
 /// </summary>
-public static class LobbyScreens
+public static partial class LobbyScreens
 {
     public const int MapPoints = 30;
     public const string BtnMission = "BtnMission", BtnDeploy = "BtnDeploy", BtnGearDeploy = "BtnNext";

@@ -119,6 +119,7 @@ public static class MainSceneScreens
         ui.panelShop = Panel("PanelShop", front);
         ui.panelArmyBase = Panel("PanelArmyBase", front);
         ui.panelRecruit = Panel("PanelRecruit", front);
+        LobbyScreens.BuildSoldierScreens(ui);
         var moneyTest = TopMoneyScreen.Build(front);
         ui.panelTopMoney = moneyTest.GetComponentInParent<PanelTopMoney>();
         return moneyTest;

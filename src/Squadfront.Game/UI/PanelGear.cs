@@ -13,7 +13,7 @@ namespace Squadfront.Game.UI;
 /// the reinforcements of a newly unlocked mission, the automatic line-up and the deploy step. From the lobby it
 /// opens without a mission (roster mode) and may hold six soldiers.
 /// </summary>
-public class PanelGear : Component
+public partial class PanelGear : Component
 {
     public const int TextNotCovered = 2103;
     public const int TextNobodyReady = 2106;
@@ -50,6 +50,7 @@ public class PanelGear : Component
     public void Open(bool isMissionMap, int missionID)
     {
         var gm = Game;
+        ResetUnitInven();
         this.isMissionMap = isMissionMap;
         this.missionID = missionID;
         userInfo = gm?.userInfo;

@@ -30,7 +30,12 @@ public static partial class LobbyScreens
         {
             DecorateLineUp(gear);
             BuildUnitInven(gear);
-            if (gear.panelUnitProfile != null) gear.unitProfile = BuildProfile(gear.panelUnitProfile, record);
+            if (gear.panelUnitProfile != null)
+            {
+                gear.unitProfile = BuildProfile(gear.panelUnitProfile, record);
+                // The card opens over the roster list.
+                gear.panelUnitProfile.Transform.SetAsLastSibling();
+            }
         }
         if (ui.panelHero is { } hero) BuildMemorial(hero, record);
         if (ui.panelRecruit is { } recruit && ui.panelLobby is { } lobby) BuildRecruit(recruit, lobby);
@@ -108,10 +113,8 @@ public static partial class LobbyScreens
 
         var side = Element("ClassCounts", panel.Transform, top, top, new Vector2(78f, 200f), new Vector2(6f, -28f));
         Image(side, "roster_side", new Color(0f, 0f, 0f, 0.25f));
-        for (int k = 0; k < 6; k++)
-            Picture(side.Transform, "Mos" + k, top, new Vector2(14f, 14f), new Vector2(4f, -8f - 17f * k), "icon_mos_" + ((MosType)(k + 1)).ToString().ToLowerInvariant(), Khaki);
-        Label(Element("Names", side.Transform, top, top, new Vector2(50f, 102f), new Vector2(20f, -6f)), "RIF\nROC\nSNI\nMED\nSPE\nSAP", 9, LightText, TextAnchor.UpperLeft);
-        gear.textNumMos = Label(Element("TextNumMos", side.Transform, top, top, new Vector2(20f, 102f), new Vector2(52f, -6f)), "", 9, PrimaryColor, TextAnchor.UpperLeft);
+        Label(Element("Names", side.Transform, top, top, new Vector2(56f, 110f), new Vector2(4f, -6f)), "RIFLEMAN\nROCKETMAN\nSNIPER\nMEDIC\nSPECIALIST\nSAPPER", 8, LightText, TextAnchor.UpperLeft);
+        gear.textNumMos = Label(Element("TextNumMos", side.Transform, top, top, new Vector2(16f, 110f), new Vector2(60f, -6f)), "", 8, PrimaryColor, TextAnchor.UpperRight);
         Label(Element("SkillTitle", side.Transform, top, top, new Vector2(70f, 12f), new Vector2(4f, -118f)), "SKILL", 8, LightText, TextAnchor.MiddleLeft);
         gear.textInvenSkill = Label(Element("TextInvenSkill", side.Transform, top, top, new Vector2(70f, 30f), new Vector2(4f, -132f)), "", 8, PrimaryColor, TextAnchor.UpperLeft);
         var effect = Element("SkillEffect", side.Transform, top, top, new Vector2(70f, 30f), new Vector2(4f, -132f));
@@ -139,7 +142,7 @@ public static partial class LobbyScreens
         gear.imgInvenDutySelectUnit = RowMark(panel.Transform, "ImgInvenDutySelectUnit", "roster_row_duty_select", new Color(0.4f, 0.8f, 1f), null);
         gear.imgInvenDutyUnit = new SceneObject?[ZQDefine.MAX_SQUADMEMBER];
         for (int p = 0; p < gear.imgInvenDutyUnit.Length; p++)
-            gear.imgInvenDutyUnit[p] = RowMark(panel.Transform, "ImgInvenDutyUnit" + p, "roster_duty_" + (p + 1).ToString(CultureInfo.InvariantCulture), new Color(0.3f, 0.7f, 0.3f), (p + 1).ToString(CultureInfo.InvariantCulture));
+            gear.imgInvenDutyUnit[p] = RowMark(panel.Transform, "ImgInvenDutyUnit" + p, "roster_row_duty", new Color(0.3f, 0.7f, 0.3f), (p + 1).ToString(CultureInfo.InvariantCulture));
 
         var bottom = new Vector2(0f, 0f);
         SmallButton(panel.Transform, BtnChangeUnit, bottom, new Vector2(70f, 22f), new Vector2(88f, 8f), "SWAP", gear.OnChangeUnit, true);
@@ -199,7 +202,7 @@ public static partial class LobbyScreens
         row.imgRare = rare.GameObject;
         var unique = Picture(rt.Transform, "Unique", left, new Vector2(10f, 10f), new Vector2(168f, -6f), "roster_grade_unique", new Color(0.9f, 0.6f, 0.1f));
         row.imgUnique = unique.GameObject;
-        var notice = Element("NoticeNew", rt.Transform, new Vector2(0f, 1f), Centre, new Vector2(16f, 9f), new Vector2(10f, -4f));
+        var notice = Element("NoticeNew", rt.Transform, new Vector2(0f, 1f), Centre, new Vector2(10f, 10f), new Vector2(5f, -5f));
         Image(notice, "roster_new", Color.Red);
         row.noticeNew = notice.GameObject;
         return rt.GameObject;
@@ -324,14 +327,15 @@ public static partial class LobbyScreens
         var rt = RectTransform.Of(hero.GameObject);
         Image(rt, "memorial_background", new Color(0.08f, 0.09f, 0.1f), true);
         var t = hero.Transform;
-        Caption(t, "Title", new Vector2(0.5f, 1f), new Vector2(300f, 22f), new Vector2(-150f, -10f), "IN MEMORY OF THE FALLEN", 14, Paper, TextAnchor.MiddleCenter);
+        Caption(t, "Title", new Vector2(0f, 1f), new Vector2(300f, 22f), new Vector2(24f, -12f), "IN MEMORY OF THE FALLEN", 14, Paper);
         var clear = Stretched("BtnSelectClear", t);
         Plain(clear, Color.Clear, true);
         clear.GameObject.AddComponent<Button>().OnClick.AddListener(hero.OnBtnSelectClear);
-        var view = Element("ScrollHero", t, Centre, Centre, new Vector2(600f, 280f), new Vector2(0f, -16f));
+        // The list on the left half; a selected soldier's record opens on the other side.
+        var view = Element("ScrollHero", t, Centre, Centre, new Vector2(300f, 280f), new Vector2(-150f, -16f));
         Plain(view, Color.Clear, true);
         view.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = Element("Content", view.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(600f, 0f), Vector2.Zero);
+        var content = Element("Content", view.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(300f, 0f), Vector2.Zero);
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 2f;
         layout.Padding = new RectOffset(4, 4, 4, 4);
@@ -356,7 +360,7 @@ public static partial class LobbyScreens
     private static Template HeroRow() => Template.Of("HeroItem", () =>
     {
         var left = new Vector2(0f, 0.5f);
-        var rt = Element("HeroItem", null!, Centre, Centre, new Vector2(300f, 26f), Vector2.Zero);
+        var rt = Element("HeroItem", null!, Centre, Centre, new Vector2(290f, 26f), Vector2.Zero);
         var item = rt.GameObject.AddComponent<UIHeroItem>();
         Image(rt, "memorial_row", new Color(0.18f, 0.19f, 0.2f), true);
         rt.GameObject.AddComponent<LayoutElement>().PreferredHeight = 26f;
@@ -365,8 +369,8 @@ public static partial class LobbyScreens
         item.imgRank = Picture(rt.Transform, "Rank", left, new Vector2(18f, 18f), new Vector2(22f, 0f), "icon_rank_00", Khaki);
         item.textName = Caption(rt.Transform, "Name", left, new Vector2(130f, 14f), new Vector2(46f, 0f), "", 10, Paper);
         item.imgMedal = Picture(rt.Transform, "Medal", left, new Vector2(14f, 18f), new Vector2(180f, 0f), "medal_01", PrimaryColor);
-        item.textMedal = Caption(rt.Transform, "MedalName", left, new Vector2(100f, 12f), new Vector2(198f, 0f), "", 8, PrimaryColor);
-        var notice = Element("NoticeNew", rt.Transform, new Vector2(1f, 0.5f), Centre, new Vector2(16f, 9f), new Vector2(-12f, 0f));
+        item.textMedal = Caption(rt.Transform, "MedalName", left, new Vector2(76f, 12f), new Vector2(196f, 0f), "", 7, PrimaryColor);
+        var notice = Element("NoticeNew", rt.Transform, new Vector2(1f, 0.5f), Centre, new Vector2(10f, 10f), new Vector2(-10f, 0f));
         Image(notice, "roster_new", Color.Red);
         item.noticeNew = notice.GameObject;
         return rt.GameObject;

@@ -27,7 +27,8 @@ public partial class PanelGear
     public UIUnitInvenItem? selectInvenUnit;
     public SceneObject? imgInvenSelectUnit, imgInvenDutySelectUnit;
     public SceneObject?[] imgInvenDutyUnit = [];
-    public Color colorUnitInvenNormal = new(0.2f, 0.23f, 0.17f), colorUnitInvenSkill = new(0.26f, 0.3f, 0.36f);
+    // Tints of the light row picture.
+    public Color colorUnitInvenNormal = new(0.45f, 0.52f, 0.36f), colorUnitInvenSkill = new(0.4f, 0.5f, 0.66f);
     public Text? textNumUnit, textNumMos, textInvenSkill;
     public Animator? aniInvenSkillEffect;
     public SceneObject? noticeUnitInven;

@@ -11,7 +11,7 @@ namespace Squadfront.Game.UI;
 /// <summary>The memorial: every fallen soldier in order of death, the record of the one selected, its own music.</summary>
 public class PanelHero : Component
 {
-    public const float RecordSideX = 180f, SideSwitchX = 50f;
+    public const float RecordSideX = 160f, SideSwitchX = 50f;
 
     public Template? srcItem;
     public Transform? itemParent;

@@ -45,6 +45,8 @@ public class UIUnitItem : Component
         if (imgClass != null && res?.GetSpriteRank(soldier.rank) is { } badge) imgClass.Sprite = badge;
         imgCharacter?.GameObject.SetActive(true);
         imgClass?.GameObject.SetActive(true);
+        sliderHP?.GameObject.SetActive(true);
+        sliderHPMin?.GameObject.SetActive(true);
         if (textMos != null) textMos.Value = ((MosType)soldier.mosID).ToString();
         if (textName != null) textName.Value = DataManager.instance?.GetCharacterCreateProfile().GetName(soldier.nameIndex) ?? "";
         if (textSkill != null)
@@ -104,7 +106,8 @@ public class UIUnitItem : Component
         imgCharacter?.GameObject.SetActive(false);
         imgClass?.GameObject.SetActive(false);
         textSkill?.GameObject.SetActive(false);
-        UpdateHP(0f, null);
+        sliderHP?.GameObject.SetActive(false);
+        sliderHPMin?.GameObject.SetActive(false);
         if (textHP != null) textHP.Value = "";
         if (textMos != null) textMos.Value = "";
         if (textName != null) textName.Value = "";

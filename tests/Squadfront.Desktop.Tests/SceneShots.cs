@@ -29,6 +29,15 @@ public abstract class SceneShots
     public Dictionary<string, DesktopRun> Runs { get; } = new();
     public Dictionary<string, Screenshot> Images { get; } = new();
 
+    /// <summary>A first run of the game for each step: its own empty data folder under the shots' temp folder.</summary>
+    public static Func<string, IReadOnlyDictionary<string, string>> FreshHome(string folderName) => step =>
+    {
+        string home = Path.Combine(Path.GetTempPath(), folderName, "home-" + step);
+        if (Directory.Exists(home)) Directory.Delete(home, true);
+        Directory.CreateDirectory(home);
+        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
+    };
+
     public Screenshot Image(string step)
     {
         Assert.True(Images.ContainsKey(step), step + ": " + Runs[step]);

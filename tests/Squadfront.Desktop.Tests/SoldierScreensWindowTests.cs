@@ -7,18 +7,11 @@ namespace Squadfront.Desktop.Tests;
 /// list, a profile card, its service record, and the memorial with a fallen soldier's record. The pictures stay in
 /// the temp folder's "squadfront-soldier-screens" for a person to look at.
 /// </summary>
-public sealed class SoldierScreensShots() : SceneShots("squadfront-soldier-screens", SoldierScreensScene.Name, FrameTime, Shots, FreshHome)
+public sealed class SoldierScreensShots() : SceneShots(FolderName, SoldierScreensScene.Name, FrameTime, Shots, FreshHome(FolderName))
 {
+    public const string FolderName = "squadfront-soldier-screens";
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("recruit", 285), ("roster", 490), ("profile", 545), ("record", 598), ("memorial", 810)];
-
-    private static IReadOnlyDictionary<string, string> FreshHome(string step)
-    {
-        string home = Path.Combine(Path.GetTempPath(), "squadfront-soldier-screens", "home-" + step);
-        if (Directory.Exists(home)) Directory.Delete(home, true);
-        Directory.CreateDirectory(home);
-        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
-    }
 }
 
 [Collection(WindowCollection.Name)]

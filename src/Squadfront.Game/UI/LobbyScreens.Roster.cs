@@ -124,18 +124,7 @@ public static partial class LobbyScreens
 
         var view = Element("ScrollUnitInven", panel.Transform, top, top, new Vector2(222f, 206f), new Vector2(88f, -28f));
         Plain(view, new Color(0f, 0f, 0f, 0.2f), true);
-        view.GameObject.AddComponent<Mask>().ShowMaskGraphic = true;
-        var content = Element("Content", view.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(222f, 0f), Vector2.Zero);
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 2f;
-        layout.Padding = new RectOffset(3, 3, 3, 3);
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
-        gear.unitInvenParent = content.Transform;
+        gear.unitInvenParent = ScrollColumn(view);
         gear.srcUnitInvenItem = UnitInvenRow(gear);
 
         gear.imgInvenSelectUnit = RowMark(panel.Transform, "ImgInvenSelectUnit", "roster_row_select", PrimaryColor, null);
@@ -150,6 +139,23 @@ public static partial class LobbyScreens
         SmallButton(panel.Transform, BtnDischarge, bottom, new Vector2(70f, 22f), new Vector2(236f, 8f), "DISCHARGE", gear.OnDischarge);
         SmallButton(panel.Transform, BtnCloseUnitInven, bottom, new Vector2(76f, 22f), new Vector2(6f, 8f), "CLOSE", gear.CloseUnitInven);
         panel.GameObject.SetActive(false);
+    }
+
+    /// <summary>A masked view scrolling a column of rows up and down; gives the column rows go into.</summary>
+    private static Transform ScrollColumn(RectTransform view)
+    {
+        view.GameObject.AddComponent<Mask>().ShowMaskGraphic = true;
+        var content = Element("Content", view.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(view.SizeDelta.X, 0f), Vector2.Zero);
+        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 2f;
+        layout.Padding = new RectOffset(4, 4, 4, 4);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        return content.Transform;
     }
 
     private static Dropdown Dropdown(RectTransform rt, string[] options)
@@ -334,18 +340,7 @@ public static partial class LobbyScreens
         // The list on the left half; a selected soldier's record opens on the other side.
         var view = Element("ScrollHero", t, Centre, Centre, new Vector2(300f, 280f), new Vector2(-150f, -16f));
         Plain(view, Color.Clear, true);
-        view.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = Element("Content", view.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(300f, 0f), Vector2.Zero);
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 2f;
-        layout.Padding = new RectOffset(4, 4, 4, 4);
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Clamped;
-        hero.itemParent = content.Transform;
+        hero.itemParent = ScrollColumn(view);
         hero.srcItem = HeroRow();
         var select = Stretched("ImgSelect", t);
         Image(select, "memorial_select", PrimaryColor);

@@ -214,7 +214,8 @@ public static partial class LobbyScreens
         return rt.GameObject;
     });
 
-    private static PanelUnitProfile BuildProfile(SceneObject obj, PanelUnitRecord record)
+    /// <summary>The profile card over a screen-wide dim; shared by deployment and the tactical map.</summary>
+    public static PanelUnitProfile BuildProfile(SceneObject obj, PanelUnitRecord record)
     {
         var profile = obj.AddComponent<PanelUnitProfile>();
         var screen = RectTransform.Of(obj);
@@ -260,7 +261,7 @@ public static partial class LobbyScreens
         return profile;
     }
 
-    private static PanelUnitRecord BuildRecord()
+    public static PanelUnitRecord BuildRecord()
     {
         var rt = Element("PanelUnitRecord", null!, Centre, Centre, new Vector2(300f, 280f), Vector2.Zero);
         var record = rt.GameObject.AddComponent<PanelUnitRecord>();

@@ -140,4 +140,24 @@ public partial class ProfileCardTests
         Assert.Equal(skill == SkillName.Unknown, card.textSkillRight!.Value.Length == 0);
         if (skill != SkillName.Unknown) Assert.Equal(start + ZQGlobal.GetSkillNameString(skill).ToUpperInvariant(), card.textSkillLeft.Value);
     }
+
+    [Fact]
+    public void A_soldier_chosen_on_the_tactical_map_opens_his_card_in_play_mode()
+    {
+        var (w, gm, _) = Started();
+        var s = Rifleman(5);
+        gm.characterManager!.AddUnit(s);
+        var obj = new Squadfront.Engine.Core.SceneObject("FieldSoldier");
+        obj.SetActive(false);
+        var soldier = obj.AddComponent<Squadfront.Game.Units.Player>();
+        soldier.unitInfo = s;
+        var map = w.UI.panelMap!;
+        map.SelectPlayer(soldier);
+        var card = map.panelUnitProfile!.GetComponent<PanelUnitProfile>()!;
+        Assert.True(card.GameObject.ActiveSelf);
+        Assert.Equal(PanelUnitProfile.OpenType.Play, card.openType);
+        Assert.Same(s, card.info);
+        Assert.StartsWith(gm.dataManager!.GetCharacterCreateProfile().GetName(s.nameIndex) + "  (HP ", card.textName!.Value);
+        Assert.NotSame(w.UI.panelGear!.unitProfile, card);
+    }
 }

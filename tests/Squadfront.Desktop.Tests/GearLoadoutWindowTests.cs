@@ -14,13 +14,7 @@ public sealed class GearLoadoutShots() : SceneShots("squadfront-gear-loadout", G
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("auto", 158), ("preview", 190), ("menu", 226), ("chosen", 260)];
 
-    private static IReadOnlyDictionary<string, string> FreshHome(string step)
-    {
-        string home = Path.Combine(Path.GetTempPath(), "squadfront-gear-loadout", "home-" + step);
-        if (Directory.Exists(home)) Directory.Delete(home, true);
-        Directory.CreateDirectory(home);
-        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
-    }
+    private static IReadOnlyDictionary<string, string> FreshHome(string step) => SceneShots.FreshHome("squadfront-gear-loadout", step);
 }
 
 [Collection(WindowCollection.Name)]

@@ -8,13 +8,10 @@ namespace Squadfront.Desktop.Tests;
 /// map with mission 1's card, deployment and the loading screen. The pictures stay in the temp folder's
 /// "squadfront-lobby-road" for a person to look at.
 /// </summary>
-public sealed class LobbyRoadShots() : SceneShots("squadfront-lobby-road", LobbyRoadScene.Name, FrameTime, Shots, FreshHome)
+public sealed class LobbyRoadShots() : SceneShots("squadfront-lobby-road", LobbyRoadScene.Name, FrameTime, Shots, FreshHome("squadfront-lobby-road"))
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("lobby", 130), ("card", 210), ("gear", 262), ("loading", 340)];
-
-    // Each run is a first run of the game: its own empty data folder, so the intro story comes first.
-    private static IReadOnlyDictionary<string, string> FreshHome(string step) => SceneShots.FreshHome("squadfront-lobby-road", step);
 }
 
 [Collection(WindowCollection.Name)]

@@ -29,6 +29,9 @@ public abstract class SceneShots
     public Dictionary<string, DesktopRun> Runs { get; } = new();
     public Dictionary<string, Screenshot> Images { get; } = new();
 
+    /// <summary>A first run of the game for each step: its own empty data folder under the shots' temp folder.</summary>
+    public static Func<string, IReadOnlyDictionary<string, string>> FreshHome(string folderName) => step => FreshHome(folderName, step);
+
     public Screenshot Image(string step)
     {
         Assert.True(Images.ContainsKey(step), step + ": " + Runs[step]);

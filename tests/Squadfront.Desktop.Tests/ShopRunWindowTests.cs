@@ -11,13 +11,7 @@ public sealed class ShopRunShots() : SceneShots("squadfront-shop-run", ShopRunSc
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("shop", 150), ("supplies", 190), ("bought", 270), ("owned", 340)];
 
-    private static IReadOnlyDictionary<string, string> FreshHome(string step)
-    {
-        string home = Path.Combine(Path.GetTempPath(), "squadfront-shop-run", "home-" + step);
-        if (Directory.Exists(home)) Directory.Delete(home, true);
-        Directory.CreateDirectory(home);
-        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
-    }
+    private static IReadOnlyDictionary<string, string> FreshHome(string step) => SceneShots.FreshHome("squadfront-shop-run", step);
 }
 
 [Collection(WindowCollection.Name)]

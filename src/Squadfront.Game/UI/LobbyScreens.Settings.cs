@@ -58,7 +58,7 @@ public static partial class LobbyScreens
         return panel;
     }
 
-    private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
 
     // The options whose language lists take the captions while the screen is built.
     [ThreadStatic] private static GameOption? captionOption;

@@ -121,6 +121,7 @@ public static class MainSceneScreens
         ui.panelArmyBase = LobbyScreens.BuildArmyBase(front, ui);
         ui.panelRecruit = Panel("PanelRecruit", front);
         ui.shopRandomBox = LobbyScreens.BuildRandomBox(front);
+        LobbyScreens.BuildSoldierScreens(ui);
         var moneyTest = TopMoneyScreen.Build(front);
         ui.panelTopMoney = moneyTest.GetComponentInParent<PanelTopMoney>();
         ShopScreens.Build(ui, lobby.Transform);

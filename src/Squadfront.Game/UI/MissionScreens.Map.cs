@@ -53,10 +53,9 @@ public static partial class MissionScreens
         panel.toggleSE = SoundToggle(side.Transform, "ToggleSE", "icon_sound", -126f);
         panel.toggleSE.OnValueChanged.AddListener(_ => ui.ToggleSE(panel.toggleSE));
 
-        var profile = Element("PanelUnitProfile", t, Centre, Centre, new Vector2(260f, 150f), new Vector2(-40f, 0f));
-        Image(profile, "message_box", PanelColor, true);
+        var profile = Stretched("PanelUnitProfile", t);
         panel.panelUnitProfile = profile.GameObject;
-        profile.GameObject.SetActive(false);
+        LobbyScreens.BuildProfile(profile.GameObject, LobbyScreens.BuildRecord());
         rt.GameObject.SetActive(false);
         return panel;
     }

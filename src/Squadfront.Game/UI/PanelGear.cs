@@ -50,6 +50,7 @@ public partial class PanelGear : Component
     public void Open(bool isMissionMap, int missionID)
     {
         var gm = Game;
+        ResetUnitInven();
         this.isMissionMap = isMissionMap;
         this.missionID = missionID;
         userInfo = gm?.userInfo;

@@ -212,7 +212,7 @@ public class PanelLobby : Component
             messages?.OnMessage("", TextUI(TextRosterFull), null);
             return;
         }
-        UIManager.instance?.panelRecruit?.SetActive(true);
+        UIManager.instance?.OnPanelRecruit();
     }
 
     public void SetGateTrigger(string trigger)

@@ -341,6 +341,8 @@ public class PanelMap : Component, IPointerDownHandler, IDragHandler
     public void SelectPlayer(Player player)
     {
         profilePlayer = player;
-        panelUnitProfile?.SetActive(true);
+        var card = panelUnitProfile?.GetComponent<PanelUnitProfile>();
+        if (card != null && player.unitInfo != null) card.Open(player.unitInfo, PanelUnitProfile.OpenType.Play);
+        else panelUnitProfile?.SetActive(true);
     }
 }

@@ -10,7 +10,7 @@ using Squadfront.Content.Art.Vehicles;
 namespace Squadfront.Content.Art;
 
 /// <summary>Everything the art generator makes, in memory: atlases, animator controllers, tilesets, and the contact sheets.</summary>
-internal sealed class ArtGenerator
+internal sealed partial class ArtGenerator
 {
     public const string SpritesDir = "content/sprites";
     public const string AnimationsDir = "content/animations";
@@ -38,6 +38,7 @@ internal sealed class ArtGenerator
         g.HudSprites(withSheets);
         g.MissionScreens(withSheets);
         g.ArmyBaseSprites(withSheets);
+        g.RosterSprites(withSheets);
         g.PlaySprites(withSheets);
         g.EffectSprites(withSheets);
         g.CombatSprites(withSheets);

@@ -65,7 +65,7 @@ internal static class FaceArt
             }
     }
 
-    private static void Portrait(SKCanvas c, Face f, Mood m)
+    internal static void Portrait(SKCanvas c, Face f, Mood m)
     {
         using (var outline = Draw.Fill(Outline)) Draw.Round(c, 0, 0, S, S, 8, outline);
         using (var plate = Draw.Radial(new SKPoint(34, 28), 80, f.Plate.Mix(Rgb.Hex(0xFFFFFF), 0.18).Sk(), (f.Plate * 0.55).Sk()))

@@ -6,13 +6,12 @@ namespace Squadfront.Desktop.Tests;
 /// The army base tapped through in the window: the barrack's upgrade started, finished for gems, and a weapon
 /// crate opened afterwards. The pictures stay in the temp folder's "squadfront-army-base" for a person to look at.
 /// </summary>
-public sealed class ArmyBaseShots() : SceneShots("squadfront-army-base", ArmyBaseScene.Name, FrameTime, Shots, FreshHome)
+public sealed class ArmyBaseShots() : SceneShots("squadfront-army-base", ArmyBaseScene.Name, FrameTime, Shots, FreshHome("squadfront-army-base"))
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("building", 190), ("base", 203), ("maca", 290), ("card", 380)];
 
     // Each run is a first run of the game in its own empty data folder.
-    private static IReadOnlyDictionary<string, string> FreshHome(string step) => SceneShots.FreshHome("squadfront-army-base", step);
 }
 
 [Collection(WindowCollection.Name)]

@@ -9,12 +9,10 @@ namespace Squadfront.Desktop.Tests;
 /// the owned-item list (its preview on the bars), the support menu and a support chosen. The pictures stay in the
 /// temp folder's "squadfront-gear-loadout" for a person to look at.
 /// </summary>
-public sealed class GearLoadoutShots() : SceneShots("squadfront-gear-loadout", GearLoadoutScene.Name, FrameTime, Shots, FreshHome)
+public sealed class GearLoadoutShots() : SceneShots("squadfront-gear-loadout", GearLoadoutScene.Name, FrameTime, Shots, FreshHome("squadfront-gear-loadout"))
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("auto", 158), ("preview", 190), ("menu", 226), ("chosen", 260)];
-
-    private static IReadOnlyDictionary<string, string> FreshHome(string step) => SceneShots.FreshHome("squadfront-gear-loadout", step);
 }
 
 [Collection(WindowCollection.Name)]

@@ -6,12 +6,10 @@ namespace Squadfront.Desktop.Tests;
 /// A first-run player opens the shop from the lobby, buys the Highfield rifle and finds it in the owned-item list.
 /// The pictures stay in the temp folder's "squadfront-shop-run" for a person to look at.
 /// </summary>
-public sealed class ShopRunShots() : SceneShots("squadfront-shop-run", ShopRunScene.Name, FrameTime, Shots, FreshHome)
+public sealed class ShopRunShots() : SceneShots("squadfront-shop-run", ShopRunScene.Name, FrameTime, Shots, FreshHome("squadfront-shop-run"))
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("shop", 150), ("supplies", 190), ("bought", 270), ("owned", 340)];
-
-    private static IReadOnlyDictionary<string, string> FreshHome(string step) => SceneShots.FreshHome("squadfront-shop-run", step);
 }
 
 [Collection(WindowCollection.Name)]

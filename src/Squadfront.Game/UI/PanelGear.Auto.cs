@@ -24,8 +24,7 @@ public partial class PanelGear
         if (soldier.gunID != oldGun) panelHaveItem?.ClearSelect();
         UpdateGunSlot();
         UpdateEquipSlot();
-        if (selectUnit != null) UpdateSelectStat(selectUnit);
-        if (Game != null) Game.isUserSave = true;
+        AfterGearChange(soldier);
         var list = panelHaveItem;
         var slot = selectCurrentItem;
         if (list == null || slot == null || !list.GameObject.ActiveSelf) return;

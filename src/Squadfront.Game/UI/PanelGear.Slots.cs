@@ -186,7 +186,7 @@ public partial class PanelGear : IHaveItemOwner, IConsumableNoticeOwner
                 UpdateGunSlot();
                 break;
         }
-        AfterGearChange();
+        AfterGearChange(soldier);
         return true;
     }
 
@@ -233,7 +233,7 @@ public partial class PanelGear : IHaveItemOwner, IConsumableNoticeOwner
                 break;
             }
         }
-        AfterGearChange();
+        AfterGearChange(soldier);
         return true;
     }
 
@@ -258,9 +258,11 @@ public partial class PanelGear : IHaveItemOwner, IConsumableNoticeOwner
         return -1;
     }
 
-    private void AfterGearChange()
+    private void AfterGearChange(SquadderInfo soldier)
     {
         if (selectUnit != null) UpdateSelectStat(selectUnit);
+        // The roster row's grade marks follow the gear it wears.
+        UpdateUnitInvenItemGrade(soldier.uniqueID);
         if (Game != null) Game.isUserSave = true;
     }
 

@@ -114,6 +114,7 @@ public partial class PanelGear
     {
         if (player == null) return;
         for (int i = 0; i < StatCount; i++) Draw(i, StatBar.Plain(StatOf(player, i)));
+        selectUnit?.UpdateHP(player, null);
     }
 
     /// <summary>The preview of a candidate in the edited slot: each bar shows the gain in cyan or the loss in red.</summary>
@@ -127,6 +128,7 @@ public partial class PanelGear
         playerNext.SetData(infoNext, false);
         playerNext.InitStatUIResult();
         for (int i = 0; i < StatCount; i++) Draw(i, StatBar.Compare(StatOf(player, i), StatOf(playerNext, i)));
+        selectUnit?.UpdateHP(player, playerNext);
     }
 
     private void Draw(int stat, StatBar bar)

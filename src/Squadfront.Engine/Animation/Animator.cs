@@ -155,6 +155,21 @@ public sealed class Animator : Component
         return true;
     }
 
+    /// <summary>
+    /// Play a state by name from a point of its clip (0 start, 1 end); sprite clips cannot blend, so this is the
+    /// cross-fade. Events before that point do not fire.
+    /// </summary>
+    public bool Play(string stateName, float normalizedTime)
+    {
+        if (!Play(stateName)) return false;
+        if (state == null || state.Clip.Length <= 0f) return true;
+        time = Math.Clamp(normalizedTime, 0f, 1f) * state.Clip.Length;
+        if (state.Clip.Loop && time >= state.Clip.Length) time = 0f;
+        shownFrame = -1;
+        Apply();
+        return true;
+    }
+
     /// <summary>State word and view-direction word make one state name ("walk" + "front" → "walk_front"), played from its start.</summary>
     public bool Play(string stateWord, string directionWord) =>
         controller != null && Play(controller.KeyedName(stateWord, directionWord));

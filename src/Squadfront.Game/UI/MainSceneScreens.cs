@@ -35,7 +35,8 @@ public static class MainSceneScreens
         BuildStory(ui, Canvas("CanvasStory", t, OrderStory).Transform);
         var moneyTest = BuildLobby(ui, Canvas("CanvasLobbyBack", t, OrderLobbyBack).Transform, Canvas("CanvasLobbyFront", t, OrderLobbyFront).Transform);
         ui.panelSetting!.testObjects = [testObjects, moneyTest];
-        ui.canvasTutorial = Canvas("CanvasTutorial", t, OrderTutorial).GameObject.AddComponent<PanelTutorial>();
+        ui.canvasTutorial = TutorialScreens.Build(Canvas("CanvasTutorial", t, OrderTutorial));
+        TutorialScreens.AddHowToPlay(ui);
         BuildLoading(ui, Canvas("CanvasLoading", t, OrderLoading).Transform);
         BuildPlay(ui, gameManager, Canvas("CanvasPlay", t, OrderPlay).Transform);
         BuildSystem(ui, Canvas("CanvasSystem", t, OrderSystem).Transform);

@@ -115,8 +115,9 @@ public class ResolutionManager : Component
             currFullscreenRes = FullscreenResolutions.Count - 1;
             int found = WindowedResolutions.IndexOf(size);
             if (found >= 0) currWindowedRes = found;
-            // A display too small for every windowed size offers nothing better than the window it has.
             else if (WindowedResolutions.Count > 0) SetResolution(WindowedResolutions.Count - 1, false);
+            // A display too small for every windowed size offers nothing better than the window it has.
+            else currWindowedRes = -1;
         }
     }
 

@@ -105,7 +105,7 @@ internal static class LobbyMotion
         };
         return new ControllerDef(VolunteerController(kind), "idle", clips,
             [new("idle", "idle"), new("walk", "walk"), new("stop", "stop", 1, "idle")],
-            [new("any", "walk", "walk"), new("idle", "walk", "frontside"), new("any", "stop", "stop")]);
+            [new("any", "walk", "walk"), new("walk", "walk", "frontside"), new("any", "stop", "stop")]);
     }
 
     private static ControllerDef MissionPoint()

@@ -12,7 +12,8 @@ namespace Squadfront.Desktop.Scenes;
 /// <summary>
 /// The road from the title into a mission as a player taps it: touch to start, the intro story skipped, the lobby's
 /// mission button, mission 1's point on the campaign map, the card's deploy, the deployment screen's deploy, and
-/// the mission's loading screen. Each step is logged with the frame it was taken on.
+/// the mission's loading screen, skipping the tutorial a first visit brings over a screen. Each step is logged with
+/// the frame it was taken on.
 /// </summary>
 public static class LobbyRoadScene
 {
@@ -31,8 +32,9 @@ public static class LobbyRoadScene
 
     private sealed class Driver : Component
     {
+        private const int TutorialWait = 6;
         private readonly ScriptedInputSource input = new();
-        private int frame, since, step;
+        private int frame, since, step, tutorialFrames;
         private bool tapping, skipped;
         private Vector2 tapAt;
 
@@ -56,6 +58,14 @@ public static class LobbyRoadScene
                 return;
             }
             since++;
+            // A first visit brings a tutorial over each new screen; the player skips it.
+            var tutorial = ui.canvasTutorial;
+            if (tutorial != null && tutorial.GameObject.ActiveSelf && tutorial.panelLobbyTutorial != null && tutorial.panelLobbyTutorial.ActiveSelf)
+            {
+                if (++tutorialFrames % TutorialWait == 0) TapSkip(tutorial);
+                return;
+            }
+            tutorialFrames = 0;
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
@@ -79,6 +89,15 @@ public static class LobbyRoadScene
                     step++;
                     break;
             }
+        }
+
+        private void TapSkip(PanelTutorial tutorial)
+        {
+            var skip = tutorial.panelLobbyTutorial!.Transform.Find(TutorialScreens.BtnSkip)?.SceneObject;
+            if (skip == null) return;
+            Log.Info(LogStep + "tutorial skip @" + frame.ToString(CultureInfo.InvariantCulture));
+            if (RectTransform.Of(skip) is { } rt) input.TouchDown(1, rt.ScreenRect.Center);
+            tapping = true;
         }
 
         private void Tap(SceneObject target)

@@ -36,6 +36,7 @@ public static class TestScenes
         scenes.Register(PanelsScene.MapName, PanelsScene.BuildMap);
         scenes.Register(PanelsScene.StoryName, PanelsScene.BuildStory);
         scenes.Register(LobbyRoadScene.Name, LobbyRoadScene.Build);
+        scenes.Register(TutorialTourScene.Name, TutorialTourScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         scenes.Register(Squadfront.Game.Scenes.GunRangeScene.Name, Squadfront.Game.Scenes.GunRangeScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);

@@ -49,7 +49,7 @@ public static class TutorialScreens
         }
         var next = Element(BtnNext, lobby.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(100f, 30f), new Vector2(-12f, 12f));
         Button(next, "button_primary", "NEXT", 12, DarkText, out _).OnClick.AddListener(panel.OnNext);
-        var skip = Element(BtnSkip, lobby.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(80f, 26f), new Vector2(-12f, -12f));
+        var skip = Element(BtnSkip, lobby.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(80f, 30f), new Vector2(-122f, 12f));
         Button(skip, "button", "SKIP", 11, LightText, out _).OnClick.AddListener(panel.OnSkip);
 
         BuildViewer(panel, t);

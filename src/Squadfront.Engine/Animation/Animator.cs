@@ -161,12 +161,16 @@ public sealed class Animator : Component
     /// </summary>
     public bool Play(string stateName, float normalizedTime)
     {
-        if (!Play(stateName)) return false;
-        if (state == null || state.Clip.Length <= 0f) return true;
-        time = Math.Clamp(normalizedTime, 0f, 1f) * state.Clip.Length;
-        if (state.Clip.Loop && time >= state.Clip.Length) time = 0f;
-        shownFrame = -1;
-        Apply();
+        if (controller == null) return false;
+        var target = controller.GetState(stateName);
+        if (target == null)
+        {
+            MethodCaller.ReportOnce(typeof(Animator), controller.Name + ":" + stateName);
+            return false;
+        }
+        float start = Math.Clamp(normalizedTime, 0f, 1f) * target.Clip.Length;
+        if (target.Clip.Loop && start >= target.Clip.Length) start = 0f;
+        Enter(stateName, start);
         return true;
     }
 
@@ -205,15 +209,15 @@ public sealed class Animator : Component
             MethodCaller.ReportOnce(typeof(Animator), controller!.Name + ":" + name);
     }
 
-    private void Enter(string name)
+    private void Enter(string name, float start = 0f)
     {
         state = controller!.GetState(name);
         entered++;
-        time = 0f;
+        time = start;
         finished = false;
         shownFrame = -1;
         if (state == null) return;
-        FireEvents(-1f, 0f);
+        if (start <= 0f) FireEvents(-1f, 0f);
         Apply();
     }
 

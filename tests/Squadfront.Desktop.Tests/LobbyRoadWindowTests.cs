@@ -14,13 +14,7 @@ public sealed class LobbyRoadShots() : SceneShots("squadfront-lobby-road", Lobby
     public static readonly (string Step, int Frame)[] Shots = [("lobby", 130), ("card", 210), ("gear", 262), ("loading", 340)];
 
     // Each run is a first run of the game: its own empty data folder, so the intro story comes first.
-    private static IReadOnlyDictionary<string, string> FreshHome(string step)
-    {
-        string home = Path.Combine(Path.GetTempPath(), "squadfront-lobby-road", "home-" + step);
-        if (Directory.Exists(home)) Directory.Delete(home, true);
-        Directory.CreateDirectory(home);
-        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
-    }
+    private static IReadOnlyDictionary<string, string> FreshHome(string step) => FreshHome("squadfront-lobby-road", step);
 }
 
 [Collection(WindowCollection.Name)]

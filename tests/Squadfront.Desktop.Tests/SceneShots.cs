@@ -25,6 +25,15 @@ public abstract class SceneShots
         }
     }
 
+    /// <summary>A first run of the game for a step: an empty data folder of its own under the pictures' folder.</summary>
+    public static IReadOnlyDictionary<string, string> FreshHome(string folderName, string step)
+    {
+        string home = Path.Combine(Path.GetTempPath(), folderName, "home-" + step);
+        if (Directory.Exists(home)) Directory.Delete(home, true);
+        Directory.CreateDirectory(home);
+        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
+    }
+
     public string Folder { get; }
     public Dictionary<string, DesktopRun> Runs { get; } = new();
     public Dictionary<string, Screenshot> Images { get; } = new();

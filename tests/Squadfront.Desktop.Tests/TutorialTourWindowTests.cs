@@ -15,13 +15,7 @@ public sealed class TutorialTourShots() : SceneShots("squadfront-tutorial-tour",
     public static readonly (string Step, int Frame)[] Shots = [("tutorial", 128), ("howto", 205), ("cut", 232), ("gate", 288)];
 
     // Each run is a first run of the game, so the lobby's first tutorial shows.
-    public static IReadOnlyDictionary<string, string> FreshHome(string step)
-    {
-        string home = Path.Combine(Path.GetTempPath(), "squadfront-tutorial-tour", "home-" + step);
-        if (Directory.Exists(home)) Directory.Delete(home, true);
-        Directory.CreateDirectory(home);
-        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
-    }
+    public static IReadOnlyDictionary<string, string> FreshHome(string step) => FreshHome("squadfront-tutorial-tour", step);
 }
 
 [Collection(WindowCollection.Name)]

@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using Squadfront.Engine.Core;
-using Squadfront.Engine.Input;
-using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.UI;
@@ -30,46 +26,29 @@ public static class LobbyRoadScene
         new SceneObject("LobbyRoad").AddComponent<Driver>();
     }
 
-    private sealed class Driver : Component
+    private sealed class Driver : TapDriver
     {
         private const int TutorialWait = 6;
-        private readonly ScriptedInputSource input = new();
-        private int frame, since, step, tutorialFrames;
-        private bool tapping, skipped;
-        private Vector2 tapAt;
+        private int tutorialFrames;
 
-        protected override void OnFrame()
+        protected override string LogStep => LobbyRoadScene.LogStep;
+
+        protected override string StepName(int at) => Steps[at];
+
+        protected override void Drive(GameManager gm, UIManager ui)
         {
-            frame++;
-            var gm = GameManager.instance;
-            var ui = UIManager.instance;
-            if (gm == null || ui == null) return;
-            if (tapping)
-            {
-                input.TouchUp(1);
-                tapping = false;
-                return;
-            }
-            if (gm.IsState(GameState.Intro))
-            {
-                // The story's skip, once.
-                if (!skipped) gm.OnLobby();
-                skipped = true;
-                return;
-            }
-            since++;
             // A first visit brings a tutorial over each new screen; the player skips it.
             var tutorial = ui.canvasTutorial;
-            if (tutorial != null && tutorial.GameObject.ActiveSelf && tutorial.panelLobbyTutorial != null && tutorial.panelLobbyTutorial.ActiveSelf)
+            if (tutorial != null && tutorial.GameObject.ActiveSelf && tutorial.panelLobbyTutorial is { ActiveSelf: true } page)
             {
-                if (++tutorialFrames % TutorialWait == 0) TapSkip(tutorial);
+                if (++tutorialFrames % TutorialWait == 0 && page.Transform.Find(TutorialScreens.BtnSkip) is { } skip)
+                    Tap(skip.SceneObject, "tutorial skip");
                 return;
             }
             tutorialFrames = 0;
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
-                    InputSystem.Of(World).Source = input;
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
                 case 1 when gm.IsState(GameState.Lobby) && since > Settle:
@@ -85,30 +64,9 @@ public static class LobbyRoadScene
                     Tap(ui.panelGear.Transform.Find(LobbyScreens.BtnGearDeploy)!.SceneObject);
                     break;
                 case 5 when gm.IsState(GameState.MissionLoading):
-                    Log.Info(LogStep + Steps[5] + " @" + frame.ToString(CultureInfo.InvariantCulture));
-                    step++;
+                    Done();
                     break;
             }
-        }
-
-        private void TapSkip(PanelTutorial tutorial)
-        {
-            var skip = tutorial.panelLobbyTutorial!.Transform.Find(TutorialScreens.BtnSkip)?.SceneObject;
-            if (skip == null) return;
-            Log.Info(LogStep + "tutorial skip @" + frame.ToString(CultureInfo.InvariantCulture));
-            if (RectTransform.Of(skip) is { } rt) input.TouchDown(1, rt.ScreenRect.Center);
-            tapping = true;
-        }
-
-        private void Tap(SceneObject target)
-        {
-            Log.Info(LogStep + Steps[step] + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + target.Name);
-            var rt = RectTransform.Of(target);
-            if (rt != null) tapAt = rt.ScreenRect.Center;
-            input.TouchDown(1, tapAt);
-            tapping = true;
-            step++;
-            since = 0;
         }
     }
 }

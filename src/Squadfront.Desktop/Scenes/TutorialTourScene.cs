@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using Squadfront.Engine.Core;
-using Squadfront.Engine.Input;
-using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.UI;
@@ -28,36 +24,18 @@ public static class TutorialTourScene
         new SceneObject("TutorialTour").AddComponent<Driver>();
     }
 
-    private sealed class Driver : Component
+    private sealed class Driver : TapDriver
     {
-        private readonly ScriptedInputSource input = new();
-        private int frame, since, step;
-        private bool tapping, skipped;
+        protected override string LogStep => TutorialTourScene.LogStep;
 
-        protected override void OnFrame()
+        protected override string StepName(int at) => Steps[at];
+
+        protected override void Drive(GameManager gm, UIManager ui)
         {
-            frame++;
-            var gm = GameManager.instance;
-            var ui = UIManager.instance;
-            if (gm == null || ui == null) return;
-            if (tapping)
-            {
-                input.TouchUp(1);
-                tapping = false;
-                return;
-            }
-            if (gm.IsState(GameState.Intro))
-            {
-                if (!skipped) gm.OnLobby();
-                skipped = true;
-                return;
-            }
-            since++;
             var tutorial = ui.canvasTutorial!;
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
-                    InputSystem.Of(World).Source = input;
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
                 case 1 when gm.IsState(GameState.Lobby) && tutorial.GameObject.ActiveSelf && since > Settle:
@@ -77,22 +55,10 @@ public static class TutorialTourScene
                     break;
                 case 6 when since > Settle / 2:
                     // The recruit screen sends volunteers through; here the gate is asked to open for them.
-                    Log.Info(LogStep + Steps[step] + " @" + frame.ToString(CultureInfo.InvariantCulture));
+                    Done();
                     ui.panelLobby!.SetGateOpen(0f);
-                    step++;
                     break;
             }
-        }
-
-        private void Tap(SceneObject target)
-        {
-            Log.Info(LogStep + Steps[step] + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + target.Name);
-            var rt = RectTransform.Of(target);
-            var at = rt != null ? rt.ScreenRect.Center : Vector2.Zero;
-            input.TouchDown(1, at);
-            tapping = true;
-            step++;
-            since = 0;
         }
     }
 }

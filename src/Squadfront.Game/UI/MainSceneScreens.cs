@@ -20,7 +20,7 @@ namespace Squadfront.Game.UI;
 public static class MainSceneScreens
 {
     public const string StartCaption = "TOUCH TO START";
-    public const int OrderTitle = 0, OrderStory = 5, OrderLobbyBack = 10, OrderLobbyFront = 12, OrderTutorial = 15,
+    public const int OrderTitle = 0, OrderStory = 5, OrderLobbyBack = 10, OrderLobbyFront = 12, OrderTutorial = 25,
         OrderLoading = 20, OrderPlay = 20, OrderSystem = 40, OrderMessage = 50, OrderFade = 100;
 
     private static readonly Color Night = new(0.05f, 0.06f, 0.04f);

@@ -18,7 +18,7 @@ public class ResolutionManager : Component
     public const string LogAspect = "ScreenAspect : ", LogFullList = " Full Screen Resolution", LogWindowList = " Windowed Screen Resolution";
     public const string LogFull = " Full Screen", LogNoFull = "No Full Screen", LogSetting = " : Setting resolution to ";
 
-    public static ResolutionManager? Instance;
+    [ThreadStatic] public static ResolutionManager? Instance;
     public static bool FixedAspectRatio = true;
     public static float TargetAspectRatio = 16f / 9f;
     public static float WindowedAspectRatio = 16f / 9f;

@@ -78,6 +78,22 @@ public class TutorialTests : MainSceneTest
         Assert.False(Panel.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_tactical_map_tutorial_in_a_mission_takes_touches_over_the_mission_screens()
+    {
+        gm.userInfo.flagTutorial = 0;
+        game.Seconds(2f); // the title's fade in is over
+        game.UI.canvasPlay!.SetActive(true);
+        game.UI.panelPlay!.GameObject.SetActive(true);
+        gm.OnTutorial(108, FlagTutorial.MiniMap);
+        var ui = UISystem.Of(game.World);
+        ui.Refresh();
+        var skip = Panel.panelLobbyTutorial!.Transform.Find(TutorialScreens.BtnSkip)!.SceneObject;
+        var hit = ui.Events.HitTest(RectTransform.Of(skip)!.ScreenRect.Center);
+        Assert.NotNull(hit);
+        Assert.True(hit == skip || hit.Transform.IsChildOf(skip.Transform), "the touch lands on " + hit.Name);
+    }
+
     private UITutorial Page(int boxes)
     {
         var page = new SceneObject("TestPage", Panel.panelLobbyTutorial!.Transform).AddComponent<UITutorial>();

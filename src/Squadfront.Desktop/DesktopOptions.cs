@@ -6,7 +6,7 @@ namespace Squadfront.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Squadfront.Desktop [--headless] [--frames N] [--screenshot FILE] [--seed N] [--scene NAME] [--frame-time SECONDS]";
+        "usage: Squadfront.Desktop [--headless] [--frames N] [--screenshot FILE] [--seed N] [--scene NAME] [--frame-time SECONDS] [--window-fit]";
 
     public bool Headless { get; private set; }
     /// <summary>Quit after this many frames; null runs until the game quits.</summary>
@@ -16,6 +16,8 @@ public sealed class DesktopOptions
     public string? Scene { get; private set; }
     /// <summary>Step every frame by this many seconds instead of the wall clock (repeatable window runs).</summary>
     public float? FrameTime { get; private set; }
+    /// <summary>Let the game size the window in a counted run too (a counted run otherwise keeps it, so its pictures compare).</summary>
+    public bool WindowFit { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake gives null and says what was wrong.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -55,6 +57,9 @@ public sealed class DesktopOptions
                         return null;
                     }
                     o.FrameTime = seconds;
+                    break;
+                case "--window-fit":
+                    o.WindowFit = true;
                     break;
                 default:
                     error = "unknown option: " + a;

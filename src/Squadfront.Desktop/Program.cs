@@ -54,7 +54,7 @@ public static class Program
         if (scene == null) return 2;
         Sprites.LoadAll();
         int frames = options.Frames ?? (options.ScreenshotPath != null ? 10 : 0);
-        using var host = new MonoGameHost(world, new HostOptions { Frames = frames, ScreenshotPath = options.ScreenshotPath, FixedFrameTime = options.FrameTime });
+        using var host = new MonoGameHost(world, new HostOptions { Frames = frames, ScreenshotPath = options.ScreenshotPath, FixedFrameTime = options.FrameTime, HoldWindowSize = options.WindowFit ? false : null });
         host.Started += h => h.World.Scenes.LoadNow(scene);
         host.Run();
         return host.ScreenshotFailed ? 1 : world.ExitCode;

@@ -16,6 +16,8 @@ public sealed class HostOptions
     public int TargetFrameRate { get; init; } = 60;
     /// <summary>Step every frame by this many seconds instead of the wall clock; null follows the clock.</summary>
     public float? FixedFrameTime { get; init; }
+    /// <summary>The window keeps its size whatever the game asks for; null holds it in a counted run (Frames above 0).</summary>
+    public bool? HoldWindowSize { get; init; }
     /// <summary>Font list setting; null reads SQUADFRONT_FONTS or the default list.</summary>
     public string? Fonts { get; init; }
 }

@@ -5,7 +5,7 @@ public class DesktopOptionsTests
     [Fact]
     public void ReadsEveryOption()
     {
-        var o = DesktopOptions.Parse(["--headless", "--frames", "120", "--screenshot", "shot.png", "--seed", "-5", "--scene", "demo", "--frame-time", "0.05"], out string error);
+        var o = DesktopOptions.Parse(["--headless", "--frames", "120", "--screenshot", "shot.png", "--seed", "-5", "--scene", "demo", "--frame-time", "0.05", "--window-fit"], out string error);
         Assert.NotNull(o);
         Assert.Equal("", error);
         Assert.True(o.Headless);
@@ -14,6 +14,7 @@ public class DesktopOptionsTests
         Assert.Equal(-5, o.Seed);
         Assert.Equal("demo", o.Scene);
         Assert.Equal(0.05f, o.FrameTime);
+        Assert.True(o.WindowFit);
     }
 
     [Fact]
@@ -26,6 +27,7 @@ public class DesktopOptionsTests
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.Seed);
         Assert.Null(o.Scene);
+        Assert.False(o.WindowFit);
     }
 
     [Theory]

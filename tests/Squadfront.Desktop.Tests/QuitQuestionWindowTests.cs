@@ -11,7 +11,7 @@ namespace Squadfront.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class QuitQuestionWindowTests
 {
-    // Window pixels of the box's buttons (the 640 x 360 screen drawn at 1280 x 720).
+    // Window pixels of the box's buttons (the 640 x 360 screen drawn at 1280 x 720), scaled to the window's width.
     private const int OkX = 512, CancelX = 767, ButtonsY = 465;
 
     [Fact]
@@ -43,11 +43,13 @@ public class QuitQuestionWindowTests
             string window = Xdotool("search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
             Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
             Xdotool("windowfocus", "--sync", window);
+            // The game sizes its window at start to fit the display; the box scales with it.
+            float scale = WindowWidth(window) / 1280f;
 
             Press(window);
-            Click(window, CancelX);
+            Click(window, CancelX, scale);
             Press(window);
-            Click(window, OkX);
+            Click(window, OkX, scale);
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "OK did not end the game:\n" + log);
             game.WaitForExit();
@@ -71,9 +73,16 @@ public class QuitQuestionWindowTests
         Thread.Sleep(1000);
     }
 
-    private static void Click(string window, int x)
+    private static int WindowWidth(string window)
     {
-        Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), ButtonsY.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var size = System.Text.RegularExpressions.Regex.Match(Xdotool("getwindowgeometry", window), @"Geometry: (\d+)x(\d+)");
+        return size.Success ? int.Parse(size.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : 1280;
+    }
+
+    private static void Click(string window, int x, float scale)
+    {
+        Xdotool("mousemove", "--window", window, ((int)(x * scale)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ((int)(ButtonsY * scale)).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(250);
         Xdotool("mousedown", "1");
         Thread.Sleep(250);

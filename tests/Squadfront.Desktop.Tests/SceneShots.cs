@@ -25,6 +25,15 @@ public abstract class SceneShots
         }
     }
 
+    /// <summary>A first run of the game for a step: an empty data folder of its own under the pictures' folder.</summary>
+    public static IReadOnlyDictionary<string, string> FreshHome(string folderName, string step)
+    {
+        string home = Path.Combine(Path.GetTempPath(), folderName, "home-" + step);
+        if (Directory.Exists(home)) Directory.Delete(home, true);
+        Directory.CreateDirectory(home);
+        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
+    }
+
     public string Folder { get; }
     public Dictionary<string, DesktopRun> Runs { get; } = new();
     public Dictionary<string, Screenshot> Images { get; } = new();
@@ -40,15 +49,6 @@ public abstract class SceneShots
 
     /// <summary>The skin's amber of buttons, titles and highlights.</summary>
     public static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;
-
-    /// <summary>An empty data folder of the run's own under the temp folder: every run is a first run of the game.</summary>
-    public static IReadOnlyDictionary<string, string> FreshHome(string folderName, string step)
-    {
-        string home = Path.Combine(Path.GetTempPath(), folderName, "home-" + step);
-        if (Directory.Exists(home)) Directory.Delete(home, true);
-        Directory.CreateDirectory(home);
-        return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
-    }
 
     /// <summary>Each step's log line, in the order given, and no error logged.</summary>
     public static void AssertStepsInOrder(string log, string prefix, IEnumerable<string> steps)

@@ -59,6 +59,7 @@ public static class ArmyBaseScene
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
+                    SceneParts.SeeAllTutorials(gm);
                     InputSystem.Of(World).Source = input;
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;

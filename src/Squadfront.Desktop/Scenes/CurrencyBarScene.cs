@@ -35,8 +35,9 @@ public static class CurrencyBarScene
             if (++titleFrames < StartAfterFrames) return;
             done = true;
             gm.GoState(GameState.Lobby);
-            // The first run's reminder box would dim the bar.
+            // The first run's reminder box and first tutorial would dim the bar.
             gm.uiManager?.canvasMessage?.ClearPanel();
+            gm.uiManager?.canvasTutorial?.OnSkip();
             gm.UseMoney(MoneyType.Gold, Payment);
             gm.AddGem(Gain);
         }

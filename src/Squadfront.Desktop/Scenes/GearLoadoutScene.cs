@@ -28,27 +28,27 @@ public static class GearLoadoutScene
         new SceneObject("GearLoadout").AddComponent<Driver>();
     }
 
-    private sealed class Driver : LobbyTapDriver
+    private sealed class Driver : TapDriver
     {
         protected override string LogStep => GearLoadoutScene.LogStep;
 
-        protected override string[] Steps => GearLoadoutScene.Steps;
+        protected override string StepName(int at) => Steps[at];
 
-        protected override void Step(GameManager gm, UIManager ui)
+        protected override void Drive(GameManager gm, UIManager ui)
         {
             var gear = ui.panelGear!;
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
-                    TapTitle(ui);
+                    Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
                 case 1 when gm.IsState(GameState.Lobby) && since > Settle:
                     HandOver(gm);
-                    Note("tp " + gm.GetTP().ToString(CultureInfo.InvariantCulture));
+                    Done("tp " + gm.GetTP().ToString(CultureInfo.InvariantCulture));
                     ui.OnPanelGear(true, Mission);
                     break;
                 case 2 when gear.GameObject.ActiveInHierarchy && since > Settle:
-                    Note(gear.missionData != null ? "mission " + gear.missionData.ID.ToString(CultureInfo.InvariantCulture) : "no mission");
+                    Done(gear.missionData != null ? "mission " + gear.missionData.ID.ToString(CultureInfo.InvariantCulture) : "no mission");
                     break;
                 case 3 when since > 2:
                     Tap(Rifleman(gear)?.GameObject ?? gear.listUnitItem[0].GameObject);
@@ -63,7 +63,7 @@ public static class GearLoadoutScene
                 case 6 when since > Settle / 2:
                     var row = Pick(gear);
                     if (row != null) Tap(row.GameObject);
-                    else Note("no row");
+                    else Done("no row");
                     break;
                 case 7 when since > Settle / 2:
                     Tap(Deep(gear.panelHaveItem!.Transform, HaveItemScreen.BtnPutOn)!);

@@ -8,7 +8,8 @@ namespace Squadfront.Desktop.Scenes;
 /// <summary>
 /// The road from the title into a mission as a player taps it: touch to start, the intro story skipped, the lobby's
 /// mission button, mission 1's point on the campaign map, the card's deploy, the deployment screen's deploy, and
-/// the mission's loading screen. Each step is logged with the frame it was taken on.
+/// the mission's loading screen, skipping the tutorial a first visit brings over a screen. Each step is logged with
+/// the frame it was taken on.
 /// </summary>
 public static class LobbyRoadScene
 {
@@ -25,18 +26,18 @@ public static class LobbyRoadScene
         new SceneObject("LobbyRoad").AddComponent<Driver>();
     }
 
-    private sealed class Driver : LobbyTapDriver
+    private sealed class Driver : TapDriver
     {
         protected override string LogStep => LobbyRoadScene.LogStep;
 
-        protected override string[] Steps => LobbyRoadScene.Steps;
+        protected override string StepName(int at) => Steps[at];
 
-        protected override void Step(GameManager gm, UIManager ui)
+        protected override void Drive(GameManager gm, UIManager ui)
         {
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
-                    TapTitle(ui);
+                    Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
                 case 1 when gm.IsState(GameState.Lobby) && since > Settle:
                     Tap(ui.panelLobby!.Transform.Find(LobbyScreens.BtnMission)!.SceneObject);
@@ -51,7 +52,7 @@ public static class LobbyRoadScene
                     Tap(ui.panelGear.Transform.Find(LobbyScreens.BtnGearDeploy)!.SceneObject);
                     break;
                 case 5 when gm.IsState(GameState.MissionLoading):
-                    Note("");
+                    Done();
                     break;
             }
         }

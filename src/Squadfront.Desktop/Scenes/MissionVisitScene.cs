@@ -78,6 +78,8 @@ public static class MissionVisitScene
                 u.listSquadderInfo.Add(info);
                 u.selectUnit.Add(info.uniqueID);
             }
+            // Passing through the lobby on the way in: its first tutorial is not waited for.
+            u.flagTutorial |= (int)FlagTutorial.Lobby;
             gm.GoState(GameState.Lobby);
             gm.ReStart();
         }

@@ -1,5 +1,6 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Flow;
+using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 
 namespace Squadfront.Desktop.Scenes;
@@ -50,6 +51,8 @@ public static class PanelsScene
 
         private static void Start(GameManager gm)
         {
+            // The map itself is what this scene shows: its tutorial has been seen.
+            gm.userInfo.flagTutorial |= (int)FlagTutorial.MiniMap;
             gm.userInfo.listCosumableItemSlot.Clear();
             gm.userInfo.listCosumableItemSlot.AddRange([0, 3, 5]);
             TestMission.Enter(gm, PlayScene.LineUp);

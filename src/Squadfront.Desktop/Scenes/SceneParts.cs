@@ -2,6 +2,8 @@ using System.Numerics;
 using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Lobby;
 
 namespace Squadfront.Desktop.Scenes;
 
@@ -63,5 +65,14 @@ internal static class SceneParts
             animator.Play(state);
         }
         return obj;
+    }
+
+    /// <summary>
+    /// Marks every lobby tutorial as seen, for runs that look at other screens than the tutorials: a first run
+    /// would otherwise bring a tutorial page over each screen it opens.
+    /// </summary>
+    public static void SeeAllTutorials(GameManager gm)
+    {
+        foreach (var flag in Enum.GetValues<FlagTutorial>()) gm.userInfo.flagTutorial |= (int)flag;
     }
 }

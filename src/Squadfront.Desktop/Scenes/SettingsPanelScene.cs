@@ -53,6 +53,7 @@ public static class SettingsPanelScene
             switch (step)
             {
                 case -1 when gm.IsState(GameState.Title):
+                    SceneParts.SeeAllTutorials(gm);
                     Log.Info(LogStartGold + gm.userInfo.gold.ToString(CultureInfo.InvariantCulture));
                     step = 0;
                     since = 0;

@@ -103,6 +103,7 @@ public static class SoldierScreensScene
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title):
+                    SceneParts.SeeAllTutorials(gm);
                     InputSystem.Of(World).Source = input;
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;

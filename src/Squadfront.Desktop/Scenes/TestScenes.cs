@@ -41,6 +41,7 @@ public static class TestScenes
         scenes.Register(ShopRunScene.Name, ShopRunScene.Build);
         scenes.Register(ArmyBaseScene.Name, ArmyBaseScene.Build);
         scenes.Register(SoldierScreensScene.Name, SoldierScreensScene.Build);
+        scenes.Register(TutorialTourScene.Name, TutorialTourScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         scenes.Register(Squadfront.Game.Scenes.GunRangeScene.Name, Squadfront.Game.Scenes.GunRangeScene.Build);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);

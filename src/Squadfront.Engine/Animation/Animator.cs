@@ -155,6 +155,25 @@ public sealed class Animator : Component
         return true;
     }
 
+    /// <summary>
+    /// Play a state by name from a point of its clip (0 start, 1 end); sprite clips cannot blend, so this is the
+    /// cross-fade. Events before that point do not fire.
+    /// </summary>
+    public bool Play(string stateName, float normalizedTime)
+    {
+        if (controller == null) return false;
+        var target = controller.GetState(stateName);
+        if (target == null)
+        {
+            MethodCaller.ReportOnce(typeof(Animator), controller.Name + ":" + stateName);
+            return false;
+        }
+        float start = Math.Clamp(normalizedTime, 0f, 1f) * target.Clip.Length;
+        if (target.Clip.Loop && start >= target.Clip.Length) start = 0f;
+        Enter(stateName, start);
+        return true;
+    }
+
     /// <summary>State word and view-direction word make one state name ("walk" + "front" → "walk_front"), played from its start.</summary>
     public bool Play(string stateWord, string directionWord) =>
         controller != null && Play(controller.KeyedName(stateWord, directionWord));
@@ -190,15 +209,15 @@ public sealed class Animator : Component
             MethodCaller.ReportOnce(typeof(Animator), controller!.Name + ":" + name);
     }
 
-    private void Enter(string name)
+    private void Enter(string name, float start = 0f)
     {
         state = controller!.GetState(name);
         entered++;
-        time = 0f;
+        time = start;
         finished = false;
         shownFrame = -1;
         if (state == null) return;
-        FireEvents(-1f, 0f);
+        if (start <= 0f) FireEvents(-1f, 0f);
         Apply();
     }
 

@@ -32,6 +32,7 @@ public static class MainScene
         var gameCamera = cameraObj.AddComponent<ZQCamera>();
 
         var gameOption = new SceneObject("GameOption").AddComponent<GameOption>();
+        new SceneObject("ResolutionManager").AddComponent<ResolutionManager>();
         var dataManager = new SceneObject("DataManager").AddComponent<DataManager>();
         dataManager.moveAerialData = AI.MoveAerialProfiles.Build();
         // The reference throw is the grenade's own arc, bounces and all.

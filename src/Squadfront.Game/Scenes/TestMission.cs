@@ -32,7 +32,9 @@ public static class TestMission
             u.listSquadderInfo.Add(info);
             u.selectUnit.Add(info.uniqueID);
         }
-        // Through the lobby, as a player comes: it puts the title away.
+        // Through the lobby, as a player comes: it puts the title away. Only passing through, so the lobby's
+        // first tutorial is taken as seen rather than left over the field.
+        u.flagTutorial |= (int)FlagTutorial.Lobby;
         gm.GoState(GameState.Lobby);
         gm.GoState(GameState.Play);
     }

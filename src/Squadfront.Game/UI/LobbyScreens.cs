@@ -1,7 +1,10 @@
 using System.Numerics;
+using Squadfront.Engine.Animation;
+using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
+using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using static Squadfront.Game.UI.UIBuilder;
 
@@ -31,13 +34,10 @@ public static partial class LobbyScreens
         Image(sky, "lobby_sky", Sky);
         var gate = Element("Gate", lobby.Transform, Centre, Centre, new Vector2(60f, 70f), new Vector2(270f, -20f));
         Image(gate, "lobby_gate_frame", Wall);
-        var closed = Stretched("Closed", gate.Transform);
-        Image(closed, "lobby_gate_closed", new Color(0.45f, 0.3f, 0.16f));
-        var open = Stretched("Open", gate.Transform);
-        Image(open, "lobby_gate_open", new Color(0.08f, 0.08f, 0.06f));
-        open.GameObject.SetActive(false);
-        panel.gateClosed = closed.GameObject;
-        panel.gateOpen = open.GameObject;
+        var doors = Stretched("Doors", gate.Transform);
+        Image(doors, "lobby_gate_doors_0", new Color(0.45f, 0.3f, 0.16f));
+        panel.animatorGate = doors.GameObject.AddComponent<Animator>();
+        panel.animatorGate.Controller = AnimatorController.Load("lobby_gate");
 
         var tombs = Element("Tombs", lobby.Transform, Centre, Centre, new Vector2(640f, 360f), Vector2.Zero);
         panel.tombParent = tombs.Transform;
@@ -55,7 +55,7 @@ public static partial class LobbyScreens
 
         var line = Element("Queue", lobby.Transform, Centre, Centre, new Vector2(640f, 360f), Vector2.Zero);
         panel.lineParent = line.Transform;
-        panel.srcVolunteers = [Figure("VolunteerA", "lobby_volunteer_a", Khaki), Figure("VolunteerB", "lobby_volunteer_b", new Color(0.5f, 0.55f, 0.4f))];
+        panel.srcVolunteers = [Figure("VolunteerA", "v", Khaki), Figure("VolunteerB", "m", new Color(0.5f, 0.55f, 0.4f))];
 
         panel.textUnit = Count(lobby, "TextUnit", "SOLDIERS", 0);
         panel.textHero = Count(lobby, "TextHero", "FALLEN", 1);
@@ -74,11 +74,14 @@ public static partial class LobbyScreens
         return panel;
     }
 
-    private static Template Figure(string name, string sprite, Color color) => Template.Of(name, () =>
+    // A volunteer in the soldiers' own rendered frames of that side ("v" villagers, "m" militiamen).
+    private static Template Figure(string name, string side, Color color) => Template.Of(name, () =>
     {
-        var rt = Element(name, null!, Centre, new Vector2(0.5f, 0f), new Vector2(9f, 16f), Vector2.Zero);
+        var rt = Element(name, null!, Centre, new Vector2(0.5f, 0f), new Vector2(22f, 31f), Vector2.Zero);
         var v = rt.GameObject.AddComponent<UIVolunteer>();
-        v.img = Image(rt, sprite, color);
+        v.img = Image(rt, side + "_rifleman_normal_frontside_0", color);
+        v.animator = rt.GameObject.AddComponent<Animator>();
+        v.animator.Controller = AnimatorController.Load("lobby_volunteer_" + side);
         return rt.GameObject;
     });
 
@@ -110,6 +113,8 @@ public static partial class LobbyScreens
         var rt = Stretched("PanelMissionMap", front);
         Image(rt, "mission_map", Sea, true);
         var map = rt.GameObject.AddComponent<PanelMissionMap>();
+        map.clipFlag = AudioClip.Load(SoundNames.SfxFlag);
+        map.clipLandBattle = AudioClip.Load(SoundNames.SfxLandBattle);
         for (int f = 0; f < 3; f++)
         {
             var land = Element("Front" + f, rt.Transform, Centre, Centre, new Vector2(180f, 300f), new Vector2(-200f + f * 190f, 0f));
@@ -121,12 +126,14 @@ public static partial class LobbyScreens
         {
             var m = Element("ClearMark", null!, Centre, Centre, new Vector2(24f, 24f), Vector2.Zero);
             Image(m, "mission_point_cleared", new Color(1f, 0.85f, 0.2f, 0.5f));
+            Animate(m, "mission_clear");
             return m.GameObject;
         });
         map.srcBattleEffect = Template.Of("BattleEffect", () =>
         {
             var m = Element("BattleEffect", null!, Centre, Centre, new Vector2(30f, 30f), Vector2.Zero);
             Image(m, "mission_battle", new Color(1f, 0.5f, 0.1f, 0.6f));
+            Animate(m, "mission_battle");
             return m.GameObject;
         });
         map.missionPoints = new UIMissionPoint[MapPoints];
@@ -135,15 +142,18 @@ public static partial class LobbyScreens
             var pt = Element("Point" + p.ToString("00", System.Globalization.CultureInfo.InvariantCulture), rt.Transform, Centre, Centre, new Vector2(18f, 18f), PointPosition(p));
             var point = pt.GameObject.AddComponent<UIMissionPoint>();
             point.imgPoint = Image(pt, "mission_point_enemy", UIMissionPoint.Enemy, true);
+            point.animator = Animate(pt, "mission_point");
             point.button = pt.GameObject.AddComponent<Button>();
             var captured = point;
             point.button.OnClick.AddListener(() => map.OnPointSelect(captured));
             var number = Label(Element("Number", pt.Transform, Centre, Centre, new Vector2(24f, 12f), new Vector2(0f, -14f)), p.ToString(System.Globalization.CultureInfo.InvariantCulture), 8, LightText);
             point.objMissionID = number.GameObject;
             point.objStar = new SceneObject?[3];
+            var stars = Element("Stars", pt.Transform, Centre, Centre, new Vector2(18f, 6f), new Vector2(0f, 12f));
+            point.animatorStar = Animate(stars, "mission_stars");
             for (int s = 0; s < 3; s++)
             {
-                var star = Element("Star" + s, pt.Transform, Centre, Centre, new Vector2(5f, 5f), new Vector2(-6f + 6f * s, 12f));
+                var star = Element("Star" + s, stars.Transform, Centre, Centre, new Vector2(5f, 5f), new Vector2(-6f + 6f * s, 0f));
                 Image(star, "mission_star_on", PanelSelectMission.StarOn);
                 point.objStar[s] = star.GameObject;
                 star.GameObject.SetActive(false);
@@ -155,6 +165,7 @@ public static partial class LobbyScreens
         map.markLast = last.GameObject;
         var select = Element("MarkSelect", rt.Transform, Centre, Centre, new Vector2(26f, 26f), Vector2.Zero);
         Image(select, "mission_mark_select", new Color(1f, 1f, 1f, 0.35f));
+        Animate(select, "mission_select");
         map.markSelect = select.GameObject;
 
         map.togglesDifficulty = new UIToggle[3];
@@ -204,6 +215,13 @@ public static partial class LobbyScreens
         var deploy = Element(BtnDeploy, rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(120f, 28f), new Vector2(0f, 10f));
         Button(deploy, "button_primary", "DEPLOY", 12, DarkText, out _).OnClick.AddListener(map.OnPanelGear);
         return card;
+    }
+
+    private static Animator Animate(RectTransform rt, string controller)
+    {
+        var animator = rt.GameObject.AddComponent<Animator>();
+        animator.Controller = AnimatorController.Load(controller);
+        return animator;
     }
 
     private static SceneObject Mark(RectTransform card, string name, string sprite, Color color, int i)

@@ -7,7 +7,6 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
-using Squadfront.Game.UI.StandIns;
 using static Squadfront.Game.UI.UIBuilder;
 
 namespace Squadfront.Game.UI;
@@ -20,7 +19,7 @@ namespace Squadfront.Game.UI;
 public static class MainSceneScreens
 {
     public const string StartCaption = "TOUCH TO START";
-    public const int OrderTitle = 0, OrderStory = 5, OrderLobbyBack = 10, OrderLobbyFront = 12, OrderTutorial = 15,
+    public const int OrderTitle = 0, OrderStory = 5, OrderLobbyBack = 10, OrderLobbyFront = 12, OrderTutorial = 25,
         OrderLoading = 20, OrderPlay = 20, OrderSystem = 40, OrderMessage = 50, OrderFade = 100;
 
     private static readonly Color Night = new(0.05f, 0.06f, 0.04f);
@@ -35,7 +34,8 @@ public static class MainSceneScreens
         BuildStory(ui, Canvas("CanvasStory", t, OrderStory).Transform);
         var moneyTest = BuildLobby(ui, gameManager.gameOption, Canvas("CanvasLobbyBack", t, OrderLobbyBack).Transform, Canvas("CanvasLobbyFront", t, OrderLobbyFront).Transform);
         ui.panelSetting!.testObjects = [.. ui.panelSetting.testObjects, testObjects, moneyTest];
-        ui.canvasTutorial = Canvas("CanvasTutorial", t, OrderTutorial).GameObject.AddComponent<PanelTutorial>();
+        ui.canvasTutorial = TutorialScreens.Build(Canvas("CanvasTutorial", t, OrderTutorial));
+        TutorialScreens.AddHowToPlay(ui);
         BuildLoading(ui, Canvas("CanvasLoading", t, OrderLoading).Transform);
         BuildPlay(ui, gameManager, Canvas("CanvasPlay", t, OrderPlay).Transform);
         BuildSystem(ui, Canvas("CanvasSystem", t, OrderSystem).Transform);

@@ -20,6 +20,7 @@ public partial class PanelGear : Component
     public const int TextNight = 2107;
     public const int TextClassEntry = 2108;
     public const int TextClassTail = 2109;
+    public const int GearTutorial = 103;
     public const string MissionFormat = "MISSION {0:00} - {1}";
     public const string UnitInfoFormat = "WITH <color=#00ff00ff>{0}</color> SOLDIERS <color=#ffff00ff>{1}</color> RECRUITS REMAINING";
     public const string LogSortingError = "Select Unit Sorting Error ";
@@ -108,6 +109,7 @@ public partial class PanelGear : Component
         OpenLoadout();
         if (textBarrack != null && gm != null)
             textBarrack.Value = string.Format(CultureInfo.InvariantCulture, "BARRACKS\nLV {0}", gm.GetAcademyInfo(AcademyType.Barrack)?.level ?? 0);
+        gm?.OnTutorial(GearTutorial, FlagTutorial.Gear);
     }
 
     /// <summary>Once per newly unlocked mission the soldiers its classes need join the roster.</summary>

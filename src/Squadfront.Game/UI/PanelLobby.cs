@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
@@ -25,6 +26,7 @@ public class PanelLobby : Component
     public const float LineEnd = -3.4f;
     public const float NoOpening = 99999f;
     public const int TrickleTop = 5;
+    public const string GateOpening = "opening", GateClosing = "closing";
 
     public Vector3 headPos = new(2.2f, -0.55f, 0f);
     public Template?[] srcVolunteers = [];
@@ -32,7 +34,8 @@ public class PanelLobby : Component
     public Transform? lineParent;
     public Text? textUnit, textHero, textVolunteer, textVolunteerInRecruit;
     public SceneObject? btnGift;
-    public SceneObject? gateOpen, gateClosed;
+    /// <summary>The gate's doors: triggers "opening" and "closing".</summary>
+    public Animator? animatorGate;
     public readonly List<UIVolunteer> listVolunteer = new();
     public int rateEffectTomb = 2;
     public Template? srcTomb;
@@ -42,6 +45,7 @@ public class PanelLobby : Component
     public readonly List<SceneObject> tombs = new();
     public float gateOpenDelay;
     public float gateCloseDelay;
+    /// <summary>The gate's last trigger was "opening".</summary>
     public bool isGateOpen;
     public int volunteerIndex;
     /// <summary>The count last shown.</summary>
@@ -217,15 +221,9 @@ public class PanelLobby : Component
 
     public void SetGateTrigger(string trigger)
     {
-        if (trigger == "opening") ShowGate(true);
-        else if (trigger == "closing") ShowGate(false);
-    }
-
-    private void ShowGate(bool open)
-    {
-        isGateOpen = open;
-        gateOpen?.SetActive(open);
-        gateClosed?.SetActive(!open);
+        if (trigger == GateOpening) isGateOpen = true;
+        else if (trigger == GateClosing) isGateOpen = false;
+        animatorGate?.SetTrigger(trigger);
     }
 
     /// <summary>The earliest pending request opens the gate.</summary>
@@ -233,6 +231,7 @@ public class PanelLobby : Component
     {
         float d = MathF.Max(delay, 0f);
         if (gateOpenDelay > d) gateOpenDelay = d;
+        animatorGate?.ResetTrigger(GateOpening);
         gateOpening = true;
     }
 
@@ -241,6 +240,7 @@ public class PanelLobby : Component
     {
         float d = MathF.Max(delay, 0f);
         if (gateCloseDelay < d) gateCloseDelay = d;
+        animatorGate?.ResetTrigger(GateClosing);
         gateClosing = true;
     }
 
@@ -253,7 +253,7 @@ public class PanelLobby : Component
             if (gateOpenDelay <= 0f)
             {
                 gateOpening = false;
-                ShowGate(true);
+                SetGateTrigger(GateOpening);
                 gateOpenDelay = NoOpening;
             }
         }
@@ -263,7 +263,7 @@ public class PanelLobby : Component
             if (gateCloseDelay <= 0f)
             {
                 gateClosing = false;
-                ShowGate(false);
+                SetGateTrigger(GateClosing);
             }
         }
     }

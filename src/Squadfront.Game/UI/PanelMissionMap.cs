@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
@@ -19,12 +20,15 @@ public class PanelMissionMap : Component
     public const string LogLastMission = "Last Mission ID : ";
     public const string LogNoPoint = "Not Found Mission Point Data(ID:";
     public const float StepDelay = 2f;
+    public const string TriggerSelect = "select";
 
     public PanelSelectMission? panelSelectMission;
     public SceneObject? block, markLast, markSelect;
     public Template? srcBattleEffect, srcClear;
     public Transform? trBattleEffectParent;
     public Transform? trClearMarkParent;
+    /// <summary>The change of territory and the battle over the points.</summary>
+    public AudioClip? clipFlag, clipLandBattle;
     public UIMissionPoint[] missionPoints = [];
     public UIToggle[] togglesDifficulty = [];
     public int clearMissionID;
@@ -175,6 +179,7 @@ public class PanelMissionMap : Component
             markSelect.Transform.Position = point.Transform.Position;
             markSelect.SetActive(false);
             markSelect.SetActive(true);
+            if (isAni) markSelect.GetComponent<Engine.Animation.Animator>()?.SetTrigger(TriggerSelect);
         }
         if (card != null && point.Mission != null)
         {
@@ -232,6 +237,7 @@ public class PanelMissionMap : Component
         panelSelectMission?.GameObject.SetActive(false);
         block?.SetActive(true);
         var mission = (Game?.dataManager ?? DataManager.instance)?.GetMissionData(clearMissionID);
+        if (mission != null) Game?.soundManager?.PlayClip2D(clipLandBattle);
         if (mission != null && srcBattleEffect != null)
         {
             for (int i = 0; i < mission.listBattleEffect.Count; i++)
@@ -269,6 +275,7 @@ public class PanelMissionMap : Component
 
     private void FlagUpdate()
     {
+        Game?.soundManager?.PlayClip2D(clipFlag);
         var mission = (Game?.dataManager ?? DataManager.instance)?.GetMissionData(clearMissionID);
         if (mission != null)
         {

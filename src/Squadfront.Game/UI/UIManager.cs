@@ -8,7 +8,6 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
-using Squadfront.Game.UI.StandIns;
 
 namespace Squadfront.Game.UI;
 

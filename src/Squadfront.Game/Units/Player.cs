@@ -9,7 +9,6 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
-using Squadfront.Game.UI.StandIns;
 using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Units;

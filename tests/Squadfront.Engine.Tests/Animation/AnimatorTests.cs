@@ -72,6 +72,23 @@ public class AnimatorTests
         return (host, a, r, l);
     }
 
+    [Theory]
+    [InlineData("normal_front", 0.6f, "n1", 0.6f)]
+    [InlineData("normal_front", 1f, "n0", 0f)]   // the end of a loop is its start
+    [InlineData("aim", 0.8f, "a1", 0.4f)]
+    [InlineData("aim", -1f, "a0", 0f)]
+    public void A_state_played_from_a_point_of_its_clip_shows_that_frame_and_fires_no_earlier_event(string state, float at, string sprite, float time)
+    {
+        var (host, a, r, l) = Make();
+        Assert.True(a.Play(state, at));
+        Assert.Equal(sprite, r.Sprite);
+        Assert.Equal(time, a.StateTime, 3);
+        Assert.Equal(time > 0f ? [] : state == "aim" ? ["step0"] : [], l.Calls);
+        Assert.False(a.Play("nothing", 0.5f));
+        Assert.Equal(state, a.CurrentState);
+        GC.KeepAlive(host);
+    }
+
     [Fact]
     public void DefaultStateShowsFramesInTime()
     {

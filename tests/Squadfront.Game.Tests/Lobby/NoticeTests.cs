@@ -59,15 +59,17 @@ public class NoticeTests : MainSceneTest
         U.flagTutorial = 0;
         gm.isUserSave = false;
         gm.OnTutorial(102, FlagTutorial.MissionMap);
-        Assert.Equal(102, panel.openedId);
+        Assert.Equal(102, panel.selectLobbyTutorial?.ID);
+        Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal((int)FlagTutorial.MissionMap, U.flagTutorial);
         Assert.True(gm.isUserSave);
 
-        panel.openedId = 0;
+        panel.OnSkip();
         gm.isUserSave = false;
         gm.OnTutorial(102, FlagTutorial.MissionMap);
         gm.OnTutorial(104, FlagTutorial.UnitInven | FlagTutorial.MissionMap);
-        Assert.Equal(0, panel.openedId);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Equal(102, panel.selectLobbyTutorial?.ID);
         Assert.Equal((int)FlagTutorial.MissionMap, U.flagTutorial);
         Assert.False(gm.isUserSave);
     }

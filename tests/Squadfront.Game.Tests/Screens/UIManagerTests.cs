@@ -10,7 +10,6 @@ using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.UI;
-using Squadfront.Game.UI.StandIns;
 
 namespace Squadfront.Game.Tests.Screens;
 
@@ -72,6 +71,8 @@ public class UIManagerTests
         foreach (var name in shown.Split(',', StringSplitOptions.RemoveEmptyEntries)) ObjectOf(s.UI, name)!.SetActive(false);
         foreach (var name in hidden.Split(',', StringSplitOptions.RemoveEmptyEntries)) ObjectOf(s.UI, name)!.SetActive(true);
         if (state == GameState.Play) MissionFixture.Ready(s.Game);
+        // Every tutorial seen already, so the lobby's first one does not show its canvas again.
+        s.Game.userInfo.flagTutorial = 0xFF;
         s.Game.GoState(state);
         foreach (var name in shown.Split(',', StringSplitOptions.RemoveEmptyEntries)) Assert.True(Shown(s.UI, name), name + " shown in " + state);
         foreach (var name in hidden.Split(',', StringSplitOptions.RemoveEmptyEntries)) Assert.False(Shown(s.UI, name), name + " hidden in " + state);

@@ -77,7 +77,13 @@ internal sealed partial class ArtGenerator
         faces.AddRange(MissionArt.Build());
         faces.AddRange(LobbyArt.Build());
         AddAtlas(GearArt.AtlasName, GearArt.Build().ToList());
+        AddAtlas(LobbyMotion.AtlasName, LobbyMotion.Sprites().ToList());
+        foreach (var c in LobbyMotion.Controllers()) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         AddAtlas("faces", faces);
+        var (tutorial, cuts) = TutorialArt.Build();
+        AddAtlas(TutorialArt.AtlasName, tutorial);
+        files.Add(ArtFile.Text($"{AnimationsDir}/{cuts.Name}.json", ControllerJson.Write(cuts)));
+        if (withSheets) sheets.Add((TutorialArt.AtlasName, ContactSheet.Grid(tutorial.Select(s => (s.Name, s.Image)).ToList(), 6, 1, new SkiaSharp.SKColor(60, 64, 52))));
         var screens = LoadingArt.Build().ToList();
         AddAtlas("screens", screens);
         var story = StoryArt.Build().ToList();

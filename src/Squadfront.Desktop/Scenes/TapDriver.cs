@@ -1,0 +1,93 @@
+using System.Globalization;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Input;
+using Squadfront.Engine.UI;
+using Squadfront.Game.Flow;
+using Squadfront.Game.UI;
+
+namespace Squadfront.Desktop.Scenes;
+
+/// <summary>
+/// Drives a window scene of the main scene as a player taps it: one control a step through the window's own input
+/// (press on one frame, release on the next), each tap logged with its frame; the intro story is skipped once.
+/// </summary>
+public abstract class TapDriver : Component
+{
+    private readonly ScriptedInputSource input = new();
+    private const int TutorialWait = 6;
+    private bool tapping, skipped, installed;
+    private int tutorialFrames;
+    protected int frame, since, step;
+
+    /// <summary>Whether a lobby tutorial page over the screen is skipped as a player in a hurry would.</summary>
+    protected virtual bool SkipsTutorials => true;
+
+    /// <summary>The log line's start, before the step's name.</summary>
+    protected abstract string LogStep { get; }
+
+    protected abstract string StepName(int at);
+
+    /// <summary>One frame of the driver's steps, with the game's managers present and no tap half done.</summary>
+    protected abstract void Drive(GameManager gm, UIManager ui);
+
+    protected sealed override void OnFrame()
+    {
+        frame++;
+        var gm = GameManager.instance;
+        var ui = UIManager.instance;
+        if (gm == null || ui == null) return;
+        if (tapping)
+        {
+            input.TouchUp(1);
+            tapping = false;
+            return;
+        }
+        if (gm.IsState(GameState.Intro))
+        {
+            if (!skipped) gm.OnLobby();
+            skipped = true;
+            return;
+        }
+        if (SkipsTutorials && SkipTutorial(ui)) return;
+        since++;
+        Drive(gm, ui);
+    }
+
+    // A first visit brings a tutorial over each new screen: its skip is tapped after a short look.
+    private bool SkipTutorial(UIManager ui)
+    {
+        var tutorial = ui.canvasTutorial;
+        if (tutorial == null || !tutorial.GameObject.ActiveSelf || tutorial.panelLobbyTutorial is not { ActiveSelf: true } page)
+        {
+            tutorialFrames = 0;
+            return false;
+        }
+        if (++tutorialFrames % TutorialWait == 0 && page.Transform.Find(TutorialScreens.BtnSkip) is { } skip)
+            Tap(skip.SceneObject, "tutorial skip");
+        return true;
+    }
+
+    /// <summary>Presses the centre of a control; a step's tap moves on to the next step.</summary>
+    protected void Tap(SceneObject target, string? name = null)
+    {
+        if (!installed)
+        {
+            InputSystem.Of(World).Source = input;
+            installed = true;
+        }
+        Log.Info(LogStep + (name ?? StepName(step)) + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + target.Name);
+        if (RectTransform.Of(target) is { } rt) input.TouchDown(1, rt.ScreenRect.Center);
+        tapping = true;
+        if (name != null) return;
+        step++;
+        since = 0;
+    }
+
+    /// <summary>A step done without a tap, logged like one.</summary>
+    protected void Done(string what = "")
+    {
+        Log.Info(LogStep + StepName(step) + " @" + frame.ToString(CultureInfo.InvariantCulture) + (what.Length > 0 ? " " + what : ""));
+        step++;
+        since = 0;
+    }
+}

@@ -6,7 +6,7 @@ namespace Squadfront.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Squadfront.Desktop [--headless] [--frames N] [--screenshot FILE] [--seed N] [--scene NAME] [--frame-time SECONDS] [--window-fit]";
+        "usage: Squadfront.Desktop [--headless] [--frames N] [--screenshot FILE] [--seed N] [--scene NAME] [--frame-time SECONDS] [--window-fit] [--debug-log]";
 
     public bool Headless { get; private set; }
     /// <summary>Quit after this many frames; null runs until the game quits.</summary>
@@ -18,6 +18,8 @@ public sealed class DesktopOptions
     public float? FrameTime { get; private set; }
     /// <summary>Let the game size the window in a counted run too (a counted run otherwise keeps it, so its pictures compare).</summary>
     public bool WindowFit { get; private set; }
+    /// <summary>Write the debug level's lines (the developer log among them) to the console too.</summary>
+    public bool DebugLog { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake gives null and says what was wrong.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -60,6 +62,9 @@ public sealed class DesktopOptions
                     break;
                 case "--window-fit":
                     o.WindowFit = true;
+                    break;
+                case "--debug-log":
+                    o.DebugLog = true;
                     break;
                 default:
                     error = "unknown option: " + a;

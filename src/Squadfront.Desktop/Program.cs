@@ -17,6 +17,7 @@ public static class Program
             return 2;
         }
 
+        if (options.DebugLog) Log.ConsoleLevel = LogLevel.Debug;
         int seed = options.Seed ?? Environment.TickCount;
         Log.Info("Seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);

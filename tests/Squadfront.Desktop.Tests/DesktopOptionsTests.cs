@@ -5,7 +5,7 @@ public class DesktopOptionsTests
     [Fact]
     public void ReadsEveryOption()
     {
-        var o = DesktopOptions.Parse(["--headless", "--frames", "120", "--screenshot", "shot.png", "--seed", "-5", "--scene", "demo", "--frame-time", "0.05", "--window-fit"], out string error);
+        var o = DesktopOptions.Parse(["--headless", "--frames", "120", "--screenshot", "shot.png", "--seed", "-5", "--scene", "demo", "--frame-time", "0.05", "--window-fit", "--debug-log"], out string error);
         Assert.NotNull(o);
         Assert.Equal("", error);
         Assert.True(o.Headless);
@@ -15,6 +15,7 @@ public class DesktopOptionsTests
         Assert.Equal("demo", o.Scene);
         Assert.Equal(0.05f, o.FrameTime);
         Assert.True(o.WindowFit);
+        Assert.True(o.DebugLog);
     }
 
     [Fact]

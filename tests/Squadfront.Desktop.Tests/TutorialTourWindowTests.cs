@@ -82,7 +82,7 @@ public partial class TutorialTourWindowTests(TutorialTourShots shots) : IClassFi
         string folder = Path.Combine(Path.GetTempPath(), "squadfront-tutorial-tour");
         var env = TutorialTourShots.Home("fit");
         string fitFile = Path.Combine(folder, "fit.png"), heldFile = Path.Combine(folder, "held.png");
-        var fit = DesktopRun.Start(env, "--scene", "main", "--frames", "5", "--screenshot", fitFile, "--window-fit");
+        var fit = DesktopRun.Start(env, "--scene", "main", "--frames", "5", "--screenshot", fitFile, "--window-fit", "--debug-log");
         Assert.Equal(0, fit.ExitCode);
         var fitShot = Screenshot.Load(fitFile);
         var asked = Setting().Match(fit.Output);

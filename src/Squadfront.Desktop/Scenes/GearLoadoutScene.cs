@@ -40,6 +40,7 @@ public static class GearLoadoutScene
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
+                    SceneParts.SeeAllTutorials(gm);
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
                 case 1 when gm.IsState(GameState.Lobby) && since > Settle:

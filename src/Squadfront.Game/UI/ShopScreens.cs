@@ -92,7 +92,7 @@ public static class ShopScreens
         }
         if (ui.panelGear != null)
         {
-            var gearButton = Element(BtnShop, ui.panelGear.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(80f, 28f), new Vector2(-256f, 10f));
+            var gearButton = Element(BtnShop, ui.panelGear.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(80f, 28f), new Vector2(-454f, 10f));
             Button(gearButton, "button", "SHOP", 11, LightText, out _).OnClick.AddListener(ui.OnPanelShopFromGear);
         }
         return shop;

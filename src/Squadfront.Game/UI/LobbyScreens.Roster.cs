@@ -361,7 +361,7 @@ public static partial class LobbyScreens
         Image(rt, "memorial_row", new Color(0.18f, 0.19f, 0.2f), true);
         rt.GameObject.AddComponent<LayoutElement>().PreferredHeight = 26f;
         rt.GameObject.AddComponent<Button>();
-        Picture(rt.Transform, "Cross", left, new Vector2(14f, 18f), new Vector2(4f, 0f), "lobby_tomb_cross", Paper);
+        Picture(rt.Transform, "Cross", left, new Vector2(14f, 18f), new Vector2(4f, 0f), "tomb_private", Paper);
         item.imgRank = Picture(rt.Transform, "Rank", left, new Vector2(18f, 18f), new Vector2(22f, 0f), "icon_rank_00", Khaki);
         item.textName = Caption(rt.Transform, "Name", left, new Vector2(130f, 14f), new Vector2(46f, 0f), "", 10, Paper);
         item.imgMedal = Picture(rt.Transform, "Medal", left, new Vector2(14f, 18f), new Vector2(180f, 0f), "medal_01", PrimaryColor);

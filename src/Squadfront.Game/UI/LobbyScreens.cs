@@ -47,9 +47,9 @@ public static partial class LobbyScreens
         {
             var t = Element("Tomb", null!, Centre, new Vector2(0.5f, 0f), new Vector2(12f, 16f), Vector2.Zero);
             var tomb = t.GameObject.AddComponent<UITomb>();
-            tomb.imgTomb = Image(t, "lobby_tomb_cross", new Color(0.6f, 0.6f, 0.58f));
+            tomb.imgTomb = Image(t, "tomb_private", new Color(0.6f, 0.6f, 0.58f));
             var eff = Element("Effect", t.Transform, new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(8f, 8f), Vector2.Zero);
-            tomb.imgEffect = Image(eff, "lobby_tomb_flowers", new Color(0.85f, 0.3f, 0.3f));
+            tomb.imgEffect = Image(eff, "tomb_flowers", new Color(0.85f, 0.3f, 0.3f));
             return t.GameObject;
         });
 

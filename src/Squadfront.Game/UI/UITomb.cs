@@ -32,6 +32,8 @@ public class UITomb : Component
         if (dice.Range(0, 2) == 0) imgEffect.Transform.LocalScale = new System.Numerics.Vector3(-s.X, s.Y, s.Z);
     }
 
-    /// <summary>Three kinds of marker: soldiers, sergeants, officers.</summary>
-    public static string TombSprite(int rank) => rank switch { < 5 => "lobby_tomb_cross", < 10 => "lobby_tomb_stone", _ => "lobby_tomb_officer" };
+    private static readonly string[] TombSprites = ["tomb_private", "tomb_sergeant", "tomb_officer", "tomb_captain", "tomb_colonel"];
+
+    /// <summary>The tomb picture's name by rank, for a registry that lists none.</summary>
+    public static string TombSprite(int rank) => TombSprites[ResourceManager.TombGroup(rank)];
 }

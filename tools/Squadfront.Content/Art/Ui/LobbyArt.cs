@@ -30,10 +30,15 @@ internal static class LobbyArt
         yield return AtlasSprite.Centered("lobby_gate_open", ArtImage.Draw(60, 70, c => Doors(c, false)));
         yield return AtlasSprite.Centered("lobby_volunteer_a", ArtImage.Draw(9, 16, c => Figure(c, Khaki, KhakiDark)));
         yield return AtlasSprite.Centered("lobby_volunteer_b", ArtImage.Draw(9, 16, c => Figure(c, new SKColor(0x84, 0x8C, 0x64), OliveDark)));
-        yield return AtlasSprite.Centered("lobby_tomb_cross", ArtImage.Draw(12, 16, Cross));
-        yield return AtlasSprite.Centered("lobby_tomb_stone", ArtImage.Draw(12, 16, c => Headstone(c, false)));
-        yield return AtlasSprite.Centered("lobby_tomb_officer", ArtImage.Draw(12, 16, c => Headstone(c, true)));
-        yield return AtlasSprite.Centered("lobby_tomb_flowers", ArtImage.Draw(8, 8, Flowers));
+        // Tombs by the fallen soldier's rank, plainest first, and the decorations left beside them.
+        yield return AtlasSprite.Centered("tomb_private", ArtImage.Draw(12, 16, Cross));
+        yield return AtlasSprite.Centered("tomb_sergeant", ArtImage.Draw(12, 16, c => Headstone(c, 0)));
+        yield return AtlasSprite.Centered("tomb_officer", ArtImage.Draw(12, 16, c => Headstone(c, 1)));
+        yield return AtlasSprite.Centered("tomb_captain", ArtImage.Draw(12, 16, c => Headstone(c, 2)));
+        yield return AtlasSprite.Centered("tomb_colonel", ArtImage.Draw(14, 20, Obelisk));
+        yield return AtlasSprite.Centered("tomb_flowers", ArtImage.Draw(8, 8, Flowers));
+        yield return AtlasSprite.Centered("tomb_candle", ArtImage.Draw(8, 8, Candle));
+        yield return AtlasSprite.Centered("tomb_helmet", ArtImage.Draw(8, 8, Helmet));
         yield return AtlasSprite.Centered("mission_map", ArtImage.Draw(64, 36, c =>
         {
             using var p = Draw.Vertical(new SKColor(0x14, 0x2C, 0x40), new SKColor(0x0E, 0x1E, 0x2E), 0, 36);
@@ -132,14 +137,51 @@ internal static class LobbyArt
         c.DrawRect(2, 4, 8, 2, wood);
     }
 
-    private static void Headstone(SKCanvas c, bool officer)
+    private static void Headstone(SKCanvas c, int stars)
     {
         using var stone = Draw.Vertical(Stone, StoneDark, 1, 16);
-        Draw.Round(c, 1, 1, 10, 15, officer ? 5 : 3, stone);
-        if (!officer) return;
+        Draw.Round(c, 1, 1, 10, 15, stars > 0 ? 5 : 3, stone);
         using var star = Draw.Fill(AmberLight);
-        using var path = Draw.Star(6, 7, 3, 1.3f);
+        for (int i = 0; i < stars; i++)
+        {
+            using var path = Draw.Star(stars == 1 ? 6 : 3.8f + i * 4.4f, 7, stars == 1 ? 3 : 2.2f, stars == 1 ? 1.3f : 1f);
+            c.DrawPath(path, star);
+        }
+    }
+
+    private static void Obelisk(SKCanvas c)
+    {
+        using var stone = Draw.Vertical(Stone, StoneDark, 0, 20);
+        using (var spire = new SKPath())
+        {
+            spire.MoveTo(7, 0);
+            spire.LineTo(11, 4);
+            spire.LineTo(10, 17);
+            spire.LineTo(4, 17);
+            spire.LineTo(3, 4);
+            spire.Close();
+            c.DrawPath(spire, stone);
+        }
+        using (var plinth = Draw.Fill(StoneDark)) c.DrawRect(1, 17, 12, 3, plinth);
+        using var star = Draw.Fill(AmberLight);
+        using var path = Draw.Star(7, 8, 2.6f, 1.1f);
         c.DrawPath(path, star);
+    }
+
+    private static void Candle(SKCanvas c)
+    {
+        using (var wax = Draw.Fill(new SKColor(0xF0, 0xEA, 0xD8))) c.DrawRect(3, 4, 2, 4, wax);
+        using (var glow = Draw.Fill(new SKColor(0xFF, 0xC8, 0x50, 0x70))) c.DrawCircle(4, 2.5f, 2.2f, glow);
+        using var flame = Draw.Fill(new SKColor(0xFF, 0xE0, 0x80));
+        c.DrawOval(4, 2.6f, 0.8f, 1.4f, flame);
+    }
+
+    private static void Helmet(SKCanvas c)
+    {
+        using (var shell = Draw.Vertical(new SKColor(0x6E, 0x74, 0x48), new SKColor(0x3E, 0x42, 0x28), 2, 7))
+            c.DrawArc(new SKRect(0.5f, 2, 7.5f, 10), 180, 180, true, shell);
+        using var rim = Draw.Fill(new SKColor(0x30, 0x34, 0x20));
+        c.DrawRect(0, 5.6f, 8, 1.2f, rim);
     }
 
     private static void Flowers(SKCanvas c)

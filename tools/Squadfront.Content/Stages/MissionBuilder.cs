@@ -12,6 +12,7 @@ public sealed partial class MissionBuilder
 {
     private readonly MissionPlan plan;
     private readonly MissionRow row;
+    private readonly Toughness tough;
     private readonly Random rand;
     private readonly int width, height;
     private readonly Cell[] cells;
@@ -26,10 +27,11 @@ public sealed partial class MissionBuilder
     public static int WidthOf(int id) => 40 + 2 * ((id - 1) * 14 / 27);
     public static int HeightOf(int id) => 30 + 2 * ((id - 1) * 10 / 27);
 
-    private MissionBuilder(MissionPlan plan, MissionRow row)
+    private MissionBuilder(MissionPlan plan, MissionRow row, Toughness tough)
     {
         this.plan = plan;
         this.row = row;
+        this.tough = tough;
         rand = new Random(9000 + plan.Id);
         width = WidthOf(plan.Id);
         height = HeightOf(plan.Id);
@@ -39,7 +41,7 @@ public sealed partial class MissionBuilder
         {
             "City" => Cell.Pavement,
             "Wasteland" => Cell.Ground,
-            "Snow" => Cell.Snow,
+            _ when plan.Snow || row.MapType == "Snow" => Cell.Snow,
             _ => Cell.Grass,
         };
         draft = new StageDraft(width, height);
@@ -359,11 +361,13 @@ public sealed partial class MissionBuilder
             {
                 var k = cells[y * width + x];
                 bool wall = k is Cell.Wall or Cell.HighWall;
-                draft.Ground[y * width + x] = TerrainLook.GroundTile(wall ? Ground(x, y) : k, land, x, y);
+                // Water under dry ground washes up on it.
+                bool surf = k == Cell.Shallow && y > 0 && cells[(y - 1) * width + x] is not (Cell.Shallow or Cell.Deep or Cell.Bridge);
+                draft.Ground[y * width + x] = TerrainLook.GroundTile(wall ? Ground(x, y) : k, land, x, y, surf);
                 if (!wall) continue;
                 bool below = y + 1 < height && cells[(y + 1) * width + x] == k;
                 bool twoBelow = y + 2 < height && cells[(y + 2) * width + x] == k;
-                draft.Walls[y * width + x] = TerrainLook.WallTile(k, below, twoBelow, x, y, city);
+                (k == Cell.HighWall ? draft.HighWalls : draft.Walls)[y * width + x] = TerrainLook.WallTile(k, below, twoBelow, x, y, city);
             }
     }
 

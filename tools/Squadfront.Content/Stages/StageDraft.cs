@@ -35,7 +35,7 @@ public sealed class StageDraft
     public const int TilePixels = 32;
 
     public readonly int Width, Height;
-    public readonly int[] Ground, Walls;
+    public readonly int[] Ground, Walls, HighWalls;
     public readonly List<DraftObject> Objects = new();
     public readonly List<DraftProperty> MapProperties = new();
     public readonly List<(string Source, int FirstGid)> Tilesets = new();
@@ -47,6 +47,7 @@ public sealed class StageDraft
         Height = height;
         Ground = new int[width * height];
         Walls = new int[width * height];
+        HighWalls = new int[width * height];
     }
 
     public bool Inside(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
@@ -97,7 +98,7 @@ public sealed class StageDraft
         Field(sb, 1, "tilewidth", TilePixels.ToString(CultureInfo.InvariantCulture));
         Field(sb, 1, "tileheight", TilePixels.ToString(CultureInfo.InvariantCulture));
         Field(sb, 1, "class", Str("Stage"));
-        Field(sb, 1, "nextlayerid", "4");
+        Field(sb, 1, "nextlayerid", "5");
         Field(sb, 1, "nextobjectid", nextId.ToString(CultureInfo.InvariantCulture));
         Indent(sb, 1).Append("\"properties\": ");
         WriteProperties(sb, 1, MapProperties);
@@ -113,6 +114,9 @@ public sealed class StageDraft
         WriteTiles(sb, 1, "ground", Ground, null);
         sb.Append(",\n");
         WriteTiles(sb, 2, "walls", Walls, "Wall");
+        sb.Append(",\n");
+        // High walls are drawn over the soldiers and fade around them.
+        WriteTiles(sb, 3, "highwalls", HighWalls, "WallOver");
         sb.Append(",\n");
         WriteObjects(sb);
         sb.Append('\n');
@@ -157,7 +161,7 @@ public sealed class StageDraft
     private void WriteObjects(StringBuilder sb)
     {
         Indent(sb, 2).Append("{\n");
-        Field(sb, 3, "id", "3");
+        Field(sb, 3, "id", "4");
         Field(sb, 3, "name", Str("stage"));
         Field(sb, 3, "type", Str("objectgroup"));
         Field(sb, 3, "draworder", Str("topdown"));

@@ -41,6 +41,32 @@ public static class TerrainLook
         }
     }
 
+    /// <summary>
+    /// The soft kinds from the lowest up: each lays its edges over the cells of the kinds below it. Kinds without
+    /// edge tiles (water, roads, paving, bridges, trenches, walls) are never laid over.
+    /// </summary>
+    public static readonly Cell[] Blending = [Cell.Sand, Cell.Grass, Cell.Forest, Cell.Swamp];
+
+    /// <summary>The rank of a kind under the blending ones; -1: a kind that is never laid over.</summary>
+    public static int Rank(Cell kind) => kind switch
+    {
+        Cell.Snow or Cell.Pavement or Cell.Ground => 0,
+        Cell.Sand => 1,
+        Cell.Grass => 2,
+        Cell.Forest or Cell.Swamp => 3,
+        _ => -1,
+    };
+
+    /// <summary>The edge tile of a soft kind with its corner bits (1 north-west, 2 north-east, 4 south-west, 8 south-east).</summary>
+    public static int EdgeTile(Cell kind, int corners) => kind switch
+    {
+        Cell.Sand => Sand0,
+        Cell.Grass => Grass0,
+        Cell.Forest => Forest0,
+        Cell.Swamp => Swamp0,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no edge tiles"),
+    } + 4 + corners - 1;
+
     /// <summary>The wall tile of a wall cell: its face where the cell below is not the same wall, its top elsewhere.</summary>
     public static int WallTile(Cell kind, bool belowSame, bool twoBelowSame, int x, int y, bool city)
     {

@@ -122,6 +122,9 @@ public sealed class StageCheck
         foreach (var i in map.Items) Sprite(FieldItem.PictureOf(i.Type), i.Name, problems);
         foreach (var c in map.Critters) Sprite(StageLifeTemplates.SpritePrefix + c.Kind + "_normal_side_0", c.Name, problems);
 
+        if (mission && !map.Objectives.Exists(o => map.ObjectiveScripts.GetValueOrDefault(o.Id)?.OrderType != StageObjective.OrderType.Secondary))
+            problems.Add("a mission needs a primary objective");
+
         var grid = new StageReach(map);
         if (!grid.Open(map.Start.Position)) problems.Add("the start point stands on a wall or in deep water");
         foreach (var o in map.Objectives)
@@ -129,6 +132,9 @@ public sealed class StageCheck
             string where = "objective " + o.Id + " (" + o.Name + ")";
             var script = map.ObjectiveScripts.GetValueOrDefault(o.Id);
             if (o.ObjectiveID > 0 && !objectiveIds.Contains(o.ObjectiveID)) problems.Add(where + ": objectiveID " + o.ObjectiveID + " is not in mission_objective");
+            // A mission's own objectives are numbered by it (101.. for mission 1); the common ones lie below 100.
+            else if (mission && o.ObjectiveID >= 100 && o.ObjectiveID / 100 != map.ID)
+                problems.Add(where + ": objectiveID " + o.ObjectiveID + " belongs to mission " + o.ObjectiveID / 100 + ", not " + map.ID);
             if (Array.IndexOf(NeedTargets, o.Type) >= 0 && (script == null || script.Objects.Count == 0))
                 problems.Add(where + ": objects: a " + o.Type + " objective needs its targets");
             if (o.Size.X > 0f && o.Size.Y > 0f && !grid.ReachesArea(o.Center, o.Size)) problems.Add(where + ": its area cannot be reached from the start");

@@ -133,23 +133,13 @@ public sealed partial class MissionBuilder
                 break;
             case Goal.DestroyVehicles:
                 type = "Destroy";
-                for (int i = 0; i < o.Count; i++)
-                {
-                    string name = "armour_" + o.Id + "_" + (i + 1);
-                    Point("Unit", name, Near(site, 1, 5, 1)).Set("template", o.Target);
-                    Heavy(site, o.Target);
-                    targets.Add(name);
-                }
+                Targets(o, site, "armour_", 5, 1, targets);
+                for (int i = 0; i < o.Count; i++) Heavy(site, o.Target);
                 break;
             case Goal.KillUnits:
                 type = "KillEnemy";
-                for (int i = 0; i < o.Count; i++)
-                {
-                    string name = "mark_" + o.Id + "_" + (i + 1);
-                    Point("Unit", name, Near(site, 1, 4, 0)).Set("template", o.Target);
-                    targets.Add(name);
-                    enemyCount++;
-                }
+                Targets(o, site, "mark_", 4, 0, targets);
+                enemyCount += o.Count;
                 break;
             case Goal.Reach:
                 type = "Goal";
@@ -217,6 +207,17 @@ public sealed partial class MissionBuilder
         if (o.After != 0) obj.Set("isOn", false).Set("prevObjectives", "objective_" + o.After);
         if (posRadius > 0f) obj.Set("posRadius", posRadius);
         if (targets.Count > 0) obj.Set("objects", string.Join(",", targets));
+    }
+
+    // The objective's units of its template, around its site.
+    private void Targets(ObjectivePlan o, (int X, int Y) site, string prefix, int spread, int margin, List<string> names)
+    {
+        for (int i = 0; i < o.Count; i++)
+        {
+            string name = prefix + o.Id + "_" + (i + 1);
+            Point("Unit", name, Near(site, 1, spread, margin)).Set("template", o.Target);
+            names.Add(name);
+        }
     }
 
     private void PlacePilot(ObjectivePlan o, (int X, int Y) site) =>

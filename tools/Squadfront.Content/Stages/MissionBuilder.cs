@@ -92,6 +92,8 @@ public sealed partial class MissionBuilder
             int x = (int)MathF.Round(width * side) + rand.Next(-3, 4);
             sites.Add((Math.Clamp(x, 6, width - 7), Math.Clamp(y, 5, height - 6)));
         }
+        // A river is met at its crossing: the first site stands right beyond the ford or the bridge.
+        if (plan.River) sites[0] = (width / 2, sites[0].Y);
         for (int i = 0; i < needing.Count; i++) siteOf[needing[i].Id] = sites[i];
     }
 
@@ -280,6 +282,9 @@ public sealed partial class MissionBuilder
         // The gate: a gap in the near wall, and the inside open.
         Fill(x0 + w / 2 - 1, y0 + h - 2, 3, 2, land == Cell.Pavement ? Cell.Road : land, true);
         Fill(x0 + 2, y0 + 2, w - 4, h - 4, land, true);
+        // The mission's first place to reach is the gate itself.
+        var reach = plan.Objectives.FirstOrDefault(o => o.Goal == Goal.Reach);
+        if (reach != null) siteOf[reach.Id] = (x0 + w / 2, y0 + h - 1);
     }
 
     private void Patches(Cell kind, int count, int min, int max, int top, int bottom, bool keepClear = true)

@@ -374,24 +374,33 @@ public sealed partial class MissionBuilder
                 bool twoBelow = y + 2 < height && cells[(y + 2) * width + x] == k;
                 (k == Cell.HighWall ? draft.HighWalls : draft.Walls)[y * width + x] = TerrainLook.WallTile(k, below, twoBelow, x, y, city);
             }
-        foreach (var kind in TerrainLook.Blending) Blend(kind);
+        foreach (var kind in TerrainLook.Blending)
+        {
+            int rank = TerrainLook.Rank(kind);
+            Blend(kind, k => k == kind, (under, _, _) => TerrainLook.Rank(under) is int r && r >= 0 && r < rank);
+        }
+        // Water laps over the land beside it, deep water over shallow.
+        Blend(Cell.Shallow, k => k is Cell.Shallow or Cell.Deep, (under, _, _) => TerrainLook.Rank(under) >= 0);
+        Blend(Cell.Deep, k => k == Cell.Deep, (under, _, _) => under == Cell.Shallow);
     }
+
+    // Where the water below a land cell washes up as surf, the surf draws that shore: the cell keeps its lower corners.
+    private bool SurfBelow(int x, int y) => y + 1 < height && cells[(y + 1) * width + x] == Cell.Shallow && TerrainLook.Rank(cells[y * width + x]) >= 0;
 
     // A corner of a cell is in a kind when two of the four cells that share it are of that kind; a cell of a lower
     // kind with some corners in it takes the kind's edge piece, so patches join their neighbours softly.
-    private void Blend(Cell kind)
+    private void Blend(Cell kind, Func<Cell, bool> member, Func<Cell, int, int, bool> laysOver)
     {
         var data = new int[width * height];
         bool any = false;
-        int rank = TerrainLook.Rank(kind);
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
                 var under = cells[y * width + x];
                 if (under is Cell.Wall or Cell.HighWall) under = Ground(x, y);
-                int r = TerrainLook.Rank(under);
-                if (r < 0 || r >= rank) continue;
-                int bits = (Corner(kind, x, y) ? 1 : 0) | (Corner(kind, x + 1, y) ? 2 : 0) | (Corner(kind, x, y + 1) ? 4 : 0) | (Corner(kind, x + 1, y + 1) ? 8 : 0);
+                if (member(under) || !laysOver(under, x, y)) continue;
+                int bits = (Corner(member, x, y) ? 1 : 0) | (Corner(member, x + 1, y) ? 2 : 0) | (Corner(member, x, y + 1) ? 4 : 0) | (Corner(member, x + 1, y + 1) ? 8 : 0);
+                if (kind == Cell.Shallow && SurfBelow(x, y)) bits &= 3;
                 if (bits == 0) continue;
                 data[y * width + x] = bits == 15 ? TerrainLook.GroundTile(kind, kind, x, y) : TerrainLook.EdgeTile(kind, bits);
                 any = true;
@@ -400,12 +409,12 @@ public sealed partial class MissionBuilder
     }
 
     // The corner at the top-left of cell (x, y): shared by cells (x-1..x, y-1..y).
-    private bool Corner(Cell kind, int x, int y)
+    private bool Corner(Func<Cell, bool> member, int x, int y)
     {
         int n = 0;
         for (int yy = y - 1; yy <= y; yy++)
             for (int xx = x - 1; xx <= x; xx++)
-                if (draft.Inside(xx, yy) && cells[yy * width + xx] == kind) n++;
+                if (draft.Inside(xx, yy) && member(cells[yy * width + xx])) n++;
         return n >= 2;
     }
 

@@ -23,6 +23,7 @@ public sealed partial class MissionBuilder
     private readonly List<(int X, int Y)> sites = new();
     private readonly Dictionary<int, (int X, int Y)> siteOf = new();
     private (int X, int Y) escape;
+    private bool[] reachable = [];
 
     public static int WidthOf(int id) => 40 + 2 * ((id - 1) * 14 / 27);
     public static int HeightOf(int id) => 30 + 2 * ((id - 1) * 10 / 27);
@@ -66,6 +67,7 @@ public sealed partial class MissionBuilder
         foreach (var s in sites) ClearAround(s, 3);
         ClearAround(escape, 2);
         Connect();
+        reachable = Reach();
         Paint();
         WriteSettings();
         WriteObjects();
@@ -318,7 +320,10 @@ public sealed partial class MissionBuilder
         }
     }
 
-    private bool Reachable((int X, int Y) target)
+    private bool Reachable((int X, int Y) target) => Reach()[target.Y * width + target.X];
+
+    /// <summary>The cells a soldier can walk to from the start.</summary>
+    private bool[] Reach()
     {
         var seen = new bool[width * height];
         var queue = new Queue<(int, int)>();
@@ -327,7 +332,6 @@ public sealed partial class MissionBuilder
         while (queue.Count > 0)
         {
             var (x, y) = queue.Dequeue();
-            if ((x, y) == target) return true;
             foreach (var (dx, dy) in Steps)
             {
                 int nx = x + dx, ny = y + dy;
@@ -336,7 +340,7 @@ public sealed partial class MissionBuilder
                 queue.Enqueue((nx, ny));
             }
         }
-        return false;
+        return seen;
     }
 
     private static readonly (int, int)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1)];

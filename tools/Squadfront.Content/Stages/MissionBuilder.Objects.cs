@@ -375,6 +375,8 @@ public sealed partial class MissionBuilder
         PlaceAmmunition();
     }
 
+    private static int Spare(int hits) => hits * 3 / 2 + 1;
+
     /// <summary>
     /// Rockets or grenades on the way to every target a rifle cannot hurt: enough to break each one with some to
     /// spare, in crates of at most four, laid a few cells short of its site. A tank of the squad's own answers armour
@@ -387,8 +389,9 @@ public sealed partial class MissionBuilder
         {
             if (t.Armour == 0 || t.Armour > Toughness.RocketArmour) continue;
             var (g, r) = bySite.GetValueOrDefault(site);
-            if (t.Armour <= Toughness.GrenadeArmour && !air) g += (t.HP + Toughness.GrenadeDamage - 1) / Toughness.GrenadeDamage + 1;
-            else r += (t.HP + Toughness.RocketDamage - 1) / Toughness.RocketDamage + 1;
+            // Half as many again as a clean hit each would need, and one: rounds miss, and armour takes its share.
+            if (t.Armour <= Toughness.GrenadeArmour && !air) g += Spare((t.HP + Toughness.GrenadeDamage - 1) / Toughness.GrenadeDamage);
+            else r += Spare((t.HP + Toughness.RocketDamage - 1) / Toughness.RocketDamage);
             bySite[site] = (g, r);
         }
         int n = 0;

@@ -97,6 +97,10 @@ public sealed partial class MissionBuilder
         // A river is met at its crossing: the first site stands right beyond the ford or the bridge.
         if (plan.River) sites[0] = (width / 2, sites[0].Y);
         for (int i = 0; i < needing.Count; i++) siteOf[needing[i].Id] = sites[i];
+        // Whoever is escorted leaves by the map's nearer side, level with where they were found.
+        var escort = plan.Objectives.FirstOrDefault(o => o.Goal == Goal.Escort);
+        if (escort != null && siteOf.TryGetValue(escort.After, out var found))
+            escape = (found.X < width / 2 ? 4 : width - 5, Math.Clamp(found.Y + 4, 4, height - 5));
     }
 
     private void ClearAround((int X, int Y) c, int r)
@@ -226,6 +230,7 @@ public sealed partial class MissionBuilder
         var prev = start;
         foreach (var s in sites) { Causeway(prev, s); prev = s; }
         Causeway(start, escape);
+        foreach (var s in sites) Causeway(s, escape);
     }
 
     private void Island((int X, int Y) c, int r)

@@ -165,7 +165,8 @@ public sealed partial class MissionBuilder
                     for (int k = 0; k < held; k++)
                     {
                         string n = "prisoner_" + o.Id + "_" + (i + 1) + "_" + (k + 1);
-                        draft.AddPoint("Unit", n, c.X + 0.5f + (k - (held - 1) / 2f) * 0.75f, c.Y + 0.3f).Set("side", "NPC", "LegionType").Set("template", o.Target);
+                        draft.AddPoint("Unit", n, c.X + 0.5f + (k - (held - 1) / 2f) * 0.75f, c.Y + 0.3f).Set("side", "NPC", "LegionType").Set("template", o.Target)
+                            .Set("objectOption", Unharmed, "UnitOption");
                         inmates.Add(n);
                     }
                     Point("Prison", prison, c).Set("prisoners", string.Join(",", inmates));
@@ -226,7 +227,11 @@ public sealed partial class MissionBuilder
     }
 
     private void PlacePilot(ObjectivePlan o, (int X, int Y) site) =>
-        Point("Unit", "pilot", Near(site, 0, 2, 0)).Set("side", "NPC", "LegionType").Set("template", "npc_pilot");
+        Point("Unit", "pilot", Near(site, 0, 2, 0)).Set("side", "NPC", "LegionType").Set("template", "npc_pilot").Set("objectOption", Unharmed, "UnitOption");
+
+    // The prisoners and the downed pilot are what the mission is for: fire does not hurt them, so a rescue is lost
+    // by the squad's failing, not by a stray round on the way out.
+    private const string Unharmed = "NoDamage";
 
     // ---- forces ------------------------------------------------------------------------------------------------
 

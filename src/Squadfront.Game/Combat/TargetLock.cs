@@ -3,7 +3,6 @@ using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Combat;

@@ -4,7 +4,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Input;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 

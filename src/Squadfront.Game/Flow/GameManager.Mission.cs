@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 

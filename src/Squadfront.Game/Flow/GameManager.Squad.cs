@@ -3,7 +3,6 @@ using System.Numerics;
 using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Units;
 

@@ -5,7 +5,6 @@ using Squadfront.Engine.Platform;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Services;
 using Squadfront.Game.UI;

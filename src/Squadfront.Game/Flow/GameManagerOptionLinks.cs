@@ -1,14 +1,13 @@
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Flow;
 
 /// <summary>
 /// What the global options reach through the game manager: its own state, and the stage, camera, cursor, skill hub
-/// and skill panel it holds (marked stand-ins while those are not written).
+/// and skill panel it holds.
 /// </summary>
 public sealed class GameManagerOptionLinks(GameManager manager) : GameOptionLinks
 {

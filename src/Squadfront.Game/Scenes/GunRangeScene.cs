@@ -6,7 +6,6 @@ using Squadfront.Game.AI;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.UI;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;

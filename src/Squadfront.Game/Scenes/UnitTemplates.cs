@@ -4,7 +4,6 @@ using Squadfront.Engine.Physics;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.AI;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 

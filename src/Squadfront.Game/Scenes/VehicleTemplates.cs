@@ -7,7 +7,6 @@ using Squadfront.Engine.Rendering;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 

@@ -2,7 +2,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 

@@ -6,7 +6,6 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 
 namespace Squadfront.Game.UI;

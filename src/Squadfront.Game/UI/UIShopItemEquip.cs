@@ -6,7 +6,6 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Units;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
-using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Units;
 

@@ -1,6 +1,5 @@
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 using Squadfront.Game.World;
 

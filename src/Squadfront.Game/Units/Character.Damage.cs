@@ -4,7 +4,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Units;
 

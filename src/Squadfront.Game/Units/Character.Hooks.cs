@@ -3,7 +3,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Combat;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 using Squadfront.Game.World;
 

@@ -6,7 +6,6 @@ using Squadfront.Engine.Rendering;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Units;

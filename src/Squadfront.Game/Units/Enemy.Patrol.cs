@@ -1,6 +1,5 @@
 using System.Numerics;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 using Squadfront.Game.World;
 

@@ -5,7 +5,6 @@ using Squadfront.Game.Audio;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 using Squadfront.Game.World;
 

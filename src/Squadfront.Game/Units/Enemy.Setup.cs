@@ -3,7 +3,6 @@ using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Units;
 

@@ -7,7 +7,6 @@ using Squadfront.Game.AI;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;

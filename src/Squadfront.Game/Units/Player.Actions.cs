@@ -6,7 +6,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 
 namespace Squadfront.Game.Units;
 

@@ -5,7 +5,6 @@ using Squadfront.Engine.Physics;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 
 using Squadfront.Game.World;
 

@@ -3,7 +3,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.World;

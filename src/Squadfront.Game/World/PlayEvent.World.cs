@@ -2,7 +2,6 @@ using System.Numerics;
 using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.UI;
 using Squadfront.Game.Units;
 
@@ -92,7 +91,8 @@ public partial class PlayEvent
                 gm?.uiManager?.panelPlay?.noticeBack?.SetActive(true);
                 break;
             case Type.SkillAtillery:
-                StandIn.Called("PlayEvent support artillery " + iValue + " on " + Name);
+                // The player is offered the strike; the event's dialogue opens it, with no hold position.
+                gm?.uiManager?.panelSkill?.OnSupportAtilleryEvent(iValue, false, Vector3.Zero);
                 break;
             case Type.SceneEvent:
                 var area = objects.Length > 0 && objects[0].IsAlive() ? objects[0]!.GetComponent<SceneEvent>() : null;

@@ -6,7 +6,6 @@ using Squadfront.Engine.Rendering;
 using Squadfront.Engine.Tiles;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 

@@ -4,7 +4,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Engine.Tiles;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Scenes;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Tiles;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Combat;
 
 namespace Squadfront.Game.World;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Tiles;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.World;

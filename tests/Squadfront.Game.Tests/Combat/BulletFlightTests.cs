@@ -3,7 +3,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;

@@ -3,7 +3,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;

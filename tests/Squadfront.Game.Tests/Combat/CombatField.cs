@@ -4,7 +4,6 @@ using Squadfront.Engine.Physics;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Tests.Units;

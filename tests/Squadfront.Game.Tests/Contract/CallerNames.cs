@@ -7,7 +7,6 @@ using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Engine.Platform;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;

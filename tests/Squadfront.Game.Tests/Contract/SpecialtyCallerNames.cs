@@ -1,7 +1,6 @@
 using Squadfront.Game.World;
 using System.Numerics;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 

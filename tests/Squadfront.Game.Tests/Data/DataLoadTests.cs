@@ -1,6 +1,5 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Units;
 using Squadfront.Game.Units;
 

@@ -3,7 +3,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Input;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
 using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;

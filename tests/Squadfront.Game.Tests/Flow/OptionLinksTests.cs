@@ -1,5 +1,4 @@
 using Squadfront.Engine.Core;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Flow;

@@ -4,7 +4,6 @@ using Squadfront.Engine.Platform;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Services;

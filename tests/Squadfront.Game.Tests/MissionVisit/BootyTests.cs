@@ -1,5 +1,4 @@
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.UI;
 
 using Squadfront.Game.Combat;

@@ -4,7 +4,6 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
 using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;

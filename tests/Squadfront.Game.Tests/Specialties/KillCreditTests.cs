@@ -1,7 +1,6 @@
 using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Specialties;

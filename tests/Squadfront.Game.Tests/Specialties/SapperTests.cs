@@ -2,7 +2,6 @@ using Squadfront.Game.Combat;
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
 using MineState = Squadfront.Game.Combat.Mine.State;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Units;
 using Squadfront.Game.Skills;
 using Squadfront.Game.Tests.Combat;

@@ -4,7 +4,6 @@ using Squadfront.Engine.Rendering;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
 using Squadfront.Game.Tests.Play;

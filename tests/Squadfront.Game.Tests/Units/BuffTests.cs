@@ -1,6 +1,5 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;
 

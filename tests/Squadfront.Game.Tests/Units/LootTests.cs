@@ -2,7 +2,6 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Skills;
 using Squadfront.Game.Units;
 

@@ -5,7 +5,6 @@ using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Units;
 

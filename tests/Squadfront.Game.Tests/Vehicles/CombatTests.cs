@@ -4,7 +4,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Units;
 

@@ -184,6 +184,19 @@ public class EventWorldActionTests : MainSceneTest
     }
 
     [Fact]
+    public void The_artillery_event_offers_the_player_the_strike_opened_by_its_dialogue()
+    {
+        var skill = game.UI.panelSkill;
+        Assert.NotNull(skill);
+        var ev = Event(Type.SkillAtillery);
+        ev.iValue = 2105;
+        ev.Run();
+        Assert.Equal(2105, skill.skillBeginDialogueID);
+        Assert.True(GameOption.instance!.IsUIMode(UIMode.SupportAtillery));
+        Assert.True(skill.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Notice_back_and_tutorial_panels_switch_on()
     {
         var tutorial = new SceneObject("tutorial");

@@ -3,7 +3,6 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Engine.Rendering;
 using Squadfront.Engine.Tiles;
-using Squadfront.Game.Flow.StandIns;
 using Squadfront.Game.World;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;

@@ -1,0 +1,70 @@
+using Squadfront.Engine.Core;
+using Squadfront.Game.Flow;
+using Squadfront.Game.World;
+
+namespace Squadfront.Game.Tests.Campaign;
+
+/// <summary>
+/// Every mission with a map of its own is played from the lobby to its end by the pilot, with the player's damage
+/// switched off: each must reach Clear within its time. The missions run side by side, one world per thread.
+/// </summary>
+public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    /// <summary>Simulated seconds a mission may take.</summary>
+    public const float MissionTime = 900f;
+
+    /// <summary>The missions whose stage the main scene ships (a mission without one is fought on the test map).</summary>
+    public static List<int> ShippedMissions()
+    {
+        var found = new List<int>();
+        var t = new Thread(() =>
+        {
+            var play = new MissionPlay(1);
+            var sources = play.Game.stageSources;
+            for (int i = 0; i < sources.Length; i++)
+                if (sources[i] != null) found.Add(i + 1);
+        });
+        t.Start();
+        t.Join();
+        return found;
+    }
+
+    /// <summary>Plays the missions on worker threads (a world and its managers per thread) and gives their outcomes in order.</summary>
+    public static List<MissionOutcome> PlayAll(IReadOnlyList<int> missions, float maxSeconds)
+    {
+        var outcomes = new MissionOutcome?[missions.Count];
+        int next = -1;
+        int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, missions.Count);
+        var threads = new List<Thread>();
+        for (int w = 0; w < workers; w++)
+        {
+            var t = new Thread(() =>
+            {
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < missions.Count)
+                {
+                    try
+                    {
+                        outcomes[i] = new MissionPlay(missions[i]).Play(maxSeconds);
+                    }
+                    catch (Exception e)
+                    {
+                        outcomes[i] = new MissionOutcome(missions[i], false, GameState.None, 0f, "threw " + e);
+                    }
+                }
+            }, 16 * 1024 * 1024);
+            t.Start();
+            threads.Add(t);
+        }
+        foreach (var t in threads) t.Join();
+        return outcomes.Select(o => o!).ToList();
+    }
+
+    [Fact]
+    public void The_pilot_clears_the_test_map_by_walking_to_its_extraction()
+    {
+        var outcome = PlayAll([1], MissionTime)[0];
+        output.WriteLine(outcome.ToString());
+        Assert.True(outcome.Cleared, outcome.ToString());
+    }
+}

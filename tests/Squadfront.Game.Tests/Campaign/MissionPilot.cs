@@ -1,0 +1,351 @@
+using System.Globalization;
+using System.Numerics;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Input;
+using Squadfront.Engine.Physics;
+using Squadfront.Game.Combat;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Units;
+using Squadfront.Game.World;
+
+namespace Squadfront.Game.Tests.Campaign;
+
+/// <summary>
+/// Plays a mission as a person at the screen would: one thumb on the movement stick walks the controlled soldier
+/// along a route found on the stage's path grid to the first running objective (or, with none left to walk to, the
+/// nearest enemy still standing), the other thumb holds the shoot pad on the nearest enemy in sight. The soldiers
+/// fight on their own rules; the pilot only steers and aims.
+/// </summary>
+public sealed class MissionPilot
+{
+    public const long StickFinger = 11, ShootFinger = 12;
+    /// <summary>Enemies nearer than this and in sight are shot at; the walk stops short of a target this far off.</summary>
+    public const float ShootDistance = 2.6f;
+    private const float Reach = 0.2f, RouteEvery = 1.5f, StuckTime = 2.5f;
+
+    private readonly HeadlessHost host;
+    private readonly ScriptedInputSource input;
+    private readonly List<Vector2> route = new(32);
+    private int routeAt;
+    private Vector2 routeGoal = new(float.NaN);
+    private float routeAge, stuckFor;
+    private Vector2 lastPos;
+    private bool stickDown, shootDown;
+    private Vector2 shootFinger;
+    private int sidestep;
+
+    public MissionPilot(HeadlessHost host, ScriptedInputSource input)
+    {
+        this.host = host;
+        this.input = input;
+    }
+
+    /// <summary>What the pilot is after now, for a failure message.</summary>
+    public string Goal { get; private set; } = "";
+    /// <summary>The objective the pilot walks to, if any.</summary>
+    public StageObjective? Objective { get; private set; }
+
+    private static float Dt => Time.deltaTime > 0f ? Time.deltaTime : 1f / 60f;
+
+    /// <summary>Decides the thumbs for the next frame, then runs it.</summary>
+    public void Step()
+    {
+        var gm = GameManager.instance;
+        if (gm != null && gm.IsState(GameState.Play)) Decide(gm);
+        else Release();
+        host.Step();
+    }
+
+    public void Release()
+    {
+        if (stickDown) input.TouchUp(StickFinger);
+        if (shootDown) input.TouchUp(ShootFinger);
+        stickDown = shootDown = false;
+    }
+
+    private void Decide(GameManager gm)
+    {
+        var leader = gm.currentPlayer;
+        var stage = gm.currentStage;
+        if (leader == null || !leader.Exists() || leader.IsDie() || stage == null)
+        {
+            Release();
+            return;
+        }
+        gm.uiManager?.fadeControl?.ActiveFalse();
+        var pos = Flat(leader.Transform.Position);
+        var foe = NearestEnemy(stage, pos, true);
+        Aim(gm, foe);
+
+        var goal = WalkGoal(gm, stage, pos, out float stopAt);
+        if (goal == null)
+        {
+            Stick(gm, Vector2.Zero);
+            return;
+        }
+        Steer(gm, stage, pos, goal.Value, stopAt);
+    }
+
+    // ---- where to go ----
+
+    private Vector2? WalkGoal(GameManager gm, Stage stage, Vector2 pos, out float stopAt)
+    {
+        stopAt = 0f;
+        Objective = null;
+        var objectives = stage.stageObjectives;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < objectives.Length; i++)
+            {
+                var o = objectives[i];
+                if (o == null || !o.Exists() || !o.IsRunning()) continue;
+                // Primaries first; a secondary only once no primary gives a place to go.
+                if (o.IsOrderType(StageObjective.OrderType.Primary) != (pass == 0)) continue;
+                var at = ObjectivePlace(stage, o, pos, out stopAt);
+                if (at == null) continue;
+                Objective = o;
+                Goal = Describe(o);
+                return at;
+            }
+        var enemy = NearestEnemy(stage, pos, false);
+        if (enemy != null)
+        {
+            stopAt = ShootDistance * 0.6f;
+            Goal = "enemy " + enemy.GameObject.Name + " at " + At(Flat(enemy.GetCenter()));
+            return Flat(enemy.GetCenter());
+        }
+        var spawn = LiveSpawner(stage, pos);
+        if (spawn != null)
+        {
+            stopAt = ShootDistance * 0.6f;
+            Goal = "spawner " + spawn.GameObject.Name;
+            return Flat(spawn.Transform.Position);
+        }
+        Goal = "nothing left to walk to";
+        return null;
+    }
+
+    private Vector2? ObjectivePlace(Stage stage, StageObjective o, Vector2 pos, out float stopAt)
+    {
+        stopAt = 0f;
+        switch (o.objectiveType)
+        {
+            case StageObjective.ObjectiveType.Goal:
+            case StageObjective.ObjectiveType.GoalListOne:
+            case StageObjective.ObjectiveType.Escort:
+            case StageObjective.ObjectiveType.Occupation:
+                return AreaOf(o);
+            case StageObjective.ObjectiveType.Destroy:
+            case StageObjective.ObjectiveType.KillEnemy:
+                stopAt = ShootDistance * 0.6f;
+                return NearestListed(o, pos, true);
+            case StageObjective.ObjectiveType.Rescue:
+            case StageObjective.ObjectiveType.RescuePrison:
+            case StageObjective.ObjectiveType.GetItem:
+                return NearestListed(o, pos, false);
+            case StageObjective.ObjectiveType.KillAllEnemies:
+            {
+                stopAt = ShootDistance * 0.6f;
+                var e = NearestEnemy(stage, pos, false);
+                if (e != null) return Flat(e.GetCenter());
+                var s = LiveSpawner(stage, pos);
+                return s != null ? Flat(s.Transform.Position) : null;
+            }
+            default:
+                return null;
+        }
+    }
+
+    private static readonly List<Collider2D> Colliders = new();
+
+    private static Vector2 AreaOf(StageObjective o)
+    {
+        Colliders.Clear();
+        o.GameObject.GetComponents(Colliders);
+        var at = Flat(o.Transform.Position);
+        return Colliders.Count > 0 ? at + Colliders[0].Offset : at;
+    }
+
+    private static Vector2? NearestListed(StageObjective o, Vector2 pos, bool alive)
+    {
+        Vector2? best = null;
+        float bestSqr = float.MaxValue;
+        for (int i = 0; i < o.objects.Length; i++)
+        {
+            var obj = o.objects[i];
+            if (!obj.IsAlive() || !obj!.ActiveInHierarchy || o.IsClearObjects(i)) continue;
+            var unit = obj.GetComponent<ObjectBase>();
+            if (alive && unit != null && unit.IsDie()) continue;
+            var at = Flat(unit != null ? unit.GetCenter() : obj.Transform.Position);
+            float d = Vector2.DistanceSquared(at, pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = at;
+            }
+        }
+        return best;
+    }
+
+    private static Character? NearestEnemy(Stage stage, Vector2 pos, bool inSight)
+    {
+        Character? best = null;
+        float bestSqr = inSight ? ShootDistance * ShootDistance : float.MaxValue;
+        Nearest(stage.listEnemy, pos, inSight, ref best, ref bestSqr);
+        Nearest(stage.listChildEnemy, pos, inSight, ref best, ref bestSqr);
+        for (int i = 0; i < stage.listEnemyVehicle.Count; i++) Consider(stage.listEnemyVehicle[i], pos, inSight, ref best, ref bestSqr);
+        return best;
+    }
+
+    private static void Nearest(List<Enemy> units, Vector2 pos, bool inSight, ref Character? best, ref float bestSqr)
+    {
+        for (int i = 0; i < units.Count; i++) Consider(units[i], pos, inSight, ref best, ref bestSqr);
+    }
+
+    private static void Consider(Character u, Vector2 pos, bool inSight, ref Character? best, ref float bestSqr)
+    {
+        if (!u.Exists() || u.IsDie() || !u.GameObject.ActiveInHierarchy) return;
+        if (u.IsOption(ObjectBase.Option.EventUnit | ObjectBase.Option.Guerrilla)) return;
+        var at = Flat(u.GetCenter());
+        float d = Vector2.DistanceSquared(at, pos);
+        if (d >= bestSqr) return;
+        if (inSight && Physics2D.Linecast(pos, at, GameOption.instance?.highWallLayer ?? ZQDefine.maskHighWall)) return;
+        bestSqr = d;
+        best = u;
+    }
+
+    private static SpawnObject? LiveSpawner(Stage stage, Vector2 pos)
+    {
+        SpawnObject? best = null;
+        float bestSqr = float.MaxValue;
+        for (int i = 0; i < stage.listEnemySpawn.Count; i++)
+        {
+            var s = stage.listEnemySpawn[i];
+            if (!s.Exists() || !s.GameObject.ActiveInHierarchy || !s.isOn || s.IsOption(SpawnObject.Option.Guerrilla)) continue;
+            float d = Vector2.DistanceSquared(Flat(s.Transform.Position), pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    // ---- the stick ----
+
+    private void Steer(GameManager gm, Stage stage, Vector2 pos, Vector2 goal, float stopAt)
+    {
+        routeAge += Dt;
+        if (Vector2.Distance(pos, lastPos) < 0.3f * Dt) stuckFor += Dt;
+        else stuckFor = 0f;
+        lastPos = pos;
+        if (stopAt > 0f && Vector2.Distance(pos, goal) < stopAt
+            && !Physics2D.Linecast(pos, goal, GameOption.instance?.highWallLayer ?? ZQDefine.maskHighWall))
+        {
+            Stick(gm, Vector2.Zero);
+            return;
+        }
+        if (float.IsNaN(routeGoal.X) || Vector2.Distance(goal, routeGoal) > 0.5f || routeAge > RouteEvery || routeAt >= route.Count)
+            Plan(stage, pos, goal);
+        while (routeAt < route.Count - 1 && Vector2.Distance(pos, route[routeAt]) < Reach) routeAt++;
+        var next = routeAt < route.Count ? route[routeAt] : goal;
+        var dir = next - pos;
+        if (dir.LengthSquared() < 1e-6f)
+        {
+            Stick(gm, Vector2.Zero);
+            return;
+        }
+        dir = Vector2.Normalize(dir);
+        if (stuckFor > StuckTime)
+        {
+            // Caught on a corner or a unit: lean to one side for a moment, then try the route again.
+            sidestep++;
+            stuckFor = 0f;
+            routeAge = RouteEvery;
+        }
+        if (sidestep > 0 && stuckFor < 0.4f)
+        {
+            var side = (sidestep & 1) == 0 ? new Vector2(-dir.Y, dir.X) : new Vector2(dir.Y, -dir.X);
+            dir = Vector2.Normalize(dir + side * 1.5f);
+        }
+        Stick(gm, dir);
+    }
+
+    private void Plan(Stage stage, Vector2 pos, Vector2 goal)
+    {
+        routeAge = 0f;
+        routeGoal = goal;
+        routeAt = 0;
+        var nav = stage.pathNavigation;
+        if (nav == null || !nav.GetWayPoints(pos, goal, route))
+        {
+            route.Clear();
+            route.Add(goal);
+        }
+    }
+
+    /// <summary>The thumb on the stick, pulled this way (zero: lifted).</summary>
+    private void Stick(GameManager gm, Vector2 dir)
+    {
+        var stick = gm.joyStick;
+        if (stick == null || !stick.GameObject.ActiveInHierarchy || dir == Vector2.Zero)
+        {
+            if (stickDown) input.TouchUp(StickFinger);
+            stickDown = false;
+            return;
+        }
+        var rect = stick.RectTransform.ScreenRect;
+        var centre = rect.Center;
+        if (!stickDown)
+        {
+            input.TouchDown(StickFinger, centre);
+            stickDown = true;
+            return;
+        }
+        // Screen points grow up and right, as the world's do.
+        input.TouchMove(StickFinger, centre + dir * rect.Width);
+    }
+
+    // ---- the shoot pad ----
+
+    /// <summary>The thumb on the shoot pad follows the enemy: it goes down at the enemy's point of the pad, then closes what is left between the cursor and it.</summary>
+    private void Aim(GameManager gm, Character? foe)
+    {
+        var pad = gm.touchPadShoot;
+        var cam = gm.gameCamera?.thisCamera;
+        var cursor = gm.searchPoint;
+        if (foe == null || pad == null || cam == null || cursor == null || !pad.GameObject.ActiveInHierarchy)
+        {
+            if (shootDown) input.TouchUp(ShootFinger);
+            shootDown = false;
+            return;
+        }
+        pad.RefreshRectTouch();
+        var r = pad.rectTouch;
+        var screen = cam.PixelRect;
+        var goal = cam.WorldToScreenPoint(foe.GetCenter());
+        var scale = new Vector2(r.Width / MathF.Max(1f, screen.Width), r.Height / MathF.Max(1f, screen.Height));
+        if (!shootDown)
+        {
+            shootFinger = new Vector2(r.X + (goal.X - screen.X) * scale.X, r.Y + (goal.Y - screen.Y) * scale.Y);
+            shootFinger = Vector2.Clamp(shootFinger, new Vector2(r.X + 1f, r.Y + 1f), new Vector2(r.X + r.Width - 1f, r.Y + r.Height - 1f));
+            input.TouchDown(ShootFinger, shootFinger);
+            shootDown = true;
+            return;
+        }
+        var now = cam.WorldToScreenPoint(cursor.Transform.Position);
+        shootFinger += new Vector2(goal.X - now.X, goal.Y - now.Y) * scale * 0.5f;
+        shootFinger = Vector2.Clamp(shootFinger, new Vector2(r.X + 1f, r.Y + 1f), new Vector2(r.X + r.Width - 1f, r.Y + r.Height - 1f));
+        input.TouchMove(ShootFinger, shootFinger);
+    }
+
+    // ---- words ----
+
+    public static string Describe(StageObjective o) =>
+        "objective " + o.id.ToString(CultureInfo.InvariantCulture) + " '" + o.GameObject.Name + "' (" + o.objectiveType + ")";
+
+    private static string At(Vector2 p) => p.X.ToString("0.0", CultureInfo.InvariantCulture) + "," + p.Y.ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

@@ -30,8 +30,9 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>Plays the missions on worker threads (a world and its managers per thread) and gives their outcomes in order.</summary>
-    public static List<MissionOutcome> PlayAll(IReadOnlyList<int> missions, float maxSeconds)
+    public static List<MissionOutcome> PlayAll(IReadOnlyList<int> missions, float maxSeconds, Func<Template?>? stage = null)
     {
+        if (missions.Count == 0) return [];
         var outcomes = new MissionOutcome?[missions.Count];
         int next = -1;
         int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, missions.Count);
@@ -45,7 +46,7 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
                 {
                     try
                     {
-                        outcomes[i] = new MissionPlay(missions[i]).Play(maxSeconds);
+                        outcomes[i] = new MissionPlay(missions[i], stage: stage).Play(maxSeconds);
                     }
                     catch (Exception e)
                     {
@@ -58,6 +59,44 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         }
         foreach (var t in threads) t.Join();
         return outcomes.Select(o => o!).ToList();
+    }
+
+    /// <summary>The fixture map read from a folder that also holds the shipped tileset, as the stages folder does.</summary>
+    private static Template? Fixture(string name)
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content", "stages");
+        string folder = Path.Combine(Path.GetTempPath(), "sf-pilot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "tilesets"));
+        try
+        {
+            File.Copy(Path.Combine(shipped, "squadfront.tiled-project"), Path.Combine(folder, "squadfront.tiled-project"));
+            File.Copy(Path.Combine(shipped, "tilesets", "terrain.tsj"), Path.Combine(folder, "tilesets", "terrain.tsj"));
+            string file = Path.Combine(folder, name + ".tmj");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Campaign", "Fixtures", name + ".tmj"), file);
+            return StageMap.ReadFile(file).Template;
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_pilot_takes_the_squad_round_a_wall_kills_the_guards_blows_the_ammo_dump_and_reaches_the_extraction()
+    {
+        var outcome = PlayAll([1], MissionTime, () => Fixture("outpost"))[0];
+        output.WriteLine(outcome.ToString());
+        Assert.True(outcome.Cleared, outcome.ToString());
+    }
+
+    [Fact]
+    public void Every_mission_with_a_stage_of_its_own_reaches_clear_within_its_time()
+    {
+        var missions = ShippedMissions();
+        var outcomes = PlayAll(missions, MissionTime);
+        foreach (var o in outcomes) output.WriteLine(o.ToString());
+        var failed = outcomes.Where(o => !o.Cleared).Select(o => o.ToString()).ToList();
+        Assert.True(failed.Count == 0, string.Join("\n", failed));
     }
 
     [Fact]

@@ -19,10 +19,12 @@ namespace Squadfront.Game.Tests.Campaign;
 /// </summary>
 public sealed class MissionPilot
 {
-    public const long StickFinger = 11, ShootFinger = 12;
+    public const long StickFinger = 11, ShootFinger = 12, TapFinger = 13;
     /// <summary>Enemies nearer than this and in sight are shot at; the walk stops short of a target this far off.</summary>
     public const float ShootDistance = 2.6f;
     private const float Reach = 0.2f, RouteEvery = 1.5f, StuckTime = 2.5f;
+    /// <summary>A press of the shoot pad fires a burst: the thumb lifts for a frame this often and presses again.</summary>
+    private const int PressFrames = 24;
 
     private readonly HeadlessHost host;
     private readonly ScriptedInputSource input;
@@ -33,6 +35,11 @@ public sealed class MissionPilot
     private Vector2 lastPos;
     private bool stickDown, shootDown;
     private Vector2 shootFinger;
+    private int shootFrames;
+    private Vector3? shootAt;
+    private bool armoured, tapDown;
+    private int tapFrames;
+    private float throwWait;
     private int sidestep;
 
     public MissionPilot(HeadlessHost host, ScriptedInputSource input)
@@ -45,6 +52,8 @@ public sealed class MissionPilot
     public string Goal { get; private set; } = "";
     /// <summary>The objective the pilot walks to, if any.</summary>
     public StageObjective? Objective { get; private set; }
+    /// <summary>The enemy the pilot walks to, if any.</summary>
+    public Character? Foe { get; private set; }
 
     private static float Dt => Time.deltaTime > 0f ? Time.deltaTime : 1f / 60f;
 
@@ -75,10 +84,21 @@ public sealed class MissionPilot
         }
         gm.uiManager?.fadeControl?.ActiveFalse();
         var pos = Flat(leader.Transform.Position);
-        var foe = NearestEnemy(stage, pos, true);
-        Aim(gm, foe);
-
+        if (tapDown && --tapFrames <= 0)
+        {
+            input.TouchUp(TapFinger);
+            tapDown = false;
+        }
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
+        var foe = NearestEnemy(stage, pos, true);
+        if (foe != null) Aim(gm, foe.GetCenter());
+        else if (shootAt is { } mark && Vector2.Distance(pos, Flat(mark)) < ShootDistance && InSight(pos, Flat(mark)))
+        {
+            Aim(gm, mark);
+            if (armoured) Throw(gm, leader, mark);
+        }
+        else Aim(gm, null);
+
         if (goal == null)
         {
             Stick(gm, Vector2.Zero);
@@ -93,6 +113,8 @@ public sealed class MissionPilot
     {
         stopAt = 0f;
         Objective = null;
+        Foe = null;
+        shootAt = null;
         var objectives = stage.stageObjectives;
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < objectives.Length; i++)
@@ -104,12 +126,13 @@ public sealed class MissionPilot
                 var at = ObjectivePlace(stage, o, pos, out stopAt);
                 if (at == null) continue;
                 Objective = o;
-                Goal = Describe(o);
+                Goal = Describe(o) + (Foe != null ? ", enemy " + Foe.GameObject.Name : "") + " at " + At(at.Value);
                 return at;
             }
         var enemy = NearestEnemy(stage, pos, false);
         if (enemy != null)
         {
+            Foe = enemy;
             stopAt = ShootDistance * 0.6f;
             Goal = "enemy " + enemy.GameObject.Name + " at " + At(Flat(enemy.GetCenter()));
             return Flat(enemy.GetCenter());
@@ -128,6 +151,7 @@ public sealed class MissionPilot
     private Vector2? ObjectivePlace(Stage stage, StageObjective o, Vector2 pos, out float stopAt)
     {
         stopAt = 0f;
+        shootAt = null;
         switch (o.objectiveType)
         {
             case StageObjective.ObjectiveType.Goal:
@@ -137,17 +161,25 @@ public sealed class MissionPilot
                 return AreaOf(o);
             case StageObjective.ObjectiveType.Destroy:
             case StageObjective.ObjectiveType.KillEnemy:
+            {
                 stopAt = ShootDistance * 0.6f;
-                return NearestListed(o, pos, true);
+                var at = NearestListed(o, pos, true, out armoured);
+                if (at != null) shootAt = new Vector3(at.Value, 0f);
+                return at;
+            }
             case StageObjective.ObjectiveType.Rescue:
             case StageObjective.ObjectiveType.RescuePrison:
             case StageObjective.ObjectiveType.GetItem:
-                return NearestListed(o, pos, false);
+                return NearestListed(o, pos, false, out _);
             case StageObjective.ObjectiveType.KillAllEnemies:
             {
                 stopAt = ShootDistance * 0.6f;
                 var e = NearestEnemy(stage, pos, false);
-                if (e != null) return Flat(e.GetCenter());
+                if (e != null)
+                {
+                    Foe = e;
+                    return Flat(e.GetCenter());
+                }
                 var s = LiveSpawner(stage, pos);
                 return s != null ? Flat(s.Transform.Position) : null;
             }
@@ -166,8 +198,9 @@ public sealed class MissionPilot
         return Colliders.Count > 0 ? at + Colliders[0].Offset : at;
     }
 
-    private static Vector2? NearestListed(StageObjective o, Vector2 pos, bool alive)
+    private static Vector2? NearestListed(StageObjective o, Vector2 pos, bool alive, out bool armoured)
     {
+        armoured = false;
         Vector2? best = null;
         float bestSqr = float.MaxValue;
         for (int i = 0; i < o.objects.Length; i++)
@@ -182,9 +215,30 @@ public sealed class MissionPilot
             {
                 bestSqr = d;
                 best = at;
+                // A rifle round does nothing to armour above its own: that takes a grenade or a rocket.
+                var gun = GameManager.instance?.currentPlayer?.NowWeapon();
+                armoured = obj.GetComponent<MapObject>() is { } m && m.armorLevel > (gun?.GetArmorLevel() ?? 0);
             }
         }
         return best;
+    }
+
+    /// <summary>With the cursor on an armoured target, a tap on the rocket button (or, with no rocket, the grenade button).</summary>
+    private void Throw(GameManager gm, Player leader, Vector3 target)
+    {
+        throwWait -= Dt;
+        var cursor = gm.searchPoint;
+        var hud = gm.uiManager?.panelPlay;
+        if (throwWait > 0f || tapDown || cursor == null || hud == null) return;
+        if (Vector2.Distance(Flat(cursor.Transform.Position), Flat(target)) > 0.3f) return;
+        var squad = leader.GetSquad();
+        if (squad == null) return;
+        var button = squad.missileCount > 0 ? hud.btnMissileRoot : squad.grenadeCount > 0 ? hud.btnGrenadeRoot : null;
+        if (button == null || !button.ActiveInHierarchy) return;
+        input.TouchDown(TapFinger, Engine.UI.RectTransform.Of(button).ScreenRect.Center);
+        tapDown = true;
+        tapFrames = 1;
+        throwWait = 1.5f;
     }
 
     private static Character? NearestEnemy(Stage stage, Vector2 pos, bool inSight)
@@ -209,10 +263,13 @@ public sealed class MissionPilot
         var at = Flat(u.GetCenter());
         float d = Vector2.DistanceSquared(at, pos);
         if (d >= bestSqr) return;
-        if (inSight && Physics2D.Linecast(pos, at, GameOption.instance?.highWallLayer ?? ZQDefine.maskHighWall)) return;
+        if (inSight && !InSight(pos, at)) return;
         bestSqr = d;
         best = u;
     }
+
+    private static bool InSight(Vector2 from, Vector2 to) =>
+        !Physics2D.Linecast(from, to, GameOption.instance?.highWallLayer ?? ZQDefine.maskHighWall);
 
     private static SpawnObject? LiveSpawner(Stage stage, Vector2 pos)
     {
@@ -240,8 +297,7 @@ public sealed class MissionPilot
         if (Vector2.Distance(pos, lastPos) < 0.3f * Dt) stuckFor += Dt;
         else stuckFor = 0f;
         lastPos = pos;
-        if (stopAt > 0f && Vector2.Distance(pos, goal) < stopAt
-            && !Physics2D.Linecast(pos, goal, GameOption.instance?.highWallLayer ?? ZQDefine.maskHighWall))
+        if (stopAt > 0f && Vector2.Distance(pos, goal) < stopAt && InSight(pos, goal))
         {
             Stick(gm, Vector2.Zero);
             return;
@@ -310,12 +366,12 @@ public sealed class MissionPilot
     // ---- the shoot pad ----
 
     /// <summary>The thumb on the shoot pad follows the enemy: it goes down at the enemy's point of the pad, then closes what is left between the cursor and it.</summary>
-    private void Aim(GameManager gm, Character? foe)
+    private void Aim(GameManager gm, Vector3? target)
     {
         var pad = gm.touchPadShoot;
         var cam = gm.gameCamera?.thisCamera;
         var cursor = gm.searchPoint;
-        if (foe == null || pad == null || cam == null || cursor == null || !pad.GameObject.ActiveInHierarchy)
+        if (target == null || pad == null || cam == null || cursor == null || !pad.GameObject.ActiveInHierarchy)
         {
             if (shootDown) input.TouchUp(ShootFinger);
             shootDown = false;
@@ -324,8 +380,15 @@ public sealed class MissionPilot
         pad.RefreshRectTouch();
         var r = pad.rectTouch;
         var screen = cam.PixelRect;
-        var goal = cam.WorldToScreenPoint(foe.GetCenter());
+        var goal = cam.WorldToScreenPoint(target.Value);
         var scale = new Vector2(r.Width / MathF.Max(1f, screen.Width), r.Height / MathF.Max(1f, screen.Height));
+        if (shootDown && ++shootFrames >= PressFrames)
+        {
+            input.TouchUp(ShootFinger);
+            shootDown = false;
+            shootFrames = 0;
+            return;
+        }
         if (!shootDown)
         {
             shootFinger = new Vector2(r.X + (goal.X - screen.X) * scale.X, r.Y + (goal.Y - screen.Y) * scale.Y);

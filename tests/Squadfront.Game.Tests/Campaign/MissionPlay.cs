@@ -24,12 +24,19 @@ public sealed class MissionPlay
 {
     public const int FirstSoldier = 7000, Rank = 3;
 
-    public MissionPlay(int mission, int seed = 5)
+    /// <summary>A mission of the shipped campaign, or (with a stage) that stage played as the mission.</summary>
+    public MissionPlay(int mission, int seed = 5, Func<Template?>? stage = null)
     {
         Mission = mission;
         World = new FlowWorld(seed);
         Game = World.StartMain();
         World.Host.Step();
+        if (stage != null)
+        {
+            var sources = new Template?[mission];
+            sources[mission - 1] = stage();
+            Game.stageSources = sources;
+        }
         Pilot = new MissionPilot(World.Host, World.Input);
     }
 
@@ -68,13 +75,15 @@ public sealed class MissionPlay
         || Game.IsState(GameState.Result);
 
     /// <summary>Plays until the mission ends or the time is up.</summary>
-    public MissionOutcome Play(float maxSeconds)
+    public MissionOutcome Play(float maxSeconds, Action<string>? trace = null)
     {
         if (!Start()) return new MissionOutcome(Mission, false, Game.State, 0f, "play did not begin");
+        int frame = 0;
         while (Seconds < maxSeconds && !IsOver)
         {
             Pilot.Step();
             Seconds += FlowWorld.Frame;
+            if (trace != null && ++frame % 600 == 0) trace(Seconds.ToString("0", CultureInfo.InvariantCulture) + " s: " + Where());
         }
         Pilot.Release();
         bool cleared = Game.IsState(GameState.Clear) || (Game.IsState(GameState.Result) && Game.mainStage != null);
@@ -90,6 +99,10 @@ public sealed class MissionPlay
             foreach (var o in stage.stageObjectives)
                 if (o != null && o.Exists() && o.IsOrderType(StageObjective.OrderType.Primary) && !o.isClear && !o.isCancel)
                     open.Add(MissionPilot.Describe(o) + (o.isFailed ? " failed" : o.isOn ? " open" : " not started"));
-        return "open: " + (open.Count > 0 ? string.Join(", ", open) : "none") + "; the pilot was after " + Pilot.Goal;
+        var leader = Game.currentPlayer;
+        string at = leader != null && leader.Exists()
+            ? " from " + leader.Transform.Position.X.ToString("0.0", CultureInfo.InvariantCulture) + "," + leader.Transform.Position.Y.ToString("0.0", CultureInfo.InvariantCulture)
+            : " with nobody under control";
+        return "open: " + (open.Count > 0 ? string.Join(", ", open) : "none") + "; the pilot was after " + Pilot.Goal + at;
     }
 }

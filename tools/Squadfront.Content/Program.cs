@@ -10,6 +10,7 @@ public static class Program
         new TablesCommand(),
         new SoundsCommand(),
         new Art.ArtCommand(),
+        new Stages.StagesCommand(),
     ];
 
     public static int Main(string[] args)

@@ -38,6 +38,7 @@ public static class TestScenes
         scenes.Register(LobbyRoadScene.Name, LobbyRoadScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         scenes.Register(Squadfront.Game.Scenes.GunRangeScene.Name, Squadfront.Game.Scenes.GunRangeScene.Build);
+        StagePlayScene.Register(scenes);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);
     }
 

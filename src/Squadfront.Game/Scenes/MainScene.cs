@@ -70,6 +70,7 @@ public static class MainScene
         gm.gameCamera = gameCamera;
         gm.world = new SceneObject("World");
         gm.SetTestStage(StageMap.Load(StageMap.TestStage));
+        gm.stageSources = StageMap.LoadMissions(ZQDefine.MAX_MISSION);
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
         gm.uiManager = MainSceneScreens.Build(gm);
         PlayControls.Build(gm, gm.uiManager.canvasPlay!.Transform);

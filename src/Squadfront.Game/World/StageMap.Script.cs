@@ -122,8 +122,8 @@ public sealed partial class StageMap
     private string UnitTemplate(TiledObject o)
     {
         string name = o.Properties.GetString("template").Trim();
-        if (name.Length == 0 || Scenes.EnemyTemplates.Find(name) != null) return name;
-        Log.Warning(LogPrefix + Name + ": " + Where(o) + ": template: no computer unit template named " + name + "; a plain unit is placed");
+        if (name.Length == 0 || StageUnitKinds.Find(name) != null) return name;
+        Log.Warning(LogPrefix + Name + ": " + Where(o) + ": template: no unit, vehicle or helicopter template named " + name + "; a plain unit is placed");
         return "";
     }
 

@@ -153,7 +153,7 @@ public sealed partial class StageMap
             LegionType.Animal => ObjectType.Animal,
             _ => ObjectType.NPC,
         };
-        var kind = u.Template.Length > 0 ? EnemyTemplates.Find(u.Template) : null;
+        var kind = u.Template.Length > 0 ? StageUnitKinds.Find(u.Template) : null;
         var template = kind ?? Template.Of(name, () =>
         {
             var unit = UnitTemplates.Build<Enemy>(name, MosType.RIFLEMAN, type, u.Side);
@@ -166,6 +166,8 @@ public sealed partial class StageMap
         {
             c.SetOption(c.option | u.Option);
             if (!c.IsLegionType(u.Side)) c.SetLegionType(u.Side);
+            // The player's vehicles wait parked until the squad climbs in.
+            if (c is Vehicle && u.Side == LegionType.Player) c.state = ObjectBase.State.InActive;
         }
         obj.Transform.LocalPosition = u.Position;
         if (!u.Active) obj.SetActive(false);

@@ -33,6 +33,24 @@ public sealed partial class StageMap
         return map?.Template;
     }
 
+    /// <summary>The map file name of a mission by its number ("mission_01").</summary>
+    public static string MissionName(int missionID) => "mission_" + missionID.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The stage templates of the shipped mission maps by mission index (mission 1 at 0); a mission without a map
+    /// of its own is null, so it is played on the test stage. A map that is there but cannot be read is logged.
+    /// </summary>
+    public static Template?[] LoadMissions(int count)
+    {
+        var sources = new Template?[count];
+        for (int i = 0; i < count; i++)
+        {
+            string name = MissionName(i + 1);
+            if (Resources.Find(Folder + "/" + name + ".tmj") != null) sources[i] = Load(name);
+        }
+        return sources;
+    }
+
     /// <summary>The checked map by name, or null with the reason logged.</summary>
     public static StageMap? Read(string name)
     {

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Squadfront.Engine.Core;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Lobby;
+using Squadfront.Game.Scenes;
+
+namespace Squadfront.Desktop.Scenes;
+
+/// <summary>
+/// A campaign mission on its own map ("stage-01" .. "stage-28"): the play scene's line-up goes in through the lobby,
+/// the start dialogue is tapped through, and play goes on.
+/// </summary>
+public static class StagePlayScene
+{
+    public const string Prefix = "stage-";
+
+    public static void Register(SceneManager scenes)
+    {
+        for (int m = 1; m <= ZQDefine.MAX_MISSION; m++)
+        {
+            int mission = m;
+            scenes.Register(Prefix + mission.ToString("00", CultureInfo.InvariantCulture), world => Build(world, mission));
+        }
+    }
+
+    private static void Build(World world, int mission)
+    {
+        MainScene.Build(world);
+        new SceneObject("StagePlay").AddComponent<Director>().mission = mission;
+    }
+
+    private sealed class Director : Component
+    {
+        public int mission;
+        private bool started;
+        private int sinceTap;
+
+        protected override void OnFrame()
+        {
+            var gm = GameManager.instance;
+            if (gm == null) return;
+            if (!started)
+            {
+                if (!gm.IsState(GameState.Title)) return;
+                started = true;
+                var u = gm.userInfo;
+                u.selectUnit.Clear();
+                for (int i = 0; i < PlayScene.LineUp.Length; i++)
+                {
+                    var (rank, mos, gun) = PlayScene.LineUp[i];
+                    var info = new SquadderInfo { uniqueID = TestMission.FirstID + (uint)i, rank = rank, mosID = mos, gunID = gun, hp = 100, speed = 100f, stamina = 50 };
+                    u.listSquadderInfo.Add(info);
+                    u.selectUnit.Add(info.uniqueID);
+                }
+                gm.SetSelectStageIndex(mission - 1);
+                gm.GoState(GameState.Lobby);
+                gm.GoState(GameState.Play);
+                return;
+            }
+            var dialogue = gm.uiManager?.panelDialogue;
+            if (dialogue != null && dialogue.IsShowing && ++sinceTap >= 20)
+            {
+                sinceTap = 0;
+                dialogue.Next();
+            }
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using Squadfront.Content.Stages;
+
+namespace Squadfront.Game.Tests.World;
+
+/// <summary>The stage check: the shipped maps match their plans and pass; a broken map is named with its fault.</summary>
+public sealed class StageCheckTests : IDisposable
+{
+    private static readonly string Content = Squadfront.Content.ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
+    private readonly string root = Path.Combine(Path.GetTempPath(), "sf-stagecheck-" + Guid.NewGuid().ToString("N"));
+
+    public StageCheckTests()
+    {
+        foreach (var dir in new[] { "tables", "sounds", "sprites", "stages", "stages/tilesets" })
+        {
+            Directory.CreateDirectory(Path.Combine(root, dir));
+            foreach (var f in Directory.GetFiles(Path.Combine(Content, dir)))
+                if (dir != "sounds" && dir != "sprites" || !f.EndsWith(".png", StringComparison.Ordinal)) File.Copy(f, Path.Combine(root, dir, Path.GetFileName(f)));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(root, true);
+
+    private (int Code, string Output) Check()
+    {
+        var output = new StringWriter();
+        int code = StagesCommand.Run(root, true, output);
+        return (code, output.ToString());
+    }
+
+    [Fact]
+    public void Shipped_stages_match_their_plans_and_pass_the_check()
+    {
+        var (code, output) = Check();
+        Assert.True(code == 0, output);
+        Assert.Equal(MissionPlans.All.Length, Directory.GetFiles(Path.Combine(root, "stages"), "mission_*.tmj").Length);
+    }
+
+    // A fault in a copy of mission 1 (its text edited as a person would in the editor) is named by map and object.
+    [Theory]
+    [InlineData("\"name\": \"clipBGM\", \"type\": \"string\", \"value\": \"bgm_mission_front1\"", "\"name\": \"clipBGM\", \"type\": \"string\", \"value\": \"bgm_nowhere\"", "clipBGM: no sound named bgm_nowhere")]
+    [InlineData("\"name\": \"startDialogID\", \"type\": \"int\", \"value\": 101", "\"name\": \"startDialogID\", \"type\": \"int\", \"value\": 777", "startDialogID: 777 is no dialogue")]
+    [InlineData("\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 102", "\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 199", "objectiveID 199 is not in mission_objective")]
+    [InlineData("\"value\": \"bunker_101_1,bunker_101_2\"", "\"value\": \"bunker_101_1,bunker_gone\"", "no object named bunker_gone")]
+    [InlineData("\"value\": \"enemy_rifleman\"", "\"value\": \"enemy_nobody\"", "no unit, vehicle or helicopter template named enemy_nobody")]
+    public void A_broken_copy_is_named_with_its_fault(string find, string replace, string expected)
+    {
+        string file = Path.Combine(root, "stages", "mission_01.tmj");
+        string text = File.ReadAllText(file);
+        Assert.Contains(find, text);
+        File.WriteAllText(Path.Combine(root, "stages", "broken.tmj"), text.Replace(find, replace));
+        var (code, output) = Check();
+        Assert.NotEqual(0, code);
+        Assert.Contains("stages/broken.tmj: ", output);
+        Assert.Contains(expected, output);
+    }
+
+    [Fact]
+    public void A_target_walled_in_is_unreachable_and_an_edited_map_differs_from_its_plan()
+    {
+        string file = Path.Combine(root, "stages", "mission_01.tmj");
+        var map = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        int width = (int)map["width"]!;
+        var objects = map["layers"]![2]!["objects"]!.AsArray();
+        var bunker = objects.First(o => (string)o!["name"]! == "bunker_101_1")!;
+        int bx = (int)((float)bunker["x"]! / 32f), by = (int)((float)bunker["y"]! / 32f);
+        var walls = map["layers"]![1]!["data"]!.AsArray();
+        // A ring of high wall two cells out from the bunker.
+        for (int y = by - 2; y <= by + 2; y++)
+            for (int x = bx - 2; x <= bx + 2; x++)
+                if (Math.Abs(x - bx) == 2 || Math.Abs(y - by) == 2) walls[y * width + x] = 221;
+        File.WriteAllText(file, map.ToJsonString());
+        var (code, output) = Check();
+        Assert.NotEqual(0, code);
+        Assert.Contains("stages/mission_01.tmj: does not match its plan", output);
+        Assert.Contains("target bunker_101_1 cannot be reached from the start", output);
+    }
+}

@@ -40,6 +40,8 @@ public sealed class MissionPilot
     private bool armoured, tapDown;
     private int tapFrames;
     private float throwWait;
+    private string? target;
+    private int readFrames;
     private int sidestep;
 
     public MissionPilot(HeadlessHost host, ScriptedInputSource input)
@@ -83,12 +85,13 @@ public sealed class MissionPilot
             return;
         }
         gm.uiManager?.fadeControl?.ActiveFalse();
-        var pos = Flat(leader.Transform.Position);
         if (tapDown && --tapFrames <= 0)
         {
             input.TouchUp(TapFinger);
             tapDown = false;
         }
+        if (Dialogue(gm)) return;
+        var pos = Flat(leader.Transform.Position);
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
         var foe = NearestEnemy(stage, pos, true);
         if (foe != null) Aim(gm, foe.GetCenter());
@@ -107,6 +110,24 @@ public sealed class MissionPilot
         Steer(gm, stage, pos, goal.Value, stopAt);
     }
 
+    /// <summary>A dialogue over the field is read and tapped on, a line every third of a second; the thumbs are lifted meanwhile.</summary>
+    private bool Dialogue(GameManager gm)
+    {
+        var dialogue = gm.uiManager?.panelDialogue;
+        if (dialogue == null || !dialogue.IsShowing || dialogue.imgBG == null) return false;
+        Stick(gm, Vector2.Zero);
+        Aim(gm, null);
+        if (!tapDown && ++readFrames >= 20)
+        {
+            readFrames = 0;
+            var r = dialogue.imgBG.RectTransform.ScreenRect;
+            input.TouchDown(TapFinger, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.7f));
+            tapDown = true;
+            tapFrames = 1;
+        }
+        return true;
+    }
+
     // ---- where to go ----
 
     private Vector2? WalkGoal(GameManager gm, Stage stage, Vector2 pos, out float stopAt)
@@ -115,6 +136,7 @@ public sealed class MissionPilot
         Objective = null;
         Foe = null;
         shootAt = null;
+        target = null;
         var objectives = stage.stageObjectives;
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < objectives.Length; i++)
@@ -126,7 +148,7 @@ public sealed class MissionPilot
                 var at = ObjectivePlace(stage, o, pos, out stopAt);
                 if (at == null) continue;
                 Objective = o;
-                Goal = Describe(o) + (Foe != null ? ", enemy " + Foe.GameObject.Name : "") + " at " + At(at.Value);
+                Goal = Describe(o) + (Foe != null ? ", enemy " + Foe.GameObject.Name : "") + (target != null ? ", " + target : "") + " at " + At(at.Value);
                 return at;
             }
         var enemy = NearestEnemy(stage, pos, false);
@@ -198,7 +220,7 @@ public sealed class MissionPilot
         return Colliders.Count > 0 ? at + Colliders[0].Offset : at;
     }
 
-    private static Vector2? NearestListed(StageObjective o, Vector2 pos, bool alive, out bool armoured)
+    private Vector2? NearestListed(StageObjective o, Vector2 pos, bool alive, out bool armoured)
     {
         armoured = false;
         Vector2? best = null;
@@ -218,6 +240,8 @@ public sealed class MissionPilot
                 // A rifle round does nothing to armour above its own: that takes a grenade or a rocket.
                 var gun = GameManager.instance?.currentPlayer?.NowWeapon();
                 armoured = obj.GetComponent<MapObject>() is { } m && m.armorLevel > (gun?.GetArmorLevel() ?? 0);
+                target = obj.Name + (unit != null ? " " + unit.GetType().Name + " hp " + unit.GetHP().ToString("0", CultureInfo.InvariantCulture)
+                    + (unit is MapObject mo ? " armour " + mo.armorLevel.ToString(CultureInfo.InvariantCulture) : "") : "");
             }
         }
         return best;

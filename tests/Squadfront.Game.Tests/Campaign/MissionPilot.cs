@@ -40,7 +40,10 @@ public sealed class MissionPilot
     private bool armoured, tapDown;
     private int tapFrames;
     private float throwWait;
-    private string? target;
+    // What the pilot is after, kept as references and put into words only when asked (the frame allocates nothing).
+    private SceneObject? targetObject, spawnerObject;
+    private Vector2 goalAt;
+    private bool hasGoal;
     private int readFrames;
     private int sidestep;
 
@@ -51,7 +54,26 @@ public sealed class MissionPilot
     }
 
     /// <summary>What the pilot is after now, for a failure message.</summary>
-    public string Goal { get; private set; } = "";
+    public string Goal
+    {
+        get
+        {
+            if (!hasGoal) return "nothing left to walk to";
+            string what = Objective != null ? Describe(Objective) : "";
+            if (Foe != null) what += (what.Length > 0 ? ", " : "") + "enemy " + Foe.GameObject.Name;
+            if (targetObject != null && targetObject.IsAlive()) what += (what.Length > 0 ? ", " : "") + Words(targetObject);
+            if (spawnerObject != null) what += (what.Length > 0 ? ", " : "") + "spawner " + spawnerObject.Name;
+            return what + " at " + At(goalAt);
+        }
+    }
+
+    private static string Words(SceneObject obj)
+    {
+        var unit = obj.GetComponent<ObjectBase>();
+        if (unit == null) return obj.Name;
+        return obj.Name + " " + unit.GetType().Name + " hp " + unit.GetHP().ToString("0", CultureInfo.InvariantCulture)
+            + (unit is MapObject m ? " armour " + m.armorLevel.ToString(CultureInfo.InvariantCulture) : "");
+    }
     /// <summary>The objective the pilot walks to, if any.</summary>
     public StageObjective? Objective { get; private set; }
     /// <summary>The enemy the pilot walks to, if any.</summary>
@@ -136,7 +158,20 @@ public sealed class MissionPilot
         Objective = null;
         Foe = null;
         shootAt = null;
-        target = null;
+        targetObject = spawnerObject = null;
+        hasGoal = false;
+        var found = FindGoal(stage, pos, out stopAt);
+        if (found != null)
+        {
+            hasGoal = true;
+            goalAt = found.Value;
+        }
+        return found;
+    }
+
+    private Vector2? FindGoal(Stage stage, Vector2 pos, out float stopAt)
+    {
+        stopAt = 0f;
         var objectives = stage.stageObjectives;
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < objectives.Length; i++)
@@ -148,7 +183,6 @@ public sealed class MissionPilot
                 var at = ObjectivePlace(stage, o, pos, out stopAt);
                 if (at == null) continue;
                 Objective = o;
-                Goal = Describe(o) + (Foe != null ? ", enemy " + Foe.GameObject.Name : "") + (target != null ? ", " + target : "") + " at " + At(at.Value);
                 return at;
             }
         var enemy = NearestEnemy(stage, pos, false);
@@ -156,17 +190,15 @@ public sealed class MissionPilot
         {
             Foe = enemy;
             stopAt = ShootDistance * 0.6f;
-            Goal = "enemy " + enemy.GameObject.Name + " at " + At(Flat(enemy.GetCenter()));
             return Flat(enemy.GetCenter());
         }
         var spawn = LiveSpawner(stage, pos);
         if (spawn != null)
         {
             stopAt = ShootDistance * 0.6f;
-            Goal = "spawner " + spawn.GameObject.Name;
+            spawnerObject = spawn.GameObject;
             return Flat(spawn.Transform.Position);
         }
-        Goal = "nothing left to walk to";
         return null;
     }
 
@@ -210,14 +242,14 @@ public sealed class MissionPilot
         }
     }
 
-    private static readonly List<Collider2D> Colliders = new();
+    private readonly List<Collider2D> colliders = new();
 
-    private static Vector2 AreaOf(StageObjective o)
+    private Vector2 AreaOf(StageObjective o)
     {
-        Colliders.Clear();
-        o.GameObject.GetComponents(Colliders);
+        colliders.Clear();
+        o.GameObject.GetComponents(colliders);
         var at = Flat(o.Transform.Position);
-        return Colliders.Count > 0 ? at + Colliders[0].Offset : at;
+        return colliders.Count > 0 ? at + colliders[0].Offset : at;
     }
 
     private Vector2? NearestListed(StageObjective o, Vector2 pos, bool alive, out bool armoured)
@@ -240,8 +272,7 @@ public sealed class MissionPilot
                 // A rifle round does nothing to armour above its own: that takes a grenade or a rocket.
                 var gun = GameManager.instance?.currentPlayer?.NowWeapon();
                 armoured = obj.GetComponent<MapObject>() is { } m && m.armorLevel > (gun?.GetArmorLevel() ?? 0);
-                target = obj.Name + (unit != null ? " " + unit.GetType().Name + " hp " + unit.GetHP().ToString("0", CultureInfo.InvariantCulture)
-                    + (unit is MapObject mo ? " armour " + mo.armorLevel.ToString(CultureInfo.InvariantCulture) : "") : "");
+                targetObject = obj;
             }
         }
         return best;

@@ -49,8 +49,13 @@ public sealed partial class StageMap
         stage.showMapEnd = ShowMapEnd;
 
         var mapObj = new SceneObject("Map", root.Transform);
-        TilemapLayerRenderer.Place(mapObj, Map, "Ground", PixelsPerUnit);
+        var tiles = TilemapLayerRenderer.Place(mapObj, Map, "Ground", PixelsPerUnit);
         stage.mainMap = mapObj;
+        if (HasHighWall())
+        {
+            stage.wallOver = mapObj.AddComponent<WallOverlay>();
+            stage.wallOver.Bind(tiles);
+        }
 
         var start = new SceneObject("StartPoint", root.Transform);
         start.Transform.LocalPosition = Start.Position;
@@ -196,6 +201,19 @@ public sealed partial class StageMap
         StageArea.Kind.Swamp => FieldType.Swamp,
         _ => FieldType.Land,
     };
+
+    private bool HasHighWall()
+    {
+        var root = new TilemapRoot { Map = Map };
+        foreach (var layer in Map.AllLayers())
+        {
+            if (layer.Kind != TiledLayerKind.Tiles) continue;
+            for (int y = 0; y < Map.Height; y++)
+                for (int x = 0; x < Map.Width; x++)
+                    if (root.TerrainAt(layer, x, y) == TerrainHighWall) return true;
+        }
+        return false;
+    }
 
     /// <summary>The level of a high wall: a unit on a roof of level 2 or more sees over it.</summary>
     public const int HighWallFloor = 1;

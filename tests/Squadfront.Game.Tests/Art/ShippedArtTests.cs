@@ -9,7 +9,7 @@ public sealed class ShippedArtTests
     internal static readonly string[] OneOffs =
         ["die_aerial", "die_ground", "die_half", "die_end", "victory01", "victory02", "victory03", "victory04", "victory05", "victory06", "swamp02"];
     private static readonly string[] Specialties = ["rifleman", "rocketman", "sniper", "medic", "specialist", "sapper"];
-    private static readonly string[] TerrainKinds = ["ground", "grass", "sand", "road", "forest", "shallow", "deep", "swamp", "wall", "highwall", "fog"];
+    private static readonly string[] TerrainKinds = ["ground", "grass", "sand", "road", "forest", "shallow", "deep", "swamp", "wall", "highwall", "fog", "snow"];
 
     [Fact]
     public void AtlasPagesAreAtMost2048AndHoldTheirSprites()

@@ -60,10 +60,11 @@ public sealed class StageCheckTests : IDisposable
         string file = Path.Combine(root, "stages", "mission_01.tmj");
         var map = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
         int width = (int)map["width"]!;
-        var objects = map["layers"]![2]!["objects"]!.AsArray();
+        var layers = map["layers"]!.AsArray();
+        var objects = layers.First(l => (string)l!["name"]! == "stage")!["objects"]!.AsArray();
         var bunker = objects.First(o => (string)o!["name"]! == "bunker_101_1")!;
         int bx = (int)((float)bunker["x"]! / 32f), by = (int)((float)bunker["y"]! / 32f);
-        var walls = map["layers"]![1]!["data"]!.AsArray();
+        var walls = layers.First(l => (string)l!["name"]! == "highwalls")!["data"]!.AsArray();
         // A ring of high wall two cells out from the bunker.
         for (int y = by - 2; y <= by + 2; y++)
             for (int x = bx - 2; x <= bx + 2; x++)

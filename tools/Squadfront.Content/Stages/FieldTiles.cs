@@ -1,17 +1,17 @@
 namespace Squadfront.Content.Stages;
 
-/// <summary>Local tile ids of the field tileset (beach surf, snow, city streets and buildings, bridges, trenches).</summary>
+/// <summary>Local ids of the terrain tileset's campaign looks (snow, surf, city paving, bridges, trenches, brick walls,
+/// roofs and building faces); they follow the first looks, whose ids stay as the maps hold them.</summary>
 public static class FieldTiles
 {
-    public const int Snow0 = 0;
-    public const int Pavement0 = 4;
-    public const int Bridge0 = 8;
-    public const int Trench0 = 10;
-    public const int BrickTop0 = 12;
-    public const int BrickFace = 14;
-    public const int RoofTop0 = 15;
-    public const int BuildingFaceUpper = 18;
-    public const int BuildingFaceLower = 19;
-    public const int Surf0 = 20;
-    public const int Count = 24;
+    public const int Snow0 = 241;
+    public const int Surf0 = 245;
+    public const int Pavement0 = 249;
+    public const int Bridge0 = 253;
+    public const int Trench0 = 255;
+    public const int BrickTop0 = 257;
+    public const int BrickFace = 259;
+    public const int RoofTop0 = 260;
+    public const int BuildingFaceUpper = 263;
+    public const int BuildingFaceLower = 264;
 }

@@ -5,9 +5,6 @@ namespace Squadfront.Content.Stages;
 // The objects of a drafted mission: settings, limits, start, objectives with their targets, and the forces.
 public sealed partial class MissionBuilder
 {
-    /// <summary>Life of the map objects by their table row (mapobject_data's HP), so a bunker stands as the table says.</summary>
-    public static Dictionary<int, int> MapObjectHP { get; set; } = new();
-
     /// <summary>The music of the mission's start dialogue, by front.</summary>
     public string Music { get; init; } = "";
 
@@ -16,9 +13,12 @@ public sealed partial class MissionBuilder
     private readonly Dictionary<int, List<string>> rescued = new();
     private string vehicleName = "";
 
-    public static StageDraft Build(MissionPlan plan, MissionRow row, string music)
+    // What the squad must break, by where it stands: its armour and life, for the ammunition laid near it.
+    private readonly List<((int X, int Y) Site, Toughness.Tough Tough, bool Air)> heavy = new();
+
+    public static StageDraft Build(MissionPlan plan, MissionRow row, string music, Toughness tough)
     {
-        var b = new MissionBuilder(plan, row) { Music = music };
+        var b = new MissionBuilder(plan, row, tough) { Music = music };
         b.Lay();
         return b.draft;
     }
@@ -26,7 +26,6 @@ public sealed partial class MissionBuilder
     private void WriteSettings()
     {
         draft.Tilesets.Add((TerrainLook.TerrainSet, TerrainLook.TerrainFirst));
-        if (TerrainLook.UseFieldSet) draft.Tilesets.Add((TerrainLook.FieldSet, TerrainLook.FieldFirst));
         var p = draft.MapProperties;
         p.Add(new("ID", "int", null, plan.Id));
         p.Add(new("startDialogID", "int", null, plan.Id * 100 + 1));
@@ -121,11 +120,14 @@ public sealed partial class MissionBuilder
                 for (int i = 0; i < o.Count; i++)
                 {
                     var kind = MapObjectTemplates.Find(o.Target)!;
-                    int dataID = o.HP > 0 && o.Target == "bunker" ? 9 : kind.DataID;
+                    int dataID = o.DataID > 0 ? o.DataID : kind.DataID;
                     string name = o.Target + "_" + o.Id + "_" + (i + 1);
                     var m = Point("MapObject", name, Near(site, i == 0 ? 0 : 2, 4, 1)).Set("kind", o.Target, "MapObjectKind");
                     if (dataID != kind.DataID) m.Set("dataID", dataID);
-                    if (MapObjectHP.TryGetValue(dataID, out int hp)) m.Set("hp", hp);
+                    var t = tough.MapObject(dataID);
+                    if (o.HP > 0) t = t with { HP = o.HP };
+                    m.Set("hp", t.HP);
+                    heavy.Add((site, t, false));
                     targets.Add(name);
                 }
                 break;
@@ -135,6 +137,7 @@ public sealed partial class MissionBuilder
                 {
                     string name = "armour_" + o.Id + "_" + (i + 1);
                     Point("Unit", name, Near(site, 1, 5, 1)).Set("template", o.Target);
+                    Heavy(site, o.Target);
                     targets.Add(name);
                 }
                 break;
@@ -252,13 +255,21 @@ public sealed partial class MissionBuilder
         return pool[rand.Next(pool.Count)];
     }
 
+    // Battle tanks only where the squad has a tank of its own to answer them.
     private string ArmourTemplate(int i) => plan.Id switch
     {
         < 8 => "EnemyJeep",
-        < 15 => i % 2 == 0 ? "EnemyArmoredCar" : "EnemyJeep",
-        < 19 => i % 2 == 0 ? "EnemyTank" : "EnemyArmoredCar",
-        _ => i % 3 == 2 ? "EnemyAttackHelicopter" : i % 2 == 0 ? "EnemyTank" : "EnemyArmoredCar",
+        < 19 => i % 2 == 0 ? "EnemyArmoredCar" : "EnemyJeep",
+        _ => i % 3 == 2 ? "EnemyAttackHelicopter" : i % 2 == 0 && plan.Vehicle == "Tank" ? "EnemyTank" : "EnemyArmoredCar",
     };
+
+    private void Heavy((int X, int Y) site, string vehicle)
+    {
+        var t = tough.Vehicle(vehicle);
+        if (t.Armour > Toughness.RocketArmour && plan.Vehicle != "Tank")
+            throw new InvalidOperationException("mission " + plan.Id + ": " + vehicle + " (armour " + t.Armour + ") needs a tank the mission does not give");
+        heavy.Add((site, t, vehicle.Contains("Helicopter", StringComparison.Ordinal)));
+    }
 
     private void PlaceGuards()
     {
@@ -273,7 +284,11 @@ public sealed partial class MissionBuilder
         }
         int vehicles = plan.Objectives.Where(o => o.Goal == Goal.DestroyVehicles && !o.Secondary).Sum(o => o.Count);
         for (int i = 0; i < row.EnemyArmoured - vehicles; i++)
-            Point("Unit", "guard_armour_" + (i + 1), Near(posts[(i + 1) % posts.Count], 3, 6, 1)).Set("template", ArmourTemplate(i));
+        {
+            var post = posts[(i + 1) % posts.Count];
+            Point("Unit", "guard_armour_" + (i + 1), Near(post, 3, 6, 1)).Set("template", ArmourTemplate(i));
+            Heavy(post, ArmourTemplate(i));
+        }
     }
 
     private void PlaceSpawners()
@@ -343,8 +358,34 @@ public sealed partial class MissionBuilder
         Point("FieldItem", "medkit_1", Near(mid, 2, 5, 0));
         if (sites.Count > 1) Point("FieldItem", "medkit_2", Near(sites[sites.Count / 2], 3, 6, 0));
         Point("FieldItem", "grenades_1", Near(mid, 3, 6, 0)).Set("itemType", "GrenadeBullet", "ItemType").Set("itemCount", 2);
-        if (row.Is("Armored") || row.EnemyArmoured > 1)
-            Point("FieldItem", "rockets_1", Near(start, 3, 6, 0)).Set("itemType", "RocketBullet", "ItemType").Set("itemCount", 2);
+        PlaceAmmunition();
+    }
+
+    /// <summary>
+    /// Rockets or grenades on the way to every target a rifle cannot hurt: enough to break each one with some to
+    /// spare, in crates of at most four, laid a few cells short of its site. A tank of the squad's own answers armour
+    /// beyond a rocket's.
+    /// </summary>
+    private void PlaceAmmunition()
+    {
+        var bySite = new Dictionary<(int X, int Y), (int Grenades, int Rockets)>();
+        foreach (var (site, t, air) in heavy)
+        {
+            if (t.Armour == 0 || t.Armour > Toughness.RocketArmour) continue;
+            var (g, r) = bySite.GetValueOrDefault(site);
+            if (t.Armour <= Toughness.GrenadeArmour && !air) g += (t.HP + Toughness.GrenadeDamage - 1) / Toughness.GrenadeDamage + 1;
+            else r += (t.HP + Toughness.RocketDamage - 1) / Toughness.RocketDamage + 1;
+            bySite[site] = (g, r);
+        }
+        int n = 0;
+        foreach (var (site, (grenades, rockets)) in bySite)
+        {
+            var near = (site.X + Math.Sign(start.X - site.X) * 2, Math.Min(height - 3, site.Y + 5));
+            for (int left = rockets; left > 0; left -= 4)
+                Point("FieldItem", "rockets_" + ++n, Near(near, 0, 4, 0)).Set("itemType", "RocketBullet", "ItemType").Set("itemCount", Math.Min(4, left));
+            for (int left = grenades; left > 0; left -= 4)
+                Point("FieldItem", "grenade_crate_" + ++n, Near(near, 0, 4, 0)).Set("itemType", "GrenadeBullet", "ItemType").Set("itemCount", Math.Min(4, left));
+        }
     }
 
     private void PlaceScenery()

@@ -12,6 +12,7 @@ public sealed partial class MissionBuilder
 {
     private readonly MissionPlan plan;
     private readonly MissionRow row;
+    private readonly Toughness tough;
     private readonly Random rand;
     private readonly int width, height;
     private readonly Cell[] cells;
@@ -26,10 +27,11 @@ public sealed partial class MissionBuilder
     public static int WidthOf(int id) => 40 + 2 * ((id - 1) * 14 / 27);
     public static int HeightOf(int id) => 30 + 2 * ((id - 1) * 10 / 27);
 
-    private MissionBuilder(MissionPlan plan, MissionRow row)
+    private MissionBuilder(MissionPlan plan, MissionRow row, Toughness tough)
     {
         this.plan = plan;
         this.row = row;
+        this.tough = tough;
         rand = new Random(9000 + plan.Id);
         width = WidthOf(plan.Id);
         height = HeightOf(plan.Id);
@@ -39,7 +41,7 @@ public sealed partial class MissionBuilder
         {
             "City" => Cell.Pavement,
             "Wasteland" => Cell.Ground,
-            "Snow" => Cell.Snow,
+            _ when plan.Snow || row.MapType == "Snow" => Cell.Snow,
             _ => Cell.Grass,
         };
         draft = new StageDraft(width, height);
@@ -359,12 +361,47 @@ public sealed partial class MissionBuilder
             {
                 var k = cells[y * width + x];
                 bool wall = k is Cell.Wall or Cell.HighWall;
-                draft.Ground[y * width + x] = TerrainLook.GroundTile(wall ? Ground(x, y) : k, land, x, y);
+                // Water under dry ground washes up on it.
+                bool surf = k == Cell.Shallow && y > 0 && cells[(y - 1) * width + x] is not (Cell.Shallow or Cell.Deep or Cell.Bridge);
+                draft.Ground[y * width + x] = TerrainLook.GroundTile(wall ? Ground(x, y) : k, land, x, y, surf);
                 if (!wall) continue;
                 bool below = y + 1 < height && cells[(y + 1) * width + x] == k;
                 bool twoBelow = y + 2 < height && cells[(y + 2) * width + x] == k;
-                draft.Walls[y * width + x] = TerrainLook.WallTile(k, below, twoBelow, x, y, city);
+                (k == Cell.HighWall ? draft.HighWalls : draft.Walls)[y * width + x] = TerrainLook.WallTile(k, below, twoBelow, x, y, city);
             }
+        foreach (var kind in TerrainLook.Blending) Blend(kind);
+    }
+
+    // A corner of a cell is in a kind when two of the four cells that share it are of that kind; a cell of a lower
+    // kind with some corners in it takes the kind's edge piece, so patches join their neighbours softly.
+    private void Blend(Cell kind)
+    {
+        var data = new int[width * height];
+        bool any = false;
+        int rank = TerrainLook.Rank(kind);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var under = cells[y * width + x];
+                if (under is Cell.Wall or Cell.HighWall) under = Ground(x, y);
+                int r = TerrainLook.Rank(under);
+                if (r < 0 || r >= rank) continue;
+                int bits = (Corner(kind, x, y) ? 1 : 0) | (Corner(kind, x + 1, y) ? 2 : 0) | (Corner(kind, x, y + 1) ? 4 : 0) | (Corner(kind, x + 1, y + 1) ? 8 : 0);
+                if (bits == 0) continue;
+                data[y * width + x] = bits == 15 ? TerrainLook.GroundTile(kind, kind, x, y) : TerrainLook.EdgeTile(kind, bits);
+                any = true;
+            }
+        if (any) draft.Blends.Add(("blend_" + kind.ToString().ToLowerInvariant(), data));
+    }
+
+    // The corner at the top-left of cell (x, y): shared by cells (x-1..x, y-1..y).
+    private bool Corner(Cell kind, int x, int y)
+    {
+        int n = 0;
+        for (int yy = y - 1; yy <= y; yy++)
+            for (int xx = x - 1; xx <= x; xx++)
+                if (draft.Inside(xx, yy) && cells[yy * width + xx] == kind) n++;
+        return n >= 2;
     }
 
     /// <summary>Cells of one kind as few rectangles: runs along rows, a run stacked on an equal one above joining it.</summary>

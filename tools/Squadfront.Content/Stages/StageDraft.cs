@@ -35,8 +35,10 @@ public sealed class StageDraft
     public const int TilePixels = 32;
 
     public readonly int Width, Height;
-    public readonly int[] Ground, Walls;
+    public readonly int[] Ground, Walls, HighWalls;
     public readonly List<DraftObject> Objects = new();
+    /// <summary>Layers between the ground and the walls that lay one soft kind's edges over its lower neighbours.</summary>
+    public readonly List<(string Name, int[] Data)> Blends = new();
     public readonly List<DraftProperty> MapProperties = new();
     public readonly List<(string Source, int FirstGid)> Tilesets = new();
     private int nextId = 1;
@@ -47,6 +49,7 @@ public sealed class StageDraft
         Height = height;
         Ground = new int[width * height];
         Walls = new int[width * height];
+        HighWalls = new int[width * height];
     }
 
     public bool Inside(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
@@ -97,7 +100,7 @@ public sealed class StageDraft
         Field(sb, 1, "tilewidth", TilePixels.ToString(CultureInfo.InvariantCulture));
         Field(sb, 1, "tileheight", TilePixels.ToString(CultureInfo.InvariantCulture));
         Field(sb, 1, "class", Str("Stage"));
-        Field(sb, 1, "nextlayerid", "4");
+        Field(sb, 1, "nextlayerid", (Blends.Count + 5).ToString(CultureInfo.InvariantCulture));
         Field(sb, 1, "nextobjectid", nextId.ToString(CultureInfo.InvariantCulture));
         Indent(sb, 1).Append("\"properties\": ");
         WriteProperties(sb, 1, MapProperties);
@@ -110,11 +113,20 @@ public sealed class StageDraft
         }
         Indent(sb, 1).Append("],\n");
         Indent(sb, 1).Append("\"layers\": [\n");
-        WriteTiles(sb, 1, "ground", Ground, null);
+        int id = 1;
+        WriteTiles(sb, id++, "ground", Ground, null);
         sb.Append(",\n");
-        WriteTiles(sb, 2, "walls", Walls, "Wall");
+        foreach (var (name, data) in Blends)
+        {
+            WriteTiles(sb, id++, name, data, null);
+            sb.Append(",\n");
+        }
+        WriteTiles(sb, id++, "walls", Walls, "Wall");
         sb.Append(",\n");
-        WriteObjects(sb);
+        // High walls are drawn over the soldiers and fade around them.
+        WriteTiles(sb, id++, "highwalls", HighWalls, "WallOver");
+        sb.Append(",\n");
+        WriteObjects(sb, id);
         sb.Append('\n');
         Indent(sb, 1).Append("]\n");
         sb.Append("}\n");
@@ -154,10 +166,10 @@ public sealed class StageDraft
         Indent(sb, 2).Append('}');
     }
 
-    private void WriteObjects(StringBuilder sb)
+    private void WriteObjects(StringBuilder sb, int id)
     {
         Indent(sb, 2).Append("{\n");
-        Field(sb, 3, "id", "3");
+        Field(sb, 3, "id", id.ToString(CultureInfo.InvariantCulture));
         Field(sb, 3, "name", Str("stage"));
         Field(sb, 3, "type", Str("objectgroup"));
         Field(sb, 3, "draworder", Str("topdown"));

@@ -45,12 +45,12 @@ public sealed class StagesCommand : IContentCommand
     {
         var rows = MissionRow.Read(contentRoot);
         var music = StartMusic(contentRoot);
-        MissionBuilder.MapObjectHP = MapObjectHP(contentRoot);
+        var tough = new Toughness(contentRoot);
         var drafts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var plan in MissionPlans.All)
         {
             if (!rows.TryGetValue(plan.Id, out var row)) continue;
-            drafts[FileName(plan.Id)] = MissionBuilder.Build(plan, row, music.GetValueOrDefault(plan.Id * 100 + 1, "")).ToJson();
+            drafts[FileName(plan.Id)] = MissionBuilder.Build(plan, row, music.GetValueOrDefault(plan.Id * 100 + 1, ""), tough).ToJson();
         }
         return drafts;
     }
@@ -99,16 +99,5 @@ public sealed class StagesCommand : IContentCommand
         for (int r = 1; r < lines.Count; r++)
             if (lines[r].Count > bgm && int.TryParse(lines[r][id], out int n) && lines[r][bgm].Length > 0) music[n] = lines[r][bgm];
         return music;
-    }
-
-    private static Dictionary<int, int> MapObjectHP(string contentRoot)
-    {
-        var hp = new Dictionary<int, int>();
-        var lines = Csv.Read(File.ReadAllText(Path.Combine(contentRoot, "tables", "mapobject_data.csv"), Utf8));
-        if (lines.Count == 0) return hp;
-        int id = lines[0].IndexOf("ID"), life = lines[0].IndexOf("HP");
-        for (int r = 1; r < lines.Count; r++)
-            if (lines[r].Count > life && int.TryParse(lines[r][id], out int n) && int.TryParse(lines[r][life], out int v)) hp[n] = v;
-        return hp;
     }
 }

@@ -28,6 +28,16 @@ internal static class TerrainArt
         new("highwall_top", "highwall", TerrainPainters.HighWallTop, 3, false, false),
         new("highwall_face", "highwall", TerrainPainters.HighWallFace, 2, false, false, ["upper", "lower"]),
         new("fog", "fog", TerrainPainters.Fog, 2, false, true),
+        // The looks of the campaign's map types, after the first ones so their ids stay as maps hold them.
+        new("snow", "snow", FieldPainters.Snow, 4, false, false),
+        new("surf", "shallow", FieldPainters.Surf, 1, true, false),
+        new("pavement", "road", FieldPainters.Pavement, 4, false, false),
+        new("bridge", "road", FieldPainters.Bridge, 2, false, false),
+        new("trench", "ground", FieldPainters.Trench, 2, false, false),
+        new("brick_top", "wall", FieldPainters.BrickTop, 2, false, false),
+        new("brick_face", "wall", FieldPainters.BrickFace, 1, false, false),
+        new("roof_top", "highwall", FieldPainters.RoofTop, 3, false, false),
+        new("building_face", "highwall", FieldPainters.BuildingFace, 2, false, false, ["upper", "lower"]),
     ];
 
     public static List<TileDef> Build()

@@ -37,7 +37,16 @@ public sealed class MissionPilot
     private Vector2 shootFinger;
     private int shootFrames;
     private Vector3? shootAt;
+    private readonly List<FieldItem> items = new();
+    private Stage? itemsOf;
+    private Character? watched;
+    private float watchedHp, watchedFor;
+    private bool stuckOnFoe;
+    private const float NoHarmTime = 6f;
+    /// <summary>Enemies this near the escort are fought before the walk goes on.</summary>
+    private const float EscortGuard = 4.5f;
     private bool armoured, tapDown;
+    private int armour;
     private int tapFrames;
     private float throwWait;
     // What the pilot is after, kept as references and put into words only when asked (the frame allocates nothing).
@@ -116,7 +125,23 @@ public sealed class MissionPilot
         var pos = Flat(leader.Transform.Position);
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
         var foe = NearestEnemy(stage, pos, true);
-        if (foe != null) Aim(gm, foe.GetCenter());
+        Watch(foe);
+        if (foe != null && stuckOnFoe)
+        {
+            // Shots at it do nothing from here (cover in the way): close in on it.
+            goal = Flat(foe.GetCenter());
+            stopAt = 0.4f;
+        }
+        if (foe != null)
+        {
+            Aim(gm, foe.GetCenter());
+            // Armour the rifle cannot hurt (an armoured car, a tank) takes the squad's rockets.
+            if (foe.GetArmorLevel() > (leader.NowWeapon()?.GetArmorLevel() ?? 0))
+            {
+                armour = foe.GetArmorLevel();
+                Throw(gm, leader, foe.GetCenter());
+            }
+        }
         else if (shootAt is { } mark && Vector2.Distance(pos, Flat(mark)) < ShootDistance && InSight(pos, Flat(mark)))
         {
             Aim(gm, mark);
@@ -148,6 +173,21 @@ public sealed class MissionPilot
             tapFrames = 1;
         }
         return true;
+    }
+
+    /// <summary>Whether the enemy under fire has lost no hit points for a while.</summary>
+    private void Watch(Character? foe)
+    {
+        if (!ReferenceEquals(foe, watched) || foe == null || foe.GetHP() < watchedHp)
+        {
+            watched = foe;
+            watchedHp = foe?.GetHP() ?? 0f;
+            watchedFor = 0f;
+            stuckOnFoe = false;
+            return;
+        }
+        watchedFor += Dt;
+        if (watchedFor > NoHarmTime) stuckOnFoe = true;
     }
 
     // ---- where to go ----
@@ -208,9 +248,20 @@ public sealed class MissionPilot
         shootAt = null;
         switch (o.objectiveType)
         {
+            case StageObjective.ObjectiveType.Escort:
+            {
+                // The escorted follow the soldier under fire: the enemies near them go first.
+                var threat = ThreatTo(stage, o, pos);
+                if (threat != null)
+                {
+                    Foe = threat;
+                    stopAt = ShootDistance * 0.6f;
+                    return Flat(threat.GetCenter());
+                }
+                return AreaOf(o);
+            }
             case StageObjective.ObjectiveType.Goal:
             case StageObjective.ObjectiveType.GoalListOne:
-            case StageObjective.ObjectiveType.Escort:
             case StageObjective.ObjectiveType.Occupation:
                 return AreaOf(o);
             case StageObjective.ObjectiveType.Destroy:
@@ -218,7 +269,15 @@ public sealed class MissionPilot
             {
                 stopAt = ShootDistance * 0.6f;
                 var at = NearestListed(o, pos, true, out armoured);
-                if (at != null) shootAt = new Vector3(at.Value, 0f);
+                if (at == null) return null;
+                if (armoured && !HasMeans(stage) && NearestAmmo(stage, pos) is { } crate)
+                {
+                    // Nothing the squad carries hurts it: first the ammunition the map lays for it.
+                    stopAt = 0f;
+                    targetObject = crate.GameObject;
+                    return Flat(crate.Transform.Position);
+                }
+                shootAt = new Vector3(at.Value, 0f);
                 return at;
             }
             case StageObjective.ObjectiveType.Rescue:
@@ -271,8 +330,44 @@ public sealed class MissionPilot
                 best = at;
                 // A rifle round does nothing to armour above its own: that takes a grenade or a rocket.
                 var gun = GameManager.instance?.currentPlayer?.NowWeapon();
-                armoured = obj.GetComponent<MapObject>() is { } m && m.armorLevel > (gun?.GetArmorLevel() ?? 0);
+                armour = unit is MapObject m ? m.armorLevel : unit?.GetArmorLevel() ?? 0;
+                armoured = armour > (gun?.GetArmorLevel() ?? 0);
                 targetObject = obj;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Whether the squad carries a sub-weapon that hurts the target's armour (rockets 3, grenades 2).</summary>
+    private bool HasMeans(Stage stage)
+    {
+        var squad = GameManager.instance?.currentPlayer?.GetSquad();
+        if (squad == null) return false;
+        return (squad.missileCount > 0 && armour <= 3) || (squad.grenadeCount > 0 && armour <= 2);
+    }
+
+    private FieldItem? NearestAmmo(Stage stage, Vector2 pos)
+    {
+        FieldItem? best = null;
+        float bestSqr = float.MaxValue;
+        // Items laid on the map are not listed by the stage: they are looked up once a stage and kept.
+        if (!ReferenceEquals(itemsOf, stage))
+        {
+            itemsOf = stage;
+            items.Clear();
+            stage.GameObject.GetComponentsInChildren(items);
+        }
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!item.Exists() || !item.GameObject.ActiveInHierarchy) continue;
+            bool fits = item.itemType == FieldItem.Type.RocketBullet || (item.itemType == FieldItem.Type.GrenadeBullet && armour <= 2);
+            if (!fits) continue;
+            float d = Vector2.DistanceSquared(Flat(item.Transform.Position), pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = item;
             }
         }
         return best;
@@ -288,7 +383,7 @@ public sealed class MissionPilot
         if (Vector2.Distance(Flat(cursor.Transform.Position), Flat(target)) > 0.3f) return;
         var squad = leader.GetSquad();
         if (squad == null) return;
-        var button = squad.missileCount > 0 ? hud.btnMissileRoot : squad.grenadeCount > 0 ? hud.btnGrenadeRoot : null;
+        var button = squad.missileCount > 0 ? hud.btnMissileRoot : squad.grenadeCount > 0 && armour <= 2 ? hud.btnGrenadeRoot : null;
         if (button == null || !button.ActiveInHierarchy) return;
         input.TouchDown(TapFinger, Engine.UI.RectTransform.Of(button).ScreenRect.Center);
         tapDown = true;
@@ -325,6 +420,32 @@ public sealed class MissionPilot
 
     private static bool InSight(Vector2 from, Vector2 to) =>
         !Physics2D.Linecast(from, to, GameOption.instance?.highWallLayer ?? ZQDefine.maskHighWall);
+
+    /// <summary>The nearest enemy standing within reach of the soldier or of a unit in the escort.</summary>
+    private static Character? ThreatTo(Stage stage, StageObjective o, Vector2 pos)
+    {
+        Character? best = null;
+        float bestSqr = float.MaxValue;
+        var list = stage.listEnemy;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (!e.Exists() || e.IsDie() || !e.GameObject.ActiveInHierarchy || e.IsOption(ObjectBase.Option.EventUnit | ObjectBase.Option.Guerrilla)) continue;
+            var at = Flat(e.GetCenter());
+            bool near = Vector2.DistanceSquared(at, pos) < EscortGuard * EscortGuard;
+            for (int k = 0; k < o.objects.Length && !near; k++)
+                if (o.objects[k].IsAlive() && o.objects[k]!.ActiveInHierarchy)
+                    near = Vector2.DistanceSquared(at, Flat(o.objects[k]!.Transform.Position)) < EscortGuard * EscortGuard;
+            if (!near) continue;
+            float d = Vector2.DistanceSquared(at, pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = e;
+            }
+        }
+        return best;
+    }
 
     private static SpawnObject? LiveSpawner(Stage stage, Vector2 pos)
     {

@@ -45,6 +45,8 @@ public sealed class MissionPilot
     private const float NoHarmTime = 6f;
     /// <summary>Enemies this near the escort are fought before the walk goes on.</summary>
     private const float EscortGuard = 4.5f;
+    private Vehicle? rideTo;
+    private float boardWait, pickWait;
     private bool armoured, tapDown;
     private int armour;
     private int tapFrames;
@@ -122,7 +124,9 @@ public sealed class MissionPilot
             tapDown = false;
         }
         if (Dialogue(gm)) return;
-        var pos = Flat(leader.Transform.Position);
+        var steering = gm.currentVehicle;
+        var pos = Flat(steering != null && steering.Exists() ? steering.Transform.Position : leader.Transform.Position);
+        if (Board(gm)) return;
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
         var foe = NearestEnemy(stage, pos, true);
         Watch(foe);
@@ -132,11 +136,17 @@ public sealed class MissionPilot
             goal = Flat(foe.GetCenter());
             stopAt = 0.4f;
         }
-        if (foe != null)
+        if (steering != null && steering.Exists())
+        {
+            // Steering a vehicle: a tap on the enemy on the field gives the vehicle its target; its guns do the rest.
+            Aim(gm, null);
+            if (foe != null) Pick(gm, steering, foe);
+        }
+        else if (foe != null)
         {
             Aim(gm, foe.GetCenter());
             // Armour the rifle cannot hurt (an armoured car, a tank) takes the squad's rockets.
-            if (foe.GetArmorLevel() > (leader.NowWeapon()?.GetArmorLevel() ?? 0))
+            if (steering == null && foe.GetArmorLevel() > (leader.NowWeapon()?.GetArmorLevel() ?? 0))
             {
                 armour = foe.GetArmorLevel();
                 Throw(gm, leader, foe.GetCenter());
@@ -198,6 +208,7 @@ public sealed class MissionPilot
         Objective = null;
         Foe = null;
         shootAt = null;
+        rideTo = null;
         targetObject = spawnerObject = null;
         hasGoal = false;
         var found = FindGoal(stage, pos, out stopAt);
@@ -270,6 +281,14 @@ public sealed class MissionPilot
                 stopAt = ShootDistance * 0.6f;
                 var at = NearestListed(o, pos, true, out armoured);
                 if (at == null) return null;
+                if (armoured && armour > 3 && GameManager.instance?.currentVehicle == null && WaitingVehicle(stage, pos) is { } ride)
+                {
+                    // Only a tank's gun hurts it: the parked one first.
+                    stopAt = 0f;
+                    rideTo = ride;
+                    targetObject = ride.GameObject;
+                    return Flat(ride.Transform.Position);
+                }
                 if (armoured && !HasMeans(stage) && NearestAmmo(stage, pos) is { } crate)
                 {
                     // Nothing the squad carries hurts it: first the ammunition the map lays for it.
@@ -336,6 +355,55 @@ public sealed class MissionPilot
             }
         }
         return best;
+    }
+
+    private static Vehicle? WaitingVehicle(Stage stage, Vector2 pos)
+    {
+        Vehicle? best = null;
+        float bestSqr = float.MaxValue;
+        for (int i = 0; i < stage.listWaitVehicle.Count; i++)
+        {
+            var v = stage.listWaitVehicle[i];
+            if (!v.Exists() || v.IsDie() || !v.GameObject.ActiveInHierarchy || v.GetArmorLevel() < 4) continue;
+            float d = Vector2.DistanceSquared(Flat(v.Transform.Position), pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = v;
+            }
+        }
+        return best;
+    }
+
+    private void Pick(GameManager gm, Vehicle steering, Character foe)
+    {
+        pickWait -= Dt;
+        if (pickWait > 0f || tapDown || ReferenceEquals(steering.GetVehicleAI()?.GetTarget(), foe)) return;
+        var cam = gm.gameCamera?.thisCamera;
+        if (cam == null) return;
+        var at = cam.WorldToScreenPoint(foe.GetCenter());
+        input.TouchDown(TapFinger, new Vector2(at.X, at.Y));
+        tapDown = true;
+        tapFrames = 1;
+        pickWait = 1.5f;
+    }
+
+    /// <summary>Walked up to the vehicle it is after, a tap on the vehicle button once it is offered.</summary>
+    private bool Board(GameManager gm)
+    {
+        var ride = rideTo;
+        boardWait -= Dt;
+        // One tap, then time for the climb in: a second tap on the same button would be the order to get off.
+        if (ride == null || gm.currentVehicle != null || tapDown || boardWait > 0f) return false;
+        if (!ReferenceEquals(gm.waitVehicle, ride) || gm.playerToVehicle != null) return false;
+        var button = gm.uiManager?.btnVehicle;
+        if (button == null || !button.GameObject.ActiveInHierarchy) return false;
+        Stick(gm, Vector2.Zero);
+        input.TouchDown(TapFinger, Engine.UI.RectTransform.Of(button.GameObject).ScreenRect.Center);
+        tapDown = true;
+        tapFrames = 1;
+        boardWait = 2f;
+        return true;
     }
 
     /// <summary>Whether the squad carries a sub-weapon that hurts the target's armour (rockets 3, grenades 2).</summary>

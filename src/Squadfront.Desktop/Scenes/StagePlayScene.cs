@@ -2,7 +2,6 @@ using System.Globalization;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
 
 namespace Squadfront.Desktop.Scenes;
@@ -44,15 +43,7 @@ public static class StagePlayScene
             {
                 if (!gm.IsState(GameState.Title)) return;
                 started = true;
-                var u = gm.userInfo;
-                u.selectUnit.Clear();
-                for (int i = 0; i < PlayScene.LineUp.Length; i++)
-                {
-                    var (rank, mos, gun) = PlayScene.LineUp[i];
-                    var info = new SquadderInfo { uniqueID = TestMission.FirstID + (uint)i, rank = rank, mosID = mos, gunID = gun, hp = 100, speed = 100f, stamina = 50 };
-                    u.listSquadderInfo.Add(info);
-                    u.selectUnit.Add(info.uniqueID);
-                }
+                TestMission.JoinLineUp(gm, PlayScene.LineUp);
                 gm.SetSelectStageIndex(mission - 1);
                 gm.GoState(GameState.Lobby);
                 gm.GoState(GameState.Play);

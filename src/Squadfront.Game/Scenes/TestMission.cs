@@ -20,6 +20,15 @@ public static class TestMission
         if (option == null) return;
         option.AddDebugOption(GameOption.DebugOption.TestModeOn);
         option.ToggleTestStage(true);
+        JoinLineUp(gm, lineUp, aim, reload);
+        // Through the lobby, as a player comes: it puts the title away.
+        gm.GoState(GameState.Lobby);
+        gm.GoState(GameState.Play);
+    }
+
+    /// <summary>Made-up soldiers of these ranks, classes and guns join the roster and make up the line-up.</summary>
+    public static void JoinLineUp(GameManager gm, ReadOnlySpan<(int Rank, int MosID, int GunID)> lineUp, int aim = 0, int reload = 0)
+    {
         var u = gm.userInfo;
         u.selectUnit.Clear();
         for (int i = 0; i < lineUp.Length; i++)
@@ -32,8 +41,5 @@ public static class TestMission
             u.listSquadderInfo.Add(info);
             u.selectUnit.Add(info.uniqueID);
         }
-        // Through the lobby, as a player comes: it puts the title away.
-        gm.GoState(GameState.Lobby);
-        gm.GoState(GameState.Play);
     }
 }

@@ -40,17 +40,19 @@ public sealed class StageCheckTests : IDisposable
     [InlineData("\"name\": \"clipBGM\", \"type\": \"string\", \"value\": \"bgm_mission_front1\"", "\"name\": \"clipBGM\", \"type\": \"string\", \"value\": \"bgm_nowhere\"", "clipBGM: no sound named bgm_nowhere")]
     [InlineData("\"name\": \"startDialogID\", \"type\": \"int\", \"value\": 101", "\"name\": \"startDialogID\", \"type\": \"int\", \"value\": 777", "startDialogID: 777 is no dialogue")]
     [InlineData("\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 102", "\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 199", "objectiveID 199 is not in mission_objective")]
+    [InlineData("\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 102", "\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 201", "objectiveID 201 belongs to mission 2, not 1")]
     [InlineData("\"value\": \"bunker_101_1,bunker_101_2\"", "\"value\": \"bunker_101_1,bunker_gone\"", "no object named bunker_gone")]
     [InlineData("\"value\": \"enemy_rifleman\"", "\"value\": \"enemy_nobody\"", "no unit, vehicle or helicopter template named enemy_nobody")]
+    [InlineData("\"name\": \"template\", \"type\": \"string\", \"value\": \"enemy_rifleman\"", "\"name\": \"template\", \"type\": \"string\", \"value\": \"EnemyJeep\"", "enemy soldiers: 0 placed and spawned, the mission's row has 8")]
     public void A_broken_copy_is_named_with_its_fault(string find, string replace, string expected)
     {
         string file = Path.Combine(root, "stages", "mission_01.tmj");
         string text = File.ReadAllText(file);
         Assert.Contains(find, text);
-        File.WriteAllText(Path.Combine(root, "stages", "broken.tmj"), text.Replace(find, replace));
+        File.WriteAllText(Path.Combine(root, "stages", "mission_broken.tmj"), text.Replace(find, replace));
         var (code, output) = Check();
         Assert.NotEqual(0, code);
-        Assert.Contains("stages/broken.tmj: ", output);
+        Assert.Contains("stages/mission_broken.tmj: ", output);
         Assert.Contains(expected, output);
     }
 

@@ -86,14 +86,19 @@ public sealed partial class MissionBuilder
                 return (x, y);
             }
         }
-        return c;
+        throw new InvalidOperationException("mission " + plan.Id + ": no free cell near " + c.X + "," + c.Y);
     }
 
+    // Reachable from the start, clear of other objects, and a cell away from any wall: a unit hugging a low wall
+    // cannot be shot from its far side, and a pick-up against one cannot be stepped on.
     private bool Free(int x, int y, int margin, bool water)
     {
-        for (int yy = y - margin; yy <= y + margin; yy++)
-            for (int xx = x - margin; xx <= x + margin; xx++)
+        if (!draft.Inside(x, y) || !reachable[y * width + x]) return false;
+        for (int yy = y - margin - 1; yy <= y + margin + 1; yy++)
+            for (int xx = x - margin - 1; xx <= x + margin + 1; xx++)
             {
+                if (draft.Inside(xx, yy) && cells[yy * width + xx] is Cell.Wall or Cell.HighWall) return false;
+                if (Math.Abs(xx - x) > margin || Math.Abs(yy - y) > margin) continue;
                 if (!IsOpen(xx, yy) || taken[yy * width + xx]) return false;
                 if (!water && cells[yy * width + xx] is Cell.Shallow) return false;
             }
@@ -124,8 +129,8 @@ public sealed partial class MissionBuilder
                     string name = o.Target + "_" + o.Id + "_" + (i + 1);
                     var m = Point("MapObject", name, Near(site, i == 0 ? 0 : 2, 4, 1)).Set("kind", o.Target, "MapObjectKind");
                     if (dataID != kind.DataID) m.Set("dataID", dataID);
+                    // The object's row gives its life in play; the map says the same for the editor's sake.
                     var t = tough.MapObject(dataID);
-                    if (o.HP > 0) t = t with { HP = o.HP };
                     m.Set("hp", t.HP);
                     heavy.Add((site, t, false));
                     targets.Add(name);
@@ -133,23 +138,13 @@ public sealed partial class MissionBuilder
                 break;
             case Goal.DestroyVehicles:
                 type = "Destroy";
-                for (int i = 0; i < o.Count; i++)
-                {
-                    string name = "armour_" + o.Id + "_" + (i + 1);
-                    Point("Unit", name, Near(site, 1, 5, 1)).Set("template", o.Target);
-                    Heavy(site, o.Target);
-                    targets.Add(name);
-                }
+                Targets(o, site, "armour_", 5, 1, targets);
+                for (int i = 0; i < o.Count; i++) Heavy(site, o.Target);
                 break;
             case Goal.KillUnits:
                 type = "KillEnemy";
-                for (int i = 0; i < o.Count; i++)
-                {
-                    string name = "mark_" + o.Id + "_" + (i + 1);
-                    Point("Unit", name, Near(site, 1, 4, 0)).Set("template", o.Target);
-                    targets.Add(name);
-                    enemyCount++;
-                }
+                Targets(o, site, "mark_", 4, 0, targets);
+                enemyCount += o.Count;
                 break;
             case Goal.Reach:
                 type = "Goal";
@@ -219,6 +214,17 @@ public sealed partial class MissionBuilder
         if (targets.Count > 0) obj.Set("objects", string.Join(",", targets));
     }
 
+    // The objective's units of its template, around its site.
+    private void Targets(ObjectivePlan o, (int X, int Y) site, string prefix, int spread, int margin, List<string> names)
+    {
+        for (int i = 0; i < o.Count; i++)
+        {
+            string name = prefix + o.Id + "_" + (i + 1);
+            Point("Unit", name, Near(site, 1, spread, margin)).Set("template", o.Target);
+            names.Add(name);
+        }
+    }
+
     private void PlacePilot(ObjectivePlan o, (int X, int Y) site) =>
         Point("Unit", "pilot", Near(site, 0, 2, 0)).Set("side", "NPC", "LegionType").Set("template", "npc_pilot");
 
@@ -240,7 +246,13 @@ public sealed partial class MissionBuilder
         }
     }
 
+    // The row's enemy soldiers: a third come from spawners (from mission 3 on), three wait behind each siren, the
+    // rest stand placed; the counts add up to the row's.
     private int Spawned => plan.Id < 3 ? 0 : row.EnemySoldiers / 3;
+
+    private int Sirens => Math.Min(plan.Sirens, sites.Count);
+
+    public const int ReservePerSiren = 3;
 
     private string SoldierTemplate()
     {
@@ -273,7 +285,8 @@ public sealed partial class MissionBuilder
 
     private void PlaceGuards()
     {
-        int placed = Math.Max(0, row.EnemySoldiers - Spawned - enemyCount);
+        int placed = row.EnemySoldiers - Spawned - Sirens * ReservePerSiren - enemyCount;
+        if (placed < 0) throw new InvalidOperationException("mission " + plan.Id + ": more soldiers planned than its row's " + row.EnemySoldiers);
         var posts = sites.Count > 0 ? sites : [(width / 2, height / 3)];
         for (int i = 0; i < placed; i++)
         {
@@ -282,7 +295,8 @@ public sealed partial class MissionBuilder
             if (i >= placed - placed / 4) post = ((post.X + start.X) / 2, (post.Y + start.Y) / 2);
             Point("Unit", "enemy_" + (i + 1), Near(post, 2, 5, 0)).Set("template", plan.Id >= 20 && i == 0 ? "enemy_commander" : SoldierTemplate());
         }
-        int vehicles = plan.Objectives.Where(o => o.Goal == Goal.DestroyVehicles && !o.Secondary).Sum(o => o.Count);
+        int vehicles = plan.Objectives.Where(o => o.Goal == Goal.DestroyVehicles).Sum(o => o.Count);
+        if (vehicles > row.EnemyArmoured) throw new InvalidOperationException("mission " + plan.Id + ": more vehicles planned than its row's " + row.EnemyArmoured);
         for (int i = 0; i < row.EnemyArmoured - vehicles; i++)
         {
             var post = posts[(i + 1) % posts.Count];
@@ -328,7 +342,7 @@ public sealed partial class MissionBuilder
 
     private void PlaceSirens()
     {
-        for (int i = 0; i < plan.Sirens && i < sites.Count; i++)
+        for (int i = 0; i < Sirens; i++)
         {
             string n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var site = sites[sites.Count - 1 - i];
@@ -337,7 +351,7 @@ public sealed partial class MissionBuilder
             Point("SpawnPos", "reserve_pos_" + n, at);
             Way("reserve_way_" + n, at, site);
             Point("Spawner", "reserve_" + n, at).Set("isOn", false).Set("sources", "reserve_source_" + n).Set("starts", "reserve_pos_" + n)
-                .Set("wayPoints", "reserve_way_" + n).Set("delay", 4f).Set("createCountOnce", 1).Set("createLimit", 3);
+                .Set("wayPoints", "reserve_way_" + n).Set("delay", 4f).Set("createCountOnce", 1).Set("createLimit", ReservePerSiren);
             Point("Event", "alarm_" + n, at).Set("eventType", "SpawnRun", "EventType").Set("objects", "reserve_" + n);
             Point("Siren", "siren_" + n, Near(site, 3, 6, 0)).Set("maxDistance", 4f).Set("runEvents", "alarm_" + n);
         }
@@ -361,6 +375,8 @@ public sealed partial class MissionBuilder
         PlaceAmmunition();
     }
 
+    private static int Spare(int hits) => hits * 3 / 2 + 1;
+
     /// <summary>
     /// Rockets or grenades on the way to every target a rifle cannot hurt: enough to break each one with some to
     /// spare, in crates of at most four, laid a few cells short of its site. A tank of the squad's own answers armour
@@ -373,8 +389,9 @@ public sealed partial class MissionBuilder
         {
             if (t.Armour == 0 || t.Armour > Toughness.RocketArmour) continue;
             var (g, r) = bySite.GetValueOrDefault(site);
-            if (t.Armour <= Toughness.GrenadeArmour && !air) g += (t.HP + Toughness.GrenadeDamage - 1) / Toughness.GrenadeDamage + 1;
-            else r += (t.HP + Toughness.RocketDamage - 1) / Toughness.RocketDamage + 1;
+            // Half as many again as a clean hit each would need, and one: rounds miss, and armour takes its share.
+            if (t.Armour <= Toughness.GrenadeArmour && !air) g += Spare((t.HP + Toughness.GrenadeDamage - 1) / Toughness.GrenadeDamage);
+            else r += Spare((t.HP + Toughness.RocketDamage - 1) / Toughness.RocketDamage);
             bySite[site] = (g, r);
         }
         int n = 0;

@@ -23,6 +23,7 @@ public sealed partial class MissionBuilder
     private readonly List<(int X, int Y)> sites = new();
     private readonly Dictionary<int, (int X, int Y)> siteOf = new();
     private (int X, int Y) escape;
+    private bool[] reachable = [];
 
     public static int WidthOf(int id) => 40 + 2 * ((id - 1) * 14 / 27);
     public static int HeightOf(int id) => 30 + 2 * ((id - 1) * 10 / 27);
@@ -66,6 +67,7 @@ public sealed partial class MissionBuilder
         foreach (var s in sites) ClearAround(s, 3);
         ClearAround(escape, 2);
         Connect();
+        reachable = Reach();
         Paint();
         WriteSettings();
         WriteObjects();
@@ -92,7 +94,13 @@ public sealed partial class MissionBuilder
             int x = (int)MathF.Round(width * side) + rand.Next(-3, 4);
             sites.Add((Math.Clamp(x, 6, width - 7), Math.Clamp(y, 5, height - 6)));
         }
+        // A river is met at its crossing: the first site stands right beyond the ford or the bridge.
+        if (plan.River) sites[0] = (width / 2, sites[0].Y);
         for (int i = 0; i < needing.Count; i++) siteOf[needing[i].Id] = sites[i];
+        // Whoever is escorted leaves by the map's nearer side, level with where they were found.
+        var escort = plan.Objectives.FirstOrDefault(o => o.Goal == Goal.Escort);
+        if (escort != null && siteOf.TryGetValue(escort.After, out var found))
+            escape = (found.X < width / 2 ? 4 : width - 5, Math.Clamp(found.Y + 4, 4, height - 5));
     }
 
     private void ClearAround((int X, int Y) c, int r)
@@ -222,6 +230,7 @@ public sealed partial class MissionBuilder
         var prev = start;
         foreach (var s in sites) { Causeway(prev, s); prev = s; }
         Causeway(start, escape);
+        foreach (var s in sites) Causeway(s, escape);
     }
 
     private void Island((int X, int Y) c, int r)
@@ -280,6 +289,9 @@ public sealed partial class MissionBuilder
         // The gate: a gap in the near wall, and the inside open.
         Fill(x0 + w / 2 - 1, y0 + h - 2, 3, 2, land == Cell.Pavement ? Cell.Road : land, true);
         Fill(x0 + 2, y0 + 2, w - 4, h - 4, land, true);
+        // The mission's first place to reach is the gate itself.
+        var reach = plan.Objectives.FirstOrDefault(o => o.Goal == Goal.Reach);
+        if (reach != null) siteOf[reach.Id] = (x0 + w / 2, y0 + h - 1);
     }
 
     private void Patches(Cell kind, int count, int min, int max, int top, int bottom, bool keepClear = true)
@@ -313,7 +325,10 @@ public sealed partial class MissionBuilder
         }
     }
 
-    private bool Reachable((int X, int Y) target)
+    private bool Reachable((int X, int Y) target) => Reach()[target.Y * width + target.X];
+
+    /// <summary>The cells a soldier can walk to from the start.</summary>
+    private bool[] Reach()
     {
         var seen = new bool[width * height];
         var queue = new Queue<(int, int)>();
@@ -322,7 +337,6 @@ public sealed partial class MissionBuilder
         while (queue.Count > 0)
         {
             var (x, y) = queue.Dequeue();
-            if ((x, y) == target) return true;
             foreach (var (dx, dy) in Steps)
             {
                 int nx = x + dx, ny = y + dy;
@@ -331,7 +345,7 @@ public sealed partial class MissionBuilder
                 queue.Enqueue((nx, ny));
             }
         }
-        return false;
+        return seen;
     }
 
     private static readonly (int, int)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1)];
@@ -369,24 +383,33 @@ public sealed partial class MissionBuilder
                 bool twoBelow = y + 2 < height && cells[(y + 2) * width + x] == k;
                 (k == Cell.HighWall ? draft.HighWalls : draft.Walls)[y * width + x] = TerrainLook.WallTile(k, below, twoBelow, x, y, city);
             }
-        foreach (var kind in TerrainLook.Blending) Blend(kind);
+        foreach (var kind in TerrainLook.Blending)
+        {
+            int rank = TerrainLook.Rank(kind);
+            Blend(kind, k => k == kind, (under, _, _) => TerrainLook.Rank(under) is int r && r >= 0 && r < rank);
+        }
+        // Water laps over the land beside it, deep water over shallow.
+        Blend(Cell.Shallow, k => k is Cell.Shallow or Cell.Deep, (under, _, _) => TerrainLook.Rank(under) >= 0);
+        Blend(Cell.Deep, k => k == Cell.Deep, (under, _, _) => under == Cell.Shallow);
     }
+
+    // Where the water below a land cell washes up as surf, the surf draws that shore: the cell keeps its lower corners.
+    private bool SurfBelow(int x, int y) => y + 1 < height && cells[(y + 1) * width + x] == Cell.Shallow && TerrainLook.Rank(cells[y * width + x]) >= 0;
 
     // A corner of a cell is in a kind when two of the four cells that share it are of that kind; a cell of a lower
     // kind with some corners in it takes the kind's edge piece, so patches join their neighbours softly.
-    private void Blend(Cell kind)
+    private void Blend(Cell kind, Func<Cell, bool> member, Func<Cell, int, int, bool> laysOver)
     {
         var data = new int[width * height];
         bool any = false;
-        int rank = TerrainLook.Rank(kind);
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
                 var under = cells[y * width + x];
                 if (under is Cell.Wall or Cell.HighWall) under = Ground(x, y);
-                int r = TerrainLook.Rank(under);
-                if (r < 0 || r >= rank) continue;
-                int bits = (Corner(kind, x, y) ? 1 : 0) | (Corner(kind, x + 1, y) ? 2 : 0) | (Corner(kind, x, y + 1) ? 4 : 0) | (Corner(kind, x + 1, y + 1) ? 8 : 0);
+                if (member(under) || !laysOver(under, x, y)) continue;
+                int bits = (Corner(member, x, y) ? 1 : 0) | (Corner(member, x + 1, y) ? 2 : 0) | (Corner(member, x, y + 1) ? 4 : 0) | (Corner(member, x + 1, y + 1) ? 8 : 0);
+                if (kind == Cell.Shallow && SurfBelow(x, y)) bits &= 3;
                 if (bits == 0) continue;
                 data[y * width + x] = bits == 15 ? TerrainLook.GroundTile(kind, kind, x, y) : TerrainLook.EdgeTile(kind, bits);
                 any = true;
@@ -395,12 +418,12 @@ public sealed partial class MissionBuilder
     }
 
     // The corner at the top-left of cell (x, y): shared by cells (x-1..x, y-1..y).
-    private bool Corner(Cell kind, int x, int y)
+    private bool Corner(Func<Cell, bool> member, int x, int y)
     {
         int n = 0;
         for (int yy = y - 1; yy <= y; yy++)
             for (int xx = x - 1; xx <= x; xx++)
-                if (draft.Inside(xx, yy) && cells[yy * width + xx] == kind) n++;
+                if (draft.Inside(xx, yy) && member(cells[yy * width + xx])) n++;
         return n >= 2;
     }
 

@@ -34,10 +34,9 @@ public enum Goal
 /// <param name="Count">objects, units, prisons or items</param>
 /// <param name="Seconds">survival time, or the time limit when <paramref name="Timed"/></param>
 /// <param name="After">the objective that must clear first (0: none)</param>
-/// <param name="HP">the targets' life when the map sets it apart from their table row (0: the row's)</param>
 /// <param name="DataID">the map objects' table row when it is not their kind's own (0: the kind's)</param>
 public sealed record ObjectivePlan(int Id, Goal Goal, string Target = "", int Count = 1, float Seconds = 0f, int After = 0,
-    bool Secondary = false, bool Timed = false, int HP = 0, int DataID = 0);
+    bool Secondary = false, bool Timed = false, int DataID = 0);
 
 /// <summary>What a mission's map holds beyond its table row.</summary>
 public sealed record MissionPlan(int Id, ObjectivePlan[] Objectives)

@@ -9,11 +9,11 @@ namespace Squadfront.Content.Stages;
 public static class MissionPlans
 {
     private static ObjectivePlan O(int id, Goal goal, string target = "", int count = 1, float seconds = 0f, int after = 0,
-        bool secondary = false, bool timed = false, int hp = 0, int data = 0) => new(id, goal, target, count, seconds, after, secondary, timed, hp, data);
+        bool secondary = false, bool timed = false, int data = 0) => new(id, goal, target, count, seconds, after, secondary, timed, data);
 
     public static readonly MissionPlan[] All =
     [
-        new(1, [O(101, Goal.Destroy, "bunker", 2, hp: 180), O(102, Goal.KillAll), O(103, Goal.NoLoss, secondary: true)]),
+        new(1, [O(101, Goal.Destroy, "bunker", 2), O(102, Goal.KillAll), O(103, Goal.NoLoss, secondary: true)]),
         new(2, [O(201, Goal.Reach), O(202, Goal.Reach, after: 201), O(203, Goal.Destroy, "truck", secondary: true)]),
         new(3, [O(301, Goal.Survive, seconds: 60f), O(302, Goal.KillAll)]) { River = true },
         new(4, [O(401, Goal.Reach), O(402, Goal.Rescue, "npc_hostage", 1, after: 401), O(403, Goal.Escort, after: 402)]),

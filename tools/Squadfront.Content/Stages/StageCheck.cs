@@ -22,6 +22,7 @@ public sealed class StageCheck
     private readonly HashSet<int> dialogueIds = new();
     private readonly HashSet<string> sounds = new(StringComparer.Ordinal);
     private readonly HashSet<string> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, MissionRow> rows;
 
     private static readonly StageObjective.ObjectiveType[] NeedTargets =
     [
@@ -36,8 +37,8 @@ public sealed class StageCheck
         var utf8 = new UTF8Encoding(false);
         foreach (var r in Csv.Read(File.ReadAllText(Path.Combine(contentRoot, "tables", "mission_objective.csv"), utf8)).Skip(1))
             if (r.Count > 1 && int.TryParse(r[1], out int id)) objectiveIds.Add(id);
-        foreach (var r in Csv.Read(File.ReadAllText(Path.Combine(contentRoot, "tables", "mission_data.csv"), utf8)).Skip(1))
-            if (r.Count > 0 && int.TryParse(r[0], out int id)) missionIds.Add(id);
+        rows = MissionRow.Read(contentRoot);
+        missionIds.UnionWith(rows.Keys);
         foreach (var r in Csv.Read(File.ReadAllText(Path.Combine(contentRoot, "tables", "dialogue_data.csv"), utf8)).Skip(1))
             if (r.Count > 0 && int.TryParse(r[0], out int id)) dialogueIds.Add(id);
         foreach (var f in Directory.GetFiles(Path.Combine(contentRoot, "sounds"))) sounds.Add(Path.GetFileNameWithoutExtension(f));
@@ -87,6 +88,7 @@ public sealed class StageCheck
             if (clip.Length > 0 && !sounds.Contains(clip)) problems.Add(f + ": no sound named " + clip);
         }
         if (mission && map.Settings.GetString("clipBGM").Length == 0) problems.Add("clipBGM: a mission needs its music");
+        if (mission && rows.TryGetValue(map.ID, out var row)) CheckForces(map, row, problems);
 
         // Inside the map limit.
         float t = map.TileSize;
@@ -122,13 +124,25 @@ public sealed class StageCheck
         foreach (var i in map.Items) Sprite(FieldItem.PictureOf(i.Type), i.Name, problems);
         foreach (var c in map.Critters) Sprite(StageLifeTemplates.SpritePrefix + c.Kind + "_normal_side_0", c.Name, problems);
 
+        if (mission && !map.Objectives.Exists(o => map.ObjectiveScripts.GetValueOrDefault(o.Id)?.OrderType != StageObjective.OrderType.Secondary))
+            problems.Add("a mission needs a primary objective");
+
         var grid = new StageReach(map);
         if (!grid.Open(map.Start.Position)) problems.Add("the start point stands on a wall or in deep water");
+        // What the squad must shoot or pick up stands where it can get to.
+        foreach (var i in map.Items)
+            if (!grid.ReachesNear(i.Position)) problems.Add("field item " + i.Id + " (" + i.Name + ") cannot be reached from the start");
+        foreach (var u in map.Units)
+            if (u.Active && u.Side == Game.Data.LegionType.Enemy && !grid.ReachesNear(u.Position))
+                problems.Add("unit " + u.Id + " (" + u.Name + ") cannot be reached from the start");
         foreach (var o in map.Objectives)
         {
             string where = "objective " + o.Id + " (" + o.Name + ")";
             var script = map.ObjectiveScripts.GetValueOrDefault(o.Id);
             if (o.ObjectiveID > 0 && !objectiveIds.Contains(o.ObjectiveID)) problems.Add(where + ": objectiveID " + o.ObjectiveID + " is not in mission_objective");
+            // A mission's own objectives are numbered by it (101.. for mission 1); the common ones lie below 100.
+            else if (mission && o.ObjectiveID >= 100 && o.ObjectiveID / 100 != map.ID)
+                problems.Add(where + ": objectiveID " + o.ObjectiveID + " belongs to mission " + o.ObjectiveID / 100 + ", not " + map.ID);
             if (Array.IndexOf(NeedTargets, o.Type) >= 0 && (script == null || script.Objects.Count == 0))
                 problems.Add(where + ": objects: a " + o.Type + " objective needs its targets");
             if (o.Size.X > 0f && o.Size.Y > 0f && !grid.ReachesArea(o.Center, o.Size)) problems.Add(where + ": its area cannot be reached from the start");
@@ -140,6 +154,30 @@ public sealed class StageCheck
                 if (!grid.ReachesNear(at.Value)) problems.Add(where + ": target " + target + " cannot be reached from the start");
             }
         }
+    }
+
+    // The enemy the row promises (soldiers placed and to be spawned, armour placed) and the vehicle it allows.
+    private static void CheckForces(StageMap map, MissionRow row, List<string> problems)
+    {
+        int soldiers = 0, armour = 0, ours = 0;
+        foreach (var u in map.Units)
+        {
+            bool vehicle = StageUnitKinds.IsVehicle(u.Template);
+            if (u.Side == Game.Data.LegionType.Player && vehicle) ours++;
+            if (u.Side != Game.Data.LegionType.Enemy || !u.Active) continue;
+            if (vehicle) armour++;
+            else soldiers++;
+        }
+        foreach (var s in map.Spawners)
+        {
+            if (s.Side != Game.Data.LegionType.Enemy) continue;
+            if (s.CreateLimit == 0) problems.Add("spawner " + s.Id + " (" + s.Name + "): createLimit: 0 spawns without end; the row counts " + row.EnemySoldiers + " soldiers");
+            soldiers += s.CreateLimit;
+        }
+        if (soldiers != row.EnemySoldiers) problems.Add("enemy soldiers: " + soldiers + " placed and spawned, the mission's row has " + row.EnemySoldiers);
+        if (armour != row.EnemyArmoured) problems.Add("enemy vehicles: " + armour + " placed, the mission's row has " + row.EnemyArmoured);
+        if (ours > 0 && !row.UseVehicle) problems.Add("a vehicle for the squad, but the mission's row allows none");
+        if (ours == 0 && row.UseVehicle) problems.Add("the mission's row gives the squad a vehicle, but the map parks none");
     }
 
     private void Sprite(string sprite, string who, List<string> problems)

@@ -60,12 +60,16 @@ public static class TerrainLook
     /// <summary>The edge tile of a soft kind with its corner bits (1 north-west, 2 north-east, 4 south-west, 8 south-east).</summary>
     public static int EdgeTile(Cell kind, int corners) => kind switch
     {
-        Cell.Sand => Sand0,
-        Cell.Grass => Grass0,
-        Cell.Forest => Forest0,
-        Cell.Swamp => Swamp0,
+        // Four variants, then the fourteen edges.
+        Cell.Sand => Sand0 + 3 + corners,
+        Cell.Grass => Grass0 + 3 + corners,
+        Cell.Forest => Forest0 + 3 + corners,
+        Cell.Swamp => Swamp0 + 3 + corners,
+        // Water is animated: its one tile and each edge come as four frames, the first of them shown in the map.
+        Cell.Shallow => Shallow0 + 4 * corners,
+        Cell.Deep => Deep0 + 4 * corners,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no edge tiles"),
-    } + 4 + corners - 1;
+    };
 
     /// <summary>The wall tile of a wall cell: its face where the cell below is not the same wall, its top elsewhere.</summary>
     public static int WallTile(Cell kind, bool belowSame, bool twoBelowSame, int x, int y, bool city)

@@ -59,9 +59,10 @@ internal static class FieldPainters
         if (lx > 15 || ly > 15) c *= 0.86;
         if (v > 0 && TileField.Inner(x, y, 4) > 0.99)
         {
-            double crack = Math.Abs(TileField.Varied(1603, v, x, y, 10, 2) - 0.5);
-            if (crack < 0.02) c *= 0.6;
-            if (v == 3 && TileField.Varied(1604, v, x, y, 7, 2) > 0.66) c = c.Mix(Rgb.Hex(0x6A6E5A), 0.3);
+            // One hairline crack across a slab, and on v 3 a damp stain.
+            double crack = Math.Abs(TileField.Varied(1603, v, x, y, 24, 1) - 0.5);
+            if (v != 2 && crack < 0.012 && lx > 3 && lx < 13) c *= 0.72;
+            if (v >= 2 && TileField.Varied(1604, v, x, y, 7, 2) > 0.68) c = c.Mix(Rgb.Hex(0x6A6E5A), 0.25);
         }
         return (c.Clamp(), 1);
     }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Units;
+using Squadfront.Game.World;
+
+namespace Squadfront.Game.Tests.Flow;
+
+/// <summary>The shipped mission maps as the main scene lists them, and a mission started on its own map.</summary>
+public class CampaignStageTests : MainSceneTest
+{
+    [Fact]
+    public void Every_mission_index_holds_the_map_of_that_mission_with_its_table_row()
+    {
+        Assert.Equal(Squadfront.Game.Data.ZQDefine.MAX_MISSION, gm.stageSources.Length);
+        for (int i = 0; i < gm.stageSources.Length; i++)
+        {
+            Assert.NotNull(gm.stageSources[i]);
+            var stage = gm.GetStageAt(i)!;
+            Assert.Equal(i + 1, stage.ID);
+            Assert.Equal(i + 1, stage.missionData!.ID);
+            Assert.NotEmpty(stage.stageObjectives);
+        }
+    }
+
+    // Mission 16 parks the squad's tank by the start, mission 4 holds its scouts in a prison.
+    [Theory]
+    [InlineData(16)]
+    [InlineData(4)]
+    public void A_selected_mission_plays_on_its_own_map_from_its_start_point(int mission)
+    {
+        MissionFixture.LineUp(gm, 3, 2, 1, 1);
+        gm.SetSelectStageIndex(mission - 1);
+        gm.GoState(GameState.Play);
+        game.Host.Step();
+
+        var stage = gm.currentStage!;
+        Assert.Equal(mission, stage.ID);
+        Assert.StartsWith("Stage_" + StageMap.MissionName(mission), stage.Name);
+        foreach (var p in gm.listPlayer)
+            Assert.True(Vector3.Distance(stage.startPoint!.Position, p.Transform.Position) < 0.5f, p.Name + " stands away from the start point");
+        if (mission == 16)
+        {
+            // Placed by its kind's name, waiting to be boarded.
+            var tank = Assert.Single(stage.listWaitVehicle);
+            Assert.IsType<Tank>(tank);
+            Assert.Equal(212, tank.dataID);
+            Assert.True(tank.IsState(ObjectBase.State.InActive));
+            Assert.NotEmpty(stage.listEnemyVehicle);
+        }
+        else Assert.NotNull(stage.GetComponentInChildren<Prison>(true));
+    }
+}

@@ -6,8 +6,9 @@ using BenchmarkDotNet.Engines;
 namespace Squadfront.Bench.Campaign;
 
 /// <summary>
-/// The heaviest minute of the campaign, found by the survey: mission 27's fifth minute (the busiest steady play; the
-/// first minute of the first mission in a process is heavier only by compiling code). Each iteration plays the
+/// A heaviest minute of the campaign as the survey found it: mission 27's fifth minute (among the busiest steady
+/// play; the first minute of the first mission in a process is heavier only by compiling code). The maps change:
+/// run the survey for today's figures and set the mission and minute here. Each iteration plays the
 /// mission from the lobby with the pilot up to that minute, then one operation is one frame of it, pilot included;
 /// the worst frame of each iteration is written out beside the figures.
 /// </summary>

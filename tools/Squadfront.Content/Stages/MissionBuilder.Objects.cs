@@ -165,7 +165,8 @@ public sealed partial class MissionBuilder
                     for (int k = 0; k < held; k++)
                     {
                         string n = "prisoner_" + o.Id + "_" + (i + 1) + "_" + (k + 1);
-                        draft.AddPoint("Unit", n, c.X + 0.5f + (k - (held - 1) / 2f) * 0.75f, c.Y + 0.3f).Set("side", "NPC", "LegionType").Set("template", o.Target);
+                        draft.AddPoint("Unit", n, c.X + 0.5f + (k - (held - 1) / 2f) * 0.75f, c.Y + 0.3f).Set("side", "NPC", "LegionType").Set("template", o.Target)
+                            .Set("objectOption", Unharmed, "UnitOption");
                         inmates.Add(n);
                     }
                     Point("Prison", prison, c).Set("prisoners", string.Join(",", inmates));
@@ -226,7 +227,11 @@ public sealed partial class MissionBuilder
     }
 
     private void PlacePilot(ObjectivePlan o, (int X, int Y) site) =>
-        Point("Unit", "pilot", Near(site, 0, 2, 0)).Set("side", "NPC", "LegionType").Set("template", "npc_pilot");
+        Point("Unit", "pilot", Near(site, 0, 2, 0)).Set("side", "NPC", "LegionType").Set("template", "npc_pilot").Set("objectOption", Unharmed, "UnitOption");
+
+    // The prisoners and the downed pilot are what the mission is for: fire does not hurt them, so a rescue is lost
+    // by the squad's failing, not by a stray round on the way out.
+    private const string Unharmed = "NoDamage";
 
     // ---- forces ------------------------------------------------------------------------------------------------
 
@@ -375,7 +380,7 @@ public sealed partial class MissionBuilder
         PlaceAmmunition();
     }
 
-    private static int Spare(int hits) => hits * 3 / 2 + 1;
+    private static int Spare(int hits) => hits * 2 + 2;
 
     /// <summary>
     /// Rockets or grenades on the way to every target a rifle cannot hurt: enough to break each one with some to
@@ -389,7 +394,7 @@ public sealed partial class MissionBuilder
         {
             if (t.Armour == 0 || t.Armour > Toughness.RocketArmour) continue;
             var (g, r) = bySite.GetValueOrDefault(site);
-            // Half as many again as a clean hit each would need, and one: rounds miss, and armour takes its share.
+            // Twice the clean hits each would need, and two: thrown rounds miss.
             if (t.Armour <= Toughness.GrenadeArmour && !air) g += Spare((t.HP + Toughness.GrenadeDamage - 1) / Toughness.GrenadeDamage);
             else r += Spare((t.HP + Toughness.RocketDamage - 1) / Toughness.RocketDamage);
             bySite[site] = (g, r);
@@ -407,7 +412,6 @@ public sealed partial class MissionBuilder
 
     private void PlaceScenery()
     {
-        foreach (var s in sites) Point("MapObject", "cover_" + s.X + "_" + s.Y, Near((s.X, s.Y + 3), 0, 3, 1)).Set("kind", "sandbags", "MapObjectKind").Set("hp", 60);
         if (row.MapType == "Wasteland")
             for (int i = 0; i < 5; i++)
                 Point("MapObject", "rock_" + (i + 1), Near((rand.Next(4, width - 4), rand.Next(4, height - 8)), 0, 4, 1)).Set("kind", "rock", "MapObjectKind");

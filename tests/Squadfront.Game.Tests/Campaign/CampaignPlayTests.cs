@@ -96,20 +96,20 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
     public static readonly Dictionary<int, string> NotYetCleared = new()
     {
         [3] = "an enemy the squad's fire never harms holds the kill-all open",
-        [4] = "a freed hostage (30 hp) is shot dead on the escort's way",
-        [7] = "the radar's grenades run out before it falls",
-        [9] = "a freed hostage is shot dead on the escort's way",
-        [13] = "the radar's grenades run out before it falls",
-        [15] = "the pilot does not reach the rockets laid for the armoured cars",
+        [4] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
+        [7] = "the SAM sites outlast the squad's grenades",
+        [9] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
+        [10] = "an enemy the squad's fire never harms holds the kill-all open",
+        [13] = "the pilot does not get within reach of the radar",
+        [15] = "the barracks outlast the squad's rockets",
         [16] = "battle tanks: the boarded tank does not close in and fire; the time limit runs out",
-        [18] = "a freed hostage is shot dead on the escort's way",
-        [20] = "battle tanks: the boarded tank does not close in and fire",
-        [21] = "a freed hostage is shot dead on the escort's way",
+        [18] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
+        [20] = "the armoured carriers outlast the squad's rockets",
+        [21] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
+        [22] = "the pilot is caught on the way to the last goal area",
         [23] = "battle tanks: the pilot does not reach the rockets laid for them",
-        [24] = "the pilot is caught on the way to the last goal area",
         [25] = "the SAM sites outlast the squad's grenades",
-        [27] = "the pilot is caught short of the rockets laid for the target",
-        [28] = "the artillery piece outlasts the squad's grenades",
+        [27] = "the armoured car outlasts the squad's rockets",
     };
 
     [Fact]

@@ -380,7 +380,7 @@ public sealed partial class MissionBuilder
         PlaceAmmunition();
     }
 
-    private static int Spare(int hits) => hits * 2 + 2;
+    private static int Spare(int hits) => hits * 3 / 2 + 1;
 
     /// <summary>
     /// Rockets or grenades on the way to every target a rifle cannot hurt: enough to break each one with some to
@@ -394,7 +394,7 @@ public sealed partial class MissionBuilder
         {
             if (t.Armour == 0 || t.Armour > Toughness.RocketArmour) continue;
             var (g, r) = bySite.GetValueOrDefault(site);
-            // Twice the clean hits each would need, and two: thrown rounds miss.
+            // Half as many again as the clean hits each would need, and one: thrown rounds miss.
             if (t.Armour <= Toughness.GrenadeArmour && !air) g += Spare((t.HP + Toughness.GrenadeDamage - 1) / Toughness.GrenadeDamage);
             else r += Spare((t.HP + Toughness.RocketDamage - 1) / Toughness.RocketDamage);
             bySite[site] = (g, r);
@@ -412,6 +412,7 @@ public sealed partial class MissionBuilder
 
     private void PlaceScenery()
     {
+        foreach (var s in sites) Point("MapObject", "cover_" + s.X + "_" + s.Y, Near((s.X, s.Y + 3), 0, 3, 1)).Set("kind", "sandbags", "MapObjectKind").Set("hp", 60);
         if (row.MapType == "Wasteland")
             for (int i = 0; i < 5; i++)
                 Point("MapObject", "rock_" + (i + 1), Near((rand.Next(4, width - 4), rand.Next(4, height - 8)), 0, 4, 1)).Set("kind", "rock", "MapObjectKind");

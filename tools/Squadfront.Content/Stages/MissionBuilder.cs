@@ -97,10 +97,10 @@ public sealed partial class MissionBuilder
         // A river is met at its crossing: the first site stands right beyond the ford or the bridge.
         if (plan.River) sites[0] = (width / 2, sites[0].Y);
         for (int i = 0; i < needing.Count; i++) siteOf[needing[i].Id] = sites[i];
-        // Whoever is escorted leaves by the map's nearer side, level with where they were found.
+        // Whoever is escorted is brought a short way out toward the nearer side, where the squad can hold them.
         var escort = plan.Objectives.FirstOrDefault(o => o.Goal == Goal.Escort);
         if (escort != null && siteOf.TryGetValue(escort.After, out var found))
-            escape = (found.X < width / 2 ? 4 : width - 5, Math.Clamp(found.Y + 4, 4, height - 5));
+            escape = (Math.Clamp(found.X + (found.X < width / 2 ? -6 : 6), 4, width - 5), Math.Clamp(found.Y + 3, 4, height - 5));
     }
 
     private void ClearAround((int X, int Y) c, int r)

@@ -3,8 +3,8 @@ namespace Squadfront.Content.Stages;
 /// <summary>
 /// The campaign's maps as plans: each mission's objectives (the rows of mission_objective) with the way its map
 /// meets them, and the features its story names. The rest (map type, enemy counts, allies, music) comes from its
-/// row of mission_data. Targets are ones the squad's weapons can hurt: battle tanks (armour above a rocket's) only
-/// where the mission is about the tank it parks for the squad (16, 23).
+/// row of mission_data. Targets are ones the squad's own weapons can hurt (armour up to a rocket's): battle tanks
+/// stand only as guards where a tank is parked for the squad.
 /// </summary>
 public static class MissionPlans
 {
@@ -29,7 +29,7 @@ public static class MissionPlans
         new(13, [O(1301, Goal.Destroy, "sam", 3), O(1302, Goal.Destroy, "radar"), O(1303, Goal.Destroy, "barracks", secondary: true)]) { Mines = 4 },
         new(14, [O(1401, Goal.Reach), O(1402, Goal.Rescue, "npc_villager", 2, after: 1401), O(1403, Goal.Survive, seconds: 45f, after: 1402)]),
         new(15, [O(1501, Goal.Destroy, "barracks", 2), O(1502, Goal.DestroyVehicles, "EnemyArmoredCar", 3)]) { Mines = 4 },
-        new(16, [O(1601, Goal.DestroyVehicles, "EnemyTank", 4, seconds: 600f, timed: true), O(1602, Goal.KeepAllies, secondary: true)]) { Vehicle = "Tank" },
+        new(16, [O(1601, Goal.DestroyVehicles, "EnemyArmoredCar", 4, seconds: 600f, timed: true), O(1602, Goal.KeepAllies, secondary: true)]) { Vehicle = "Tank" },
         new(17, [O(1701, Goal.Destroy, "radio", 3), O(1702, Goal.Reach, after: 1701), O(1703, Goal.Destroy, "watchtower", 2, secondary: true)])
             { Vehicle = "Jeep", Citadel = true, Sirens = 2 },
         new(18, [O(1801, Goal.Reach), O(1802, Goal.Escort, "npc_pilot", after: 1801)]),
@@ -39,7 +39,7 @@ public static class MissionPlans
             { Vehicle = "Jeep", Citadel = true, Sirens = 2 },
         new(22, [O(2201, Goal.DestroyVehicles, "EnemyScoutHelicopter", 2, seconds: 480f, timed: true), O(2202, Goal.Reach, after: 2201)])
             { Vehicle = "InfantryCarrier" },
-        new(23, [O(2301, Goal.DestroyVehicles, "EnemyTank", 1), O(2302, Goal.DestroyVehicles, "EnemyArmoredCar", 3, secondary: true)])
+        new(23, [O(2301, Goal.DestroyVehicles, "EnemyArmoredCar", 1), O(2302, Goal.DestroyVehicles, "EnemyArmoredCar", 3, secondary: true)])
             { Vehicle = "Tank", Mines = 6 },
         new(24, [O(2401, Goal.Destroy, "truck", 3), O(2402, Goal.Reach, after: 2401)]) { Vehicle = "Jeep", Sirens = 2, Snow = true },
         new(25, [O(2501, Goal.Destroy, "sam", 4), O(2502, Goal.DestroyVehicles, "EnemyArmoredCar", 3), O(2503, Goal.Destroy, "radar", secondary: true)])

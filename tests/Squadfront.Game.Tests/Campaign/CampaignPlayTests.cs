@@ -29,29 +29,33 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         return found;
     }
 
-    /// <summary>Plays the missions on worker threads (a world and its managers per thread) and gives their outcomes in order.</summary>
+    /// <summary>
+    /// Plays the missions side by side and gives their outcomes in order. Each mission gets a thread of its own, so
+    /// nothing one world leaves in its thread's managers reaches the next; a few run at a time.
+    /// </summary>
     public static List<MissionOutcome> PlayAll(IReadOnlyList<int> missions, float maxSeconds, Func<Template?>? stage = null)
     {
         if (missions.Count == 0) return [];
         var outcomes = new MissionOutcome?[missions.Count];
-        int next = -1;
-        int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, missions.Count);
+        using var slots = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 2, 1, missions.Count));
         var threads = new List<Thread>();
-        for (int w = 0; w < workers; w++)
+        for (int i = 0; i < missions.Count; i++)
         {
+            int index = i;
+            slots.Wait();
             var t = new Thread(() =>
             {
-                int i;
-                while ((i = Interlocked.Increment(ref next)) < missions.Count)
+                try
                 {
-                    try
-                    {
-                        outcomes[i] = new MissionPlay(missions[i], stage: stage).Play(maxSeconds);
-                    }
-                    catch (Exception e)
-                    {
-                        outcomes[i] = new MissionOutcome(missions[i], false, GameState.None, 0f, "threw " + e);
-                    }
+                    outcomes[index] = new MissionPlay(missions[index], stage: stage).Play(maxSeconds);
+                }
+                catch (Exception e)
+                {
+                    outcomes[index] = new MissionOutcome(missions[index], false, GameState.None, 0f, "threw " + e);
+                }
+                finally
+                {
+                    slots.Release();
                 }
             }, 16 * 1024 * 1024);
             t.Start();
@@ -98,18 +102,15 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         [3] = "an enemy the squad's fire never harms holds the kill-all open",
         [4] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
         [7] = "the SAM sites outlast the squad's grenades",
-        [9] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
-        [10] = "an enemy the squad's fire never harms holds the kill-all open",
         [13] = "the pilot does not get within reach of the radar",
         [15] = "the barracks outlast the squad's rockets",
-        [16] = "battle tanks: the boarded tank does not close in and fire; the time limit runs out",
         [18] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
         [20] = "the armoured carriers outlast the squad's rockets",
         [21] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
-        [22] = "the pilot is caught on the way to the last goal area",
-        [23] = "battle tanks: the pilot does not reach the rockets laid for them",
+        [24] = "the pilot is caught on the way to the last goal area",
         [25] = "the SAM sites outlast the squad's grenades",
         [27] = "the armoured car outlasts the squad's rockets",
+        [28] = "the last artillery piece outlasts the squad's grenades",
     };
 
     [Fact]

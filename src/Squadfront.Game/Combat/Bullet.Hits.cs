@@ -116,7 +116,8 @@ public partial class Bullet
         if (hitEffect != null)
         {
             float rotation = IsOption(Option.HitRandomRotation) ? World.Random.Range(0, 360) : 0f;
-            var effect = Instantiate(hitEffect, hitPos, rotation);
+            var pools = ObjectManager.instance;
+            var effect = pools != null && pools.World == World ? pools.GetEffect(hitEffect, hitPos, rotation) : Instantiate(hitEffect, hitPos, rotation);
             GameManager.instance?.currentStage?.AddObject(effect);
             var blast = effect.GetComponent<Bullet>();
             if (blast != null)

@@ -317,7 +317,8 @@ public partial class Gun
 
     private SceneObject PlaceEffect(Vector3 posBase, Template pfEffect, SceneObject shootPoint)
     {
-        var effect = Instantiate(pfEffect);
+        var pools = ObjectManager.instance;
+        var effect = pools != null && pools.World == World ? pools.GetEffect(pfEffect) : Instantiate(pfEffect);
         var t = effect.Transform;
         var scale = t.LocalScale;
         t.Position = new Vector3(posBase.X, posBase.Y, posBase.Z + t.LocalPosition.Z);

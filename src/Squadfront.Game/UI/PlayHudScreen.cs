@@ -144,8 +144,10 @@ internal static class PlayHudScreen
         panel.btnCrawlLock = crawlLock.GameObject;
         crawlLock.GameObject.SetActive(false);
 
-        panel.btnGrenadeRoot = CountButton(c, "BtnGrenadeRoot", "icon_grenade", new Vector2(-120f, 184f), out panel.textGrenadeCount);
-        panel.btnMissileRoot = CountButton(c, "BtnMissileRoot", "icon_missile", new Vector2(-160f, 184f), out panel.textMissileCount);
+        panel.btnGrenadeRoot = CountButton(c, "BtnGrenadeRoot", "icon_grenade", new Vector2(-120f, 184f), out panel.textGrenadeCount,
+            () => Skills.SkillManager.instance?.ShootSubGrenade());
+        panel.btnMissileRoot = CountButton(c, "BtnMissileRoot", "icon_missile", new Vector2(-160f, 184f), out panel.textMissileCount,
+            () => Skills.SkillManager.instance?.ShootSubRocket());
 
         panel.lockSkill = [LockIcon(skillRoot.Transform)];
         panel.lockSubAction = [LockIcon(crawlRoot.Transform), LockIcon(panel.btnGrenadeRoot.Transform), LockIcon(panel.btnMissileRoot.Transform)];
@@ -230,10 +232,13 @@ internal static class PlayHudScreen
         return button;
     }
 
-    private static SceneObject CountButton(Transform parent, string name, string icon, Vector2 position, out Text? count)
+    // The grenade and rocket buttons fire the squad's sub-weapons.
+    private static SceneObject CountButton(Transform parent, string name, string icon, Vector2 position, out Text? count, Action onClick)
     {
         var rt = Element(name, parent, BottomRight, Centre, new Vector2(34f, 34f), position);
-        Image(rt, "button_round_normal", ButtonColor, true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = Image(rt, "button_round_normal", ButtonColor, true);
+        button.OnClick.AddListener(onClick);
         Image(Element("Icon", rt.Transform, Centre, Centre, new Vector2(24f, 24f), Vector2.Zero), icon, LightText);
         count = Label(Element("TextCount", rt.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(20f, 12f), new Vector2(2f, -2f)),
             "", 10, PrimaryColor, TextAnchor.MiddleRight);

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Squadfront.Desktop.Scenes;
+using Squadfront.Game.Data;
+
+namespace Squadfront.Desktop.Tests;
+
+/// <summary>
+/// Every campaign mission entered through the lobby in the window, shot once its fade has opened on the first look
+/// of play. The pictures stay in the temp folder's "squadfront-mission-shots" (mission_01.png ...) for a person to look at.
+/// </summary>
+public sealed class MissionShots
+{
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "squadfront-mission-shots");
+
+    public const float FrameTime = 1f / 60f;
+    /// <summary>Play begins on the first frame; the cover has faded by half a second, before the opening dialogue.</summary>
+    public const int ShotFrame = 30;
+
+    public static string Step(int mission) => "mission_" + mission.ToString("00", CultureInfo.InvariantCulture);
+
+    private readonly Dictionary<int, DesktopRun> runs = new();
+    private readonly Dictionary<int, Screenshot> images = new();
+
+    /// <summary>The mission's run and picture, made the first time a test asks (the window tests run one at a time).</summary>
+    public (DesktopRun Run, Screenshot? Image) Shot(int mission)
+    {
+        lock (runs)
+        {
+            if (!runs.TryGetValue(mission, out var run))
+            {
+                Directory.CreateDirectory(Folder);
+                string file = Path.Combine(Folder, Step(mission) + ".png");
+                File.Delete(file);
+                run = DesktopRun.Start("--scene", StagePlayScene.Prefix + mission.ToString("00", CultureInfo.InvariantCulture),
+                    "--frames", ShotFrame.ToString(CultureInfo.InvariantCulture), "--screenshot", file, "--seed", "3",
+                    "--frame-time", FrameTime.ToString("R", CultureInfo.InvariantCulture));
+                runs[mission] = run;
+                if (run.ExitCode == 0 && File.Exists(file)) images[mission] = Screenshot.Load(file);
+            }
+            return (run, images.GetValueOrDefault(mission));
+        }
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public class MissionShotsWindowTests(MissionShots shots) : IClassFixture<MissionShots>
+{
+    public static TheoryData<int> Missions()
+    {
+        var data = new TheoryData<int>();
+        for (int m = 1; m <= ZQDefine.MAX_MISSION; m++) data.Add(m);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_mission_opens_on_its_map_with_the_squad_and_the_play_screen(int mission)
+    {
+        var (run, image) = shots.Shot(mission);
+        Assert.True(run.ExitCode == 0 && image != null, run.ToString());
+        Assert.Contains("GameState: Play", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Stage map not found", run.Output, StringComparison.Ordinal);
+        // The fade has opened: the field shows its ground, not the black cover (night maps are dark, not black).
+        int field = image!.Count(320, 120, 960, 560, p => p.R + p.G + p.B > 90);
+        Assert.True(field > 320 * 440 / 2, MissionShots.Step(mission) + ": only " + field + " lit pixels in the field");
+        // The play screen's stick is at the bottom left.
+        int stick = image.CountDifferent(40, 490, 240, 690, image.At(20, 600), 40);
+        Assert.True(stick > 2000, MissionShots.Step(mission) + ": no stick at the bottom left");
+    }
+}

@@ -1,0 +1,136 @@
+using Squadfront.Engine.Core;
+using Squadfront.Game.Flow;
+using Squadfront.Game.World;
+
+namespace Squadfront.Game.Tests.Campaign;
+
+/// <summary>
+/// Every mission with a map of its own is played from the lobby to its end by the pilot, with the player's damage
+/// switched off: each must reach Clear within its time. The missions run side by side, one world per thread.
+/// </summary>
+public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    /// <summary>Simulated seconds a mission may take.</summary>
+    public const float MissionTime = 900f;
+
+    /// <summary>The missions whose stage the main scene ships (a mission without one is fought on the test map).</summary>
+    public static List<int> ShippedMissions()
+    {
+        var found = new List<int>();
+        var t = new Thread(() =>
+        {
+            var play = new MissionPlay(1);
+            var sources = play.Game.stageSources;
+            for (int i = 0; i < sources.Length; i++)
+                if (sources[i] != null) found.Add(i + 1);
+        });
+        t.Start();
+        t.Join();
+        return found;
+    }
+
+    /// <summary>
+    /// Plays the missions side by side and gives their outcomes in order. Each mission gets a thread of its own, so
+    /// nothing one world leaves in its thread's managers reaches the next; a few run at a time.
+    /// </summary>
+    public static List<MissionOutcome> PlayAll(IReadOnlyList<int> missions, float maxSeconds, Func<Template?>? stage = null)
+    {
+        if (missions.Count == 0) return [];
+        var outcomes = new MissionOutcome?[missions.Count];
+        using var slots = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 2, 1, missions.Count));
+        var threads = new List<Thread>();
+        for (int i = 0; i < missions.Count; i++)
+        {
+            int index = i;
+            slots.Wait();
+            var t = new Thread(() =>
+            {
+                try
+                {
+                    outcomes[index] = new MissionPlay(missions[index], stage: stage).Play(maxSeconds);
+                }
+                catch (Exception e)
+                {
+                    outcomes[index] = new MissionOutcome(missions[index], false, GameState.None, 0f, "threw " + e);
+                }
+                finally
+                {
+                    slots.Release();
+                }
+            }, 16 * 1024 * 1024);
+            t.Start();
+            threads.Add(t);
+        }
+        foreach (var t in threads) t.Join();
+        return outcomes.Select(o => o!).ToList();
+    }
+
+    /// <summary>The fixture map read from a folder that also holds the shipped tileset, as the stages folder does.</summary>
+    private static Template? Fixture(string name)
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content", "stages");
+        string folder = Path.Combine(Path.GetTempPath(), "sf-pilot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "tilesets"));
+        try
+        {
+            File.Copy(Path.Combine(shipped, "squadfront.tiled-project"), Path.Combine(folder, "squadfront.tiled-project"));
+            File.Copy(Path.Combine(shipped, "tilesets", "terrain.tsj"), Path.Combine(folder, "tilesets", "terrain.tsj"));
+            string file = Path.Combine(folder, name + ".tmj");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Campaign", "Fixtures", name + ".tmj"), file);
+            return StageMap.ReadFile(file).Template;
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_pilot_takes_the_squad_round_a_wall_kills_the_guards_blows_the_ammo_dump_and_reaches_the_extraction()
+    {
+        var outcome = PlayAll([1], MissionTime, () => Fixture("outpost"))[0];
+        output.WriteLine(outcome.ToString());
+        Assert.True(outcome.Cleared, outcome.ToString());
+    }
+
+    /// <summary>
+    /// Missions the pilot does not bring to Clear yet, with the reason found. They are still played to the end of
+    /// their time and must not throw; the test writes how far each got. Take a mission off once it clears.
+    /// </summary>
+    public static readonly Dictionary<int, string> NotYetCleared = new()
+    {
+        [3] = "an enemy the squad's fire never harms holds the kill-all open",
+        [4] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
+        [7] = "the SAM sites outlast the squad's grenades",
+        [13] = "the pilot does not get within reach of the radar",
+        [15] = "the barracks outlast the squad's rockets",
+        [18] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
+        [20] = "the armoured carriers outlast the squad's rockets",
+        [21] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
+        [24] = "the pilot is caught on the way to the last goal area",
+        [25] = "the SAM sites outlast the squad's grenades",
+        [27] = "the armoured car outlasts the squad's rockets",
+        [28] = "the last artillery piece outlasts the squad's grenades",
+    };
+
+    [Fact]
+    public void Every_mission_with_a_stage_of_its_own_reaches_clear_within_its_time()
+    {
+        var missions = ShippedMissions();
+        var outcomes = PlayAll(missions, MissionTime);
+        foreach (var o in outcomes)
+            output.WriteLine(o + (!o.Cleared && NotYetCleared.TryGetValue(o.Mission, out var why) ? " [known: " + why + "]" : ""));
+        var threw = outcomes.Where(o => o.Where.StartsWith("threw", StringComparison.Ordinal) || o.Where == "play did not begin").Select(o => o.ToString()).ToList();
+        Assert.True(threw.Count == 0, string.Join("\n", threw));
+        var failed = outcomes.Where(o => !o.Cleared && !NotYetCleared.ContainsKey(o.Mission)).Select(o => o.ToString()).ToList();
+        Assert.True(failed.Count == 0, string.Join("\n", failed));
+    }
+
+    [Fact]
+    public void The_pilot_clears_the_test_map_by_walking_to_its_extraction()
+    {
+        var outcome = PlayAll([1], MissionTime)[0];
+        output.WriteLine(outcome.ToString());
+        Assert.True(outcome.Cleared, outcome.ToString());
+    }
+}

@@ -1,0 +1,658 @@
+using System.Globalization;
+using System.Numerics;
+using Squadfront.Engine.Core;
+using Squadfront.Engine.Input;
+using Squadfront.Engine.Physics;
+using Squadfront.Game.Combat;
+using Squadfront.Game.Data;
+using Squadfront.Game.Flow;
+using Squadfront.Game.Units;
+using Squadfront.Game.World;
+
+namespace Squadfront.Game.Tests.Campaign;
+
+/// <summary>
+/// Plays a mission as a person at the screen would: one thumb on the movement stick walks the controlled soldier
+/// along a route found on the stage's path grid to the first running objective (or, with none left to walk to, the
+/// nearest enemy still standing), the other thumb holds the shoot pad on the nearest enemy in sight. The soldiers
+/// fight on their own rules; the pilot only steers and aims.
+/// </summary>
+public sealed class MissionPilot
+{
+    public const long StickFinger = 11, ShootFinger = 12, TapFinger = 13;
+    /// <summary>Enemies nearer than this and in sight are shot at; the walk stops short of a target this far off.</summary>
+    public const float ShootDistance = 2.6f;
+    private const float Reach = 0.2f, RouteEvery = 1.5f, StuckTime = 2.5f;
+    /// <summary>A press of the shoot pad fires a burst: the thumb lifts for a frame this often and presses again.</summary>
+    private const int PressFrames = 24;
+
+    private readonly HeadlessHost host;
+    private readonly ScriptedInputSource input;
+    private readonly List<Vector2> route = new(32);
+    private int routeAt;
+    private Vector2 routeGoal = new(float.NaN);
+    private float routeAge, stuckFor;
+    private Vector2 lastPos;
+    private bool stickDown, shootDown;
+    private Vector2 shootFinger;
+    private int shootFrames;
+    private Vector3? shootAt;
+    private readonly List<FieldItem> items = new();
+    private Stage? itemsOf;
+    private Character? watched;
+    private float watchedHp, watchedFor;
+    private bool stuckOnFoe;
+    private const float NoHarmTime = 6f;
+    /// <summary>Enemies this near the escort are fought before the walk goes on.</summary>
+    private const float EscortGuard = 4.5f;
+    private Vehicle? rideTo;
+    private float boardWait, pickWait;
+    private bool armoured, tapDown;
+    private int armour;
+    private int tapFrames;
+    private float throwWait;
+    // What the pilot is after, kept as references and put into words only when asked (the frame allocates nothing).
+    private SceneObject? targetObject, spawnerObject;
+    private Vector2 goalAt;
+    private bool hasGoal;
+    private int readFrames;
+    private int sidestep;
+
+    public MissionPilot(HeadlessHost host, ScriptedInputSource input)
+    {
+        this.host = host;
+        this.input = input;
+    }
+
+    /// <summary>What the pilot is after now, for a failure message.</summary>
+    public string Goal
+    {
+        get
+        {
+            if (!hasGoal) return "nothing left to walk to";
+            string what = Objective != null ? Describe(Objective) : "";
+            if (Foe != null) what += (what.Length > 0 ? ", " : "") + "enemy " + Foe.GameObject.Name;
+            if (targetObject != null && targetObject.IsAlive()) what += (what.Length > 0 ? ", " : "") + Words(targetObject);
+            if (spawnerObject != null) what += (what.Length > 0 ? ", " : "") + "spawner " + spawnerObject.Name;
+            return what + " at " + At(goalAt);
+        }
+    }
+
+    private static string Words(SceneObject obj)
+    {
+        var unit = obj.GetComponent<ObjectBase>();
+        if (unit == null) return obj.Name;
+        return obj.Name + " " + unit.GetType().Name + " hp " + unit.GetHP().ToString("0", CultureInfo.InvariantCulture)
+            + (unit is MapObject m ? " armour " + m.armorLevel.ToString(CultureInfo.InvariantCulture) : "");
+    }
+    /// <summary>The objective the pilot walks to, if any.</summary>
+    public StageObjective? Objective { get; private set; }
+    /// <summary>The enemy the pilot walks to, if any.</summary>
+    public Character? Foe { get; private set; }
+
+    private static float Dt => Time.deltaTime > 0f ? Time.deltaTime : 1f / 60f;
+
+    /// <summary>Decides the thumbs for the next frame, then runs it.</summary>
+    public void Step()
+    {
+        var gm = GameManager.instance;
+        if (gm != null && gm.IsState(GameState.Play)) Decide(gm);
+        else Release();
+        host.Step();
+    }
+
+    public void Release()
+    {
+        if (stickDown) input.TouchUp(StickFinger);
+        if (shootDown) input.TouchUp(ShootFinger);
+        stickDown = shootDown = false;
+    }
+
+    private void Decide(GameManager gm)
+    {
+        var leader = gm.currentPlayer;
+        var stage = gm.currentStage;
+        if (leader == null || !leader.Exists() || leader.IsDie() || stage == null)
+        {
+            Release();
+            return;
+        }
+        gm.uiManager?.fadeControl?.ActiveFalse();
+        if (tapDown && --tapFrames <= 0)
+        {
+            input.TouchUp(TapFinger);
+            tapDown = false;
+        }
+        if (Dialogue(gm)) return;
+        var steering = gm.currentVehicle;
+        var pos = Flat(steering != null && steering.Exists() ? steering.Transform.Position : leader.Transform.Position);
+        if (Board(gm)) return;
+        var goal = WalkGoal(gm, stage, pos, out float stopAt);
+        var foe = NearestEnemy(stage, pos, true);
+        Watch(foe);
+        if (foe != null && stuckOnFoe)
+        {
+            // Shots at it do nothing from here (cover in the way): close in on it.
+            goal = Flat(foe.GetCenter());
+            stopAt = 0.4f;
+        }
+        if (steering != null && steering.Exists())
+        {
+            // Steering a vehicle: a tap on the enemy on the field gives the vehicle its target; its guns do the rest.
+            Aim(gm, null);
+            if (foe != null) Pick(gm, steering, foe);
+        }
+        else if (foe != null)
+        {
+            Aim(gm, foe.GetCenter());
+            // Armour the rifle cannot hurt (an armoured car, a tank) takes the squad's rockets.
+            if (steering == null && foe.GetArmorLevel() > (leader.NowWeapon()?.GetArmorLevel() ?? 0))
+            {
+                armour = foe.GetArmorLevel();
+                Throw(gm, leader, foe.GetCenter());
+            }
+        }
+        else if (shootAt is { } mark && Vector2.Distance(pos, Flat(mark)) < ShootDistance && InSight(pos, Flat(mark)))
+        {
+            Aim(gm, mark);
+            if (armoured) Throw(gm, leader, mark);
+        }
+        else Aim(gm, null);
+
+        if (goal == null)
+        {
+            Stick(gm, Vector2.Zero);
+            return;
+        }
+        Steer(gm, stage, pos, goal.Value, stopAt);
+    }
+
+    /// <summary>A dialogue over the field is read and tapped on, a line every third of a second; the thumbs are lifted meanwhile.</summary>
+    private bool Dialogue(GameManager gm)
+    {
+        var dialogue = gm.uiManager?.panelDialogue;
+        if (dialogue == null || !dialogue.IsShowing || dialogue.imgBG == null) return false;
+        Stick(gm, Vector2.Zero);
+        Aim(gm, null);
+        if (!tapDown && ++readFrames >= 20)
+        {
+            readFrames = 0;
+            var r = dialogue.imgBG.RectTransform.ScreenRect;
+            input.TouchDown(TapFinger, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.7f));
+            tapDown = true;
+            tapFrames = 1;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the enemy under fire has lost no hit points for a while.</summary>
+    private void Watch(Character? foe)
+    {
+        if (!ReferenceEquals(foe, watched) || foe == null || foe.GetHP() < watchedHp)
+        {
+            watched = foe;
+            watchedHp = foe?.GetHP() ?? 0f;
+            watchedFor = 0f;
+            stuckOnFoe = false;
+            return;
+        }
+        watchedFor += Dt;
+        if (watchedFor > NoHarmTime) stuckOnFoe = true;
+    }
+
+    // ---- where to go ----
+
+    private Vector2? WalkGoal(GameManager gm, Stage stage, Vector2 pos, out float stopAt)
+    {
+        stopAt = 0f;
+        Objective = null;
+        Foe = null;
+        shootAt = null;
+        rideTo = null;
+        targetObject = spawnerObject = null;
+        hasGoal = false;
+        var found = FindGoal(stage, pos, out stopAt);
+        if (found != null)
+        {
+            hasGoal = true;
+            goalAt = found.Value;
+        }
+        return found;
+    }
+
+    private Vector2? FindGoal(Stage stage, Vector2 pos, out float stopAt)
+    {
+        stopAt = 0f;
+        var objectives = stage.stageObjectives;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < objectives.Length; i++)
+            {
+                var o = objectives[i];
+                if (o == null || !o.Exists() || !o.IsRunning()) continue;
+                // Primaries first; a secondary only once no primary gives a place to go.
+                if (o.IsOrderType(StageObjective.OrderType.Primary) != (pass == 0)) continue;
+                var at = ObjectivePlace(stage, o, pos, out stopAt);
+                if (at == null) continue;
+                Objective = o;
+                return at;
+            }
+        var enemy = NearestEnemy(stage, pos, false);
+        if (enemy != null)
+        {
+            Foe = enemy;
+            stopAt = ShootDistance * 0.6f;
+            return Flat(enemy.GetCenter());
+        }
+        var spawn = LiveSpawner(stage, pos);
+        if (spawn != null)
+        {
+            stopAt = ShootDistance * 0.6f;
+            spawnerObject = spawn.GameObject;
+            return Flat(spawn.Transform.Position);
+        }
+        return null;
+    }
+
+    private Vector2? ObjectivePlace(Stage stage, StageObjective o, Vector2 pos, out float stopAt)
+    {
+        stopAt = 0f;
+        shootAt = null;
+        switch (o.objectiveType)
+        {
+            case StageObjective.ObjectiveType.Escort:
+            {
+                // The escorted follow the soldier under fire: the enemies near them go first.
+                var threat = ThreatTo(stage, o, pos);
+                if (threat != null)
+                {
+                    Foe = threat;
+                    stopAt = ShootDistance * 0.6f;
+                    return Flat(threat.GetCenter());
+                }
+                return AreaOf(o);
+            }
+            case StageObjective.ObjectiveType.Goal:
+            case StageObjective.ObjectiveType.GoalListOne:
+            case StageObjective.ObjectiveType.Occupation:
+                return AreaOf(o);
+            case StageObjective.ObjectiveType.Destroy:
+            case StageObjective.ObjectiveType.KillEnemy:
+            {
+                stopAt = ShootDistance * 0.6f;
+                var at = NearestListed(o, pos, true, out armoured);
+                if (at == null) return null;
+                if (armoured && armour > 3 && GameManager.instance?.currentVehicle == null && WaitingVehicle(stage, pos) is { } ride)
+                {
+                    // Only a tank's gun hurts it: the parked one first.
+                    stopAt = 0f;
+                    rideTo = ride;
+                    targetObject = ride.GameObject;
+                    return Flat(ride.Transform.Position);
+                }
+                if (armoured && !HasMeans(stage) && NearestAmmo(stage, pos) is { } crate)
+                {
+                    // Nothing the squad carries hurts it: first the ammunition the map lays for it.
+                    stopAt = 0f;
+                    targetObject = crate.GameObject;
+                    return Flat(crate.Transform.Position);
+                }
+                shootAt = new Vector3(at.Value, 0f);
+                return at;
+            }
+            case StageObjective.ObjectiveType.Rescue:
+            case StageObjective.ObjectiveType.RescuePrison:
+            case StageObjective.ObjectiveType.GetItem:
+                return NearestListed(o, pos, false, out _);
+            case StageObjective.ObjectiveType.KillAllEnemies:
+            {
+                stopAt = ShootDistance * 0.6f;
+                var e = NearestEnemy(stage, pos, false);
+                if (e != null)
+                {
+                    Foe = e;
+                    return Flat(e.GetCenter());
+                }
+                var s = LiveSpawner(stage, pos);
+                return s != null ? Flat(s.Transform.Position) : null;
+            }
+            default:
+                return null;
+        }
+    }
+
+    private readonly List<Collider2D> colliders = new();
+
+    private Vector2 AreaOf(StageObjective o)
+    {
+        colliders.Clear();
+        o.GameObject.GetComponents(colliders);
+        var at = Flat(o.Transform.Position);
+        return colliders.Count > 0 ? at + colliders[0].Offset : at;
+    }
+
+    private Vector2? NearestListed(StageObjective o, Vector2 pos, bool alive, out bool armoured)
+    {
+        armoured = false;
+        Vector2? best = null;
+        float bestSqr = float.MaxValue;
+        for (int i = 0; i < o.objects.Length; i++)
+        {
+            var obj = o.objects[i];
+            if (!obj.IsAlive() || !obj!.ActiveInHierarchy || o.IsClearObjects(i)) continue;
+            var unit = obj.GetComponent<ObjectBase>();
+            if (alive && unit != null && unit.IsDie()) continue;
+            var at = Flat(unit != null ? unit.GetCenter() : obj.Transform.Position);
+            float d = Vector2.DistanceSquared(at, pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = at;
+                // A rifle round does nothing to armour above its own: that takes a grenade or a rocket.
+                var gun = GameManager.instance?.currentPlayer?.NowWeapon();
+                armour = unit is MapObject m ? m.armorLevel : unit?.GetArmorLevel() ?? 0;
+                armoured = armour > (gun?.GetArmorLevel() ?? 0);
+                targetObject = obj;
+            }
+        }
+        return best;
+    }
+
+    private static Vehicle? WaitingVehicle(Stage stage, Vector2 pos)
+    {
+        Vehicle? best = null;
+        float bestSqr = float.MaxValue;
+        for (int i = 0; i < stage.listWaitVehicle.Count; i++)
+        {
+            var v = stage.listWaitVehicle[i];
+            if (!v.Exists() || v.IsDie() || !v.GameObject.ActiveInHierarchy || v.GetArmorLevel() < 4) continue;
+            float d = Vector2.DistanceSquared(Flat(v.Transform.Position), pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = v;
+            }
+        }
+        return best;
+    }
+
+    private void Pick(GameManager gm, Vehicle steering, Character foe)
+    {
+        pickWait -= Dt;
+        if (pickWait > 0f || tapDown || ReferenceEquals(steering.GetVehicleAI()?.GetTarget(), foe)) return;
+        var cam = gm.gameCamera?.thisCamera;
+        if (cam == null) return;
+        var at = cam.WorldToScreenPoint(foe.GetCenter());
+        input.TouchDown(TapFinger, new Vector2(at.X, at.Y));
+        tapDown = true;
+        tapFrames = 1;
+        pickWait = 1.5f;
+    }
+
+    /// <summary>Walked up to the vehicle it is after, a tap on the vehicle button once it is offered.</summary>
+    private bool Board(GameManager gm)
+    {
+        var ride = rideTo;
+        boardWait -= Dt;
+        // One tap, then time for the climb in: a second tap on the same button would be the order to get off.
+        if (ride == null || gm.currentVehicle != null || tapDown || boardWait > 0f) return false;
+        if (!ReferenceEquals(gm.waitVehicle, ride) || gm.playerToVehicle != null) return false;
+        var button = gm.uiManager?.btnVehicle;
+        if (button == null || !button.GameObject.ActiveInHierarchy) return false;
+        Stick(gm, Vector2.Zero);
+        input.TouchDown(TapFinger, Engine.UI.RectTransform.Of(button.GameObject).ScreenRect.Center);
+        tapDown = true;
+        tapFrames = 1;
+        boardWait = 2f;
+        return true;
+    }
+
+    /// <summary>Whether the squad carries a sub-weapon that hurts the target's armour (rockets 3, grenades 2).</summary>
+    private bool HasMeans(Stage stage)
+    {
+        var squad = GameManager.instance?.currentPlayer?.GetSquad();
+        if (squad == null) return false;
+        return (squad.missileCount > 0 && armour <= 3) || (squad.grenadeCount > 0 && armour <= 2);
+    }
+
+    private FieldItem? NearestAmmo(Stage stage, Vector2 pos)
+    {
+        FieldItem? best = null;
+        float bestSqr = float.MaxValue;
+        // Items laid on the map are not listed by the stage: they are looked up once a stage and kept.
+        if (!ReferenceEquals(itemsOf, stage))
+        {
+            itemsOf = stage;
+            items.Clear();
+            stage.GameObject.GetComponentsInChildren(items);
+        }
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!item.Exists() || !item.GameObject.ActiveInHierarchy) continue;
+            bool fits = item.itemType == FieldItem.Type.RocketBullet || (item.itemType == FieldItem.Type.GrenadeBullet && armour <= 2);
+            if (!fits) continue;
+            float d = Vector2.DistanceSquared(Flat(item.Transform.Position), pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = item;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>With the cursor on an armoured target, a tap on the rocket button (or, with no rocket, the grenade button).</summary>
+    private void Throw(GameManager gm, Player leader, Vector3 target)
+    {
+        throwWait -= Dt;
+        var cursor = gm.searchPoint;
+        var hud = gm.uiManager?.panelPlay;
+        if (throwWait > 0f || tapDown || cursor == null || hud == null) return;
+        if (Vector2.Distance(Flat(cursor.Transform.Position), Flat(target)) > 0.3f) return;
+        var squad = leader.GetSquad();
+        if (squad == null) return;
+        var button = squad.missileCount > 0 ? hud.btnMissileRoot : squad.grenadeCount > 0 && armour <= 2 ? hud.btnGrenadeRoot : null;
+        if (button == null || !button.ActiveInHierarchy) return;
+        input.TouchDown(TapFinger, Engine.UI.RectTransform.Of(button).ScreenRect.Center);
+        tapDown = true;
+        tapFrames = 1;
+        throwWait = 1.5f;
+    }
+
+    private static Character? NearestEnemy(Stage stage, Vector2 pos, bool inSight)
+    {
+        Character? best = null;
+        float bestSqr = inSight ? ShootDistance * ShootDistance : float.MaxValue;
+        Nearest(stage.listEnemy, pos, inSight, ref best, ref bestSqr);
+        Nearest(stage.listChildEnemy, pos, inSight, ref best, ref bestSqr);
+        for (int i = 0; i < stage.listEnemyVehicle.Count; i++) Consider(stage.listEnemyVehicle[i], pos, inSight, ref best, ref bestSqr);
+        return best;
+    }
+
+    private static void Nearest(List<Enemy> units, Vector2 pos, bool inSight, ref Character? best, ref float bestSqr)
+    {
+        for (int i = 0; i < units.Count; i++) Consider(units[i], pos, inSight, ref best, ref bestSqr);
+    }
+
+    private static void Consider(Character u, Vector2 pos, bool inSight, ref Character? best, ref float bestSqr)
+    {
+        if (!u.Exists() || u.IsDie() || !u.GameObject.ActiveInHierarchy) return;
+        if (u.IsOption(ObjectBase.Option.EventUnit | ObjectBase.Option.Guerrilla)) return;
+        var at = Flat(u.GetCenter());
+        float d = Vector2.DistanceSquared(at, pos);
+        if (d >= bestSqr) return;
+        if (inSight && !InSight(pos, at)) return;
+        bestSqr = d;
+        best = u;
+    }
+
+    private static bool InSight(Vector2 from, Vector2 to) =>
+        !Physics2D.Linecast(from, to, GameOption.instance?.highWallLayer ?? ZQDefine.maskHighWall);
+
+    /// <summary>The nearest enemy standing within reach of the soldier or of a unit in the escort.</summary>
+    private static Character? ThreatTo(Stage stage, StageObjective o, Vector2 pos)
+    {
+        Character? best = null;
+        float bestSqr = float.MaxValue;
+        var list = stage.listEnemy;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (!e.Exists() || e.IsDie() || !e.GameObject.ActiveInHierarchy || e.IsOption(ObjectBase.Option.EventUnit | ObjectBase.Option.Guerrilla)) continue;
+            var at = Flat(e.GetCenter());
+            bool near = Vector2.DistanceSquared(at, pos) < EscortGuard * EscortGuard;
+            for (int k = 0; k < o.objects.Length && !near; k++)
+                if (o.objects[k].IsAlive() && o.objects[k]!.ActiveInHierarchy)
+                    near = Vector2.DistanceSquared(at, Flat(o.objects[k]!.Transform.Position)) < EscortGuard * EscortGuard;
+            if (!near) continue;
+            float d = Vector2.DistanceSquared(at, pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = e;
+            }
+        }
+        return best;
+    }
+
+    private static SpawnObject? LiveSpawner(Stage stage, Vector2 pos)
+    {
+        SpawnObject? best = null;
+        float bestSqr = float.MaxValue;
+        for (int i = 0; i < stage.listEnemySpawn.Count; i++)
+        {
+            var s = stage.listEnemySpawn[i];
+            if (!s.Exists() || !s.GameObject.ActiveInHierarchy || !s.isOn || s.IsOption(SpawnObject.Option.Guerrilla)) continue;
+            float d = Vector2.DistanceSquared(Flat(s.Transform.Position), pos);
+            if (d < bestSqr)
+            {
+                bestSqr = d;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    // ---- the stick ----
+
+    private void Steer(GameManager gm, Stage stage, Vector2 pos, Vector2 goal, float stopAt)
+    {
+        routeAge += Dt;
+        if (Vector2.Distance(pos, lastPos) < 0.3f * Dt) stuckFor += Dt;
+        else stuckFor = 0f;
+        lastPos = pos;
+        if (stopAt > 0f && Vector2.Distance(pos, goal) < stopAt && InSight(pos, goal))
+        {
+            Stick(gm, Vector2.Zero);
+            return;
+        }
+        if (float.IsNaN(routeGoal.X) || Vector2.Distance(goal, routeGoal) > 0.5f || routeAge > RouteEvery || routeAt >= route.Count)
+            Plan(stage, pos, goal);
+        while (routeAt < route.Count - 1 && Vector2.Distance(pos, route[routeAt]) < Reach) routeAt++;
+        var next = routeAt < route.Count ? route[routeAt] : goal;
+        var dir = next - pos;
+        if (dir.LengthSquared() < 1e-6f)
+        {
+            Stick(gm, Vector2.Zero);
+            return;
+        }
+        dir = Vector2.Normalize(dir);
+        if (stuckFor > StuckTime)
+        {
+            // Caught on a corner or a unit: lean to one side for a moment, then try the route again.
+            sidestep++;
+            stuckFor = 0f;
+            routeAge = RouteEvery;
+        }
+        if (sidestep > 0 && stuckFor < 0.4f)
+        {
+            var side = (sidestep & 1) == 0 ? new Vector2(-dir.Y, dir.X) : new Vector2(dir.Y, -dir.X);
+            dir = Vector2.Normalize(dir + side * 1.5f);
+        }
+        Stick(gm, dir);
+    }
+
+    private void Plan(Stage stage, Vector2 pos, Vector2 goal)
+    {
+        routeAge = 0f;
+        routeGoal = goal;
+        routeAt = 0;
+        var nav = stage.pathNavigation;
+        if (nav == null || !nav.GetWayPoints(pos, goal, route))
+        {
+            route.Clear();
+            route.Add(goal);
+        }
+    }
+
+    /// <summary>The thumb on the stick, pulled this way (zero: lifted).</summary>
+    private void Stick(GameManager gm, Vector2 dir)
+    {
+        var stick = gm.joyStick;
+        if (stick == null || !stick.GameObject.ActiveInHierarchy || dir == Vector2.Zero)
+        {
+            if (stickDown) input.TouchUp(StickFinger);
+            stickDown = false;
+            return;
+        }
+        var rect = stick.RectTransform.ScreenRect;
+        var centre = rect.Center;
+        if (!stickDown)
+        {
+            input.TouchDown(StickFinger, centre);
+            stickDown = true;
+            return;
+        }
+        // Screen points grow up and right, as the world's do.
+        input.TouchMove(StickFinger, centre + dir * rect.Width);
+    }
+
+    // ---- the shoot pad ----
+
+    /// <summary>The thumb on the shoot pad follows the enemy: it goes down at the enemy's point of the pad, then closes what is left between the cursor and it.</summary>
+    private void Aim(GameManager gm, Vector3? target)
+    {
+        var pad = gm.touchPadShoot;
+        var cam = gm.gameCamera?.thisCamera;
+        var cursor = gm.searchPoint;
+        if (target == null || pad == null || cam == null || cursor == null || !pad.GameObject.ActiveInHierarchy)
+        {
+            if (shootDown) input.TouchUp(ShootFinger);
+            shootDown = false;
+            return;
+        }
+        pad.RefreshRectTouch();
+        var r = pad.rectTouch;
+        var screen = cam.PixelRect;
+        var goal = cam.WorldToScreenPoint(target.Value);
+        var scale = new Vector2(r.Width / MathF.Max(1f, screen.Width), r.Height / MathF.Max(1f, screen.Height));
+        if (shootDown && ++shootFrames >= PressFrames)
+        {
+            input.TouchUp(ShootFinger);
+            shootDown = false;
+            shootFrames = 0;
+            return;
+        }
+        if (!shootDown)
+        {
+            shootFinger = new Vector2(r.X + (goal.X - screen.X) * scale.X, r.Y + (goal.Y - screen.Y) * scale.Y);
+            shootFinger = Vector2.Clamp(shootFinger, new Vector2(r.X + 1f, r.Y + 1f), new Vector2(r.X + r.Width - 1f, r.Y + r.Height - 1f));
+            input.TouchDown(ShootFinger, shootFinger);
+            shootDown = true;
+            return;
+        }
+        var now = cam.WorldToScreenPoint(cursor.Transform.Position);
+        shootFinger += new Vector2(goal.X - now.X, goal.Y - now.Y) * scale * 0.5f;
+        shootFinger = Vector2.Clamp(shootFinger, new Vector2(r.X + 1f, r.Y + 1f), new Vector2(r.X + r.Width - 1f, r.Y + r.Height - 1f));
+        input.TouchMove(ShootFinger, shootFinger);
+    }
+
+    // ---- words ----
+
+    public static string Describe(StageObjective o) =>
+        "objective " + o.id.ToString(CultureInfo.InvariantCulture) + " '" + o.GameObject.Name + "' (" + o.objectiveType + ")";
+
+    private static string At(Vector2 p) => p.X.ToString("0.0", CultureInfo.InvariantCulture) + "," + p.Y.ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Engine.Rendering;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
@@ -48,5 +49,32 @@ public class CampaignStageTests : MainSceneTest
             Assert.NotEmpty(stage.listEnemyVehicle);
         }
         else Assert.NotNull(stage.GetComponentInChildren<Prison>(true));
+    }
+
+    // 6 and 24 are night missions, 5 a day one; the field goes dark at night and is lit again back in the lobby.
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(24, true)]
+    [InlineData(5, false)]
+    public void A_night_mission_darkens_the_field_and_the_lobby_lights_it_again(int mission, bool night)
+    {
+        var light = RenderPipeline.Of(game.World).Lighting;
+        Assert.Equal(Color.White, light.Effective);
+        MissionFixture.LineUp(gm, 3, 2, 1, 1);
+        gm.SetSelectStageIndex(mission - 1);
+        gm.GoState(GameState.Play);
+        game.Host.Step();
+
+        var lit = light.Effective;
+        if (night)
+        {
+            Assert.Equal(gm.gameOption!.colorLightNightNormal, lit);
+            Assert.True(lit.R + lit.G + lit.B < 2f, "a night field drawn nearly as light as day: " + lit);
+        }
+        else Assert.Equal(Color.White, lit);
+
+        gm.GoState(GameState.Lobby);
+        game.Host.Step();
+        Assert.Equal(Color.White, light.Effective);
     }
 }

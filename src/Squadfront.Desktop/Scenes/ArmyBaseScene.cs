@@ -30,37 +30,19 @@ public static class ArmyBaseScene
         new SceneObject("ArmyBaseDriver").AddComponent<Driver>();
     }
 
-    private sealed class Driver : Component
+    private sealed class Driver : TapDriver
     {
-        private readonly ScriptedInputSource input = new();
-        private int frame, since, step;
-        private bool tapping, skipped;
+        protected override string LogStep => ArmyBaseScene.LogStep;
 
-        protected override void OnFrame()
+        protected override string StepName(int at) => Steps[at];
+
+        protected override void Drive(GameManager gm, UIManager ui)
         {
-            frame++;
-            var gm = GameManager.instance;
-            var ui = UIManager.instance;
-            if (gm == null || ui == null) return;
-            if (tapping)
-            {
-                input.TouchUp(1);
-                tapping = false;
-                return;
-            }
-            if (gm.IsState(GameState.Intro))
-            {
-                if (!skipped) gm.OnLobby();
-                skipped = true;
-                return;
-            }
-            since++;
             var panel = ui.panelArmyBase;
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
                     SceneParts.SeeAllTutorials(gm);
-                    InputSystem.Of(World).Source = input;
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
                 case 1 when gm.IsState(GameState.Lobby) && since > Settle:
@@ -108,15 +90,5 @@ public static class ArmyBaseScene
         }
 
         private string Frame() => frame.ToString(CultureInfo.InvariantCulture);
-
-        private void Tap(SceneObject target)
-        {
-            Log.Info(LogStep + Steps[step] + " @" + Frame() + " " + target.Name);
-            var rt = RectTransform.Of(target);
-            input.TouchDown(1, rt != null ? rt.ScreenRect.Center : default);
-            tapping = true;
-            step++;
-            since = 0;
-        }
     }
 }

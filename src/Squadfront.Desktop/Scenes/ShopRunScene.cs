@@ -31,37 +31,19 @@ public static class ShopRunScene
         new SceneObject("ShopRun").AddComponent<Driver>();
     }
 
-    private sealed class Driver : Component
+    private sealed class Driver : TapDriver
     {
-        private readonly ScriptedInputSource input = new();
-        private int frame, since, step;
-        private bool tapping, skipped;
+        protected override string LogStep => ShopRunScene.LogStep;
 
-        protected override void OnFrame()
+        protected override string StepName(int at) => Steps[at];
+
+        protected override void Drive(GameManager gm, UIManager ui)
         {
-            frame++;
-            var gm = GameManager.instance;
-            var ui = UIManager.instance;
-            if (gm == null || ui == null) return;
-            if (tapping)
-            {
-                input.TouchUp(1);
-                tapping = false;
-                return;
-            }
-            if (gm.IsState(GameState.Intro))
-            {
-                if (!skipped) gm.OnLobby();
-                skipped = true;
-                return;
-            }
-            since++;
             var shop = ui.shop;
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title) && since > Settle:
                     SceneParts.SeeAllTutorials(gm);
-                    InputSystem.Of(World).Source = input;
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
                 case 1 when gm.IsState(GameState.Lobby) && since > Settle:
@@ -107,14 +89,6 @@ public static class ShopRunScene
             Log.Info("Owned list: " + string.Join(",", list.listGun.FindAll(r => r.GameObject.ActiveSelf && r.equipData != null).ConvertAll(r => r.equipData!.ID)));
         }
 
-        private void Tap(SceneObject target)
-        {
-            Log.Info(LogStep + Steps[step] + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + target.Name);
-            input.TouchDown(1, RectTransform.Of(target).ScreenRect.Center);
-            tapping = true;
-            step++;
-            since = 0;
-        }
     }
 
     /// <summary>The list's owner for the run: one soldier, its gun slot pressed, no wearing.</summary>

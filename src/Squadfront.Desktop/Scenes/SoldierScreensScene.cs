@@ -73,38 +73,22 @@ public static class SoldierScreensScene
         gm.uiManager?.panelLobby?.UpdateUnitCount();
     }
 
-    private sealed class Driver : Component
+    private sealed class Driver : TapDriver
     {
-        private readonly ScriptedInputSource input = new();
-        private int frame, since, step;
-        private bool tapping, skipped, populated;
+        private bool populated;
 
-        protected override void OnFrame()
+        protected override string LogStep => SoldierScreensScene.LogStep;
+
+        protected override string StepName(int at) => Steps[at];
+
+        protected override void Drive(GameManager gm, UIManager ui)
         {
-            frame++;
-            var gm = GameManager.instance;
-            var ui = UIManager.instance;
-            if (gm == null || ui == null) return;
-            if (tapping)
-            {
-                input.TouchUp(1);
-                tapping = false;
-                return;
-            }
-            if (gm.IsState(GameState.Intro))
-            {
-                if (!skipped) gm.OnLobby();
-                skipped = true;
-                return;
-            }
-            since++;
             if (since <= Settle) return;
             var gear = ui.panelGear!;
             switch (step)
             {
                 case 0 when gm.IsState(GameState.Title):
                     SceneParts.SeeAllTutorials(gm);
-                    InputSystem.Of(World).Source = input;
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
                 case 1 when gm.IsState(GameState.Lobby):
@@ -164,16 +148,6 @@ public static class SoldierScreensScene
             for (int i = 0; i < t.ChildCount; i++)
                 if (Find(t.GetChild(i), name) is { } found) return found;
             return null;
-        }
-
-        private void Tap(SceneObject target)
-        {
-            Log.Info(LogStep + Steps[step] + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + target.Name);
-            var at = RectTransform.Of(target).ScreenRect.Center;
-            input.TouchDown(1, at);
-            tapping = true;
-            step++;
-            since = 0;
         }
     }
 }

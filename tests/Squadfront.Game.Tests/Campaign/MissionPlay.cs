@@ -65,6 +65,8 @@ public sealed class MissionPlay
             u.listSquadderInfo.Add(info);
             u.selectUnit.Add(info.uniqueID);
         }
+        // Only passing through: the lobby's tutorials are taken as seen, so none is left over the field.
+        foreach (var flag in Enum.GetValues<FlagTutorial>()) u.flagTutorial |= (int)flag;
         gm.SetSelectStageIndex(Mission - 1);
         gm.GoState(GameState.Lobby);
         gm.GoState(GameState.Play);

@@ -240,6 +240,8 @@ public partial class GameManager
         if (mainStage.Exists()) mainStage.ClearStage();
         currentStage = null;
         mainStage = null;
+        // A night mission's darkness must not carry over into the next field.
+        if (gameOption != null) SetLightColor(gameOption.colorLightNormal, false);
     }
 
     /// <summary>The mission's counters and pick-up lists back to zero.</summary>

@@ -31,6 +31,7 @@ public static class MainScene
         var gameCamera = cameraObj.AddComponent<ZQCamera>();
 
         var gameOption = new SceneObject("GameOption").AddComponent<GameOption>();
+        SetFieldLight(gameOption, RenderPipeline.Of(world).Lighting);
         new SceneObject("ResolutionManager").AddComponent<ResolutionManager>();
         var dataManager = new SceneObject("DataManager").AddComponent<DataManager>();
         dataManager.moveAerialData = AI.MoveAerialProfiles.Build();
@@ -85,6 +86,18 @@ public static class MainScene
             // By support: attack helicopter, utility helicopter, armoured tank, light tank.
             transport.srcVehicle = [HelicopterTemplates.Find(215)!, HelicopterTemplates.Find(214)!, VehicleTemplates.Find(212)!, VehicleTemplates.Find(213)!];
         }
+    }
+
+    // The field's one light and its colours: plain daylight; a dark blue night the squad sees by; a paler night
+    // for cat's eyes; the green of night vision, which is also the view from a vehicle.
+    private static void SetFieldLight(GameOption option, Lighting light)
+    {
+        option.lightDirection = light;
+        option.colorLightNormal = Color.White;
+        option.colorLightNightNormal = new Color(0.38f, 0.44f, 0.66f);
+        option.colorLightCatsEye = new Color(0.6f, 0.64f, 0.78f);
+        option.colorLightNV = new Color(0.5f, 0.82f, 0.5f);
+        light.Tint = option.colorLightNormal;
     }
 
     // Rounds made with the scene wait in their pools, so the first bursts of a mission make no objects.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squadfront.Engine.Rendering;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
@@ -48,5 +49,67 @@ public class CampaignStageTests : MainSceneTest
             Assert.NotEmpty(stage.listEnemyVehicle);
         }
         else Assert.NotNull(stage.GetComponentInChildren<Prison>(true));
+    }
+
+    // 6 and 24 are night missions, 5 a day one; the field goes dark at night and is lit again back in the lobby.
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(24, true)]
+    [InlineData(5, false)]
+    public void A_night_mission_darkens_the_field_and_the_lobby_lights_it_again(int mission, bool night)
+    {
+        var light = RenderPipeline.Of(game.World).Lighting;
+        Assert.Equal(Color.White, light.Effective);
+        MissionFixture.LineUp(gm, 3, 2, 1, 1);
+        gm.SetSelectStageIndex(mission - 1);
+        gm.GoState(GameState.Play);
+        game.Host.Step();
+
+        var lit = light.Effective;
+        if (night)
+        {
+            Assert.Equal(gm.gameOption!.colorLightNightNormal, lit);
+            Assert.True(lit.R + lit.G + lit.B < 2f, "a night field drawn nearly as light as day: " + lit);
+        }
+        else Assert.Equal(Color.White, lit);
+
+        gm.GoState(GameState.Lobby);
+        game.Host.Step();
+        Assert.Equal(Color.White, light.Effective);
+    }
+
+    // The whole chain on the shipped tank: boarding, the tap that hands its driver the target, the turret's turn
+    // and the shell's flight; the armoured car stands in the open so nothing but the aim decides.
+    [Fact]
+    public void A_boarded_tank_turns_on_an_enemy_tapped_in_the_open_and_hits_it()
+    {
+        MissionFixture.LineUp(gm, 3, 2, 1, 1);
+        gm.SetSelectStageIndex(15);
+        gm.GoState(GameState.Play);
+        for (int i = 0; i < 200; i++)
+        {
+            var dialogue = gm.uiManager?.panelDialogue;
+            if (dialogue != null && dialogue.IsShowing) dialogue.Next();
+            game.Host.Step();
+        }
+        var stage = gm.currentStage!;
+        var tank = stage.listWaitVehicle[0];
+        var leader = gm.currentPlayer!;
+        leader.Transform.Position = tank.Transform.Position + new Vector3(0.3f, 0f, 0f);
+        gm.SetWaitVehicle(tank, true);
+        gm.playerToVehicle = leader;
+        gm.OnVehicleIn();
+        game.Seconds(3f);
+        Assert.Same(tank, gm.currentVehicle);
+
+        var car = stage.listEnemyVehicle[0];
+        car.Transform.Position = tank.Transform.Position + new Vector3(-4f, 0f, 0f);
+        float full = car.GetHP();
+        gm.SearchTargetByPoint(car.GetCenter());
+        Assert.Same(car, tank.GetVehicleAI()!.target);
+        Assert.True(tank.IsPlayOption(ObjectBase.PlayOption.PlayerAuto));
+
+        game.Seconds(4f);
+        Assert.True(car.GetHP() < full, "the tank never hurt the tapped armoured car");
     }
 }

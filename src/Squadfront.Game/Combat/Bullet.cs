@@ -298,6 +298,9 @@ public partial class Bullet : BulletBase
         isTargetPos = true;
         isInTargetPos = false;
         targetPos = pos;
+        // A reused bullet has begun already, so no OnBegin looks at the point before its first physics step: a
+        // point close by is looked at now, or the soldier it overlaps there is passed by as out of reach.
+        if (isStartInit) CheckTargetPos();
     }
 
     public void SetTargetPosSimple(Vector2 pos) => targetPos = new Vector3(pos.X, pos.Y, 0f);

@@ -157,4 +157,31 @@ public class BulletFlightTests : CombatField
         Assert.Equal(70f, enemy.GetHP());
         Assert.True(shot.IsEnded);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_round_aimed_at_a_point_close_by_strikes_the_enemy_it_starts_on_whether_new_or_reused(bool reused)
+    {
+        var enemy = Target("Enemy", at: new Vector3(0.05f, 0f, 0f));
+        enemy.GameObject.Layer = ZQDefine.layerEnemy;
+        var shooter = Target("Player", LegionType.Player, at: new Vector3(-0.3f, 0f, 0f));
+        var round = SceneObject.Instantiate(CombatTemplates.BulletPlayerRifle, new Vector3(0f, -20f, 0f)).GetComponent<Bullet>()!;
+        if (reused)
+        {
+            // A round that flew once and is taken again as the gun takes one from its pool: it has begun already.
+            game.Host.Step();
+            round.InitPool();
+            round.StartInit();
+        }
+        round.Transform.Position = Vector3.Zero;
+        round.SetData(shooter, 30, ETargetType.Character, 0, WeaponType.Rifle, 0f);
+        round.rigid!.Velocity = new Vector2(5f, 0f);
+        round.SetTargetPos(new Vector3(0.3f, 0f, 0f), false);
+
+        game.Seconds(0.2f);
+
+        Assert.Equal(70f, enemy.GetHP());
+        Assert.True(round.IsEnded);
+    }
 }

@@ -69,9 +69,6 @@ public sealed class MissionPlay
         foreach (var flag in Enum.GetValues<FlagTutorial>()) u.flagTutorial |= (int)flag;
         gm.SetSelectStageIndex(Mission - 1);
         gm.GoState(GameState.Lobby);
-        // The lobby's first-visit guide covers the screen: skipped, as a person does before tapping start.
-        var guide = gm.uiManager?.canvasTutorial;
-        if (guide != null && guide.GameObject.ActiveSelf) guide.OnSkip();
         gm.GoState(GameState.Play);
         return gm.IsState(GameState.Play);
     }

@@ -65,6 +65,8 @@ public sealed class MissionPlay
             u.listSquadderInfo.Add(info);
             u.selectUnit.Add(info.uniqueID);
         }
+        // A player who has been through the lobby's tutorial: its panel would lie over the play controls.
+        u.flagTutorial |= (int)FlagTutorial.Lobby;
         gm.SetSelectStageIndex(Mission - 1);
         gm.GoState(GameState.Lobby);
         gm.GoState(GameState.Play);

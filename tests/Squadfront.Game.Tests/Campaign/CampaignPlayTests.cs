@@ -102,7 +102,6 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         [3] = "an enemy the squad's fire never harms holds the kill-all open",
         [4] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
         [7] = "the SAM sites outlast the squad's grenades",
-        [13] = "the pilot does not get within reach of the radar",
         [15] = "the barracks outlast the squad's rockets",
         [18] = "the pilot keeps fighting the enemies that come at the escort and never walks it home",
         [20] = "the armoured carriers outlast the squad's rockets",
@@ -110,7 +109,6 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         [24] = "the pilot is caught on the way to the last goal area",
         [25] = "the SAM sites outlast the squad's grenades",
         [27] = "the armoured car outlasts the squad's rockets",
-        [28] = "the last artillery piece outlasts the squad's grenades",
     };
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class MissionPilot
     private Character? watched;
     private float watchedHp, watchedFor;
     private bool stuckOnFoe;
-    private const float NoHarmTime = 6f;
+    private const float NoHarmTime = 6f, GiveUpTime = 20f;
     /// <summary>Enemies this near the escort are fought before the walk goes on.</summary>
     private const float EscortGuard = 4.5f;
     private Vehicle? rideTo;
@@ -130,7 +130,12 @@ public sealed class MissionPilot
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
         var foe = NearestEnemy(stage, pos, true);
         Watch(foe);
-        if (foe != null && stuckOnFoe)
+        if (foe != null && watchedFor > GiveUpTime && MarkInReach(pos))
+        {
+            // Closing in on an enemy that takes no harm did not help: the objective in reach gets the fire instead.
+            foe = null;
+        }
+        else if (foe != null && stuckOnFoe)
         {
             // Shots at it do nothing from here (cover in the way): close in on it.
             goal = Flat(foe.GetCenter());
@@ -152,7 +157,7 @@ public sealed class MissionPilot
                 Throw(gm, leader, foe.GetCenter());
             }
         }
-        else if (shootAt is { } mark && Vector2.Distance(pos, Flat(mark)) < ShootDistance && InSight(pos, Flat(mark)))
+        else if (shootAt is { } mark && MarkInReach(pos))
         {
             Aim(gm, mark);
             if (armoured) Throw(gm, leader, mark);
@@ -166,6 +171,9 @@ public sealed class MissionPilot
         }
         Steer(gm, stage, pos, goal.Value, stopAt);
     }
+
+    private bool MarkInReach(Vector2 pos) =>
+        shootAt is { } mark && Vector2.Distance(pos, Flat(mark)) < ShootDistance && InSight(pos, Flat(mark));
 
     /// <summary>A dialogue over the field is read and tapped on, a line every third of a second; the thumbs are lifted meanwhile.</summary>
     private bool Dialogue(GameManager gm)
@@ -478,6 +486,8 @@ public sealed class MissionPilot
     {
         if (!u.Exists() || u.IsDie() || !u.GameObject.ActiveInHierarchy) return;
         if (u.IsOption(ObjectBase.Option.EventUnit | ObjectBase.Option.Guerrilla)) return;
+        // One dug into the sand takes no rounds: it is not a mark to hold the pad on (walking up brings it out).
+        if (inSight && u.IsBurrow()) return;
         var at = Flat(u.GetCenter());
         float d = Vector2.DistanceSquared(at, pos);
         if (d >= bestSqr) return;

@@ -120,28 +120,9 @@ internal static partial class HudArt
 
     private static SKPath Thick(float x0, float y0, float x1, float y1, float width) => UiIcons.Thick(x0, y0, x1, y1, width);
 
-    private static SKPath Union(params SKPath[] parts)
-    {
-        var p = new SKPath();
-        foreach (var part in parts)
-        {
-            p.AddPath(part);
-            part.Dispose();
-        }
-        var simple = p.Simplify();
-        if (simple == null) return p;
-        p.Dispose();
-        return simple;
-    }
+    private static SKPath Union(params SKPath[] parts) => UiIcons.Union(parts);
 
-    private static SKPath Poly(params float[] xy)
-    {
-        var p = new SKPath();
-        p.MoveTo(xy[0], xy[1]);
-        for (int i = 2; i < xy.Length; i += 2) p.LineTo(xy[i], xy[i + 1]);
-        p.Close();
-        return p;
-    }
+    private static SKPath Poly(params float[] xy) => UiIcons.Poly(xy);
 
     private static SKPath Rect(float x, float y, float w, float h, float r = 1.5f)
     {

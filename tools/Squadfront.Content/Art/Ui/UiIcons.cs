@@ -203,6 +203,30 @@ internal static class UiIcons
         return p;
     }
 
+    /// <summary>The parts joined into one outline (they are disposed).</summary>
+    internal static SKPath Union(params SKPath[] parts)
+    {
+        var p = new SKPath();
+        foreach (var part in parts)
+        {
+            p.AddPath(part);
+            part.Dispose();
+        }
+        var simple = p.Simplify();
+        if (simple == null) return p;
+        p.Dispose();
+        return simple;
+    }
+
+    internal static SKPath Poly(params float[] xy)
+    {
+        var p = new SKPath();
+        p.MoveTo(xy[0], xy[1]);
+        for (int i = 2; i < xy.Length; i += 2) p.LineTo(xy[i], xy[i + 1]);
+        p.Close();
+        return p;
+    }
+
     internal static SKPath Thick(float x0, float y0, float x1, float y1, float width)
     {
         using var line = new SKPath();

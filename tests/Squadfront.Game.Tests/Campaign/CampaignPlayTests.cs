@@ -1,3 +1,4 @@
+using System.Globalization;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Flow;
 using Squadfront.Game.World;
@@ -33,7 +34,8 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
     /// Plays the missions side by side and gives their outcomes in order. Each mission gets a thread of its own, so
     /// nothing one world leaves in its thread's managers reaches the next; a few run at a time.
     /// </summary>
-    public static List<MissionOutcome> PlayAll(IReadOnlyList<int> missions, float maxSeconds, Func<Template?>? stage = null)
+    public static List<MissionOutcome> PlayAll(IReadOnlyList<int> missions, float maxSeconds, Func<Template?>? stage = null,
+        Action<string>? trace = null)
     {
         if (missions.Count == 0) return [];
         var outcomes = new MissionOutcome?[missions.Count];
@@ -47,7 +49,10 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
             {
                 try
                 {
-                    outcomes[index] = new MissionPlay(missions[index], stage: stage).Play(maxSeconds);
+                    int mission = missions[index];
+                    var tell = trace;
+                    outcomes[index] = new MissionPlay(mission, stage: stage).Play(maxSeconds,
+                        tell == null ? null : line => { lock (tell) tell("mission " + mission.ToString(CultureInfo.InvariantCulture) + " " + line); });
                 }
                 catch (Exception e)
                 {
@@ -115,7 +120,15 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
     public void Every_mission_with_a_stage_of_its_own_reaches_clear_within_its_time()
     {
         var missions = ShippedMissions();
-        var outcomes = PlayAll(missions, MissionTime);
+        // While working on a few missions: CAMPAIGN_ONLY=3,25 plays only those, CAMPAIGN_TRACE=1 tells every ten seconds where each stands.
+        var only = Environment.GetEnvironmentVariable("CAMPAIGN_ONLY");
+        if (!string.IsNullOrWhiteSpace(only))
+        {
+            var wanted = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(int.Parse).ToHashSet();
+            missions = missions.Where(wanted.Contains).ToList();
+        }
+        Action<string>? trace = Environment.GetEnvironmentVariable("CAMPAIGN_TRACE") == "1" ? output.WriteLine : null;
+        var outcomes = PlayAll(missions, MissionTime, trace: trace);
         foreach (var o in outcomes)
             output.WriteLine(o + (!o.Cleared && NotYetCleared.TryGetValue(o.Mission, out var why) ? " [known: " + why + "]" : ""));
         var threw = outcomes.Where(o => o.Where.StartsWith("threw", StringComparison.Ordinal) || o.Where == "play did not begin").Select(o => o.ToString()).ToList();

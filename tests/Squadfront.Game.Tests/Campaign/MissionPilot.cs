@@ -47,7 +47,7 @@ public sealed class MissionPilot
     private const float EscortGuard = 4.5f;
     private Vehicle? rideTo;
     private float boardWait, pickWait;
-    private bool armoured, tapDown;
+    private bool armoured, tapDown, fetchingAmmo;
     private int armour;
     private int tapFrames;
     private float throwWait;
@@ -129,13 +129,15 @@ public sealed class MissionPilot
         if (Board(gm)) return;
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
         var foe = NearestEnemy(stage, pos, true);
+        // Armour nothing the squad carries hurts is no mark: the walk goes on (to the crate laid for it).
+        if (foe != null && steering == null && !CanHurt(leader, foe.GetArmorLevel())) foe = null;
         Watch(foe);
         if (foe != null && watchedFor > GiveUpTime && MarkInReach(pos))
         {
             // Closing in on an enemy that takes no harm did not help: the objective in reach gets the fire instead.
             foe = null;
         }
-        else if (foe != null && stuckOnFoe)
+        else if (foe != null && stuckOnFoe && !fetchingAmmo)
         {
             // Shots at it do nothing from here (cover in the way): close in on it.
             goal = Flat(foe.GetCenter());
@@ -218,7 +220,7 @@ public sealed class MissionPilot
         shootAt = null;
         rideTo = null;
         targetObject = spawnerObject = null;
-        hasGoal = false;
+        hasGoal = fetchingAmmo = false;
         var found = FindGoal(stage, pos, out stopAt);
         if (found != null)
         {
@@ -299,8 +301,10 @@ public sealed class MissionPilot
                 }
                 if (armoured && !HasMeans(stage) && NearestAmmo(stage, pos) is { } crate)
                 {
-                    // Nothing the squad carries hurts it: first the ammunition the map lays for it.
+                    // Nothing the squad carries hurts it: first the ammunition the map lays for it, even past an
+                    // enemy the rifle does not hurt from here.
                     stopAt = 0f;
+                    fetchingAmmo = true;
                     targetObject = crate.GameObject;
                     return Flat(crate.Transform.Position);
                 }
@@ -415,12 +419,14 @@ public sealed class MissionPilot
     }
 
     /// <summary>Whether the squad carries a sub-weapon that hurts the target's armour (rockets 3, grenades 2).</summary>
-    private bool HasMeans(Stage stage)
-    {
-        var squad = GameManager.instance?.currentPlayer?.GetSquad();
-        if (squad == null) return false;
-        return (squad.missileCount > 0 && armour <= 3) || (squad.grenadeCount > 0 && armour <= 2);
-    }
+    private bool HasMeans(Stage stage) => GameManager.instance?.currentPlayer?.GetSquad() is { } squad && Carries(squad, armour);
+
+    private static bool Carries(Squad squad, int armour) =>
+        (squad.missileCount > 0 && armour <= 3) || (squad.grenadeCount > 0 && armour <= 2);
+
+    /// <summary>Whether the soldier's gun or the squad's rockets and grenades hurt armour of that level.</summary>
+    private static bool CanHurt(Player leader, int armour) =>
+        armour <= (leader.NowWeapon()?.GetArmorLevel() ?? 0) || (leader.GetSquad() is { } squad && Carries(squad, armour));
 
     private FieldItem? NearestAmmo(Stage stage, Vector2 pos)
     {

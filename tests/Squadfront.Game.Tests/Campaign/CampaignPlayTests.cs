@@ -104,14 +104,7 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
     /// </summary>
     public static readonly Dictionary<int, string> NotYetCleared = new()
     {
-        [3] = "the one enemy left stands behind sandbags the rifle rounds do not pass; a grenade at it clears the mission, but throwing at such enemies spends grenades other missions need",
-        [4] = "an enemy near the escort is not harmed by the rifle from where the pilot stands; a grenade at it clears the mission",
-        [7] = "the SAM sites outlast the squad's grenades",
         [18] = "the shoot pad does not bring the cursor onto an enemy standing beside the soldier and the escort, so it is never shot",
-        [20] = "the armoured carriers outlast the squad's rockets",
-        [21] = "an enemy near the escort is not harmed by the rifle from where the pilot stands; a grenade at it clears the mission",
-        [24] = "the pilot is caught on the way to the last goal area",
-        [25] = "the SAM sites outlast the squad's grenades",
     };
 
     [Fact]

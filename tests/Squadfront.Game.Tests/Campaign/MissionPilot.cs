@@ -22,7 +22,7 @@ public sealed class MissionPilot
     public const long StickFinger = 11, ShootFinger = 12, TapFinger = 13;
     /// <summary>Enemies nearer than this and in sight are shot at; the walk stops short of a target this far off.</summary>
     public const float ShootDistance = 2.6f;
-    private const float Reach = 0.2f, RouteEvery = 1.5f, StuckTime = 2.5f;
+    private const float Reach = 0.2f, RouteEvery = 1.5f, StuckTime = 2.5f, LeanTime = 0.4f;
     /// <summary>A press of the shoot pad fires a burst: the thumb lifts for a frame this often and presses again.</summary>
     private const int PressFrames = 24;
 
@@ -57,6 +57,8 @@ public sealed class MissionPilot
     private bool hasGoal;
     private int readFrames;
     private int sidestep;
+    /// <summary>Seconds left of the lean to one side after the soldier was caught.</summary>
+    private float leanFor;
 
     public MissionPilot(HeadlessHost host, ScriptedInputSource input)
     {
@@ -128,9 +130,7 @@ public sealed class MissionPilot
         var pos = Flat(steering != null && steering.Exists() ? steering.Transform.Position : leader.Transform.Position);
         if (Board(gm)) return;
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
-        var foe = NearestEnemy(stage, pos, true);
-        // Armour nothing the squad carries hurts is no mark: the walk goes on (to the crate laid for it).
-        if (foe != null && steering == null && !CanHurt(leader, foe.GetArmorLevel())) foe = null;
+        var foe = NearestEnemy(stage, pos, true, steering != null && steering.Exists() ? int.MaxValue : HurtsUpTo(leader));
         Watch(foe);
         if (foe != null && watchedFor > GiveUpTime && MarkInReach(pos))
         {
@@ -246,7 +246,7 @@ public sealed class MissionPilot
                 Objective = o;
                 return at;
             }
-        var enemy = NearestEnemy(stage, pos, false);
+        var enemy = NearestEnemy(stage, pos, false, int.MaxValue);
         if (enemy != null)
         {
             Foe = enemy;
@@ -279,7 +279,7 @@ public sealed class MissionPilot
                     stopAt = ShootDistance * 0.6f;
                     return Flat(threat.GetCenter());
                 }
-                return AreaOf(o);
+                return LeadInto(o);
             }
             case StageObjective.ObjectiveType.Goal:
             case StageObjective.ObjectiveType.GoalListOne:
@@ -318,7 +318,7 @@ public sealed class MissionPilot
             case StageObjective.ObjectiveType.KillAllEnemies:
             {
                 stopAt = ShootDistance * 0.6f;
-                var e = NearestEnemy(stage, pos, false);
+                var e = NearestEnemy(stage, pos, false, int.MaxValue);
                 if (e != null)
                 {
                     Foe = e;
@@ -340,6 +340,35 @@ public sealed class MissionPilot
         o.GameObject.GetComponents(colliders);
         var at = Flat(o.Transform.Position);
         return colliders.Count > 0 ? at + colliders[0].Offset : at;
+    }
+
+    /// <summary>Escorted units farther than this from the goal area are not led through it (they come along to it first).</summary>
+    private const float LeadFrom = 3f, LeadPast = 0.8f;
+
+    /// <summary>
+    /// The goal area, or, with an escorted unit trailing outside it, a point past the area away from that unit: the
+    /// squad walks in file, so the one behind its last soldier comes in only when the soldier leads the file through.
+    /// </summary>
+    private Vector2 LeadInto(StageObjective o)
+    {
+        var area = AreaOf(o);
+        float half = colliders.Count == 0 ? 0.5f
+            : colliders[0] is BoxCollider2D box ? MathF.Max(box.Size.X, box.Size.Y) * 0.5f
+            : colliders[0] is CircleCollider2D circle ? circle.Radius : 0.5f;
+        Vector2? trailing = null;
+        float bestSqr = LeadFrom * LeadFrom;
+        for (int i = 0; i < o.objects.Length; i++)
+        {
+            var obj = o.objects[i];
+            if (!obj.IsAlive() || !obj!.ActiveInHierarchy || o.IsClearObjects(i)) continue;
+            var at = Flat(obj.Transform.Position);
+            float d = Vector2.DistanceSquared(at, area);
+            if (d <= half * half || d >= bestSqr) continue;
+            bestSqr = d;
+            trailing = at;
+        }
+        if (trailing == null) return area;
+        return area + Vector2.Normalize(area - trailing.Value) * (half + LeadPast);
     }
 
     private Vector2? NearestListed(StageObjective o, Vector2 pos, bool alive, out bool armoured)
@@ -425,9 +454,6 @@ public sealed class MissionPilot
         (squad.missileCount > 0 && armour <= 3) || (squad.grenadeCount > 0 && armour <= 2);
 
     /// <summary>Whether the soldier's gun or the squad's rockets and grenades hurt armour of that level.</summary>
-    private static bool CanHurt(Player leader, int armour) =>
-        armour <= (leader.NowWeapon()?.GetArmorLevel() ?? 0) || (leader.GetSquad() is { } squad && Carries(squad, armour));
-
     private FieldItem? NearestAmmo(Stage stage, Vector2 pos)
     {
         FieldItem? best = null;
@@ -473,24 +499,37 @@ public sealed class MissionPilot
         throwWait = 1.5f;
     }
 
-    private static Character? NearestEnemy(Stage stage, Vector2 pos, bool inSight)
+    /// <summary>The highest armour the soldier on foot hurts now: the gun's, or a rocket's or a grenade's while the squad has one.</summary>
+    private static int HurtsUpTo(Player leader)
+    {
+        int level = leader.NowWeapon()?.GetArmorLevel() ?? 0;
+        var squad = leader.GetSquad();
+        if (squad != null && squad.missileCount > 0) level = Math.Max(level, 3);
+        else if (squad != null && squad.grenadeCount > 0) level = Math.Max(level, 2);
+        return level;
+    }
+
+    /// <summary>The nearest enemy; in sight: within shooting distance, seen, and not above the armour given.</summary>
+    private static Character? NearestEnemy(Stage stage, Vector2 pos, bool inSight, int hurtsUpTo)
     {
         Character? best = null;
         float bestSqr = inSight ? ShootDistance * ShootDistance : float.MaxValue;
-        Nearest(stage.listEnemy, pos, inSight, ref best, ref bestSqr);
-        Nearest(stage.listChildEnemy, pos, inSight, ref best, ref bestSqr);
-        for (int i = 0; i < stage.listEnemyVehicle.Count; i++) Consider(stage.listEnemyVehicle[i], pos, inSight, ref best, ref bestSqr);
+        Nearest(stage.listEnemy, pos, inSight, hurtsUpTo, ref best, ref bestSqr);
+        Nearest(stage.listChildEnemy, pos, inSight, hurtsUpTo, ref best, ref bestSqr);
+        for (int i = 0; i < stage.listEnemyVehicle.Count; i++) Consider(stage.listEnemyVehicle[i], pos, inSight, hurtsUpTo, ref best, ref bestSqr);
         return best;
     }
 
-    private static void Nearest(List<Enemy> units, Vector2 pos, bool inSight, ref Character? best, ref float bestSqr)
+    private static void Nearest(List<Enemy> units, Vector2 pos, bool inSight, int hurtsUpTo, ref Character? best, ref float bestSqr)
     {
-        for (int i = 0; i < units.Count; i++) Consider(units[i], pos, inSight, ref best, ref bestSqr);
+        for (int i = 0; i < units.Count; i++) Consider(units[i], pos, inSight, hurtsUpTo, ref best, ref bestSqr);
     }
 
-    private static void Consider(Character u, Vector2 pos, bool inSight, ref Character? best, ref float bestSqr)
+    private static void Consider(Character u, Vector2 pos, bool inSight, int hurtsUpTo, ref Character? best, ref float bestSqr)
     {
         if (!u.Exists() || u.IsDie() || !u.GameObject.ActiveInHierarchy) return;
+        // Armour nothing to hand hurts is no mark for the pad: the shots would only hold the soldier at it.
+        if (u.GetArmorLevel() > hurtsUpTo) return;
         if (u.IsOption(ObjectBase.Option.EventUnit | ObjectBase.Option.Guerrilla)) return;
         // One dug into the sand takes no rounds: it is not a mark to hold the pad on (walking up brings it out).
         if (inSight && u.IsBurrow()) return;
@@ -579,9 +618,12 @@ public sealed class MissionPilot
             sidestep++;
             stuckFor = 0f;
             routeAge = RouteEvery;
+            leanFor = LeanTime;
         }
-        if (sidestep > 0 && stuckFor < 0.4f)
+        // Only for a moment: leaning on while walking on would pull the soldier off its route into the next wall.
+        if (leanFor > 0f)
         {
+            leanFor -= Dt;
             var side = (sidestep & 1) == 0 ? new Vector2(-dir.Y, dir.X) : new Vector2(dir.Y, -dir.X);
             dir = Vector2.Normalize(dir + side * 1.5f);
         }

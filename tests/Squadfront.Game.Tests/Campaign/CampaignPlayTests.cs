@@ -108,7 +108,6 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         [4] = "an enemy near the escort is not harmed by the rifle from where the pilot stands; a grenade at it clears the mission",
         [7] = "the SAM sites outlast the squad's grenades",
         [15] = "the barracks outlast the squad's rockets",
-        [18] = "the shoot pad does not bring the cursor onto an enemy standing beside the soldier and the escort, so it is never shot",
         [20] = "the armoured carriers outlast the squad's rockets",
         [21] = "an enemy near the escort is not harmed by the rifle from where the pilot stands; a grenade at it clears the mission",
         [24] = "the pilot is caught on the way to the last goal area",

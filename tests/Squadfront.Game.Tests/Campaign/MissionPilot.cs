@@ -39,12 +39,16 @@ public sealed class MissionPilot
     private Vector3? shootAt;
     private readonly List<FieldItem> items = new();
     private Stage? itemsOf;
-    private Character? watched;
+    private Character? watched, aimed;
     private float watchedHp, watchedFor;
     private bool stuckOnFoe;
     private const float NoHarmTime = 6f, GiveUpTime = 20f;
     /// <summary>Enemies this near the escort are fought before the walk goes on.</summary>
     private const float EscortGuard = 4.5f;
+    /// <summary>How far from the enemy the soldier steps to get a bystander out of the line of fire.</summary>
+    private const float SideStep = 0.9f;
+    /// <summary>How near one dug into the sand the walk goes: it comes up only for a soldier close by.</summary>
+    private const float BurrowReach = 0.6f;
     private Vehicle? rideTo;
     private float boardWait, pickWait;
     private bool armoured, tapDown;
@@ -74,7 +78,10 @@ public sealed class MissionPilot
             if (Foe != null) what += (what.Length > 0 ? ", " : "") + "enemy " + Foe.GameObject.Name;
             if (targetObject != null && targetObject.IsAlive()) what += (what.Length > 0 ? ", " : "") + Words(targetObject);
             if (spawnerObject != null) what += (what.Length > 0 ? ", " : "") + "spawner " + spawnerObject.Name;
-            return what + " at " + At(goalAt);
+            what += " at " + At(goalAt);
+            // The shoot pad's mark may be another enemy than the one walked to.
+            if (aimed != null && aimed.Exists() && !ReferenceEquals(aimed, Foe)) what += ", aiming at " + Words(aimed.GameObject);
+            return what;
         }
     }
 
@@ -130,10 +137,26 @@ public sealed class MissionPilot
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
         var foe = NearestEnemy(stage, pos, true);
         Watch(foe);
+        aimed = foe;
         if (foe != null && watchedFor > GiveUpTime && MarkInReach(pos))
         {
             // Closing in on an enemy that takes no harm did not help: the objective in reach gets the fire instead.
             foe = null;
+        }
+        else if (foe != null && steering == null && shootAt == null && targetObject == null && AmmoAgainst(stage, leader, foe, pos) is { } crate)
+        {
+            // Armour out of the rifle's reach with the rockets spent, and neither an objective nor a crate to turn
+            // to: the crate laid for it first, then back at it.
+            goal = goalAt = crate;
+            hasGoal = true;
+            stopAt = 0f;
+        }
+        else if (foe != null && steering == null && ClearSpot(pos, foe) is { } spot)
+        {
+            // The escort (or another bystander) stands in the line of fire and takes the rounds: a step to the side.
+            goal = goalAt = spot;
+            hasGoal = true;
+            stopAt = 0f;
         }
         else if (foe != null && stuckOnFoe)
         {
@@ -274,7 +297,7 @@ public sealed class MissionPilot
                 if (threat != null)
                 {
                     Foe = threat;
-                    stopAt = ShootDistance * 0.6f;
+                    stopAt = StopShortOf(threat);
                     return Flat(threat.GetCenter());
                 }
                 return AreaOf(o);
@@ -414,6 +437,18 @@ public sealed class MissionPilot
         return true;
     }
 
+    /// <summary>Where to fetch rockets or grenades for an enemy that only they hurt and the squad has none of; none when it needs no crate or none is laid.</summary>
+    private Vector2? AmmoAgainst(Stage stage, Player leader, Character foe, Vector2 pos)
+    {
+        int level = foe.GetArmorLevel();
+        // Beyond a rocket's armour (3) only a tank's gun answers it; no crate helps.
+        if (!foe.IsVehicle() || level > 3 || level <= (leader.NowWeapon()?.GetArmorLevel() ?? 0)) return null;
+        armour = level;
+        if (HasMeans(stage) || NearestAmmo(stage, pos) is not { } crate) return null;
+        targetObject = crate.GameObject;
+        return Flat(crate.Transform.Position);
+    }
+
     /// <summary>Whether the squad carries a sub-weapon that hurts the target's armour (rockets 3, grenades 2).</summary>
     private bool HasMeans(Stage stage)
     {
@@ -495,6 +530,29 @@ public sealed class MissionPilot
         bestSqr = d;
         best = u;
     }
+
+    /// <summary>With a bystander's body on the line from the soldier to the enemy, a place beside the enemy from which the line is clear; none when the line is clear already.</summary>
+    private static Vector2? ClearSpot(Vector2 pos, Character foe)
+    {
+        var at = Flat(foe.GetCenter());
+        var hit = Physics2D.Linecast(pos, at, 1 << ZQDefine.layerNPC);
+        if (hit.Collider == null) return null;
+        var back = pos - at;
+        if (back.LengthSquared() < 1e-6f) return null;
+        back = Vector2.Normalize(back);
+        var side = new Vector2(-back.Y, back.X);
+        // The side away from the one in the way first; a spot behind a wall is no better.
+        if (Vector2.Dot(hit.Point - at, side) > 0f) side = -side;
+        for (int i = 0; i < 2; i++, side = -side)
+        {
+            var spot = at + Vector2.Normalize(back * 0.5f + side) * SideStep;
+            if (InSight(spot, at) && !Physics2D.Linecast(spot, at, 1 << ZQDefine.layerNPC)) return spot;
+        }
+        return null;
+    }
+
+    /// <summary>How far short of an enemy the walk stops: in shooting reach, or close by one dug into the sand.</summary>
+    private static float StopShortOf(Character foe) => foe.IsBurrow() ? BurrowReach : ShootDistance * 0.6f;
 
     private static bool InSight(Vector2 from, Vector2 to) =>
         !Physics2D.Linecast(from, to, GameOption.instance?.highWallLayer ?? ZQDefine.maskHighWall);

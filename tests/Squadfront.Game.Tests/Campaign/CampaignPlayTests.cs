@@ -98,19 +98,11 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(outcome.Cleared, outcome.ToString());
     }
 
-    /// <summary>
-    /// Missions the pilot does not bring to Clear yet, with the reason found. They are still played to the end of
-    /// their time and must not throw; the test writes how far each got. Take a mission off once it clears.
-    /// </summary>
-    public static readonly Dictionary<int, string> NotYetCleared = new()
-    {
-        [18] = "the shoot pad does not bring the cursor onto an enemy standing beside the soldier and the escort, so it is never shot",
-    };
-
     [Fact]
     public void Every_mission_with_a_stage_of_its_own_reaches_clear_within_its_time()
     {
         var missions = ShippedMissions();
+        Assert.Equal(Enumerable.Range(1, 28), missions);
         // While working on a few missions: CAMPAIGN_ONLY=3,25 plays only those, CAMPAIGN_TRACE=1 tells every ten seconds where each stands.
         var only = Environment.GetEnvironmentVariable("CAMPAIGN_ONLY");
         if (!string.IsNullOrWhiteSpace(only))
@@ -121,10 +113,10 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         Action<string>? trace = Environment.GetEnvironmentVariable("CAMPAIGN_TRACE") == "1" ? output.WriteLine : null;
         var outcomes = PlayAll(missions, MissionTime, trace: trace);
         foreach (var o in outcomes)
-            output.WriteLine(o + (!o.Cleared && NotYetCleared.TryGetValue(o.Mission, out var why) ? " [known: " + why + "]" : ""));
+            output.WriteLine(o.ToString());
         var threw = outcomes.Where(o => o.Where.StartsWith("threw", StringComparison.Ordinal) || o.Where == "play did not begin").Select(o => o.ToString()).ToList();
         Assert.True(threw.Count == 0, string.Join("\n", threw));
-        var failed = outcomes.Where(o => !o.Cleared && !NotYetCleared.ContainsKey(o.Mission)).Select(o => o.ToString()).ToList();
+        var failed = outcomes.Where(o => !o.Cleared).Select(o => o.ToString()).ToList();
         Assert.True(failed.Count == 0, string.Join("\n", failed));
     }
 

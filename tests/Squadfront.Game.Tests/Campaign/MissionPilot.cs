@@ -39,12 +39,14 @@ public sealed class MissionPilot
     private Vector3? shootAt;
     private readonly List<FieldItem> items = new();
     private Stage? itemsOf;
-    private Character? watched;
+    private Character? watched, aimed;
     private float watchedHp, watchedFor;
     private bool stuckOnFoe;
     private const float NoHarmTime = 6f, GiveUpTime = 20f;
     /// <summary>Enemies this near the escort are fought before the walk goes on.</summary>
     private const float EscortGuard = 4.5f;
+    /// <summary>How far from the enemy the soldier steps to get a bystander out of the line of fire.</summary>
+    private const float SideStep = 0.9f;
     private Vehicle? rideTo;
     private float boardWait, pickWait;
     private bool armoured, tapDown, fetchingAmmo;
@@ -76,7 +78,10 @@ public sealed class MissionPilot
             if (Foe != null) what += (what.Length > 0 ? ", " : "") + "enemy " + Foe.GameObject.Name;
             if (targetObject != null && targetObject.IsAlive()) what += (what.Length > 0 ? ", " : "") + Words(targetObject);
             if (spawnerObject != null) what += (what.Length > 0 ? ", " : "") + "spawner " + spawnerObject.Name;
-            return what + " at " + At(goalAt);
+            what += " at " + At(goalAt);
+            // The shoot pad's mark may be another enemy than the one walked to.
+            if (aimed != null && aimed.Exists() && !ReferenceEquals(aimed, Foe)) what += ", aiming at " + Words(aimed.GameObject);
+            return what;
         }
     }
 
@@ -132,10 +137,18 @@ public sealed class MissionPilot
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
         var foe = NearestEnemy(stage, pos, true, steering != null && steering.Exists() ? int.MaxValue : HurtsUpTo(leader));
         Watch(foe);
+        aimed = foe;
         if (foe != null && watchedFor > GiveUpTime && MarkInReach(pos))
         {
             // Closing in on an enemy that takes no harm did not help: the objective in reach gets the fire instead.
             foe = null;
+        }
+        else if (foe != null && steering == null && ClearSpot(pos, foe) is { } spot)
+        {
+            // The escort (or another bystander) stands in the line of fire and takes the rounds: a step to the side.
+            goal = goalAt = spot;
+            hasGoal = true;
+            stopAt = 0f;
         }
         else if (foe != null && stuckOnFoe && !fetchingAmmo)
         {
@@ -453,7 +466,6 @@ public sealed class MissionPilot
     private static bool Carries(Squad squad, int armour) =>
         (squad.missileCount > 0 && armour <= 3) || (squad.grenadeCount > 0 && armour <= 2);
 
-    /// <summary>Whether the soldier's gun or the squad's rockets and grenades hurt armour of that level.</summary>
     private FieldItem? NearestAmmo(Stage stage, Vector2 pos)
     {
         FieldItem? best = null;
@@ -541,6 +553,27 @@ public sealed class MissionPilot
         best = u;
     }
 
+    /// <summary>With a bystander's body on the line from the soldier to the enemy, a place beside the enemy from which the line is clear; none when the line is clear already.</summary>
+    private static Vector2? ClearSpot(Vector2 pos, Character foe)
+    {
+        var at = Flat(foe.GetCenter());
+        var hit = Physics2D.Linecast(pos, at, 1 << ZQDefine.layerNPC);
+        if (hit.Collider == null) return null;
+        var back = pos - at;
+        if (back.LengthSquared() < 1e-6f) return null;
+        back = Vector2.Normalize(back);
+        var side = new Vector2(-back.Y, back.X);
+        // The side away from the one in the way first; a spot behind a wall is no better.
+        if (Vector2.Dot(hit.Point - at, side) > 0f) side = -side;
+        for (int i = 0; i < 2; i++, side = -side)
+        {
+            var spot = at + Vector2.Normalize(back * 0.5f + side) * SideStep;
+            if (InSight(spot, at) && !Physics2D.Linecast(spot, at, 1 << ZQDefine.layerNPC)) return spot;
+        }
+        return null;
+    }
+
+    /// <summary>How far short of an enemy the walk stops: in shooting reach, or close by one dug into the sand.</summary>
     private static bool InSight(Vector2 from, Vector2 to) =>
         !Physics2D.Linecast(from, to, GameOption.instance?.highWallLayer ?? ZQDefine.maskHighWall);
 
@@ -554,6 +587,8 @@ public sealed class MissionPilot
         {
             var e = list[i];
             if (!e.Exists() || e.IsDie() || !e.GameObject.ActiveInHierarchy || e.IsOption(ObjectBase.Option.EventUnit | ObjectBase.Option.Guerrilla)) continue;
+            // One under the sand is no threat to the escort until it comes up (and it does not for a soldier standing over it).
+            if (e.IsBurrow()) continue;
             var at = Flat(e.GetCenter());
             bool near = Vector2.DistanceSquared(at, pos) < EscortGuard * EscortGuard;
             for (int k = 0; k < o.objects.Length && !near; k++)

@@ -384,7 +384,9 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         if (c.fixture == null || c.shapeDirty || !Near(placement, c.builtFor))
         {
-            c.fixture = new Fixture(c.BuildShape(placement)) { Tag = c };
+            // PERF: a detached fixture is rewritten for its new placement (a pooled bullet fired the other way
+            // mirrors its circle) rather than rebuilt with a new shape.
+            if (c.fixture == null || !c.TryReshape(c.fixture.Shape, placement)) c.fixture = new Fixture(c.BuildShape(placement)) { Tag = c };
             c.builtFor = placement;
             c.shapeDirty = false;
         }

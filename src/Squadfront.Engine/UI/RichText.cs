@@ -22,6 +22,12 @@ public static class RichText
     {
         runs.Clear();
         if (string.IsNullOrEmpty(text)) return;
+        // PERF: text with no tag is one run of itself; a label that changes every frame parses nothing new.
+        if (!text.Contains('<'))
+        {
+            runs.Add(new TextRun(text, null, 0));
+            return;
+        }
         var colors = new List<Color>();
         var sizes = new List<int>();
         var current = new StringBuilder();

@@ -11,6 +11,10 @@ namespace Squadfront.Engine.UI;
 public sealed class Text : Graphic
 {
     private string value = "";
+    // PERF: text written as characters (a clock that changes every frame) waits here, and becomes a string only
+    // when something reads it; -1 while `value` holds the text.
+    private char[]? chars;
+    private int charCount = -1;
     private int fontSize = 14;
     private bool richText = true;
     private int version;
@@ -21,15 +25,37 @@ public sealed class Text : Graphic
 
     public string Value
     {
-        get => value;
+        get
+        {
+            if (charCount >= 0)
+            {
+                value = new string(chars!, 0, charCount);
+                charCount = -1;
+            }
+            return value;
+        }
         set
         {
             value ??= "";
-            if (this.value == value) return;
+            bool same = charCount >= 0 ? value.AsSpan().SequenceEqual(chars.AsSpan(0, charCount)) : this.value == value;
             this.value = value;
-            version++;
+            charCount = -1;
+            if (!same) version++;
         }
     }
+
+    /// <summary>Sets the text from characters, making no string until the text is read or drawn.</summary>
+    public void SetValue(ReadOnlySpan<char> text)
+    {
+        var current = charCount >= 0 ? chars.AsSpan(0, charCount) : value.AsSpan();
+        if (current.SequenceEqual(text)) return;
+        if (chars == null || chars.Length < text.Length) chars = new char[Math.Max(16, text.Length)];
+        text.CopyTo(chars);
+        charCount = text.Length;
+        version++;
+    }
+
+    private int Length => charCount >= 0 ? charCount : value.Length;
 
     public int FontSize
     {
@@ -62,11 +88,12 @@ public sealed class Text : Graphic
             if (parsedVersion != version)
             {
                 parsedVersion = version;
-                if (richText) UI.RichText.Parse(value, runs);
+                string text = Value;
+                if (richText) UI.RichText.Parse(text, runs);
                 else
                 {
                     runs.Clear();
-                    if (value.Length > 0) runs.Add(new TextRun(value, null, 0));
+                    if (text.Length > 0) runs.Add(new TextRun(text, null, 0));
                 }
             }
             return runs;
@@ -89,7 +116,7 @@ public sealed class Text : Graphic
 
     protected internal override void Populate(UIDrawSink sink)
     {
-        if (value.Length == 0) return;
+        if (Length == 0) return;
         var r = RectTransform.Rect;
         var layout = Layout(wrapped, WrapWidth);
         int column = (int)Alignment % 3, row = (int)Alignment / 3;

@@ -141,15 +141,19 @@ public partial class SoundManager
     private SoundVoice VoiceOf(AudioSource source, bool is3D)
     {
         var voice = source.GetComponent<SoundVoice>() ?? source.GameObject.AddComponent<SoundVoice>();
-        if (voice.manager != this)
-        {
-            voice.manager = this;
-            voice.source = source;
-            // PERF: made once per source; every later effect on it schedules this same delegate.
-            voice.endStep = () => EndVoice(voice);
-        }
+        if (voice.manager != this) Bind(voice, source);
         voice.is3D = is3D;
         return voice;
+    }
+
+    // PERF: its own method, so only binding makes the lambda's capture of the voice; inside VoiceOf every effect
+    // played would make one, bound or not.
+    private void Bind(SoundVoice voice, AudioSource source)
+    {
+        voice.manager = this;
+        voice.source = source;
+        // Made once per source; every later effect on it schedules this same delegate.
+        voice.endStep = () => EndVoice(voice);
     }
 
     private void PreparePooled(AudioSource? source, bool is3D)

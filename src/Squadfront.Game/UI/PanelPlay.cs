@@ -128,8 +128,9 @@ public partial class PanelPlay : Component
             if (seconds != iPlayTime)
             {
                 iPlayTime = seconds;
-                // PERF: one short string a second; the text takes nothing but strings.
-                textPlayTime.Value = FormatPlayTime(seconds);
+                // PERF: written as characters, so the clock makes no string while nothing reads it.
+                Span<char> buffer = stackalloc char[ClockChars];
+                textPlayTime.SetValue(buffer[..WritePlayTime(seconds, buffer)]);
             }
         }
         if (textQuestTime != null && textQuestTime.GameObject.ActiveInHierarchy) WriteQuestTime(gm.questTime);
@@ -141,13 +142,40 @@ public partial class PanelPlay : Component
         int hundredths = QuestHundredths(questTime);
         if (hundredths == shownQuestHundredths) return;
         shownQuestHundredths = hundredths;
-        // PERF: written only when the shown value changes.
-        textQuestTime.Value = FormatCountDown(hundredths);
+        // PERF: written only when the shown value changes, as characters (it changes nearly every frame).
+        Span<char> buffer = stackalloc char[ClockChars];
+        textQuestTime.SetValue(buffer[..WriteCountDown(hundredths, buffer)]);
     }
 
+    // Room for the longest clock: int.MaxValue hundredths are 357913 minutes.
+    private const int ClockChars = 32;
+
     /// <summary>Minutes and seconds of the play time; the minutes grow past two digits.</summary>
-    public static string FormatPlayTime(int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+    public static string FormatPlayTime(int seconds)
+    {
+        Span<char> buffer = stackalloc char[ClockChars];
+        return new string(buffer[..WritePlayTime(seconds, buffer)]);
+    }
+
+    private static int WritePlayTime(int seconds, Span<char> into)
+    {
+        int n = WriteField(seconds / 60, into);
+        into[n++] = ':';
+        return n + WriteField(seconds % 60, into[n..]);
+    }
+
+    /// <summary>A field of the clock as "{0:00}" writes it: two digits at least.</summary>
+    private static int WriteField(int value, Span<char> into)
+    {
+        if (value is >= 0 and < 100)
+        {
+            into[0] = (char)('0' + value / 10);
+            into[1] = (char)('0' + value % 10);
+            return 2;
+        }
+        value.TryFormat(into, out int written, "00", CultureInfo.InvariantCulture);
+        return written;
+    }
 
     /// <summary>
     /// The countdown in whole hundredths, cut off rather than rounded, so the last field never reads 100; a countdown
@@ -166,8 +194,16 @@ public partial class PanelPlay : Component
 
     public static string FormatCountDown(int hundredths)
     {
+        Span<char> buffer = stackalloc char[ClockChars];
+        return new string(buffer[..WriteCountDown(hundredths, buffer)]);
+    }
+
+    private static int WriteCountDown(int hundredths, Span<char> into)
+    {
         int seconds = hundredths / 100;
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", seconds / 60, seconds % 60, hundredths % 100);
+        int n = WritePlayTime(seconds, into);
+        into[n++] = ':';
+        return n + WriteField(hundredths % 100, into[n..]);
     }
 
     public static string FormatCountDown(float questTime) => FormatCountDown(QuestHundredths(questTime));

@@ -82,6 +82,40 @@ public class AllocationTests
         Assert.Equal(0, after - before);
     }
 
+    // A pooled shot goes off and on again and may fly the other way: its colliders come back mirrored on the shapes
+    // they had, not on new ones.
+    [Fact]
+    public void APooledShotFiredTheOtherWayIsMirroredAndAllocatesNothing()
+    {
+        using var s = new PhysicsStage();
+        var shot = s.Mover("shot", 0, 0, radius: 0.2f, trigger: true);
+        shot.GetComponent<CircleCollider2D>()!.Offset = new Vector2(1, 0);
+        var box = shot.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.4f, 0.4f);
+        box.Offset = new Vector2(2, 1);
+        box.IsTrigger = true;
+        s.Step();
+
+        long bytes = 0;
+        for (int round = 0; round < 40; round++)
+        {
+            float side = round % 2 == 0 ? -1f : 1f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            shot.SetActive(false);
+            s.Step();
+            shot.Transform.LocalScale = new Vector3(side, 1, 1);
+            shot.SetActive(true);
+            s.Step();
+            if (round >= 10) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.NotNull(Physics2D.OverlapCircle(new Vector2(side, 0), 0.05f));
+            Assert.Null(Physics2D.OverlapCircle(new Vector2(-side, 0), 0.05f));
+            Assert.Same(box, Physics2D.OverlapCircle(new Vector2(2 * side, 1), 0.05f));
+            Assert.Null(Physics2D.OverlapCircle(new Vector2(-2 * side, 1), 0.05f));
+        }
+        Assert.Equal(0, bytes);
+    }
+
     private static Wanderer Unit(PhysicsStage s, int layer, Vector2 at, bool trigger)
     {
         var unit = new SceneObject("unit") { Layer = layer };

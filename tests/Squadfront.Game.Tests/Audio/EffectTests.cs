@@ -30,6 +30,23 @@ public class EffectTests
         Assert.NotNull(Shot(rig, 21));
     }
 
+    [Fact]
+    public void An_effect_on_a_pooled_source_allocates_nothing()
+    {
+        var rig = new SoundRig();
+        var clips = new AudioClip[5];
+        for (int i = 0; i < clips.Length; i++) clips[i] = rig.Clip("sfx_shot_" + i);
+        long bytes = 0;
+        for (int round = 0; round < 6; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < clips.Length; i++) Assert.NotNull(rig.Manager.PlayClip3D(clips[i], Vector3.Zero));
+            if (round >= 2) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            rig.Seconds(SoundRig.EffectLength + 0.05f);
+        }
+        Assert.Equal(0, bytes);
+    }
+
     [Theory]
     [InlineData(0f, 24f, 0f, true)]    // 576
     [InlineData(0f, 24f, 1f, false)]   // 577

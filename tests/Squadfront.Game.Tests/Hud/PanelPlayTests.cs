@@ -32,6 +32,7 @@ public class PanelPlayTests : SquadRig
     [InlineData(0.999f, "00:00:99")]
     [InlineData(59.9999f, "00:59:99")]
     [InlineData(600f, "10:00:00")]
+    [InlineData(6000.5f, "100:00:50")]
     [InlineData(0f, "00:00:00")]
     [InlineData(-0.4f, "00:00:00")]
     public void The_countdown_writes_whole_hundredths_cut_off_so_the_last_field_never_reads_100(float left, string shown)

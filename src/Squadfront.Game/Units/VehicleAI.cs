@@ -439,7 +439,8 @@ public partial class VehicleAI : Component
 
     public void SetAimReady(bool ready) => owner?.baseWeapon?.SetAimReady(ready);
 
-    /// <summary>Can the vehicle shoot past walls at its target: two lines from its flanks, both free.</summary>
+    /// <summary>Can the vehicle shoot past walls at its target: two lines from its flanks, both free of every wall a
+    /// shell bursts on. A low wall hides nothing, but a shell fired across one beside the vehicle bursts at the muzzle.</summary>
     public bool CheckLookLine(bool drawGizmo)
     {
         if (drawGizmo) return false;
@@ -456,7 +457,7 @@ public partial class VehicleAI : Component
         var side = new Vector3(-dir.Y * half, dir.X * half, 0f);
         var nav = GameManager.instance?.currentStage?.pathNavigation;
         if (nav == null) return true;
-        return !nav.Linecast(c + side, tc) && !nav.Linecast(c - side, tc);
+        return !nav.ShotLinecast(c + side, tc) && !nav.ShotLinecast(c - side, tc);
     }
 
     /// <summary>The line from the vehicle to its aim point, free of walls; only the editor's drawing asks.</summary>

@@ -362,7 +362,7 @@ public partial class VehicleAI : Component
     public void UpdateAttack()
     {
         var gun = SelectedGun;
-        if (IsShoot() || IsReloading() || !isAttack || !isAttackRun || selectAttack == null || !CheckLookLine(false) || !IsAimReady()) return;
+        if (IsShoot() || IsReloading() || !isAttack || !isAttackRun || selectAttack == null || !CheckFireLine() || !IsAimReady()) return;
         selectAttack.AddCount();
         if (gun == null || !gun.IsOption(GunOption.ShootTargetLock))
         {
@@ -439,11 +439,16 @@ public partial class VehicleAI : Component
 
     public void SetAimReady(bool ready) => owner?.baseWeapon?.SetAimReady(ready);
 
-    /// <summary>Can the vehicle shoot past walls at its target: two lines from its flanks, both free of every wall a
-    /// shell bursts on. A low wall hides nothing, but a shell fired across one beside the vehicle bursts at the muzzle.</summary>
-    public bool CheckLookLine(bool drawGizmo)
+    /// <summary>Can the vehicle see past walls at its target: two lines from its flanks, both free of sight walls.
+    /// Routes are planned by this line.</summary>
+    public bool CheckLookLine(bool drawGizmo) => !drawGizmo && FlankLinesFree(false);
+
+    /// <summary>May the vehicle fire at its target: the look line, and no low wall on it either. A low wall hides
+    /// nothing, but a shell fired across one beside the vehicle bursts a frame out of the muzzle.</summary>
+    public bool CheckFireLine() => FlankLinesFree(true);
+
+    private bool FlankLinesFree(bool shot)
     {
-        if (drawGizmo) return false;
         var o = owner;
         if (o == null) return false;
         if (o.IsTargetType(ETargetType.VehicleAir)) return true;
@@ -457,7 +462,9 @@ public partial class VehicleAI : Component
         var side = new Vector3(-dir.Y * half, dir.X * half, 0f);
         var nav = GameManager.instance?.currentStage?.pathNavigation;
         if (nav == null) return true;
-        return !nav.ShotLinecast(c + side, tc) && !nav.ShotLinecast(c - side, tc);
+        return shot
+            ? !nav.ShotLinecast(c + side, tc) && !nav.ShotLinecast(c - side, tc)
+            : !nav.Linecast(c + side, tc) && !nav.Linecast(c - side, tc);
     }
 
     /// <summary>The line from the vehicle to its aim point, free of walls; only the editor's drawing asks.</summary>

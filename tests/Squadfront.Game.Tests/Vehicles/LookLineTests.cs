@@ -50,7 +50,7 @@ public class LookLineTests : DriverRig
 
         ai.UpdateAttack();
 
-        Assert.Equal(fires, ai.CheckLookLine(false));
+        Assert.Equal(fires, ai.CheckFireLine());
         Assert.Equal(fires ? 1 : 0, ai.attackinfo[0].AttackCount);
     }
 

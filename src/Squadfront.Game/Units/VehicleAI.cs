@@ -362,7 +362,10 @@ public partial class VehicleAI : Component
     public void UpdateAttack()
     {
         var gun = SelectedGun;
-        if (IsShoot() || IsReloading() || !isAttack || !isAttackRun || selectAttack == null || !CheckFireLine() || !IsAimReady()) return;
+        // The player's vehicle, firing at the target it was given, holds its fire across a low wall its shell would
+        // burst on; the computer's drivers fire on what they see.
+        bool line = IsAuto ? CheckFireLine() : CheckLookLine(false);
+        if (IsShoot() || IsReloading() || !isAttack || !isAttackRun || selectAttack == null || !line || !IsAimReady()) return;
         selectAttack.AddCount();
         if (gun == null || !gun.IsOption(GunOption.ShootTargetLock))
         {
@@ -443,8 +446,8 @@ public partial class VehicleAI : Component
     /// Routes are planned by this line.</summary>
     public bool CheckLookLine(bool drawGizmo) => !drawGizmo && FlankLinesFree(false);
 
-    /// <summary>May the vehicle fire at its target: the look line, and no low wall on it either. A low wall hides
-    /// nothing, but a shell fired across one beside the vehicle bursts a frame out of the muzzle.</summary>
+    /// <summary>The look line, and no low wall on it either: a low wall hides nothing, but a shell fired across one
+    /// beside the vehicle bursts a frame out of the muzzle.</summary>
     public bool CheckFireLine() => FlankLinesFree(true);
 
     private bool FlankLinesFree(bool shot)

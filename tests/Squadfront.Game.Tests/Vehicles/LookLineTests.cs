@@ -9,8 +9,8 @@ using Squadfront.Game.Units;
 namespace Squadfront.Game.Tests.Vehicles;
 
 /// <summary>
-/// The line a vehicle fires along: any wall a shot bursts on blocks it, a low wall as much as a high one, while a wall
-/// piece standing on the target does not hide it; and the player's tank cannon sends its shells along that line.
+/// The line the player's vehicle fires along at a tapped target: any wall a shot bursts on blocks it, a low wall as much
+/// as a high one, while a wall piece standing on the target does not; and the tank cannon sends its shells along it.
 /// </summary>
 public class LookLineTests : DriverRig
 {
@@ -33,11 +33,14 @@ public class LookLineTests : DriverRig
     [InlineData("low wall beside", false)]
     [InlineData("high wall beside", false)]
     [InlineData("low wall on the target", true)]
-    public void A_computer_vehicle_fires_only_along_a_line_no_wall_stops(string field, bool fires)
+    public void The_players_vehicle_fires_at_a_tapped_target_only_along_a_line_no_wall_stops(string field, bool fires)
     {
         Grid();
-        var (_, ai) = Driven(TankAt);
-        ai.attackinfo = [Entry(Gun(ETargetType.Character, range: 8f), 100)];
+        var (v, ai) = Driven(TankAt, LegionType.Player);
+        Drive(v, Soldier(3, "lead"));
+        var gun = Gun(ETargetType.Character, range: 8f);
+        ai.attackinfo = [Entry(gun, 100)];
+        v.nowWeapon = gun;
         switch (field)
         {
             case "low wall beside": WallAlongTheFlank(ZQDefine.layerWall); break;
@@ -45,10 +48,9 @@ public class LookLineTests : DriverRig
             case "low wall on the target": Wall(ZQDefine.layerWall, Beyond - new Vector3(0f, 0.3f, 0f), new Vector2(0.32f, 0.32f)); break;
         }
         game.Host.Step();
-        ai.target = MarkAt(Beyond);
-        ai.SelectAttack();
 
-        ai.UpdateAttack();
+        v.SetCursorTarget(MarkAt(Beyond));
+        game.Host.Step();
 
         Assert.Equal(fires, ai.CheckFireLine());
         Assert.Equal(fires ? 1 : 0, ai.attackinfo[0].AttackCount);

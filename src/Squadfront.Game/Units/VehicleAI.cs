@@ -362,7 +362,10 @@ public partial class VehicleAI : Component
     public void UpdateAttack()
     {
         var gun = SelectedGun;
-        if (IsShoot() || IsReloading() || !isAttack || !isAttackRun || selectAttack == null || !CheckLookLine(false) || !IsAimReady()) return;
+        // The player's vehicle, firing at the target it was given, holds its fire across a low wall its shell would
+        // burst on; the computer's drivers fire on what they see.
+        bool line = IsAuto ? CheckFireLine() : CheckLookLine(false);
+        if (IsShoot() || IsReloading() || !isAttack || !isAttackRun || selectAttack == null || !line || !IsAimReady()) return;
         selectAttack.AddCount();
         if (gun == null || !gun.IsOption(GunOption.ShootTargetLock))
         {
@@ -439,10 +442,16 @@ public partial class VehicleAI : Component
 
     public void SetAimReady(bool ready) => owner?.baseWeapon?.SetAimReady(ready);
 
-    /// <summary>Can the vehicle shoot past walls at its target: two lines from its flanks, both free.</summary>
-    public bool CheckLookLine(bool drawGizmo)
+    /// <summary>Can the vehicle see past walls at its target: two lines from its flanks, both free of sight walls.
+    /// Routes are planned by this line.</summary>
+    public bool CheckLookLine(bool drawGizmo) => !drawGizmo && FlankLinesFree(false);
+
+    /// <summary>The look line, and no low wall on it either: a low wall hides nothing, but a shell fired across one
+    /// beside the vehicle bursts a frame out of the muzzle.</summary>
+    public bool CheckFireLine() => FlankLinesFree(true);
+
+    private bool FlankLinesFree(bool shot)
     {
-        if (drawGizmo) return false;
         var o = owner;
         if (o == null) return false;
         if (o.IsTargetType(ETargetType.VehicleAir)) return true;
@@ -456,7 +465,9 @@ public partial class VehicleAI : Component
         var side = new Vector3(-dir.Y * half, dir.X * half, 0f);
         var nav = GameManager.instance?.currentStage?.pathNavigation;
         if (nav == null) return true;
-        return !nav.Linecast(c + side, tc) && !nav.Linecast(c - side, tc);
+        return shot
+            ? !nav.ShotLinecast(c + side, tc) && !nav.ShotLinecast(c - side, tc)
+            : !nav.Linecast(c + side, tc) && !nav.Linecast(c - side, tc);
     }
 
     /// <summary>The line from the vehicle to its aim point, free of walls; only the editor's drawing asks.</summary>

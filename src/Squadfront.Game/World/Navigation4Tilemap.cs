@@ -166,9 +166,15 @@ public partial class Navigation4Tilemap : Component
 
     /// <summary>True when a sight wall stands between the points; a wall whose own object stands (nearly) on the target
     /// does not hide it, so a unit in or on a wall object can be seen.</summary>
-    public bool Linecast(Vector3 startPos, Vector3 targetPos)
+    public bool Linecast(Vector3 startPos, Vector3 targetPos) => Linecast(startPos, targetPos, HighWallLayer);
+
+    /// <summary>True when a wall a shot bursts on stands between the points: a low wall too, which hides nothing
+    /// but stops shells and rounds. A wall whose object stands (nearly) on the target does not count, as above.</summary>
+    public bool ShotLinecast(Vector3 startPos, Vector3 targetPos) => Linecast(startPos, targetPos, PathWallLayer);
+
+    private static bool Linecast(Vector3 startPos, Vector3 targetPos, int mask)
     {
-        var hit = Physics2D.Linecast(new Vector2(startPos.X, startPos.Y), new Vector2(targetPos.X, targetPos.Y), HighWallLayer);
+        var hit = Physics2D.Linecast(new Vector2(startPos.X, startPos.Y), new Vector2(targetPos.X, targetPos.Y), mask);
         if (!hit) return false;
         return Vector3.DistanceSquared(targetPos, hit.Transform!.Position) >= SightWallNearTargetSqr;
     }

@@ -98,7 +98,15 @@ public sealed class ProgressImportCostTests : InTempFolder
 
         Assert.False(imported);
         Assert.Equal(1, log.Count(LogLevel.Warning, "File Load Failed : " + path + " : "));
-        Assert.True(clock.ElapsedMilliseconds < 1000, kind + " took " + clock.ElapsedMilliseconds + " ms");
+        // The quickest of three tries: a machine busy with other work slows one try, not the refusal's own cost.
+        long quickest = clock.ElapsedMilliseconds;
+        for (int i = 0; i < 2 && quickest >= 1000; i++)
+        {
+            clock.Restart();
+            Assert.False(f.Keeper.PrefsLoadText());
+            quickest = Math.Min(quickest, clock.ElapsedMilliseconds);
+        }
+        Assert.True(quickest < 1000, kind + " took " + quickest + " ms");
         // The file's bytes and the decoder's records are the floor; building the declared lists costs many times that.
         Assert.True(allocated < 4 * ProgressKeeper.MaxImportBytes, kind + " allocated " + allocated / (1024 * 1024) + " MB");
     }

@@ -48,6 +48,15 @@ public class MissionScreenTests
         return t;
     }
 
+    // The typed lines and the shade behind them belong to the loading picture; a screen shows its own picture whole.
+    private static void OnlyTheScreenAndSkipShow(PanelLoading panel)
+    {
+        var shown = new List<string>();
+        for (int i = 0; i < panel.Transform.ChildCount; i++)
+            if (panel.Transform.GetChild(i).SceneObject is { ActiveSelf: true } child && child != panel.sndTyping!.GameObject) shown.Add(child.Name);
+        Assert.Equal([panel.nowLoading!.Name, panel.btnSkip!.GameObject.Name], shown);
+    }
+
     private static int Entries(TestLog log, GameState state) => log.Lines.Count(l => l.Message == GameManager.LogStatePrefix + state);
 
     [Theory]
@@ -76,7 +85,7 @@ public class MissionScreenTests
             Assert.True(panel.nowLoading!.ActiveInHierarchy);
             Assert.False(panel.loadings[loading]!.ActiveSelf);
             Assert.True(panel.btnSkip!.GameObject.ActiveInHierarchy);
-            Assert.False(panel.objMission!.ActiveSelf);
+            OnlyTheScreenAndSkipShow(panel);
             Assert.Equal(GameState.MissionLoading, play.Game.State);
             if (skip) panel.Skip();
             waited = Until(play, () => play.Game.IsState(GameState.Play), 12f);
@@ -128,7 +137,7 @@ public class MissionScreenTests
         Assert.True(Until(play, () => panel.IsTypeOn(PanelLoading.Type.MissionClear), 3f) >= 0f);
         Assert.Same(panel.loadings[MissionScreens.ClearScreenIndex], panel.nowLoading);
         Assert.True(panel.nowLoading!.ActiveInHierarchy);
-        Assert.True(panel.btnSkip!.GameObject.ActiveInHierarchy);
+        OnlyTheScreenAndSkipShow(panel);
         Assert.False(ui.canvasPlay!.ActiveSelf);
         Assert.Equal(GameState.Play, gm.State);
         if (skip) panel.Skip();

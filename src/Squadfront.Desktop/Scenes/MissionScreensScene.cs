@@ -53,17 +53,7 @@ public static class MissionScreensScene
                 gm.ReStart();
                 return;
             }
-            var dialogue = gm.uiManager?.panelDialogue;
-            if (dialogue != null && dialogue.IsShowing)
-            {
-                if (++sinceTap >= TapEvery)
-                {
-                    sinceTap = 0;
-                    dialogue.Next();
-                }
-                return;
-            }
-            sinceTap = 0;
+            if (SceneParts.TapDialogue(gm, ref sinceTap, TapEvery)) return;
             if (gm.IsState(GameState.Play) && step == nameof(GameState.Play) && ++playFrames == PlayFrames) gm.OnTestMissionClear();
         }
     }

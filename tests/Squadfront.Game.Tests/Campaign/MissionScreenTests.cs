@@ -154,6 +154,25 @@ public class MissionScreenTests
     }
 
     [Fact]
+    public void Soldiers_are_hurt_in_play_but_not_under_the_clear_screen()
+    {
+        var play = Playing(2);
+        var gm = play.Game;
+        if (!gm.gameOption!.IsDamageP) gm.gameOption.ToggleDamagePlayer();
+        var soldier = gm.listPlayer[0];
+        float full = soldier.GetHP();
+        soldier.Damage(1, soldier.Transform.Position);
+        Assert.True(soldier.GetHP() < full);
+
+        gm.MissionClear();
+        Assert.True(Until(play, () => Panel(play).IsTypeOn(PanelLoading.Type.MissionClear), 3f) >= 0f);
+        float hp = soldier.GetHP();
+        soldier.Damage(100_000, soldier.Transform.Position);
+        Assert.Equal(hp, soldier.GetHP());
+        Assert.False(soldier.IsDie());
+    }
+
+    [Fact]
     public void A_squad_lost_during_the_clear_screen_leaves_the_mission_won()
     {
         var play = Playing(2);

@@ -9,7 +9,7 @@ namespace Squadfront.Game.Flow;
 public partial class GameManager
 {
     public const string LogStatePrefix = "GameState: ";
-    public const string LogOverAfterWin = "GameState: Over ignored, the mission is already won";
+    public const string LogOverAfterWin = "The mission is already won: no Over";
     public const float UnitMessageFirstDelay = 1f;
     public const float UnitMessagePeriod = 0.1f;
 

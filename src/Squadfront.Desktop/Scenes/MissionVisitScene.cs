@@ -47,17 +47,7 @@ public static class MissionVisitScene
                 if (gm.IsState(GameState.Title)) Start(gm);
                 return;
             }
-            var dialogue = gm.uiManager?.panelDialogue;
-            if (dialogue != null && dialogue.IsShowing)
-            {
-                if (++sinceTap >= TapEvery)
-                {
-                    sinceTap = 0;
-                    dialogue.Next();
-                }
-                return;
-            }
-            sinceTap = 0;
+            if (SceneParts.TapDialogue(gm, ref sinceTap, TapEvery)) return;
             if (gm.IsState(GameState.Play) && ++playFrames == PlayFrames) gm.OnTestMissionClear();
         }
 

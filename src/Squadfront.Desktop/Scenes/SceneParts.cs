@@ -75,4 +75,24 @@ internal static class SceneParts
     {
         foreach (var flag in Enum.GetValues<FlagTutorial>()) gm.userInfo.flagTutorial |= (int)flag;
     }
+
+    /// <summary>
+    /// A dialogue over the screen is tapped on every so many frames, as a reader would; true while one shows (the
+    /// count starts over once none does).
+    /// </summary>
+    public static bool TapDialogue(GameManager gm, ref int sinceTap, int every)
+    {
+        var dialogue = gm.uiManager?.panelDialogue;
+        if (dialogue == null || !dialogue.IsShowing)
+        {
+            sinceTap = 0;
+            return false;
+        }
+        if (++sinceTap >= every)
+        {
+            sinceTap = 0;
+            dialogue.Next();
+        }
+        return true;
+    }
 }

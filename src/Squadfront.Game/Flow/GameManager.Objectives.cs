@@ -32,6 +32,9 @@ public partial class GameManager
 
     private void ResetMissionEnd() => isMissionEnded = isClearEntered = false;
 
+    /// <summary>The mission has been won (from the first MissionClear until the next Play entry).</summary>
+    public bool IsMissionWon => isMissionEnded;
+
     /// <summary>Starts an objective: it switches itself on, the HUD lists it, a survival timer starts.</summary>
     public void CreateObjective(StageObjective objective)
     {

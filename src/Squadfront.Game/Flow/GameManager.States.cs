@@ -9,6 +9,7 @@ namespace Squadfront.Game.Flow;
 public partial class GameManager
 {
     public const string LogStatePrefix = "GameState: ";
+    public const string LogOverAfterWin = "The mission is already won: no Over";
     public const float UnitMessageFirstDelay = 1f;
     public const float UnitMessagePeriod = 0.1f;
 
@@ -23,6 +24,12 @@ public partial class GameManager
     public void GoState(GameState newState)
     {
         if (newState == GameState.Clear && !BeginClearEntry()) return;
+        // Play runs on under the clear screen: a squad lost there does not lose the mission already won.
+        if (newState == GameState.Over && isMissionEnded)
+        {
+            Log.Info(LogOverAfterWin);
+            return;
+        }
         uiManager?.GoState(newState);
         switch (newState)
         {

@@ -37,6 +37,7 @@ public static partial class MissionScreens
         Plain(shade, new Color(0f, 0f, 0f, 0.5f));
         var panel = rt.GameObject.AddComponent<PanelLoading>();
         panel.loadings = screens;
+        panel.objShade = shade.GameObject;
         panel.textMission = Line(rt.Transform, "TextMission", 70f, 18, PrimaryColor, out panel.objMission);
         panel.textName = Line(rt.Transform, "TextName", 44f, 20, LightText, out panel.objName);
         panel.textNameLocal = Line(rt.Transform, "TextNameLocal", 20f, 14, LightText, out panel.objNameLocal);

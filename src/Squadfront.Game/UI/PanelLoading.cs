@@ -41,6 +41,8 @@ public class PanelLoading : Component
     public Text? textName;
     public SceneObject? objNameLocal;
     public Text? textNameLocal;
+    /// <summary>The shade behind the typed lines, shown and hidden with them.</summary>
+    public SceneObject? objShade;
     public float typingDelay = 0.15f;
     public Button? btnSkip;
     public Animator? animatorBtnSkip;
@@ -85,9 +87,7 @@ public class PanelLoading : Component
         targetMission = string.Format(CultureInfo.InvariantCulture, "MISSION {0:D2}", stageID);
         targetName = string.Format(CultureInfo.InvariantCulture, "OPERATION '{0}'", mission?.name ?? "");
         targetNameLocal = string.Format(CultureInfo.InvariantCulture, "'{0}'", mission?.nameLocal ?? "");
-        objMission?.SetActive(true);
-        objName?.SetActive(true);
-        objNameLocal?.SetActive(true);
+        ShowLines(true);
         ShowSkip(true);
         if (textMission != null) textMission.Value = "";
         if (textName != null) textName.Value = "";
@@ -186,9 +186,7 @@ public class PanelLoading : Component
             return false;
         }
         nowLoading.SetActive(true);
-        objMission?.SetActive(false);
-        objName?.SetActive(false);
-        objNameLocal?.SetActive(false);
+        ShowLines(false);
         ShowSkip(withSkip);
         return true;
     }
@@ -290,6 +288,14 @@ public class PanelLoading : Component
     {
         CancelInvoke(EndCall);
         Invoke(EndCall, delay, end ??= End);
+    }
+
+    private void ShowLines(bool on)
+    {
+        objMission?.SetActive(on);
+        objName?.SetActive(on);
+        objNameLocal?.SetActive(on);
+        objShade?.SetActive(on);
     }
 
     private void ShowSkip(bool on)

@@ -12,12 +12,14 @@ public abstract partial class Character
 {
     private const float RestingBulletSqrSpeed = 0.001f;
 
-    /// <summary>The gate in front of the hit rule: it can be switched off per side, and a dead unit takes no more hits.</summary>
+    /// <summary>The gate in front of the hit rule: it can be switched off per side, a dead unit takes no more hits, nor the squad of a won mission.</summary>
     public override void Damage(int power, Vector3 pos)
     {
         if (!IsCheckDamage() || IsDie()) return;
         var gameOption = GameOption.instance;
         if (gameOption != null && !(IsLegionType(LegionType.Player) ? gameOption.isDamageP : gameOption.isDamageE)) return;
+        // Play runs on under the clear screen, out of the player's sight and hands: the won mission's squad is out of the fight.
+        if (IsLegionType(LegionType.Player) && Flow.GameManager.instance is { IsMissionWon: true }) return;
         hitPosition = pos;
         if (power > 0) base.Damage(power, pos);
     }

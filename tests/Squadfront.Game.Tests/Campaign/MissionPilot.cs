@@ -124,7 +124,8 @@ public sealed class MissionPilot
             Release();
             return;
         }
-        gm.uiManager?.fadeControl?.ActiveFalse();
+        // The cover is taken off for the pilot's taps, but not once the mission is won: the clear hands over through it.
+        if (!gm.IsMissionWon) gm.uiManager?.fadeControl?.ActiveFalse();
         if (tapDown && --tapFrames <= 0)
         {
             input.TouchUp(TapFinger);

@@ -49,6 +49,14 @@ public sealed class MissionPlay
     /// <summary>Into the mission through the lobby; false when play did not begin.</summary>
     public bool Start()
     {
+        ToLobby();
+        Game.GoState(GameState.Play);
+        return Game.IsState(GameState.Play);
+    }
+
+    /// <summary>The mission's squad in the line-up, the mission selected and the lobby entered.</summary>
+    public void ToLobby()
+    {
         var gm = Game;
         var option = gm.gameOption!;
         if (option.IsDamageP) option.ToggleDamagePlayer();
@@ -69,8 +77,6 @@ public sealed class MissionPlay
         foreach (var flag in Enum.GetValues<FlagTutorial>()) u.flagTutorial |= (int)flag;
         gm.SetSelectStageIndex(Mission - 1);
         gm.GoState(GameState.Lobby);
-        gm.GoState(GameState.Play);
-        return gm.IsState(GameState.Play);
     }
 
     public bool IsOver => Game.IsState(GameState.Clear) || Game.IsState(GameState.Over) || Game.IsState(GameState.Abort)

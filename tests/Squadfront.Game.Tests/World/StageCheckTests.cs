@@ -41,6 +41,8 @@ public sealed class StageCheckTests : IDisposable
     [InlineData("\"name\": \"startDialogID\", \"type\": \"int\", \"value\": 101", "\"name\": \"startDialogID\", \"type\": \"int\", \"value\": 777", "startDialogID: 777 is no dialogue")]
     [InlineData("\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 102", "\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 199", "objectiveID 199 is not in mission_objective")]
     [InlineData("\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 102", "\"name\": \"objectiveID\", \"type\": \"int\", \"value\": 201", "objectiveID 201 belongs to mission 2, not 1")]
+    [InlineData("\"name\": \"clearAnimationIndex\", \"type\": \"int\", \"value\": 5", "\"name\": \"clearAnimationIndex\", \"type\": \"int\", \"value\": 9", "clearAnimationIndex: 9 names no screen")]
+    [InlineData("\"name\": \"startAnimationIndex\", \"type\": \"int\", \"value\": 4", "\"name\": \"startAnimationIndex\", \"type\": \"int\", \"value\": 6", "startAnimationIndex: 6 names no screen")]
     [InlineData("\"value\": \"bunker_101_1,bunker_101_2\"", "\"value\": \"bunker_101_1,bunker_gone\"", "no object named bunker_gone")]
     [InlineData("\"value\": \"enemy_rifleman\"", "\"value\": \"enemy_nobody\"", "no unit, vehicle or helicopter template named enemy_nobody")]
     [InlineData("\"name\": \"template\", \"type\": \"string\", \"value\": \"enemy_rifleman\"", "\"name\": \"template\", \"type\": \"string\", \"value\": \"EnemyJeep\"", "enemy soldiers: 0 placed and spawned, the mission's row has 8")]

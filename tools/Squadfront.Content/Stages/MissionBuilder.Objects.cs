@@ -16,9 +16,9 @@ public sealed partial class MissionBuilder
     // What the squad must break, by where it stands: its armour and life, for the ammunition laid near it.
     private readonly List<((int X, int Y) Site, Toughness.Tough Tough, bool Air)> heavy = new();
 
-    public static StageDraft Build(MissionPlan plan, MissionRow row, string music, Toughness tough)
+    public static StageDraft Build(MissionPlan plan, MissionRow row, string music, Toughness tough, bool opensFront = false)
     {
-        var b = new MissionBuilder(plan, row, tough) { Music = music };
+        var b = new MissionBuilder(plan, row, tough) { Music = music, OpensFront = opensFront };
         b.Lay();
         return b.draft;
     }
@@ -37,6 +37,7 @@ public sealed partial class MissionBuilder
         else p.Add(new("endDialugeID", "int", null, 0));
         if (Music.Length > 0) p.Add(new("clipBGM", "string", null, Music));
         if (row.Ambience.Length > 0) p.Add(new("clipEnvironmentSE", "string", null, row.Ambience));
+        WriteScreens();
     }
 
     private void WriteObjects()

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Scenes;
+using Squadfront.Game.UI;
 using Squadfront.Game.World;
 
 namespace Squadfront.Content.Stages;
@@ -81,6 +82,14 @@ public sealed class StageCheck
         {
             int id = map.Settings.GetInt(f);
             if (id > 0 && !dialogueIds.Contains(id)) problems.Add(f + ": " + id + " is no dialogue of dialogue_data");
+        }
+        foreach (var f in new[] { "startAnimationIndex", "clearAnimationIndex" })
+        {
+            int index = map.Settings.GetInt(f);
+            if (index < 0) continue;
+            if (index >= MissionScreens.LoadingPictures.Length) problems.Add(f + ": " + index + " names no screen of the loading panel");
+            else if (!sprites.Contains(MissionScreens.LoadingPictures[index]))
+                problems.Add(f + ": " + index + " shows " + MissionScreens.LoadingPictures[index] + ", which no sprite sheet holds");
         }
         foreach (var f in new[] { "clipBGM", "clipEnvironmentSE" })
         {

@@ -47,10 +47,12 @@ public sealed class StagesCommand : IContentCommand
         var music = StartMusic(contentRoot);
         var tough = new Toughness(contentRoot);
         var drafts = new Dictionary<string, string>(StringComparer.Ordinal);
+        string StartMusicOf(int id) => music.GetValueOrDefault(id * 100 + 1, "");
         foreach (var plan in MissionPlans.All)
         {
             if (!rows.TryGetValue(plan.Id, out var row)) continue;
-            drafts[FileName(plan.Id)] = MissionBuilder.Build(plan, row, music.GetValueOrDefault(plan.Id * 100 + 1, ""), tough).ToJson();
+            drafts[FileName(plan.Id)] = MissionBuilder.Build(plan, row, StartMusicOf(plan.Id), tough,
+                MissionBuilder.IsFrontOpening(plan.Id, StartMusicOf)).ToJson();
         }
         return drafts;
     }

@@ -33,6 +33,7 @@ public static class TestScenes
         scenes.Register(PlayTouchScene.SwimName, PlayTouchScene.BuildSwim);
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);
         scenes.Register(MissionVisitScene.Name, MissionVisitScene.Build);
+        scenes.Register(NightLightsScene.Name, NightLightsScene.Build);
         scenes.Register(PanelsScene.MapName, PanelsScene.BuildMap);
         scenes.Register(PanelsScene.StoryName, PanelsScene.BuildStory);
         scenes.Register(LobbyRoadScene.Name, LobbyRoadScene.Build);

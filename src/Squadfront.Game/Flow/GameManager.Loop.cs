@@ -195,7 +195,8 @@ public partial class GameManager
     {
         var stage = currentStage;
         if (stage == null || gameOption == null) return;
-        stage.lights?.SetActive(true);
+        // Lamps and fires burn only where the dark is: out of doors at night.
+        stage.lights?.SetActive(stage.IsTimeType(TimeType.Night) && !stage.IsStageOption(Stage.Option.InDoor));
         if (stage.IsTimeType(TimeType.Day) || stage.IsStageOption(Stage.Option.InDoor))
         {
             SetLightColor(gameOption.colorLightNormal, false);

@@ -59,6 +59,7 @@ public sealed partial class MissionBuilder
         PlaceMines();
         PlacePickUps();
         PlaceScenery();
+        PlaceLights();
     }
 
     // ---- free cells --------------------------------------------------------------------------------------------

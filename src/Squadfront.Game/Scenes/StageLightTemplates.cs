@@ -15,6 +15,7 @@ public static class StageLightTemplates
     public const string Fire = "fire";
     public static readonly string[] Kinds = [Lamp, Fire];
     public const string FireController = "light_fire";
+    public const string GlowController = "light_glow_flicker";
     public const string Glow = SpritePrefix + "glow";
     public const string LampPost = SpritePrefix + "lamp_post";
     public const string LampHead = SpritePrefix + "lamp_head";
@@ -34,6 +35,7 @@ public static class StageLightTemplates
         if (kind == Fire)
         {
             pool.Transform.LocalScale = new System.Numerics.Vector3(1.2f, 1f, 1f);
+            pool.GameObject.AddComponent<Animator>().ControllerName = GlowController;
             var flames = Part(obj, "flames", FireFirst, "Character", false);
             flames.GameObject.AddComponent<Animator>().ControllerName = FireController;
         }

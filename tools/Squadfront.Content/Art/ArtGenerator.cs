@@ -186,8 +186,7 @@ internal sealed partial class ArtGenerator
     {
         var sprites = LightArt.Build();
         AddAtlas(LightArt.AtlasName, sprites);
-        var fire = LightArt.Controller();
-        files.Add(ArtFile.Text($"{AnimationsDir}/{fire.Name}.json", ControllerJson.Write(fire)));
+        foreach (var c in LightArt.Controllers()) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.Add((LightArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 1, new SkiaSharp.SKColor(30, 36, 52))));
     }
 

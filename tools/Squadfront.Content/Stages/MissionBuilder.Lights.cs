@@ -11,7 +11,7 @@ public sealed partial class MissionBuilder
     private static readonly string[] LitKinds = ["bunker", "barracks", "watchtower", "radio", "radar", "artillery"];
 
     // At most this many lamps along a city's buildings, each this many cells from the next light.
-    private const int StreetLamps = 10;
+    private const int StreetLamps = 12;
     private const int LightSpacing = 5;
 
     private readonly List<(int X, int Y)> lightCells = new();
@@ -34,12 +34,15 @@ public sealed partial class MissionBuilder
             bool lit = o.Class is "Prison" or "Siren" || o.Class == "MapObject" && o.Properties.Exists(p => p.Name == "kind" && p.Value is string k && LitKinds.Contains(k));
             if (!lit) continue;
             int x = (int)(o.X / StageDraft.TilePixels), y = (int)(o.Y / StageDraft.TilePixels);
-            if (FreeForLight(pick, (x, y), 1, 2, out var c)) Lamp(c);
+            if (FreeForLight(pick, (x, y), 2, 3, out var c)) Lamp(c);
         }
         if (row.MapType == "City")
         {
             int street = 0;
-            foreach (var (x, y, w, h) in Rects(Cell.HighWall))
+            // The streets the squad sets out along are lit first.
+            var buildings = Rects(Cell.HighWall);
+            buildings.Sort((a, b) => Far(a).CompareTo(Far(b)));
+            foreach (var (x, y, w, h) in buildings)
             {
                 if (street >= StreetLamps) break;
                 // A building's door faces the street below it.
@@ -58,6 +61,12 @@ public sealed partial class MissionBuilder
             if (FreeForLight(pick, s, 2, 4, out var c)) Fire(c);
     }
 
+    private int Far((int X, int Y, int W, int H) r)
+    {
+        int dx = r.X + r.W / 2 - start.X, dy = r.Y + r.H - start.Y;
+        return dx * dx + dy * dy;
+    }
+
     private void Light(string name, (int X, int Y) c, string kind)
     {
         Point("Light", name, c).Set("kind", kind, "LightKind");
@@ -71,21 +80,23 @@ public sealed partial class MissionBuilder
         return true;
     }
 
-    // An open, reachable cell off the wall near a place and apart from the other lights; none leaves the place dark.
+    // An open, reachable cell off the wall near a place and apart from the other lights, with room round it if it
+    // can be had (so a light does not stand in another object); none leaves the place dark.
     private bool FreeForLight(Random pick, (int X, int Y) at, int min, int max, out (int X, int Y) found)
     {
-        for (int r = min; r <= max; r++)
-        {
-            int tries = 8 * r, turn = pick.Next(tries);
-            for (int i = 0; i < tries; i++)
+        for (int margin = 1; margin >= 0; margin--)
+            for (int r = min; r <= max; r++)
             {
-                double a = 2 * Math.PI * ((i + turn) % tries) / tries;
-                var c = (at.X + (int)Math.Round(r * Math.Cos(a)), at.Y + (int)Math.Round(r * Math.Sin(a)));
-                if (!Free(c.Item1, c.Item2, 0, false) || !Spaced(c)) continue;
-                found = c;
-                return true;
+                int tries = 8 * r, turn = pick.Next(tries);
+                for (int i = 0; i < tries; i++)
+                {
+                    double a = 2 * Math.PI * ((i + turn) % tries) / tries;
+                    var c = (at.X + (int)Math.Round(r * Math.Cos(a)), at.Y + (int)Math.Round(r * Math.Sin(a)));
+                    if (!Free(c.Item1, c.Item2, margin, false) || !Spaced(c)) continue;
+                    found = c;
+                    return true;
+                }
             }
-        }
         found = default;
         return false;
     }

@@ -14,6 +14,7 @@ internal static class LightArt
     public const string AtlasName = "stage_lights";
     public const string Prefix = "light_";
     public const string FireController = "light_fire";
+    public const string GlowController = "light_glow_flicker";
     public const int FireFrames = 3;
     private const double FireStep = 0.12;
 
@@ -32,11 +33,19 @@ internal static class LightArt
         return sprites;
     }
 
-    public static ControllerDef Controller()
+    public static List<ControllerDef> Controllers()
     {
         var frames = Enumerable.Range(0, FireFrames).Select(f => new FrameKey(f * FireStep, $"{Prefix}fire_{f}")).ToList();
-        return new ControllerDef(FireController, "burn", [new ClipDef("burn", FireStep * FireFrames, true, frames, [], [])],
+        var fire = new ControllerDef(FireController, "burn", [new ClipDef("burn", FireStep * FireFrames, true, frames, [], [])],
             [new StateDef("burn", "burn")], []);
+        // Firelight breathes with the flames; uneven steps so the loop does not beat.
+        var glow = new ControllerDef(GlowController, "flicker", [new ClipDef("flicker", 0.9, true, [new FrameKey(0, Prefix + "glow")],
+            [
+                new PropertyKey("alpha", 0, [1]), new PropertyKey("alpha", 0.17, [0.82]), new PropertyKey("alpha", 0.31, [0.95]),
+                new PropertyKey("alpha", 0.52, [0.78]), new PropertyKey("alpha", 0.7, [0.92]), new PropertyKey("alpha", 0.9, [1]),
+            ], [])],
+            [new StateDef("flicker", "flicker")], []);
+        return [fire, glow];
     }
 
     private static SKPaint Fill(uint rgb, byte alpha = 255) => new() { IsAntialias = true, Color = new SKColor(rgb | 0xFF000000).WithAlpha(alpha) };

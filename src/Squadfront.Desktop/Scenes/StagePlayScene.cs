@@ -29,6 +29,16 @@ public static class StagePlayScene
         new SceneObject("StagePlay").AddComponent<Director>().mission = mission;
     }
 
+    /// <summary>The play scene's line-up taken into the mission through the lobby, its tutorials seen.</summary>
+    public static void Enter(GameManager gm, int mission)
+    {
+        TestMission.JoinLineUp(gm, PlayScene.LineUp);
+        SceneParts.SeeAllTutorials(gm);
+        gm.SetSelectStageIndex(mission - 1);
+        gm.GoState(GameState.Lobby);
+        gm.GoState(GameState.Play);
+    }
+
     private sealed class Director : Component
     {
         public int mission;
@@ -43,11 +53,7 @@ public static class StagePlayScene
             {
                 if (!gm.IsState(GameState.Title)) return;
                 started = true;
-                TestMission.JoinLineUp(gm, PlayScene.LineUp);
-                SceneParts.SeeAllTutorials(gm);
-                gm.SetSelectStageIndex(mission - 1);
-                gm.GoState(GameState.Lobby);
-                gm.GoState(GameState.Play);
+                Enter(gm, mission);
                 return;
             }
             var dialogue = gm.uiManager?.panelDialogue;

@@ -34,6 +34,7 @@ public static class TestScenes
         scenes.Register(CurrencyBarScene.Name, CurrencyBarScene.Build);
         scenes.Register(MissionVisitScene.Name, MissionVisitScene.Build);
         scenes.Register(MissionScreensScene.Name, MissionScreensScene.Build);
+        scenes.Register(NightLightsScene.Name, NightLightsScene.Build);
         scenes.Register(PanelsScene.MapName, PanelsScene.BuildMap);
         scenes.Register(PanelsScene.StoryName, PanelsScene.BuildStory);
         scenes.Register(LobbyRoadScene.Name, LobbyRoadScene.Build);

@@ -195,6 +195,7 @@ public partial class GameManager
     {
         var stage = currentStage;
         if (stage == null || gameOption == null) return;
+        // Only night maps are given lamps and fires (the stage check holds day maps to none).
         stage.lights?.SetActive(true);
         if (stage.IsTimeType(TimeType.Day) || stage.IsStageOption(Stage.Option.InDoor))
         {

@@ -135,6 +135,7 @@ public sealed partial class StageMap
         BuildScript(root, stage, list);
         LinkFixtures(root, list);
         BuildLife(root);
+        BuildLights(root, stage);
         return root;
     }
 

@@ -87,6 +87,7 @@ public sealed partial class StageMap
                 case ClassUnit or ClassEvent or ClassSpawner or ClassSpawnPos: break;
                 case ClassMapObject or ClassPrison or ClassSiren or ClassMine: break;
                 case ClassGate or ClassCritter or ClassCutScene or ClassGuerrilla: break;
+                case ClassLight: break;
                 case "": throw Refuse(Where(o), "class", "missing");
                 default: throw Refuse(Where(o), "class", "unknown class " + o.Type);
             }
@@ -104,6 +105,7 @@ public sealed partial class StageMap
         ReadScript(objects);
         ReadFixtures(objects);
         ReadLife(objects);
+        ReadLights(objects);
         int escape = Settings.GetObjectRef("escapePoint");
         if (escape != 0)
             EscapePoint = PointGroups.Find(g => g.Id == escape) ?? throw Refuse("map", "escapePoint", "object " + escape + " is not a PointGroup of this map");

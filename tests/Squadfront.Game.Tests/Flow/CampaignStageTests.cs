@@ -51,7 +51,8 @@ public class CampaignStageTests : MainSceneTest
         else Assert.NotNull(stage.GetComponentInChildren<Prison>(true));
     }
 
-    // 6 and 24 are night missions, 5 a day one; the field goes dark at night and is lit again back in the lobby.
+    // 6 and 24 are night missions, 5 a day one; the field goes dark at night, its lights burning, and is lit again
+    // back in the lobby.
     [Theory]
     [InlineData(6, true)]
     [InlineData(24, true)]
@@ -66,12 +67,21 @@ public class CampaignStageTests : MainSceneTest
         game.Host.Step();
 
         var lit = light.Effective;
+        var stage = gm.currentStage!;
         if (night)
         {
             Assert.Equal(gm.gameOption!.colorLightNightNormal, lit);
             Assert.True(lit.R + lit.G + lit.B < 2f, "a night field drawn nearly as light as day: " + lit);
+            // Its lamps and fires burn.
+            var lights = stage.lights!;
+            Assert.True(lights.ActiveInHierarchy, "a night map's lights are off");
+            Assert.True(lights.Transform.ChildCount > 0);
         }
-        else Assert.Equal(Color.White, lit);
+        else
+        {
+            Assert.Equal(Color.White, lit);
+            Assert.Null(stage.lights);
+        }
 
         gm.GoState(GameState.Lobby);
         game.Host.Step();

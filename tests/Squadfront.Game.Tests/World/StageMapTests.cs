@@ -404,4 +404,47 @@ public sealed class StageMapTests : IDisposable
         var e = Assert.Throws<StageMapException>(() => StageMap.ReadFile(Path.Combine(folder, "small.tmj")));
         Assert.StartsWith(message, e.Message);
     }
+
+    private const string Lit = """
+        { "id": 30, "name": "porch", "type": "Light", "x": 16, "y": 16, "point": true },
+          { "id": 31, "type": "Light", "x": 80, "y": 48, "point": true, "properties": [
+            { "name": "kind", "type": "string", "propertytype": "LightKind", "value": "fire" } ] },
+        { "id": 7,
+        """;
+
+    // The stage's lights hold its lamps and fires, off until the lighting update finds the stage dark; the pools of
+    // light and the flames are drawn outside the night's tint, the lamp's post under it.
+    [Fact]
+    public void Lamps_and_fires_are_made_under_the_stage_lights_which_start_off()
+    {
+        var map = ReadSmall("{ \"id\": 7,", Lit);
+        Assert.Equal([("porch", "lamp"), ("", "fire")], map.Lights.Select(l => (l.Name, l.Kind)));
+
+        var host = new HeadlessHost();
+        var stage = SceneObject.Instantiate(map.Template).GetComponent<Stage>()!;
+        var lights = stage.lights!;
+        Assert.False(lights.ActiveSelf);
+        Assert.Same(stage.GameObject.Transform, lights.Transform.Parent);
+        Assert.Equal(["porch", "Light_31"], Enumerable.Range(0, lights.Transform.ChildCount).Select(i => lights.Transform.GetChild(i).SceneObject.Name));
+        Assert.Equal(new Vector3(0.8f, 0.48f, 0f), lights.Transform.GetChild(1).Position);
+        var lamp = lights.Transform.GetChild(0);
+        Assert.Equal((false, true, false), (Look(lamp, "glow").Lit, Look(lamp, "post").Lit, Look(lamp, "head").Lit));
+        var fire = lights.Transform.GetChild(1);
+        Assert.False(Look(fire, "flames").Lit);
+        Assert.NotNull(Look(fire, "flames").GetComponent<Squadfront.Engine.Animation.Animator>());
+        host.Finish();
+    }
+
+    private static Squadfront.Engine.Rendering.SpriteRenderer Look(Transform light, string part) =>
+        light.Find(part)!.SceneObject.GetComponent<Squadfront.Engine.Rendering.SpriteRenderer>()!;
+
+    // A kind written as a plain string, past the editor's list.
+    [Fact]
+    public void A_light_of_no_known_kind_refuses_the_map()
+    {
+        string text = Small.Replace("{ \"id\": 7,", Lit).Replace("\"propertytype\": \"LightKind\", \"value\": \"fire\"", "\"value\": \"torch\"");
+        File.WriteAllText(Path.Combine(folder, "small.tmj"), text);
+        var e = Assert.Throws<StageMapException>(() => StageMap.ReadFile(Path.Combine(folder, "small.tmj")));
+        Assert.StartsWith("small: object 31: kind: ", e.Message);
+    }
 }

@@ -49,6 +49,7 @@ internal sealed partial class ArtGenerator
         g.MapObjectSprites(withSheets);
         g.AnimalSprites(withSheets);
         g.StageLifeSprites(withSheets);
+        g.LightSprites(withSheets);
         g.TerrainTiles(withSheets);
         g.ShopSprites(withSheets);
         if (withSheets) g.sheets.Add(BattlefieldSheet.Make(g.tiles, g.allSprites));
@@ -179,6 +180,14 @@ internal sealed partial class ArtGenerator
         AddAtlas(StageLifeArt.AtlasName, sprites);
         foreach (var c in StageLifeArt.Controllers()) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
         if (withSheets) sheets.Add((StageLifeArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 12, 4, new SkiaSharp.SKColor(104, 128, 66))));
+    }
+
+    private void LightSprites(bool withSheets)
+    {
+        var sprites = LightArt.Build();
+        AddAtlas(LightArt.AtlasName, sprites);
+        foreach (var c in LightArt.Controllers()) files.Add(ArtFile.Text($"{AnimationsDir}/{c.Name}.json", ControllerJson.Write(c)));
+        if (withSheets) sheets.Add((LightArt.AtlasName, ContactSheet.Grid(sprites.Select(s => (s.Name, s.Image)).ToList(), 6, 1, new SkiaSharp.SKColor(30, 36, 52))));
     }
 
     private void AnimalSprites(bool withSheets)

@@ -60,6 +60,7 @@ public sealed partial class MissionBuilder
         PlaceMines();
         PlacePickUps();
         PlaceScenery();
+        PlaceLights();
     }
 
     // ---- free cells --------------------------------------------------------------------------------------------

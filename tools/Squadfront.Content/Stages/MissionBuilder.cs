@@ -288,6 +288,7 @@ public sealed partial class MissionBuilder
         Fill(x0 + w - 2, y0, 2, h, Cell.HighWall, true);
         // The gate: a gap in the near wall, and the inside open.
         Fill(x0 + w / 2 - 1, y0 + h - 2, 3, 2, land == Cell.Pavement ? Cell.Road : land, true);
+        citadelGate = (x0 + w / 2, y0 + h - 1);
         Fill(x0 + 2, y0 + 2, w - 4, h - 4, land, true);
         // The mission's first place to reach is the gate itself.
         var reach = plan.Objectives.FirstOrDefault(o => o.Goal == Goal.Reach);

@@ -117,6 +117,7 @@ public sealed class StageCheck
         foreach (var p in map.Prisons) Inside(p.Position, "prison " + p.Id + " (" + p.Name + ")");
         foreach (var w in map.WayPoints)
             foreach (var p in w.Points) Inside(p, "way point " + w.Id + " (" + w.Name + ")");
+        foreach (var l in map.Lights) Inside(l.Position, "light " + l.Id + " (" + l.Name + ")");
 
         // Spawners make something, somewhere.
         foreach (var s in map.Spawners)
@@ -132,6 +133,11 @@ public sealed class StageCheck
         if (map.Mines.Count > 0) Sprite(MapObjectTemplates.SpritePrefix + "mine_shown", "mine", problems);
         foreach (var i in map.Items) Sprite(FieldItem.PictureOf(i.Type), i.Name, problems);
         foreach (var c in map.Critters) Sprite(StageLifeTemplates.SpritePrefix + c.Kind + "_normal_side_0", c.Name, problems);
+        if (map.Lights.Count > 0)
+            foreach (var sprite in StageLightTemplates.SpriteNames) Sprite(sprite, "light", problems);
+        // The lighting update keeps a day map's lights off: placed there, they would never be seen.
+        if (map.Lights.Count > 0 && rows.TryGetValue(map.ID, out var timed) && timed.TimeType != "Night")
+            problems.Add("lights on a " + timed.TimeType + " map never burn");
 
         if (mission && !map.Objectives.Exists(o => map.ObjectiveScripts.GetValueOrDefault(o.Id)?.OrderType != StageObjective.OrderType.Secondary))
             problems.Add("a mission needs a primary objective");

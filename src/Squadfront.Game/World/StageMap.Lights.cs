@@ -8,7 +8,7 @@ namespace Squadfront.Game.World;
 public sealed record StageLightInfo(int Id, string Name, string Kind, Vector3 Position);
 
 // The lamps and fires of a night map. They hang under one object, the stage's lights, which stays off until the
-// lighting update finds the stage dark.
+// lighting update switches it on as play begins (only night maps are given lights).
 public sealed partial class StageMap
 {
     public const string ClassLight = "Light";

@@ -464,8 +464,11 @@ public sealed class MissionPilot
     /// <summary>Whether the squad carries a sub-weapon that hurts the target's armour (rockets 3, grenades 2).</summary>
     private bool HasMeans(Stage stage) => GameManager.instance?.currentPlayer?.GetSquad() is { } squad && Carries(squad, armour);
 
-    private static bool Carries(Squad squad, int armour) =>
-        (squad.missileCount > 0 && armour <= 3) || (squad.grenadeCount > 0 && armour <= 2);
+    private static bool Carries(Squad squad, int armour) => armour <= SubWeaponReach(squad);
+
+    /// <summary>The highest armour the squad's sub-weapons hurt: a rocket's 3, a grenade's 2, else none.</summary>
+    private static int SubWeaponReach(Squad? squad) =>
+        squad == null ? 0 : squad.missileCount > 0 ? 3 : squad.grenadeCount > 0 ? 2 : 0;
 
     private FieldItem? NearestAmmo(Stage stage, Vector2 pos)
     {
@@ -513,14 +516,7 @@ public sealed class MissionPilot
     }
 
     /// <summary>The highest armour the soldier on foot hurts now: the gun's, or a rocket's or a grenade's while the squad has one.</summary>
-    private static int HurtsUpTo(Player leader)
-    {
-        int level = leader.NowWeapon()?.GetArmorLevel() ?? 0;
-        var squad = leader.GetSquad();
-        if (squad != null && squad.missileCount > 0) level = Math.Max(level, 3);
-        else if (squad != null && squad.grenadeCount > 0) level = Math.Max(level, 2);
-        return level;
-    }
+    private static int HurtsUpTo(Player leader) => Math.Max(leader.NowWeapon()?.GetArmorLevel() ?? 0, SubWeaponReach(leader.GetSquad()));
 
     /// <summary>The nearest enemy; in sight: within shooting distance, seen, and not above the armour given.</summary>
     private static Character? NearestEnemy(Stage stage, Vector2 pos, bool inSight, int hurtsUpTo)

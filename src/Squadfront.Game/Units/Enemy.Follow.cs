@@ -48,9 +48,9 @@ public partial class Enemy
     {
         var gm = GameManager.instance;
         if (gm == null) return;
-        if (!isMove || followTarget == null || followTarget.GetSquad() == null) followTarget = gm.GetFollowPlayer(this);
+        if (!isMove || !followTarget.IsAlive() || followTarget!.GetSquad() == null) followTarget = gm.GetFollowPlayer(this);
         var leader = followTarget;
-        if (leader == null)
+        if (!leader.IsAlive())
         {
             MoveStop();
             GoState(State.Idle);
@@ -131,7 +131,7 @@ public partial class Enemy
         var group = unitGroup;
         if (group == null) return;
         var leader = group.GetLeader();
-        if (leader == null)
+        if (!leader.IsAlive())
         {
             MoveStop();
             RemoveOption(Option.GroupMove);

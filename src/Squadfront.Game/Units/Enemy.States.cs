@@ -397,13 +397,13 @@ public partial class Enemy
         var gm = GameManager.instance;
         if (IsOption(Option.FollowPlayer))
         {
-            var leader = followTarget ?? gm?.GetFollowPlayer(this);
-            if (leader != null && Vector3.Distance(Transform.Position, leader.Transform.Position) > FollowLeaveRate * followDistance)
+            var leader = followTarget.IsAlive() ? followTarget : gm?.GetFollowPlayer(this);
+            if (leader.IsAlive() && Vector3.Distance(Transform.Position, leader.Transform.Position) > FollowLeaveRate * followDistance)
             {
                 ClearTarget(target);
                 GoState(State.FollowPlayer);
+                return;
             }
-            return;
         }
         if (IsFieldType(FieldType.WaterDeep))
         {

@@ -73,6 +73,7 @@ public static class MainScene
         gm.SetTestStage(StageMap.Load(StageMap.TestStage));
         gm.stageSources = StageMap.LoadMissions(ZQDefine.MAX_MISSION);
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
+        gm.aimingNow = new SceneObject("AimingNow", gmObj.Transform);
         gm.uiManager = MainSceneScreens.Build(gm);
         PlayControls.Build(gm, gm.uiManager.canvasPlay!.Transform);
         var scope = ScopeScreen.Build(skillManager, gm.uiManager.canvasPlay!.Transform);

@@ -467,7 +467,7 @@ public class GameCursor : Component
         if (cursorType == CursorType.Transport && imgSearch != null && gm != null)
         {
             float circle = GameOption.instance?.checkLandingCircle ?? 0f;
-            SetSearchSprite(!gm.CheckVehicleLandingArea(GetPoint(), circle) ? spTransportO : spTransportX);
+            SetSearchSprite(gm.CheckVehicleLandingArea(GetPoint(), circle) ? spTransportO : spTransportX);
         }
         if (target != null || cursorType == CursorType.Sniper) UpdateTargetLine();
     }

@@ -197,4 +197,29 @@ public class CursorTests : PlayRig
         Cursor.TargetLock(true);
         Assert.Equal(GameCursor.TextShoot, Cursor.textAimName.Text);
     }
+
+    [Theory]
+    [InlineData("open ground")]
+    [InlineData("wall")]
+    [InlineData("deep water")]
+    public void The_delivery_cursor_shows_allowed_exactly_where_the_fire_button_lands_the_vehicle(string ground)
+    {
+        Sprites.LoadAll();
+        Cursor.spTransportO = Sprites.Get("cursor_transport_o");
+        Cursor.spTransportX = Sprites.Get("cursor_transport_x");
+        var at = new Vector3(2f, 1f, 0f);
+        if (ground != "open ground")
+        {
+            var block = new Engine.Core.SceneObject(ground) { Layer = ground == "wall" ? ZQDefine.layerWall : ZQDefine.layerDeepWater };
+            block.Transform.Position = at;
+            block.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(1f, 1f);
+        }
+        Cursor.SetCursorType(CursorType.Transport);
+        Cursor.SetPosition(at);
+        Frame(2);
+
+        bool lands = gm.CheckVehicleLandingArea(at, gm.gameOption!.checkLandingCircle);
+        Assert.Equal(ground == "open ground", lands);
+        Assert.Same(lands ? Cursor.spTransportO : Cursor.spTransportX, Cursor.imgSearch!.Sprite);
+    }
 }

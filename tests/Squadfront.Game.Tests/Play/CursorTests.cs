@@ -222,4 +222,27 @@ public class CursorTests : PlayRig
         Assert.Equal(ground == "open ground", lands);
         Assert.Same(lands ? Cursor.spTransportO : Cursor.spTransportX, Cursor.imgSearch!.Sprite);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lock_on_a_bunker_lets_go_once_it_is_ruined_and_the_squad_stops_firing(bool removedAtDeath)
+    {
+        var bunker = Squadfront.Game.Scenes.MapObjectTemplates.Make(Squadfront.Game.Scenes.MapObjectTemplates.Find("bunker")!, "bunker", gm.world!.Transform);
+        if (removedAtDeath) bunker.AddOption(ObjectBase.Option.DieDestroy);
+        bunker.Transform.Position = new Vector3(1.5f, 0.5f, 0f);
+        bunker.GameObject.SetActive(true);
+        Frame();
+        Cursor.SetTarget(bunker.GameObject);
+        gm.gameOption!.OnShoot(true);
+        Frame(3);
+        Assert.True(leader.NowWeapon()!.IsShoot());
+
+        bunker.Damage(100000, bunker.Transform.Position);
+        Frame(2);
+
+        Assert.Null(Cursor.target);
+        Assert.False(gm.gameOption.isShoot);
+        Assert.False(leader.NowWeapon()!.IsShoot());
+    }
 }

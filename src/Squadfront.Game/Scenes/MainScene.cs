@@ -47,6 +47,7 @@ public static class MainScene
         SkillTemplates.Equip(skillManager);
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
+        new SceneObject("EffectManager").AddComponent<EffectManager>().effRevive = CombatTemplates.Revive;
         StageLifeTemplates.DressRain(objectManager.objWeatherRain!, cameraObj.Transform);
         var weapons = BuildWeapons(objectManager);
         LendSupportGuns(skillManager, weapons);

@@ -245,4 +245,21 @@ public class CursorTests : PlayRig
         Assert.False(gm.gameOption.isShoot);
         Assert.False(leader.NowWeapon()!.IsShoot());
     }
+
+    [Fact]
+    public void A_forced_search_point_moves_the_shoot_line_and_the_shoot_pads_focus_with_the_cursor()
+    {
+        Cursor.SetShoot(true);
+        var to = new Vector3(1.25f, -0.75f, 0f);
+
+        gm.SetSearchPosForce(to);
+
+        Assert.Equal(to, Cursor.GetPoint());
+        Assert.Equal(to, Cursor.targetLine!.GetPosition(1));
+        var focus = ShootPad.prePt;
+        ShootPad.prePt = Vector2.Zero;
+        ShootPad.SetFocusPos2(to);
+        Assert.NotEqual(Vector2.Zero, ShootPad.prePt);
+        Assert.Equal(ShootPad.prePt, focus);
+    }
 }

@@ -57,7 +57,7 @@ public partial class Enemy
             return;
         }
         var squad = leader.GetSquad();
-        var vehicle = squad?.vehicle;
+        var vehicle = squad != null && squad.vehicle.Exists() ? squad.vehicle : null;
         var d = leader.GetCenter() - Transform.Position;
         d.Z = 0f;
         float m = d.Length();

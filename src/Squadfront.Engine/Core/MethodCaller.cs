@@ -13,7 +13,8 @@ public static class MethodCaller
     // PERF: one entry per (type, name, argument type), so a call by name after the first costs a lookup, not a
     // delegate or a reflection call.
     private static readonly Dictionary<(Type, string, Type?), NamedMethod?> Cache = new();
-    private static readonly HashSet<(Type, string)> Reported = new();
+    // Once per thread: each world runs on a thread of its own, so each one's log names what it lacks.
+    [ThreadStatic] private static HashSet<(Type, string)>? reported;
     private static readonly object Gate = new();
 
     /// <summary>The method of that name taking no argument, or (with <paramref name="argType"/>) one argument of that type.</summary>
@@ -61,8 +62,7 @@ public static class MethodCaller
 
     public static void ReportOnce(Type type, string name)
     {
-        lock (Gate)
-            if (!Reported.Add((type, name))) return;
+        if (!(reported ??= new HashSet<(Type, string)>()).Add((type, name))) return;
         Log.Warning("Unknown method name: " + type.Name + "." + name);
     }
 }

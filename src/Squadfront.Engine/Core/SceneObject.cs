@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Squadfront.Engine.Core;
@@ -195,9 +196,9 @@ public sealed class SceneObject
 public static class AliveExtensions
 {
     /// <summary>True while the object has not been destroyed (a destroy takes effect at the end of its frame).</summary>
-    public static bool IsAlive(this SceneObject? obj) => obj != null && !obj.destroyed;
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? obj) => obj != null && !obj.destroyed;
 
-    public static bool Exists(this Component? component) => component != null && !component.destroyed;
+    public static bool Exists([NotNullWhen(true)] this Component? component) => component != null && !component.destroyed;
 
-    public static bool IsAlive(this Component? component) => component != null && !component.destroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component != null && !component.destroyed;
 }

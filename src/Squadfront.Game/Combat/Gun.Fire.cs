@@ -52,7 +52,7 @@ public partial class Gun
         {
             ReleaseTrigger();
             StopShootOnSound();
-            if (parentCharacter != null && !parentCharacter.IsState(ObjectBase.State.Die)) parentCharacter.GoState(ObjectBase.State.Idle);
+            if (parentCharacter.Exists() && !parentCharacter.IsState(ObjectBase.State.Die)) parentCharacter.GoState(ObjectBase.State.Idle);
             return;
         }
         if (reloadDelay > 0f) return;

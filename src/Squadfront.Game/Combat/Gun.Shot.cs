@@ -156,7 +156,7 @@ public partial class Gun
         }
         else bullet.Run();
 
-        if (targetObject != null) bullet.fieldTypeTarget = targetObject.GetFieldType();
+        if (targetObject.Exists()) bullet.fieldTypeTarget = targetObject.GetFieldType();
         if (bullet.IsOption(Bullet.Option.GunChild)) bullet.Transform.SetParent(Transform, true);
         else GameManager.instance?.currentStage?.AddBullet(bullet);
         bullet.SetBoxColliderScaleInverse();
@@ -283,7 +283,7 @@ public partial class Gun
                 break;
             }
             case DirType.GuidedTarget:
-                if (targetObject == null) return;
+                if (!targetObject.Exists()) return;
                 bullet.SetTargetPos(targetObject.Transform.Position, targetObject.IsFieldType(FieldType.Air) || ownerAir);
                 bullet.SetTarget(targetObject);
                 break;

@@ -40,7 +40,7 @@ public class TargetLock : Component
     public void SetGun(Gun? newGun) => gun = newGun;
     public void SetOwner(Character? unit) => owner = unit;
     public ObjectBase? GetTarget() => target;
-    public bool IsTarget() => target != null;
+    public bool IsTarget() => target.Exists();
 
     public void SetTarget(ObjectBase? newTarget)
     {

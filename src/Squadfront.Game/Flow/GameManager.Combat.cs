@@ -26,9 +26,11 @@ public partial class GameManager
 
     public Vector3 GetSearchPos() => searchPoint != null ? searchPoint.GetPoint() : Vector3.Zero;
 
+    /// <summary>The cursor, its shoot line and the shoot pad's focus go to the point, whatever holds the cursor.</summary>
     public void SetSearchPosForce(Vector3 pos)
     {
-        if (searchPoint != null) searchPoint.Transform.Position = pos;
+        searchPoint?.SetPosition(pos);
+        touchPadShoot?.SetFocusPos2(pos);
     }
 
     public Vector2 GetSearchSizeWithScale() => searchSize * (gameCamera != null ? gameCamera.GetViewScale() : 1f);

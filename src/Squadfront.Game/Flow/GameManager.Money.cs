@@ -182,6 +182,8 @@ public partial class GameManager
     /// <summary>A consumable of loadout slot <paramref name="index"/> is used in the mission; false when the skills refuse it.</summary>
     public bool UseItem(int index, ConsumableItemData data)
     {
+        // The bag and the HUD's item bar show the same slots: a slot used through one is used for both.
+        if (userInfo.listConsumableItemUse.Contains(index)) return false;
         if (skillManager == null || !skillManager.UseItem(data)) return false;
         userInfo.listConsumableItemUse.Add(index);
         isUserSave = true;

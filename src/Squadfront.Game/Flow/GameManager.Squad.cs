@@ -410,7 +410,7 @@ public partial class GameManager
         for (int s = 0; s < listSquad.Length; s++)
         {
             var squad = listSquad[s];
-            if (s == current.squadIndex || squad.vehicle != null) continue;
+            if (s == current.squadIndex || squad.vehicle.Exists()) continue;
             for (int m = 0; m < squad.members.Count; m++)
             {
                 var pos = squad.members[m].Transform.Position;
@@ -526,7 +526,7 @@ public partial class GameManager
         for (int s = 0; s < listSquad.Length; s++)
         {
             var squad = listSquad[s];
-            if (squad.vehicle != null)
+            if (squad.vehicle.Exists())
             {
                 Consider(squad.vehicle, from, ref best, ref bestSqr);
                 continue;

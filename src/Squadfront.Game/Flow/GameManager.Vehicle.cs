@@ -231,7 +231,7 @@ public partial class GameManager
     }
 
     public bool IsVehicle(int squadIndex) =>
-        squadIndex >= 0 && squadIndex < listSquad.Length && listSquad[squadIndex] != null && listSquad[squadIndex].vehicle != null;
+        squadIndex >= 0 && squadIndex < listSquad.Length && listSquad[squadIndex] != null && listSquad[squadIndex].vehicle.Exists();
 
     /// <summary>Two vehicles blocking each other: the one nearer its goal goes on, the other gives way.</summary>
     public void CheckVehicleHold(Vehicle v)

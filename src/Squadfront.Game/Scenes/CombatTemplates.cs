@@ -107,6 +107,8 @@ public static class CombatTemplates
     public static readonly Template GetItemEffectRocket = Tinted("GetItemEffect_Rocket", "fx_hit_spark", HitSparkLife * 2f, new Color(1f, 0.75f, 0.45f));
     public static readonly Template VehicleRepair = Tinted("VehicleRepair", "fx_hit_spark", 0f, new Color(1f, 1f, 0.85f));
     public static readonly Template Jamming = Tinted("Jamming", "fx_smoke", 0f, new Color(0.75f, 0.8f, 1f, 0.7f));
+    // A revived soldier glows green a moment.
+    public static readonly Template Revive = Tinted("Revive", "fx_hit_spark", HitSparkLife * 4f, new Color(0.55f, 1f, 0.6f));
 
     /// <summary>Every shot and effect template, for the content check.</summary>
     public static readonly IReadOnlyList<Template> All =
@@ -114,7 +116,7 @@ public static class CombatTemplates
         BulletPlayerRifle, BulletPlayerMG, BulletEnemyRifle, BulletEnemyMG, Shell, Rocket, Missile, Grenade,
         ExplosionSmall, ExplosionLarge, Smoke, HitSpark, BloodPuff,
         GetItemEffect, GetItemEffectQuest, GetItemEffectGrenade, GetItemEffectHP, GetItemEffectRare, GetItemEffectRocket,
-        VehicleRepair, Jamming,
+        VehicleRepair, Jamming, Revive,
     ];
 
     /// <summary>The animator names the effects play.</summary>

@@ -234,7 +234,9 @@ public static class GunTemplates
         look.Sprite = Sprites.Find(controller + "_0");
         look.SortingLayerName = "Effect";
         picture.AddComponent<Animator>().ControllerName = controller;
-        obj.AddComponent<AutoDestructor>().lifeTime = life;
+        var remover = obj.AddComponent<AutoDestructor>();
+        remover.lifeTime = life;
+        picture.AddComponent<EffectEndRelay>().remover = remover;
         return obj;
     });
 }

@@ -47,6 +47,7 @@ public static class MainScene
         SkillTemplates.Equip(skillManager);
         var characterManager = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         var objectManager = BuildObjectManager();
+        new SceneObject("EffectManager").AddComponent<EffectManager>().effRevive = CombatTemplates.Revive;
         StageLifeTemplates.DressRain(objectManager.objWeatherRain!, cameraObj.Transform);
         var weapons = BuildWeapons(objectManager);
         LendSupportGuns(skillManager, weapons);
@@ -73,6 +74,7 @@ public static class MainScene
         gm.SetTestStage(StageMap.Load(StageMap.TestStage));
         gm.stageSources = StageMap.LoadMissions(ZQDefine.MAX_MISSION);
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
+        gm.aimingNow = new SceneObject("AimingNow", gmObj.Transform);
         gm.uiManager = MainSceneScreens.Build(gm);
         PlayControls.Build(gm, gm.uiManager.canvasPlay!.Transform);
         var scope = ScopeScreen.Build(skillManager, gm.uiManager.canvasPlay!.Transform);

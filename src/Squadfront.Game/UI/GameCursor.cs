@@ -443,7 +443,8 @@ public class GameCursor : Component
         var gm = GameManager.instance;
         if (target != null)
         {
-            if (!target.IsAlive())
+            // A target destroyed or dead (a bunker in ruins) is let go at once, and the squad's fire with it.
+            if (!target.IsAlive() || (targetUnit != null && (!targetUnit.Exists() || targetUnit.IsDie())))
             {
                 gm?.ClearTarget();
                 if (gm == null) ClearTarget();
@@ -467,7 +468,7 @@ public class GameCursor : Component
         if (cursorType == CursorType.Transport && imgSearch != null && gm != null)
         {
             float circle = GameOption.instance?.checkLandingCircle ?? 0f;
-            SetSearchSprite(!gm.CheckVehicleLandingArea(GetPoint(), circle) ? spTransportO : spTransportX);
+            SetSearchSprite(gm.CheckVehicleLandingArea(GetPoint(), circle) ? spTransportO : spTransportX);
         }
         if (target != null || cursorType == CursorType.Sniper) UpdateTargetLine();
     }

@@ -29,6 +29,7 @@ public class PanelBag : Component
         if (!initPlay) return;
         initPlay = false;
         var slots = GameManager.instance?.userInfo.listCosumableItemSlot;
+        var used = GameManager.instance?.userInfo.listConsumableItemUse;
         var data = DataManager.instance;
         int count = slots?.Count ?? 0;
         for (int i = 0; i < count && i < btnSlot.Length; i++)
@@ -36,7 +37,7 @@ public class PanelBag : Component
             var slot = btnSlot[i];
             if (slot == null) continue;
             var item = data?.GetConsumableItemDataByID(slots![i]);
-            if (item != null) slot.SetData(item);
+            if (item != null && (used == null || !used.Contains(i))) slot.SetData(item);
             else slot.SetEmptyB();
         }
         for (int i = count; i < btnSlot.Length; i++) btnSlot[i]?.SetEmptyB();
@@ -72,7 +73,16 @@ public class PanelBag : Component
         if (slot == null || item == null || gm == null) return;
         if (!gm.UseItem(selectIndex, item)) return;
         slot.SetEmptyB();
+        UIManager.instance?.panelPlayItem?.ShowUsed(selectIndex);
         Unpick();
+    }
+
+    /// <summary>The slot was used from the HUD's item bar.</summary>
+    public void ShowUsed(int index)
+    {
+        if (initPlay || index < 0 || index >= btnSlot.Length) return;
+        btnSlot[index]?.SetEmptyB();
+        if (selectIndex == index) Unpick();
     }
 
     private void Unpick()

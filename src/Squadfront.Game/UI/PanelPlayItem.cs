@@ -62,6 +62,7 @@ public class PanelPlayItem : Component
         {
             if (IsSameItemRunning(slot.data)) return;
             if (!slot.RunItem(index)) return;
+            UIManager.instance?.panelBag?.ShowUsed(index);
             slot.UnSelect();
             selectIndex = -1;
             ShowInfo(false);
@@ -105,6 +106,14 @@ public class PanelPlayItem : Component
     {
         CancelInvoke(InvokeClearSelected);
         Invoke(InvokeClearSelected, SelectSeconds, clearSelected ??= ClearSelected);
+    }
+
+    /// <summary>The slot was used from the bag: it empties here too, unless its effect is already running.</summary>
+    public void ShowUsed(int index)
+    {
+        if (index < 0 || index >= items.Length || !items[index].Exists() || items[index]!.IsRun) return;
+        items[index]!.End();
+        if (selectIndex == index) ClearSelected();
     }
 
     public void ClearSelected()

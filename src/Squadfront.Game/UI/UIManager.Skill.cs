@@ -27,6 +27,12 @@ public partial class UIManager
         // The panel has no closing animation of its own, so it hides at once.
         panelSkill.CloseUI();
         panelSkill.GameObject.SetActive(false);
+        // Closed by hand while a mode of the panel runs (scope, missiles, a support being aimed): the mode ends
+        // with it, or zoom and cursor would stay and taps would no longer pick or move.
+        var option = GameOption.instance;
+        if (option == null || option.IsUIMode(UIMode.Normal)) return;
+        if (player != null && player.GetMosBase() is Sniper sniper && sniper.isOn) sniper.OnSkill(false);
+        option.SetUIMode(UIMode.Normal);
     }
 
     public void OnToggleSkill()

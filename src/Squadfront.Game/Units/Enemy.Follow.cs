@@ -48,16 +48,16 @@ public partial class Enemy
     {
         var gm = GameManager.instance;
         if (gm == null) return;
-        if (!isMove || followTarget == null || followTarget.GetSquad() == null) followTarget = gm.GetFollowPlayer(this);
+        if (!isMove || !followTarget.IsAlive() || followTarget!.GetSquad() == null) followTarget = gm.GetFollowPlayer(this);
         var leader = followTarget;
-        if (leader == null)
+        if (!leader.IsAlive())
         {
             MoveStop();
             GoState(State.Idle);
             return;
         }
         var squad = leader.GetSquad();
-        var vehicle = squad?.vehicle;
+        var vehicle = squad != null && squad.vehicle.Exists() ? squad.vehicle : null;
         var d = leader.GetCenter() - Transform.Position;
         d.Z = 0f;
         float m = d.Length();
@@ -131,7 +131,7 @@ public partial class Enemy
         var group = unitGroup;
         if (group == null) return;
         var leader = group.GetLeader();
-        if (leader == null)
+        if (!leader.IsAlive())
         {
             MoveStop();
             RemoveOption(Option.GroupMove);

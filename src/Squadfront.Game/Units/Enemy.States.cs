@@ -83,7 +83,7 @@ public partial class Enemy
                 break;
             case State.FollowPlayer:
                 followTarget = GameManager.instance?.GetFollowPlayer(this);
-                if (followTarget != null) toMoveLast = followTarget.GetCenter();
+                if (followTarget.IsAlive()) toMoveLast = followTarget.GetCenter();
                 else GoState(State.Idle);
                 break;
             case State.BurrowDown:
@@ -257,7 +257,7 @@ public partial class Enemy
                 if (!IsOption(Option.FollowPlayer)) AddOption(Option.FollowPlayer);
                 UpdateFollowPlayer();
                 if (IsOption(Option.Attack)
-                    && (followTarget == null || Vector3.Distance(Transform.Position, followTarget.Transform.Position) < FollowAttackRate * followDistance))
+                    && (!followTarget.IsAlive() || Vector3.Distance(Transform.Position, followTarget.Transform.Position) < FollowAttackRate * followDistance))
                     UpdateTarget();
                 break;
             case State.GroupMove:
@@ -397,13 +397,13 @@ public partial class Enemy
         var gm = GameManager.instance;
         if (IsOption(Option.FollowPlayer))
         {
-            var leader = followTarget ?? gm?.GetFollowPlayer(this);
-            if (leader != null && Vector3.Distance(Transform.Position, leader.Transform.Position) > FollowLeaveRate * followDistance)
+            var leader = followTarget.IsAlive() ? followTarget : gm?.GetFollowPlayer(this);
+            if (leader.IsAlive() && Vector3.Distance(Transform.Position, leader.Transform.Position) > FollowLeaveRate * followDistance)
             {
                 ClearTarget(target);
                 GoState(State.FollowPlayer);
+                return;
             }
-            return;
         }
         if (IsFieldType(FieldType.WaterDeep))
         {

@@ -133,7 +133,7 @@ public partial class Enemy : Character
     }
 
     public override Vector3 GetAimPos() => target.Exists() ? target!.GetCenter() : GetCenter() + lookDir;
-    public override bool IsTarget() => target != null;
+    public override bool IsTarget() => target.Exists();
     public override ObjectBase? GetTarget() => target;
     public override Vector3 GetTargetPos() => targetPos;
 

@@ -25,7 +25,7 @@ public class Npc : Enemy
         moveResult = Vector3.Zero;
         if (parentCharacter == null) return;
         Character? parent = parentCharacter;
-        for (int guard = 0; parent != null && guard < 64 && (parent.IsState(State.SquadJoin) || parent.IsDie()); guard++)
+        for (int guard = 0; parent != null && guard < 64 && (!parent.Exists() || parent.IsState(State.SquadJoin) || parent.IsDie()); guard++)
             parent = parent.ParentCharacter;
         if (isUpdateAnimation) UpdateDirection(lookDir);
         var gm = GameManager.instance;

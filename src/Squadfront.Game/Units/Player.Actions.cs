@@ -51,9 +51,10 @@ public partial class Player
         {
             var targetObj = cursor.target;
             var targetUnit = cursor.targetUnit;
-            if (!targetObj.ActiveInHierarchy || (targetUnit != null && targetUnit.IsDie()))
+            if (!targetObj.IsAlive() || !targetObj.ActiveInHierarchy || (targetUnit != null && targetUnit.IsDie()))
             {
-                cursor.ClearTarget();
+                gm.ClearTarget();
+                if (mainHeld) gun!.ShootOff();
                 return;
             }
             FaceCursor(gm, true);

@@ -215,7 +215,7 @@ public partial class Player
         var c = parentCharacter;
         for (int guard = 0; c != null && guard < 64; guard++)
         {
-            if (!c.IsState(State.SquadJoin) && !c.IsDie()) return c;
+            if (c.Exists() && !c.IsState(State.SquadJoin) && !c.IsDie()) return c;
             c = c.ParentCharacter;
         }
         return null;

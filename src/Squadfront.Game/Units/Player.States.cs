@@ -149,6 +149,8 @@ public partial class Player
         UpdateDirection(lookDir);
         gm?.AddSquadder(this);
         UIManager.instance?.AddSquadder(this);
+        var effects = EffectManager.instance;
+        effects?.AddEffect(effects.effRevive, Transform);
         GoState(State.Idle);
     }
 

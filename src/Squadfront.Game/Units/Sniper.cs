@@ -53,7 +53,7 @@ public class Sniper : MosBase
 
     public override void Clear() => EndBuff();
 
-    public override bool IsTarget() => target != null;
+    public override bool IsTarget() => target.Exists();
 
     public override ObjectBase? GetTarget() => target;
 

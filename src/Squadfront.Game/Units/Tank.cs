@@ -84,7 +84,7 @@ public class Tank : Vehicle
 
         var shootPad = gm.touchPadShoot;
         var searchPad = gm.touchPadSearch;
-        bool searchLast = searchPad != null && searchPad.isDown;
+        bool searchLast = searchPad != null && searchPad.IsLastControl();
         bool padsIdle = (shootPad == null || shootPad.IsNoAction()) && (searchPad == null || searchPad.IsNoAction());
         var cursor = gm.searchPoint;
         if (padsIdle)
@@ -96,7 +96,7 @@ public class Tank : Vehicle
 
         var slot = GetCurrentGunInfo();
         if ((shootPad == null || shootPad.IsNoAction() || shootPad.isDown) && (slot == null || !slot.IsOption(GunSystemOption.ShootFixedPos)))
-            gm.SetAimingMove(isMove ? moveResult : Vector3.Zero);
+            gm.SetAimingMove(isMove ? moveResult : gm.gameCamera != null ? gm.gameCamera.move : Vector3.Zero);
 
         if (!searchLast && baseWeapon != null)
             baseWeapon.UpdateAimRotation(gm.GetSearchPos() - Transform.Position, rotationSpeed);

@@ -120,7 +120,10 @@ public partial class VehicleAI : Component
     protected override void OnFrame()
     {
         var o = owner;
-        if (o == null || IsShoot() || o.IsOption(ObjectBase.Option.ControlUnit)) return;
+        if (o == null) return;
+        // A target destroyed while referenced is gone, also in the middle of a burst.
+        if (target != null && !target.Exists()) ClearTarget(target);
+        if (IsShoot() || o.IsOption(ObjectBase.Option.ControlUnit)) return;
         var gm = GameManager.instance;
 
         if (IsAuto)
@@ -543,7 +546,7 @@ public partial class VehicleAI : Component
     public Vector3 GetPosition() => owner != null ? owner.GetCenter() : Transform.Position;
     public Vector3 GetGunPoint() => GetPosition();
     public bool IsBackMove() => target != null || isBackMove;
-    public float GetSearchRate() => coverTarget != null ? coverDistanceRate : searchRate;
+    public float GetSearchRate() => coverTarget.Exists() ? coverDistanceRate : searchRate;
 
     /// <summary>The highest armour any entry of the table can pierce; 0 for an empty table.</summary>
     public virtual int GetArmorLevelMax()

@@ -91,7 +91,8 @@ public partial class StageObjective : Component
     public int iValue;
     public StageObjective?[] prevObjective = [];
     public readonly List<SceneObject> listMarkField = new();
-    public readonly List<SceneObject> listMarkObject = new();
+    /// <summary>One entry per watched object, in its order; none for an object missing at the start.</summary>
+    public readonly List<SceneObject?> listMarkObject = new();
     public readonly List<Character> listGoalPlayer = new();
     /// <summary>The time limit's countdown is on screen.</summary>
     public bool isCountDown;
@@ -169,7 +170,11 @@ public partial class StageObjective : Component
         if (objectiveType is ObjectiveType.Goal or ObjectiveType.Escort or ObjectiveType.Rescue or ObjectiveType.RescuePrison)
             for (int i = 0; i < objects.Length; i++)
             {
-                if (!objects[i].IsAlive()) continue;
+                if (!objects[i].IsAlive())
+                {
+                    listMarkObject.Add(null);
+                    continue;
+                }
                 var mark = Mark(resources?.spRescuePoint, objects[i]!.Transform);
                 mark.Transform.LocalPosition = new Vector3(0f, markHeight, 0f);
                 listMarkObject.Add(mark);
@@ -220,7 +225,7 @@ public partial class StageObjective : Component
         }
         checkObjectCount++;
         Panel?.UpdateObjective(this);
-        if (index >= 0 && index < listMarkObject.Count && listMarkObject[index].IsAlive()) listMarkObject[index].SetActive(false);
+        if (index >= 0 && index < listMarkObject.Count && listMarkObject[index].IsAlive()) listMarkObject[index]!.SetActive(false);
         bool clear;
         if (IsObjectiveType(ObjectiveType.Escort))
         {
@@ -362,7 +367,7 @@ public partial class StageObjective : Component
     private void HideMarks()
     {
         for (int i = 0; i < listMarkField.Count; i++) if (listMarkField[i].IsAlive()) listMarkField[i].SetActive(false);
-        for (int i = 0; i < listMarkObject.Count; i++) if (listMarkObject[i].IsAlive()) listMarkObject[i].SetActive(false);
+        for (int i = 0; i < listMarkObject.Count; i++) if (listMarkObject[i].IsAlive()) listMarkObject[i]!.SetActive(false);
     }
 
     private static UI.PanelStageObjective? Panel => GameManager.instance?.uiManager?.panelStageObjective;

@@ -70,4 +70,21 @@ public class GroupTests : AIRig
         Assert.True(b.IsState(ObjectBase.State.Idle));
         Assert.False(b.IsOption(ObjectBase.Option.GroupMove));
     }
+
+    [Fact]
+    public void A_member_notices_once_its_leader_is_destroyed_and_goes_idle()
+    {
+        var group = new SceneObject("group").AddComponent<UnitGroup>();
+        var a = Unit("a", 0f, 0f);
+        var b = Unit("b", 1f, 0f);
+        group.AddMember(a);
+        group.AddMember(b);
+
+        SceneObject.Destroy(a.GameObject);
+        game.Host.Step();
+        game.Host.Step();
+
+        Assert.True(b.IsState(ObjectBase.State.Idle));
+        Assert.False(b.IsOption(ObjectBase.Option.GroupMove));
+    }
 }

@@ -14,6 +14,9 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
     /// <summary>Simulated seconds a mission may take.</summary>
     public const float MissionTime = 900f;
 
+    /// <summary>What the log says of a call by name that reaches no method.</summary>
+    public const string UnknownMethodName = "Unknown method name";
+
     /// <summary>The missions whose stage the main scene ships (a mission without one is fought on the test map).</summary>
     public static List<int> ShippedMissions()
     {
@@ -51,8 +54,10 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
                 {
                     int mission = missions[index];
                     var tell = trace;
-                    outcomes[index] = new MissionPlay(mission, stage: stage).Play(maxSeconds,
+                    using var log = new Squadfront.Tests.TestLog();
+                    var outcome = new MissionPlay(mission, stage: stage).Play(maxSeconds,
                         tell == null ? null : line => { lock (tell) tell("mission " + mission.ToString(CultureInfo.InvariantCulture) + " " + line); });
+                    outcomes[index] = outcome with { UnknownMethods = log.Warnings(UnknownMethodName) };
                 }
                 catch (Exception e)
                 {
@@ -96,6 +101,7 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         var outcome = PlayAll([1], MissionTime, () => Fixture("outpost"))[0];
         output.WriteLine(outcome.ToString());
         Assert.True(outcome.Cleared, outcome.ToString());
+        Assert.Empty(outcome.UnknownMethods);
     }
 
     [Fact]
@@ -118,6 +124,8 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(threw.Count == 0, string.Join("\n", threw));
         var failed = outcomes.Where(o => !o.Cleared).Select(o => o.ToString()).ToList();
         Assert.True(failed.Count == 0, string.Join("\n", failed));
+        var unknown = outcomes.Where(o => o.UnknownMethods.Count > 0).Select(o => o.ToString()).ToList();
+        Assert.True(unknown.Count == 0, string.Join("\n", unknown));
     }
 
     [Fact]
@@ -126,5 +134,6 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         var outcome = PlayAll([1], MissionTime)[0];
         output.WriteLine(outcome.ToString());
         Assert.True(outcome.Cleared, outcome.ToString());
+        Assert.Empty(outcome.UnknownMethods);
     }
 }

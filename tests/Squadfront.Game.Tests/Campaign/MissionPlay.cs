@@ -11,9 +11,13 @@ namespace Squadfront.Game.Tests.Campaign;
 /// <summary>How one mission's play went.</summary>
 public sealed record MissionOutcome(int Mission, bool Cleared, GameState State, float Seconds, string Where)
 {
+    /// <summary>The "Unknown method name" warnings of the mission's log: calls by name (animation events, delayed calls) that reach nobody.</summary>
+    public IReadOnlyList<string> UnknownMethods { get; init; } = [];
+
     public override string ToString() => "mission " + Mission.ToString(CultureInfo.InvariantCulture)
         + (Cleared ? " cleared" : " not cleared (" + State + ")") + " after "
-        + Seconds.ToString("0", CultureInfo.InvariantCulture) + " s" + (Where.Length > 0 ? ": " + Where : "");
+        + Seconds.ToString("0", CultureInfo.InvariantCulture) + " s" + (Where.Length > 0 ? ": " + Where : "")
+        + (UnknownMethods.Count > 0 ? "; " + string.Join("; ", UnknownMethods) : "");
 }
 
 /// <summary>

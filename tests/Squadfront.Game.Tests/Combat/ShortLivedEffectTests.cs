@@ -61,4 +61,20 @@ public class ShortLivedEffectTests
         host.Step(120);
         Assert.Equal(stays, obj.IsAlive());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_muzzle_flash_is_removed_whole_by_its_animations_end_event(bool large)
+    {
+        using var log = new Squadfront.Tests.TestLog();
+        var flash = SceneObject.Instantiate(large ? Squadfront.Game.Scenes.GunTemplates.FlashLarge : Squadfront.Game.Scenes.GunTemplates.FlashSmall);
+        // Only the end event can remove it now.
+        flash.GetComponent<AutoDestructor>()!.lifeTime = 0f;
+
+        host.Step(60);
+
+        Assert.False(flash.IsAlive());
+        Assert.Empty(log.Warnings("Unknown method name"));
+    }
 }

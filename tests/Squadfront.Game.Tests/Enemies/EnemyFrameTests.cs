@@ -113,4 +113,33 @@ public class EnemyFrameTests : EnemyRig
         game.Seconds(3f);
         Assert.Equal(State.Idle, unit.state);
     }
+
+    [Theory]
+    // leader distance as a share of followDistance: the follower keeps fighting near it, runs after it when far
+    [InlineData(0.5f, true)]
+    [InlineData(0.79f, true)]
+    [InlineData(0.81f, false)]
+    public void A_follower_fights_while_its_leader_is_near_and_runs_after_it_once_it_is_far(float share, bool fights)
+    {
+        var (attacker, _) = Duel(1f);
+        attacker.AddOption(ObjectBase.Option.FollowPlayer | ObjectBase.Option.Attack);
+        attacker.followDistance = 5f;
+        var leader = Unit("leader", LegionType.Player, at: new Vector3(0f, -share * 5f, 0f));
+        leader.StartInit();
+        attacker.followTarget = leader;
+        attacker.attackDelay = 1f;
+
+        game.Host.Step();
+
+        if (fights)
+        {
+            Assert.Equal(State.Attack, attacker.state);
+            Assert.True(attacker.attackDelay < 1f, "the attack delay counts down");
+        }
+        else
+        {
+            Assert.Contains(State.FollowPlayer, attacker.entered);
+            Assert.Null(attacker.target);
+        }
+    }
 }

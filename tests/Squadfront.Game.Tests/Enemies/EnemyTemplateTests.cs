@@ -59,4 +59,26 @@ public class EnemyTemplateTests : EnemyRig
         var lists = new[] { stage.listEnemy, stage.listAlly, stage.listNpc, stage.listAnimals };
         Assert.Equal(1, lists.Sum(l => l.Count(e => e == unit)));
     }
+
+    [Fact]
+    public void The_sandman_goes_under_and_comes_up_again_through_its_animations_end()
+    {
+        using var log = new Squadfront.Tests.TestLog();
+        var obj = SceneObject.Instantiate(EnemyTemplates.Find("enemy_sandman")!, new Vector3(2f, 2f, 0f));
+        var unit = obj.GetComponent<Enemy>()!;
+        game.Host.Step();
+        unit.reserveState = ObjectBase.State.Idle;
+
+        unit.GoState(ObjectBase.State.BurrowDown);
+        game.Seconds(1f);
+        Assert.Equal(ObjectBase.State.Idle, unit.state);
+        Assert.True(unit.IsOption(ObjectBase.Option.Burrow));
+
+        unit.reserveState = ObjectBase.State.Idle;
+        unit.GoState(ObjectBase.State.BurrowUp);
+        game.Seconds(1f);
+        Assert.Equal(ObjectBase.State.Idle, unit.state);
+        Assert.False(unit.IsOption(ObjectBase.Option.Burrow));
+        Assert.Empty(log.Warnings("Unknown method name"));
+    }
 }

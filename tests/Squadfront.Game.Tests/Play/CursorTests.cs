@@ -197,4 +197,69 @@ public class CursorTests : PlayRig
         Cursor.TargetLock(true);
         Assert.Equal(GameCursor.TextShoot, Cursor.textAimName.Text);
     }
+
+    [Theory]
+    [InlineData("open ground")]
+    [InlineData("wall")]
+    [InlineData("deep water")]
+    public void The_delivery_cursor_shows_allowed_exactly_where_the_fire_button_lands_the_vehicle(string ground)
+    {
+        Sprites.LoadAll();
+        Cursor.spTransportO = Sprites.Get("cursor_transport_o");
+        Cursor.spTransportX = Sprites.Get("cursor_transport_x");
+        var at = new Vector3(2f, 1f, 0f);
+        if (ground != "open ground")
+        {
+            var block = new Engine.Core.SceneObject(ground) { Layer = ground == "wall" ? ZQDefine.layerWall : ZQDefine.layerDeepWater };
+            block.Transform.Position = at;
+            block.AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(1f, 1f);
+        }
+        Cursor.SetCursorType(CursorType.Transport);
+        Cursor.SetPosition(at);
+        Frame(2);
+
+        bool lands = gm.CheckVehicleLandingArea(at, gm.gameOption!.checkLandingCircle);
+        Assert.Equal(ground == "open ground", lands);
+        Assert.Same(lands ? Cursor.spTransportO : Cursor.spTransportX, Cursor.imgSearch!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lock_on_a_bunker_lets_go_once_it_is_ruined_and_the_squad_stops_firing(bool removedAtDeath)
+    {
+        var bunker = Squadfront.Game.Scenes.MapObjectTemplates.Make(Squadfront.Game.Scenes.MapObjectTemplates.Find("bunker")!, "bunker", gm.world!.Transform);
+        if (removedAtDeath) bunker.AddOption(ObjectBase.Option.DieDestroy);
+        bunker.Transform.Position = new Vector3(1.5f, 0.5f, 0f);
+        bunker.GameObject.SetActive(true);
+        Frame();
+        Cursor.SetTarget(bunker.GameObject);
+        gm.gameOption!.OnShoot(true);
+        Frame(3);
+        Assert.True(leader.NowWeapon()!.IsShoot());
+
+        bunker.Damage(100000, bunker.Transform.Position);
+        Frame(2);
+
+        Assert.Null(Cursor.target);
+        Assert.False(gm.gameOption.isShoot);
+        Assert.False(leader.NowWeapon()!.IsShoot());
+    }
+
+    [Fact]
+    public void A_forced_search_point_moves_the_shoot_line_and_the_shoot_pads_focus_with_the_cursor()
+    {
+        Cursor.SetShoot(true);
+        var to = new Vector3(1.25f, -0.75f, 0f);
+
+        gm.SetSearchPosForce(to);
+
+        Assert.Equal(to, Cursor.GetPoint());
+        Assert.Equal(to, Cursor.targetLine!.GetPosition(1));
+        var focus = ShootPad.prePt;
+        ShootPad.prePt = Vector2.Zero;
+        ShootPad.SetFocusPos2(to);
+        Assert.NotEqual(Vector2.Zero, ShootPad.prePt);
+        Assert.Equal(ShootPad.prePt, focus);
+    }
 }

@@ -112,4 +112,23 @@ public class SoldierStateTests : SquadRig
         Assert.Equal(ObjectBase.State.Idle, m[0].state);
         Assert.True(m[0].Transform.Position.X > 0.1f);
     }
+
+    [Fact]
+    public void A_revived_soldier_plays_the_revive_effect_on_itself()
+    {
+        var p = Armed(1)[0];
+        p.GoState(ObjectBase.State.DieHalf);
+        game.Host.Step();
+        var effects = Squadfront.Game.Combat.EffectManager.instance;
+        Assert.NotNull(effects?.effRevive);
+        int before = p.Transform.ChildCount;
+
+        p.GoState(ObjectBase.State.Revival);
+
+        Assert.Equal(before + 1, p.Transform.ChildCount);
+        var glow = p.Transform.GetChild(p.Transform.ChildCount - 1).SceneObject;
+        Assert.StartsWith(effects!.effRevive!.Name, glow.Name);
+        Assert.True(glow.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector3.Zero, glow.Transform.LocalPosition);
+    }
 }

@@ -140,4 +140,25 @@ public class PanelSkillTests : SpecialtyRig
         Assert.Equal(shown, panel.toggleSpecialistSkill!.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.Equal("10", panel.textKnifeCount!.Value);
     }
+
+    [Theory]
+    [InlineData(MosType.SNIPER, UIMode.Sniper)]
+    [InlineData(MosType.ROCKETMAN, UIMode.Rocket)]
+    [InlineData(MosType.RIFLEMAN, UIMode.SupportAtillery)]
+    public void Closing_the_panel_with_the_skill_button_returns_to_the_normal_mode(MosType mos, UIMode open)
+    {
+        Supports(RiflemanSupport.Atrillery);
+        var p = Controlled(mos);
+        skills.gunSkillRocket = new GunRig(gm, GunRig.Row(interval: 0.1f, shootCount: 1, reload: 0f)).gun;
+        ui.OnToggleSkill();
+        if (mos == MosType.RIFLEMAN) panel.BtnRiflemanSupport(0);
+        Assert.True(option.IsUIMode(open));
+
+        ui.OnToggleSkill();
+
+        Assert.False(ui.IsSkillMode());
+        Assert.True(option.IsUIMode(UIMode.Normal));
+        Assert.Equal(CursorType.Normal, gm.searchPoint!.cursorType);
+        if (p.mosBase is Sniper sniper) Assert.False(sniper.isOn);
+    }
 }

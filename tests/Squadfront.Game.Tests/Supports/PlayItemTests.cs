@@ -152,4 +152,32 @@ public class PlayItemTests : SpecialtyRig
         bar.OnSelectItem(9);
         Assert.Empty(gm.userInfo.listConsumableItemUse);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_slot_used_from_the_bag_or_the_item_bar_cannot_be_used_again_from_the_other(bool bagFirst)
+    {
+        var hud = gm.uiManager!.panelPlayItem!;
+        var bag = gm.uiManager.panelBag!;
+        gm.userInfo.listCosumableItemSlot = [Medkit];
+        gm.userInfo.listConsumableItemUse.Clear();
+        hud.Init();
+        bag.InitPlay();
+        bag.Open();
+        lead.SetHPMax(100f);
+        lead.SetHP(50);
+
+        void FromBag() { bag.OnBtnSelect(0); bag.OnBtnUseItem(); }
+        void FromBar() { hud.OnSelectItem(0); hud.OnSelectItem(0); }
+        if (bagFirst) FromBag(); else FromBar();
+        float healed = lead.GetHP();
+        Assert.True(healed > 50f);
+        if (bagFirst) FromBar(); else FromBag();
+
+        Assert.Equal(healed, lead.GetHP());
+        Assert.Equal([0], gm.userInfo.listConsumableItemUse);
+        Assert.Null(hud.items[0]!.data);
+        Assert.NotEqual(UIConsumableItemSlot.State.Set, bag.btnSlot[0]!.state);
+    }
 }

@@ -184,4 +184,22 @@ public class DriverAttackTests : DriverRig
         ai.attackinfo = [Entry(Gun(Soft, 1), 50), Entry(Gun(Armour, 3), 50)];
         Assert.Equal(3, ai.GetArmorLevelMax());
     }
+
+    [Fact]
+    public void A_vehicle_whose_target_is_destroyed_lets_it_go_and_no_unit_counts_it_as_a_target()
+    {
+        var (v, ai) = Driven(Vector3.Zero);
+        var gun = Gun(ETargetType.Character);
+        ai.attackinfo = [Entry(gun, 100)];
+        var target = MarkAt(new Vector3(3f, 0f, 0f));
+        ai.target = target;
+        ai.SelectAttack();
+        Assert.Same(target, ai.target);
+
+        Squadfront.Engine.Core.SceneObject.Destroy(target.GameObject);
+        game.Host.Step(2);
+
+        Assert.Null(ai.target);
+        Assert.False(v.IsTarget());
+    }
 }

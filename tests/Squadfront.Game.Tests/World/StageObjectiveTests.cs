@@ -342,4 +342,31 @@ public class StageObjectiveTests : MainSceneTest
         Kill(u[0]);
         Assert.Equal(0, o.checkObjectCount);
     }
+
+    [Theory]
+    // where the missing entry sits among three
+    [InlineData(0)]
+    [InlineData(1)]
+    public void With_an_entry_missing_clearing_an_object_hides_that_objects_own_mark(int missing)
+    {
+        var u = Units(3);
+        var o = Objective(Kind.Rescue, max: 2, watched: u);
+        o.objects[missing] = null;
+        gm.CreateObjective(o);
+        int clear = 2, other = missing == 0 ? 1 : 0;
+        var clearedMark = MarkOn(o, u[clear]);
+        var otherMark = MarkOn(o, u[other]);
+
+        o.ClearObjective(clear);
+
+        Assert.False(clearedMark.ActiveSelf);
+        Assert.True(otherMark.ActiveSelf);
+    }
+
+    private static SceneObject MarkOn(StageObjective o, Character unit)
+    {
+        foreach (var m in o.listMarkObject)
+            if (m != null && ReferenceEquals(m.Transform.Parent, unit.Transform)) return m;
+        throw new InvalidOperationException("no mark on " + unit.GameObject.Name);
+    }
 }

@@ -17,6 +17,8 @@ internal static class SoldierSet
 
     private const int Size = 64;
     private const double OriginX = 32, OriginY = 40;
+    /// <summary>Seconds of each half of going under or coming up.</summary>
+    private const double BurrowTurn = 0.3;
 
     private sealed record StateSpec(string Word, int Unique, int[] Order, double FrameTime, bool Loop, Func<int, SoldierPose> Pose);
 
@@ -54,6 +56,17 @@ internal static class SoldierSet
                     clips.Add(new ClipDef(clipName, st.FrameTime * st.Order.Length, st.Loop, frames, [], []));
                     states.Add(new StateDef(clipName, clipName, 1.0, st.Loop ? null : $"normal_{dir}"));
                 }
+
+            // Going under and coming up again (burrowing units): the standing and the buried pictures in turn; the
+            // end event hands the unit on to its next state.
+            foreach (var (dir, _) in Directions)
+            {
+                string stand = $"{prefix}normal_{dir}_0", buried = $"{prefix}burrow_normal_{dir}_0";
+                clips.Add(new ClipDef($"burrow_down_{dir}", BurrowTurn * 2, false, [new(0, stand), new(BurrowTurn, buried)], [], [new(BurrowTurn * 2, "EndState")]));
+                states.Add(new StateDef($"burrow_down_{dir}", $"burrow_down_{dir}", 1.0, $"burrow_normal_{dir}"));
+                clips.Add(new ClipDef($"burrow_up_{dir}", BurrowTurn * 2, false, [new(0, buried), new(BurrowTurn, stand)], [], [new(BurrowTurn * 2, "EndState")]));
+                states.Add(new StateDef($"burrow_up_{dir}", $"burrow_up_{dir}", 1.0, $"normal_{dir}"));
+            }
 
             for (int k = 0; k < 3; k++) Picture($"die_aerial_{k}", SoldierPoses.DieAerial(k), OneOffFacing);
             Picture("die_ground_0", SoldierPoses.DieGround(), OneOffFacing);

@@ -131,6 +131,7 @@ public sealed partial class StageMap
             var exits = new List<SceneObject?>(s.Exits.Count);
             foreach (var n in s.Exits) if (named.GetValueOrDefault(n) is { } exit) exits.Add(exit);
             scene.outPosition = exits.ToArray();
+            obj.AddComponent<SceneTimeline>();
         }
         foreach (var g in Guerrillas)
         {

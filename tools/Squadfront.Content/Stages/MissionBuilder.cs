@@ -76,7 +76,7 @@ public sealed partial class MissionBuilder
     // ---- sites -------------------------------------------------------------------------------------------------
 
     private static bool NeedsSite(ObjectivePlan o) => o.Goal is Goal.Destroy or Goal.DestroyVehicles or Goal.Reach or Goal.Rescue
-        or Goal.Collect or Goal.KillUnits or Goal.Survive;
+        or Goal.Collect or Goal.KillUnits or Goal.Survive or Goal.Hold or Goal.PickUp;
 
     private void PlaceSites()
     {

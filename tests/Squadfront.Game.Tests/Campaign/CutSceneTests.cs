@@ -32,10 +32,14 @@ public class CutSceneTests(Xunit.Abstractions.ITestOutputHelper output)
         for (int frame = 0; frame < 60 * 60 && !(sawScene && play.Game.IsState(GameState.Play) && !scene.GameObject.ActiveSelf); frame++)
         {
             play.Pilot.Step();
-            if (play.Game.IsState(GameState.SceneEvent)) sawScene = true;
+            if (scene.GameObject.ActiveSelf) sawScene = true;
             if (sawScene && play.Game.uiManager?.panelDialogue?.IsShowing == true) sawDialogue = true;
-            if (frame % 120 == 0) output.WriteLine(frame + ": " + play.Game.State + " run " + scene.isRun + " active " + scene.GameObject.ActiveSelf + " pan " + pan.isRun + " talk " + talk.isRun);
         }
+        // And the squad goes on: the soldier walks off from where the scene found it.
+        var leader = play.Game.currentPlayer!;
+        var from = leader.Transform.Position;
+        for (int frame = 0; frame < 180; frame++) play.Pilot.Step();
+        Assert.True(System.Numerics.Vector3.Distance(from, leader.Transform.Position) > 0.3f);
         Assert.True(scene.isRun);
         Assert.True(sawScene);
         Assert.True(pan.isRun);

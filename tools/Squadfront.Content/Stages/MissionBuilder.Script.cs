@@ -210,20 +210,21 @@ public sealed partial class MissionBuilder
         Append(ObjectiveObject(first.Id), "runEvents", "conscript_kneels");
     }
 
-    // The squad stepping off is shown the way: the view goes to the last site, closes in on it while it is told
-    // about, and the squad is back where it stood.
+    // The squad stepping off is shown the way: the view goes to the last site and closes in on it while it is told
+    // about, then comes back to the squad.
     private void CutScene()
     {
         var target = sites[^1];
         int y = Math.Max(3, start.Y - 2);
-        Point("SpawnPos", "scene_exit", (start.X, y));
         Point("SpawnPos", "scene_focus", target);
         Ev("scene_pan", target, "MoveCamera").Set("targetType", "ListObject", "EventTarget").Set("objects", "scene_focus").Set("fValue", 2f)
             .Set("option", "OnceRun,EndEvent", "EventOption").Set("endDelay", 2.5f);
         Ev("scene_close_in", target, "ZoomCamera").Set("fValue", 0.8f).Set("option", "OnceRun,EndEvent", "EventOption").Set("endDelay", 1.5f);
         Ev("scene_talk", target, "Dialogue").Set("iValue", SceneDialogue(plan.Id));
         Ev("scene_done", target, "SceneEventEnd");
-        Point("CutScene", "scene", target).Set("exits", "scene_exit").Set("events", "scene_pan,scene_close_in,scene_talk").Set("endEvent", "scene_done");
+        // Played over the field (light mode): the squad keeps its place and its orders, only the view and the talk move.
+        Point("CutScene", "scene", target).Set("option", "Play", "SceneOption").Set("events", "scene_pan,scene_close_in,scene_talk")
+            .Set("endEvent", "scene_done");
         Line("scene_start", y, "SceneEvent").Set("objects", "scene");
     }
 
@@ -266,7 +267,7 @@ public sealed partial class MissionBuilder
     // Over the river the squad gathers on the far bank before it goes on.
     private void Regroup()
     {
-        int y = Math.Max(3, sites[0].Y + 3);
+        int y = Math.Max(3, riverTop - 2);
         var at = Near((width / 2, y - 1), 0, 3, 0);
         Point("SpawnPos", "far_bank", at);
         Line("regroup", y, "MainStage").Set("objects", "far_bank");
@@ -282,8 +283,7 @@ public sealed partial class MissionBuilder
             .OrderBy(o => Math.Abs(o.X / StageDraft.TilePixels - site.X) + Math.Abs(o.Y / StageDraft.TilePixels - site.Y)).Take(2).Select(o => o.Name).ToList();
         Ev("barrage_hits", site, "DieCharacter").Set("targets", string.Join(",", hit)).Set("beginDelay", 2f);
         Ev("barrage_slow", site, "TimeScale").Set("fValue", 0.5f).Set("option", "OnceRun,EndEvent", "EventOption").Set("endDelay", 1f).Set("beginDelay", 2f);
-        Ev("battery_offered", site, "SkillAtillery").Set("iValue", 0).Set("beginDelay", 3.5f);
-        Line("guns_called", lineY - 3, "SoundEffect").Set("clip", "sfx_bomb_fall").Set("childEvents", "barrage_hits,barrage_slow,battery_offered");
+        Line("guns_called", lineY - 3, "SoundEffect").Set("clip", "sfx_bomb_fall").Set("childEvents", "barrage_hits,barrage_slow");
     }
 
     // The tower is held: once its objective is on, the squad standing in it takes it.
@@ -395,7 +395,9 @@ public sealed partial class MissionBuilder
     {
         var last = Primaries[^1];
         var at = siteOf.GetValueOrDefault(last.Id, start);
-        Ev("garrison_falls", at, "DieAllEnemies").Set("childEvents", "war_won");
+        // The support battery stands ready over the fallen citadel (the strike is a player's to place, so it is offered last).
+        Ev("battery_offered", at, "SkillAtillery").Set("iValue", 0);
+        Ev("garrison_falls", at, "DieAllEnemies").Set("childEvents", "war_won,battery_offered");
         Ev("war_won", at, "ClearMission");
         Append(ObjectiveObject(last.Id), "clearEvents", "garrison_falls");
     }

@@ -22,7 +22,7 @@ public class CutSceneTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private void Run()
     {
-        var play = new MissionPlay(3);
+        var play = new MissionPlay(7);
         Assert.True(play.Start());
         var stage = play.Game.mainStage!;
         var scene = stage.GameObject.GetComponentInChildren<SceneEvent>(true)!;

@@ -4,7 +4,7 @@ using Squadfront.Game.World;
 namespace Squadfront.Game.Tests.Campaign;
 
 /// <summary>A cut-scene area of a campaign map: the squad stepping off opens it, it shows its place and tells its dialogue, and play goes on.</summary>
-public class CutSceneTests(Xunit.Abstractions.ITestOutputHelper output)
+public class CutSceneTests
 {
     [Fact]
     public void The_squad_stepping_off_opens_the_scene_which_pans_talks_and_hands_back_to_play()

@@ -134,7 +134,7 @@ public sealed partial class StageMap
         BuildFixtures(root, stage);
         BuildScript(root, stage, list);
         LinkFixtures(root, list);
-        BuildLife(root);
+        BuildLife(root, stage);
         BuildLights(root, stage);
         return root;
     }

@@ -91,7 +91,7 @@ public sealed partial class StageMap
         return found;
     }
 
-    private void BuildLife(SceneObject root)
+    private void BuildLife(SceneObject root, Stage stage)
     {
         if (Gates.Count + Critters.Count + CutScenes.Count + Guerrillas.Count == 0) return;
         var named = NamedObjects(root);
@@ -131,6 +131,7 @@ public sealed partial class StageMap
             var exits = new List<SceneObject?>(s.Exits.Count);
             foreach (var n in s.Exits) if (named.GetValueOrDefault(n) is { } exit) exits.Add(exit);
             scene.outPosition = exits.ToArray();
+            obj.AddComponent<SceneTimeline>();
         }
         foreach (var g in Guerrillas)
         {
@@ -144,6 +145,29 @@ public sealed partial class StageMap
             var shown = obj.AddComponent<GuerrillaObject>();
             shown.guerrillaObjects = new SceneObject?[g.Scenery.Count];
             for (int i = 0; i < g.Scenery.Count; i++) shown.guerrillaObjects[i] = g.Scenery[i] is { } n ? named.GetValueOrDefault(n) : null;
+        }
+        LinkEventsToLife(life, stage);
+    }
+
+    // Events were joined before the living stage existed: an event naming a cut-scene area (to run it) or another
+    // object made here gets it now, in the order its list gives.
+    private void LinkEventsToLife(SceneObject life, Stage stage)
+    {
+        var made = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        for (int i = 0; i < life.Transform.ChildCount; i++) made.TryAdd(life.Transform.GetChild(i).SceneObject.Name, life.Transform.GetChild(i).SceneObject);
+        for (int k = 0; k < Events.Count && k < stage.playEvents.Count; k++)
+        {
+            var info = Events[k];
+            var ev = stage.playEvents[k];
+            if (!ev.Exists() || !info.Objects.Exists(made.ContainsKey)) continue;
+            var list = new List<SceneObject?>(info.Objects.Count);
+            int known = 0;
+            foreach (var n in info.Objects)
+            {
+                if (made.TryGetValue(n, out var o)) list.Add(o);
+                else if (known < ev.objects.Length) list.Add(ev.objects[known++]);
+            }
+            ev.objects = list.ToArray();
         }
     }
 

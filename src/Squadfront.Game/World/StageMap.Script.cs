@@ -37,6 +37,8 @@ public sealed class StageEventInfo
     public bool BValue;
     public int IValue;
     public string StrValue = "";
+    /// <summary>The music or sound effect the action plays, by sound name; empty: none.</summary>
+    public string Clip = "";
     public List<string> CheckTargets = new(), Targets = new(), Objects = new(), ActiveObjects = new(), DeActiveObjects = new(),
         ChildEvents = new(), EndEvents = new();
 }
@@ -187,6 +189,7 @@ public sealed partial class StageMap
             IValue = Int(p, w, "iValue"),
             FValue = Float(p, w, "fValue"),
             StrValue = p.GetString("strValue"),
+            Clip = p.GetString("clip").Trim(),
             TargetActionDelay = Float(p, w, "targetActionDelay"),
             CheckTargets = Links(o, "checkTargets"),
             Targets = Links(o, "targets", ClassUnit),

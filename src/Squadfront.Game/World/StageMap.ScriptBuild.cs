@@ -194,6 +194,7 @@ public sealed partial class StageMap
         ev.fValue = e.FValue;
         ev.strValue = e.StrValue;
         ev.targetActionDelay = e.TargetActionDelay;
+        ev.clip = Clip(e.Clip);
         if (e.Size.X > 0f && e.Size.Y > 0f) AreaOf(obj, e.Size, e.Ellipse);
         return ev;
     }

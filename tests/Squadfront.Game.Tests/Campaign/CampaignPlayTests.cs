@@ -120,12 +120,17 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         var outcomes = PlayAll(missions, MissionTime, trace: trace);
         foreach (var o in outcomes)
             output.WriteLine(o.ToString());
+        foreach (var o in outcomes)
+            output.WriteLine(o.Script());
         var threw = outcomes.Where(o => o.Where.StartsWith("threw", StringComparison.Ordinal) || o.Where == "play did not begin").Select(o => o.ToString()).ToList();
         Assert.True(threw.Count == 0, string.Join("\n", threw));
         var failed = outcomes.Where(o => !o.Cleared).Select(o => o.ToString()).ToList();
         Assert.True(failed.Count == 0, string.Join("\n", failed));
         var unknown = outcomes.Where(o => o.UnknownMethods.Count > 0).Select(o => o.ToString()).ToList();
         Assert.True(unknown.Count == 0, string.Join("\n", unknown));
+        // What a map scripts for every clear must happen on the way: an event left idle is a story beat no player sees.
+        var idle = outcomes.Where(o => o.NotRun.Count > 0 || o.CutScenesPlayed < o.CutScenes).Select(o => o.Script()).ToList();
+        Assert.True(idle.Count == 0, string.Join("\n", idle));
     }
 
     [Fact]

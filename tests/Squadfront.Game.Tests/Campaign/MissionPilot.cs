@@ -104,7 +104,20 @@ public sealed class MissionPilot
     {
         var gm = GameManager.instance;
         if (gm != null && gm.IsState(GameState.Play)) Decide(gm);
-        else Release();
+        else
+        {
+            Release();
+            // A cut-scene tells its story in dialogues too: they are read and tapped on as in play.
+            if (gm != null && gm.IsState(GameState.SceneEvent))
+            {
+                if (tapDown && --tapFrames <= 0)
+                {
+                    input.TouchUp(TapFinger);
+                    tapDown = false;
+                }
+                Dialogue(gm);
+            }
+        }
         host.Step();
     }
 
@@ -125,7 +138,8 @@ public sealed class MissionPilot
             return;
         }
         // The cover is taken off for the pilot's taps, but not once the mission is won: the clear hands over through it.
-        if (!gm.IsMissionWon) gm.uiManager?.fadeControl?.ActiveFalse();
+        // Nor while a cut-scene area is shown: its closing fade hands the play back and switches the area off.
+        if (!gm.IsMissionWon && !SceneShown(stage)) gm.uiManager?.fadeControl?.ActiveFalse();
         if (tapDown && --tapFrames <= 0)
         {
             input.TouchUp(TapFinger);
@@ -186,6 +200,22 @@ public sealed class MissionPilot
             return;
         }
         Steer(gm, stage, pos, goal.Value, stopAt);
+    }
+
+    private readonly List<SceneEvent> scenes = new();
+    private Stage? scenesOf;
+
+    private bool SceneShown(Stage stage)
+    {
+        if (!ReferenceEquals(scenesOf, stage))
+        {
+            scenesOf = stage;
+            scenes.Clear();
+            stage.GameObject.GetComponentsInChildren(scenes, true);
+        }
+        for (int i = 0; i < scenes.Count; i++)
+            if (scenes[i].Exists() && scenes[i].isRun && scenes[i].GameObject.ActiveSelf) return true;
+        return false;
     }
 
     private bool MarkInReach(Vector2 pos) =>

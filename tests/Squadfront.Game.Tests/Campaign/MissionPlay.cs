@@ -4,6 +4,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Tests.Flow;
+using Squadfront.Game.Units;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Campaign;
@@ -13,11 +14,28 @@ public sealed record MissionOutcome(int Mission, bool Cleared, GameState State, 
 {
     /// <summary>The "Unknown method name" warnings of the mission's log: calls by name (animation events, delayed calls) that reach nobody.</summary>
     public IReadOnlyList<string> UnknownMethods { get; init; } = [];
+    /// <summary>The map's events that ran, of those every clear passes through.</summary>
+    public List<string> Ran { get; init; } = [];
+    /// <summary>Events every clear passes through that did not run.</summary>
+    public List<string> NotRun { get; init; } = [];
+    /// <summary>Events that answer an alarm or a failure, with whether they ran.</summary>
+    public List<string> OnlyIf { get; init; } = [];
+    public int CutScenes { get; init; }
+    public int CutScenesPlayed { get; init; }
+    public int SoldiersLost { get; init; }
+    public int Stars { get; init; }
 
     public override string ToString() => "mission " + Mission.ToString(CultureInfo.InvariantCulture)
         + (Cleared ? " cleared" : " not cleared (" + State + ")") + " after "
         + Seconds.ToString("0", CultureInfo.InvariantCulture) + " s" + (Where.Length > 0 ? ": " + Where : "")
         + (UnknownMethods.Count > 0 ? "; " + string.Join("; ", UnknownMethods) : "");
+
+    /// <summary>Which events ran and whether every cut-scene area played.</summary>
+    public string Script() => "mission " + Mission.ToString("00", CultureInfo.InvariantCulture) + ": events ran " + Ran.Count
+        + "/" + (Ran.Count + NotRun.Count) + (Ran.Count > 0 ? " (" + string.Join(" ", Ran) + ")" : "")
+        + (NotRun.Count > 0 ? "; NOT RUN: " + string.Join(" ", NotRun) : "")
+        + (OnlyIf.Count > 0 ? "; on alarm or failure: " + string.Join(" ", OnlyIf) : "")
+        + "; cut-scenes played " + CutScenesPlayed + "/" + CutScenes;
 }
 
 /// <summary>
@@ -90,6 +108,7 @@ public sealed class MissionPlay
     public MissionOutcome Play(float maxSeconds, Action<string>? trace = null)
     {
         if (!Start()) return new MissionOutcome(Mission, false, Game.State, 0f, "play did not begin");
+        var script = Script.Of(Game.mainStage);
         int frame = 0;
         while (Seconds < maxSeconds && !IsOver)
         {
@@ -99,7 +118,62 @@ public sealed class MissionPlay
         }
         Pilot.Release();
         bool cleared = Game.IsState(GameState.Clear) || (Game.IsState(GameState.Result) && Game.mainStage != null);
-        return new MissionOutcome(Mission, cleared, Game.State, Seconds, cleared ? "" : Where());
+        var ran = new List<string>();
+        var notRun = new List<string>();
+        var onlyIf = new List<string>();
+        foreach (var e in script.Events)
+        {
+            if (script.Conditional.Contains(e)) onlyIf.Add(e.Name + (e.IsRun ? " ran" : " idle"));
+            else (e.IsRun ? ran : notRun).Add(e.Name);
+        }
+        int lost = 0;
+        foreach (var p in Game.listPlayer)
+            if (!p.Exists() || p.IsDie()) lost++;
+        return new MissionOutcome(Mission, cleared, Game.State, Seconds, cleared ? "" : Where())
+        {
+            Ran = ran, NotRun = notRun, OnlyIf = onlyIf, CutScenes = script.Scenes.Count, CutScenesPlayed = script.Scenes.Count(s => s.isRun),
+            SoldiersLost = lost, Stars = Game.CurrentStarResult,
+        };
+    }
+
+    /// <summary>
+    /// The events and cut-scene areas of a stage as play begins. Those that only an objective's failure or a siren
+    /// going off leads to (with what they run in turn) are told apart: a clear need not pass through them.
+    /// </summary>
+    private sealed record Script(List<PlayEvent> Events, HashSet<PlayEvent> Conditional, List<SceneEvent> Scenes)
+    {
+        public static Script Of(Stage? stage)
+        {
+            var events = new List<PlayEvent>();
+            var scenes = new List<SceneEvent>();
+            var conditional = new HashSet<PlayEvent>();
+            if (stage == null) return new Script(events, conditional, scenes);
+            events.AddRange(stage.playEvents);
+            stage.GameObject.GetComponentsInChildren(scenes, true);
+            var roots = new List<PlayEvent>();
+            foreach (var o in stage.stageObjectives)
+                if (o != null) foreach (var e in o.failEvents) if (e != null) roots.Add(e);
+            foreach (var s in stage.listSiren)
+                if (s != null) foreach (var e in s.runEvents) if (e != null) roots.Add(e);
+            // Whatever else starts an event (a line, an objective, a target's fall) keeps it one that must run.
+            var direct = new HashSet<PlayEvent>();
+            foreach (var o in stage.stageObjectives)
+                if (o != null)
+                {
+                    foreach (var e in o.runEvent) if (e != null) direct.Add(e);
+                    foreach (var e in o.clearEvents) if (e != null) direct.Add(e);
+                    if (o.clearObjectEvent != null) direct.Add(o.clearObjectEvent);
+                }
+            var stack = new Stack<PlayEvent>(roots);
+            while (stack.Count > 0)
+            {
+                var e = stack.Pop();
+                if (direct.Contains(e) || !conditional.Add(e)) continue;
+                foreach (var c in e.childEvent) if (c != null) stack.Push(c);
+                foreach (var c in e.endEvent) if (c != null) stack.Push(c);
+            }
+            return new Script(events, conditional, scenes);
+        }
     }
 
     /// <summary>The objectives still open and what the pilot was after.</summary>

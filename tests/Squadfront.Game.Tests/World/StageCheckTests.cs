@@ -35,6 +35,24 @@ public sealed class StageCheckTests : IDisposable
         Assert.Equal(MissionPlans.All.Length, Directory.GetFiles(Path.Combine(root, "stages"), "mission_*.tmj").Length);
     }
 
+    // The only tunnel gate of the campaign turned into a note: the vocabulary has a class no mission uses.
+    [Fact]
+    public void A_class_that_no_mission_uses_fails_the_check_and_the_coverage_names_the_missions_of_the_rest()
+    {
+        string file = Path.Combine(root, "stages", "mission_17.tmj");
+        string text = File.ReadAllText(file);
+        Assert.Contains("\"type\": \"Gate\"", text);
+        var coverage = StageCoverage.Read(root);
+        Assert.Empty(coverage.Unused());
+        Assert.Equal([17], coverage.Rows.Single(r => r.Kind == StageCoverage.Classes && r.Name == "Gate").Missions);
+        Assert.Contains(4, coverage.Rows.Single(r => r.Kind == StageCoverage.Classes && r.Name == "Guerrilla").Missions);
+
+        File.WriteAllText(file, text.Replace("\"type\": \"Gate\"", "\"type\": \"EventArea\""));
+        var (code, output) = Check();
+        Assert.NotEqual(0, code);
+        Assert.Contains("stages: class Gate is used by no mission", output);
+    }
+
     // A fault in a copy of mission 1 (its text edited as a person would in the editor) is named by map and object.
     [Theory]
     [InlineData("\"name\": \"clipBGM\", \"type\": \"string\", \"value\": \"bgm_mission_front1\"", "\"name\": \"clipBGM\", \"type\": \"string\", \"value\": \"bgm_nowhere\"", "clipBGM: no sound named bgm_nowhere")]

@@ -60,6 +60,7 @@ public sealed partial class MissionBuilder
         PlaceMines();
         PlacePickUps();
         PlaceScenery();
+        WriteScript();
         PlaceLights();
     }
 
@@ -199,6 +200,14 @@ public sealed partial class MissionBuilder
                 break;
             case Goal.Survive: type = "SurviveTime"; break;
             case Goal.KillAll: type = "KillAllEnemies"; break;
+            case Goal.Hold: type = "Occupation"; area = true; break;
+            case Goal.PickUp:
+                type = "Rescue";
+                posRadius = 0.8f;
+                Point("Unit", "straggler_" + o.Id, Near(site, 0, 2, 0)).Set("side", "NPC", "LegionType").Set("template", o.Target)
+                    .Set("objectOption", Unharmed, "UnitOption");
+                targets.Add("straggler_" + o.Id);
+                break;
             case Goal.NoLoss: type = "SurviveEndPlayerAll"; break;
             case Goal.KeepAllies:
                 type = "SurviveEndAlly";
@@ -208,11 +217,13 @@ public sealed partial class MissionBuilder
         }
         var obj = area ? draft.AddRect("Objective", "objective_" + o.Id, at.X - 2, at.Y - 2, 5, 5)
             : Point("Objective", "objective_" + o.Id, at);
-        obj.Set("objectiveType", type, "ObjectiveType").Set("objectiveID", o.Id);
+        objectiveObjects[o.Id] = obj;
+        obj.Set("objectiveType", o.Type.Length > 0 ? o.Type : type, "ObjectiveType").Set("objectiveID", o.Id);
         if (fValue > 0f) obj.Set("fValue", fValue);
         if (o.Secondary) obj.Set("orderType", "Secondary", "OrderType");
         if (o.Timed) obj.Set("option", "TimeCountDown,MissionFail", "ObjectiveOption");
         if (o.After != 0) obj.Set("isOn", false).Set("prevObjectives", "objective_" + o.After);
+        else if (o.StartedBy != null) obj.Set("isOn", false);
         if (posRadius > 0f) obj.Set("posRadius", posRadius);
         if (targets.Count > 0) obj.Set("objects", string.Join(",", targets));
     }
@@ -244,6 +255,8 @@ public sealed partial class MissionBuilder
             vehicleName = "our_" + plan.Vehicle.ToLowerInvariant();
             Point("Unit", vehicleName, Near(start, 3, 5, 1)).Set("side", "Player", "LegionType").Set("template", plan.Vehicle);
         }
+        if (plan.Helicopter.Length > 0)
+            Point("Unit", "our_" + plan.Helicopter.ToLowerInvariant(), Near(start, 4, 7, 1)).Set("side", "Player", "LegionType").Set("template", plan.Helicopter);
         for (int i = 0; i < row.Allies; i++)
         {
             string name = "ally_" + (i + 1);
@@ -292,7 +305,7 @@ public sealed partial class MissionBuilder
 
     private void PlaceGuards()
     {
-        int placed = row.EnemySoldiers - Spawned - Sirens * ReservePerSiren - enemyCount;
+        int placed = row.EnemySoldiers - Spawned - Sirens * ReservePerSiren - enemyCount - ScriptedSoldiers;
         if (placed < 0) throw new InvalidOperationException("mission " + plan.Id + ": more soldiers planned than its row's " + row.EnemySoldiers);
         var posts = sites.Count > 0 ? sites : [(width / 2, height / 3)];
         for (int i = 0; i < placed; i++)
@@ -330,10 +343,16 @@ public sealed partial class MissionBuilder
                 sources.Add(src);
             }
             Point("SpawnPos", "spawn_" + n, at);
-            Way("way_" + n, at, ((width / 2 + start.X) / 2, (start.Y + height / 2) / 2));
-            Point("Spawner", "spawner_" + n, at)
+            var to = ((width / 2 + start.X) / 2, (start.Y + height / 2) / 2);
+            if (s == 0 && plan.Has(Beat.Patrol)) PatrolWay("way_" + n, at, to);
+            else Way("way_" + n, at, to);
+            var spawner = Point("Spawner", "spawner_" + n, at)
                 .Set("sources", string.Join(",", sources)).Set("starts", "spawn_" + n).Set("wayPoints", "way_" + n)
                 .Set("beginTime", 12f + 6f * s).Set("delay", row.Is("Scramble") ? 5f : 9f).Set("createCountOnce", 2).Set("createLimit", limit);
+            string option = s < plan.SpawnOptions.Length ? plan.SpawnOptions[s] : "";
+            if (option.Length > 0) spawner.Set("option", option, "SpawnOption");
+            // A camp that hears the fight comes out to it; until then it sleeps.
+            if (option.Contains("CheckSound", StringComparison.Ordinal)) spawner.Set("isOn", false);
         }
     }
 
@@ -347,6 +366,18 @@ public sealed partial class MissionBuilder
             ((to.X - from.X) * StageDraft.TilePixels, (to.Y - from.Y) * StageDraft.TilePixels)];
     }
 
+    // A round through the field: the points laid once as a group, the way walking them out and back.
+    private void PatrolWay(string name, (int X, int Y) from, (int X, int Y) to)
+    {
+        var g = draft.Add("PointGroup", name + "_points");
+        g.X = (from.X + 0.5f) * StageDraft.TilePixels;
+        g.Y = (from.Y + 0.5f) * StageDraft.TilePixels;
+        float mx = (from.X + to.X) / 2f + 3f, my = (from.Y + to.Y) / 2f;
+        g.Polyline = [(0f, 0f), ((mx - from.X) * StageDraft.TilePixels, (my - from.Y) * StageDraft.TilePixels),
+            ((to.X - from.X) * StageDraft.TilePixels, (to.Y - from.Y) * StageDraft.TilePixels)];
+        draft.AddPoint("WayPoint", name, from.X + 0.5f, from.Y + 0.5f).Ref("points", g.Id).Set("pointOrder", "0,1,2");
+    }
+
     private void PlaceSirens()
     {
         for (int i = 0; i < Sirens; i++)
@@ -357,7 +388,7 @@ public sealed partial class MissionBuilder
             Point("Unit", "reserve_source_" + n, at).Set("template", SoldierTemplate()).Set("active", false);
             Point("SpawnPos", "reserve_pos_" + n, at);
             Way("reserve_way_" + n, at, site);
-            Point("Spawner", "reserve_" + n, at).Set("isOn", false).Set("sources", "reserve_source_" + n).Set("starts", "reserve_pos_" + n)
+            Point("Spawner", "reserve_" + n, at).Set("option", "KeepFirstMove", "SpawnOption").Set("isOn", false).Set("sources", "reserve_source_" + n).Set("starts", "reserve_pos_" + n)
                 .Set("wayPoints", "reserve_way_" + n).Set("delay", 4f).Set("createCountOnce", 1).Set("createLimit", ReservePerSiren);
             Point("Event", "alarm_" + n, at).Set("eventType", "SpawnRun", "EventType").Set("objects", "reserve_" + n);
             Point("Siren", "siren_" + n, Near(site, 3, 6, 0)).Set("maxDistance", 4f).Set("runEvents", "alarm_" + n);

@@ -24,6 +24,7 @@ public sealed partial class MissionBuilder
     private readonly Dictionary<int, (int X, int Y)> siteOf = new();
     private (int X, int Y) escape;
     private bool[] reachable = [];
+    private int riverTop;
 
     public static int WidthOf(int id) => 40 + 2 * ((id - 1) * 14 / 27);
     public static int HeightOf(int id) => 30 + 2 * ((id - 1) * 10 / 27);
@@ -76,7 +77,7 @@ public sealed partial class MissionBuilder
     // ---- sites -------------------------------------------------------------------------------------------------
 
     private static bool NeedsSite(ObjectivePlan o) => o.Goal is Goal.Destroy or Goal.DestroyVehicles or Goal.Reach or Goal.Rescue
-        or Goal.Collect or Goal.KillUnits or Goal.Survive;
+        or Goal.Collect or Goal.KillUnits or Goal.Survive or Goal.Hold or Goal.PickUp;
 
     private void PlaceSites()
     {
@@ -264,6 +265,7 @@ public sealed partial class MissionBuilder
     {
         int y0 = (start.Y + sites[0].Y) / 2 - 1;
         if (y0 < 4) y0 = height / 2;
+        riverTop = y0 - 1;
         for (int y = y0; y < y0 + 3; y++)
             for (int x = 0; x < width; x++) cells[y * width + x] = Cell.Deep;
         for (int x = 0; x < width; x++)

@@ -185,7 +185,8 @@ public sealed class StageCheck
         }
         foreach (var s in map.Spawners)
         {
-            if (s.Side != Game.Data.LegionType.Enemy) continue;
+            // A spawner that only stands placed units to makes none of its own: they are counted where they stand.
+            if (s.Side != Game.Data.LegionType.Enemy || (s.Option & Game.World.SpawnObject.Option.OnlyActive) != 0) continue;
             if (s.CreateLimit == 0) problems.Add("spawner " + s.Id + " (" + s.Name + "): createLimit: 0 spawns without end; the row counts " + row.EnemySoldiers + " soldiers");
             soldiers += s.CreateLimit;
         }

@@ -15,14 +15,15 @@ public sealed class StagesCommand : IContentCommand
 
     public string Name => "stages";
 
-    public string Usage => "stages [--check]   write content/stages/mission_NN.tmj from their plans; check every stage map";
+    public string Usage => "stages [--check] [--coverage]   write content/stages/mission_NN.tmj from their plans; check every stage map; list the map vocabulary each mission uses";
 
     public int Run(string[] args, TextWriter output)
     {
-        bool check = false;
+        bool check = false, coverage = false;
         foreach (string arg in args)
         {
             if (arg == "--check") check = true;
+            else if (arg == "--coverage") coverage = true;
             else
             {
                 output.WriteLine("stages: unknown option " + arg);
@@ -34,6 +35,14 @@ public sealed class StagesCommand : IContentCommand
         {
             output.WriteLine("stages: no content folder found (run inside the repository)");
             return 2;
+        }
+        if (coverage)
+        {
+            var table = StageCoverage.Read(content);
+            table.Write(output);
+            int unused = table.Unused().Count();
+            output.WriteLine(unused == 0 ? "stages: every class, objective type, event action, spawner option and vehicle is used" : "stages: " + unused + " used by no mission");
+            if (!check) return unused == 0 ? 0 : 1;
         }
         return Run(content, check, output);
     }
@@ -87,6 +96,11 @@ public sealed class StagesCommand : IContentCommand
             var checker = new StageCheck(contentRoot);
             foreach (string file in Directory.GetFiles(folder, "*.tmj").OrderBy(f => f, StringComparer.Ordinal))
                 failures += checker.Check(file, output);
+            foreach (var (kind, name) in StageCoverage.Read(contentRoot).Unused())
+            {
+                output.WriteLine("stages: " + kind + " " + name + " is used by no mission");
+                failures++;
+            }
         }
         output.WriteLine(failures == 0 ? "stages: ok" : "stages: " + failures + " problem(s)");
         return failures == 0 ? 0 : 1;

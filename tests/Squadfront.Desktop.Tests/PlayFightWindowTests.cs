@@ -8,7 +8,6 @@ namespace Squadfront.Desktop.Tests;
 /// <summary>A mission on the test map played with mouse and keys at fixed 1/60 s frames (see the scene).</summary>
 public sealed class PlayFightShot() : SceneShot(PlayFightScene.Name, 600, 4, 1f / 60f);
 
-[Collection(WindowCollection.Name)]
 public class PlayFightWindowTests(PlayFightShot shot) : IClassFixture<PlayFightShot>
 {
     private string[] Lines()

@@ -4,9 +4,9 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// The army base tapped through in the window: the barrack's upgrade started, finished for gems, and a weapon
-/// crate opened afterwards. The pictures stay in the temp folder's "squadfront-army-base" for a person to look at.
+/// crate opened afterwards. The pictures stay in the test build's folder "shots/squadfront-army-base" for a person to look at.
 /// </summary>
-public sealed class ArmyBaseShots() : SceneShots("squadfront-army-base", ArmyBaseScene.Name, FrameTime, Shots, FreshHome("squadfront-army-base"))
+public sealed class ArmyBaseShots() : SceneShots("squadfront-army-base", ArmyBaseScene.Name, FrameTime, Shots, FreshHome)
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("building", 190), ("base", 203), ("maca", 290), ("card", 380)];
@@ -14,7 +14,6 @@ public sealed class ArmyBaseShots() : SceneShots("squadfront-army-base", ArmyBas
     // Each run is a first run of the game in its own empty data folder.
 }
 
-[Collection(WindowCollection.Name)]
 public class ArmyBaseWindowTests(ArmyBaseShots shots) : IClassFixture<ArmyBaseShots>
 {
     private static bool Bright((int R, int G, int B) p) => p.R + p.G + p.B > 540;

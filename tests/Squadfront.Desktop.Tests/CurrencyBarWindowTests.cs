@@ -25,7 +25,6 @@ public sealed class CurrencyBarShot : IDisposable
     public void Dispose() => file.Dispose();
 }
 
-[Collection(WindowCollection.Name)]
 public class CurrencyBarWindowTests(CurrencyBarShot shot) : IClassFixture<CurrencyBarShot>
 {
     private static bool Red((int R, int G, int B) c) => c.R > 170 && c.G < 70 && c.B < 70;

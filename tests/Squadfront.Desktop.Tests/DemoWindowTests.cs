@@ -3,7 +3,6 @@ using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Desktop.Tests;
 
-[Collection(WindowCollection.Name)]
 public class DemoWindowTests
 {
     [Fact]

@@ -3,12 +3,19 @@ using System.Text;
 
 namespace Squadfront.Desktop.Tests;
 
-/// <summary>Runs the built executable as a child process on the display the tests were given.</summary>
+/// <summary>
+/// Runs the built executable as a child process on the display the tests were given. A run not given a home has an
+/// empty one of its own, removed afterwards, so no run reads or writes the data folder of the account running the tests.
+/// </summary>
 public sealed class DesktopRun
 {
     public int ExitCode { get; private init; }
     public string Output { get; private init; } = "";
     public string Errors { get; private init; } = "";
+
+    /// <summary>The setting that lets a release build enter developer mode, for the developer's scenes.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Developer =
+        new Dictionary<string, string> { [Game.Developer.DeveloperBuild.EnvironmentVariable] = "1" };
 
     public static DesktopRun Start(params string[] args) => Start(new Dictionary<string, string>(), args);
 
@@ -30,6 +37,12 @@ public sealed class DesktopRun
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS"))) info.Environment["ALSOFT_DRIVERS"] = "null";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) info.Environment["SDL_VIDEODRIVER"] = "offscreen";
         foreach (var (name, value) in environment) info.Environment[name] = value;
+        using var home = environment.ContainsKey("HOME") ? null : new TempDir("squadfront-home-");
+        if (home != null)
+        {
+            info.Environment["HOME"] = home.Path;
+            info.Environment["XDG_DATA_HOME"] = Path.Combine(home.Path, "data");
+        }
 
         using var process = Process.Start(info)!;
         var output = new StringBuilder();
@@ -44,6 +57,7 @@ public sealed class DesktopRun
             Assert.Fail("the game did not quit within 120 s: " + string.Join(' ', args));
         }
         process.WaitForExit();
+        RealDataFolder.AssertUnchanged(string.Join(' ', args));
         return new DesktopRun { ExitCode = process.ExitCode, Output = output.ToString(), Errors = errors.ToString() };
     }
 

@@ -6,7 +6,6 @@ namespace Squadfront.Desktop.Tests;
 /// <summary>One run of the draw-check scene, shared by the pixel checks.</summary>
 public sealed class DrawCheckShot() : SceneShot(DrawCheckScene.Name, 10, 5);
 
-[Collection(WindowCollection.Name)]
 public class DrawCheckWindowTests(DrawCheckShot shot) : IClassFixture<DrawCheckShot>
 {
     private static readonly (int, int, int) Orange = (255, 140, 0), Navy = (0, 0, 128), Dot = (230, 40, 200);

@@ -3,7 +3,6 @@ using Squadfront.Engine.MonoGame;
 
 namespace Squadfront.Desktop.Tests;
 
-[Collection(WindowCollection.Name)]
 public class FontTests
 {
     [Fact]
@@ -41,7 +40,43 @@ public class FontTests
         { "a table's offset past the end", "past the end" },
         { "no character map", "'cmap'" },
         { "absurd table count", "table count" },
+        { "scrambled loca", "'loca'" },
+        { "more glyphs than the tables hold", "too short" },
+        { "unknown glyph location format", "location format" },
+        { "no metrics", "'hhea'" },
+        { "a character map past its table", "character map" },
+        { "a glyph's points past its outline", "past its own outline" },
+        { "a glyph made of itself", "made of itself" },
     };
+
+    private static (int Offset, int Length) Table(byte[] font, string tag)
+    {
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (int i = 0; i < tables; i++)
+        {
+            var record = font.AsSpan(12 + 16 * i, 16);
+            if (record[..4].SequenceEqual(System.Text.Encoding.ASCII.GetBytes(tag)))
+                return ((int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]), (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..]));
+        }
+        throw new ArgumentException("no table " + tag);
+    }
+
+    // Where each glyph's outline starts in 'glyf', and its length, as the font's own 'loca' gives them.
+    private static IEnumerable<(int Glyph, int Start, int Length)> Outlines(byte[] font)
+    {
+        var (loca, _) = Table(font, "loca");
+        var (head, _) = Table(font, "head");
+        var (maxp, _) = Table(font, "maxp");
+        bool longOffsets = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(head + 50)) == 1;
+        int glyphs = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(maxp + 4));
+        long At(int g) => longOffsets ? BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(loca + 4 * g)) : 2L * BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(loca + 2 * g));
+        int glyf = Table(font, "glyf").Offset;
+        for (int g = 0; g < glyphs; g++)
+            if (At(g + 1) > At(g)) yield return (g, glyf + (int)At(g), (int)(At(g + 1) - At(g)));
+    }
+
+    private static (int Glyph, int Start, int Length) FirstOutline(byte[] font, bool composite) =>
+        Outlines(font).First(o => BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(o.Start)) is var c && (composite ? c < 0 : c > 0));
 
     private static byte[] Spoil(byte[] font, string how)
     {
@@ -64,6 +99,46 @@ public class FontTests
             case "absurd table count":
                 BinaryPrimitives.WriteUInt16BigEndian(copy.AsSpan(4), 60000);
                 return copy;
+            case "scrambled loca":
+            {
+                var (offset, length) = Table(font, "loca");
+                new Random(7).NextBytes(copy.AsSpan(offset, length));
+                return copy;
+            }
+            case "more glyphs than the tables hold":
+                BinaryPrimitives.WriteUInt16BigEndian(copy.AsSpan(Table(font, "maxp").Offset + 4), ushort.MaxValue);
+                return copy;
+            case "unknown glyph location format":
+                BinaryPrimitives.WriteInt16BigEndian(copy.AsSpan(Table(font, "head").Offset + 50), 7);
+                return copy;
+            case "no metrics":
+                BinaryPrimitives.WriteUInt16BigEndian(copy.AsSpan(Table(font, "hhea").Offset + 34), 0);
+                return copy;
+            case "a character map past its table":
+            {
+                var (cmap, _) = Table(font, "cmap");
+                int maps = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(cmap + 2));
+                for (int i = 0; i < maps; i++)
+                {
+                    int map = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(cmap + 4 + 8 * i + 4));
+                    if (BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(map)) == 4) BinaryPrimitives.WriteUInt16BigEndian(copy.AsSpan(map + 6), 0xFFFE);
+                }
+                return copy;
+            }
+            case "a glyph's points past its outline":
+            {
+                var (_, start, _) = FirstOutline(font, composite: false);
+                int contours = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(start));
+                // The last contour's end point: far more points than the outline's bytes can hold.
+                BinaryPrimitives.WriteUInt16BigEndian(copy.AsSpan(start + 10 + 2 * (contours - 1)), 60000);
+                return copy;
+            }
+            case "a glyph made of itself":
+            {
+                var (glyph, start, _) = FirstOutline(font, composite: true);
+                BinaryPrimitives.WriteUInt16BigEndian(copy.AsSpan(start + 12), (ushort)glyph);
+                return copy;
+            }
             default: throw new ArgumentException(how);
         }
     }
@@ -121,13 +196,14 @@ public class FontTests
         Assert.True(fonts.Measure("Ab", 16).X > 0);
     }
 
-    [Fact]
-    public void TheWindowStartsWhenTheFirstFontInTheSettingIsBad()
+    [Theory]
+    [InlineData("truncated mid-table")]
+    [InlineData("scrambled loca")]
+    public void TheWindowStartsWhenTheFirstFontInTheSettingIsBad(string how)
     {
         using var folder = new TempDir();
-        string file = Path.Combine(folder.Path, "Cut.ttf");
-        byte[] font = File.ReadAllBytes(DejaVu());
-        File.WriteAllBytes(file, font[..(font.Length / 3)]);
+        string file = Path.Combine(folder.Path, "Bad.ttf");
+        File.WriteAllBytes(file, Spoil(File.ReadAllBytes(DejaVu()), how));
 
         var run = DesktopRun.Start(new Dictionary<string, string> { [FontLocator.SettingName] = file + ";DejaVu Sans" }, "--frames", "3");
 
@@ -157,30 +233,5 @@ public class FontTests
         Assert.False(fonts.HasGlyph('가'));
         Assert.Equal(2, log.Warnings("Glyph missing from every font").Count);
         Assert.Equal(['가', '나'], fonts.MissingGlyphs("Ab가나가").Select(c => (char)c));
-    }
-}
-
-internal sealed class TempDir : IDisposable
-{
-    public TempDir()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "squadfront-fonts-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    public string Touch(string relative)
-    {
-        string full = System.IO.Path.Combine(Path, relative);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        File.WriteAllBytes(full, []);
-        return full;
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, true); }
-        catch (IOException) { }
     }
 }

@@ -7,15 +7,14 @@ namespace Squadfront.Desktop.Tests;
 /// <summary>
 /// A rifleman dressed on the deployment screen through the window's own input: auto gear, a rifle picked by hand in
 /// the owned-item list (its preview on the bars), the support menu and a support chosen. The pictures stay in the
-/// temp folder's "squadfront-gear-loadout" for a person to look at.
+/// test build's folder "shots/squadfront-gear-loadout" for a person to look at.
 /// </summary>
-public sealed class GearLoadoutShots() : SceneShots("squadfront-gear-loadout", GearLoadoutScene.Name, FrameTime, Shots, FreshHome("squadfront-gear-loadout"))
+public sealed class GearLoadoutShots() : SceneShots("squadfront-gear-loadout", GearLoadoutScene.Name, FrameTime, Shots, FreshHome)
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("auto", 158), ("preview", 190), ("menu", 226), ("chosen", 260)];
 }
 
-[Collection(WindowCollection.Name)]
 public class GearLoadoutWindowTests(GearLoadoutShots shots) : IClassFixture<GearLoadoutShots>
 {
     private static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;

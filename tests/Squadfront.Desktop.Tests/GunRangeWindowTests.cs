@@ -17,7 +17,6 @@ public sealed class GunRangeBlastShot() : GunRangeShot(50);
 /// <summary>Every dummy is down.</summary>
 public sealed class GunRangeLateShot() : GunRangeShot(700);
 
-[Collection(WindowCollection.Name)]
 public class GunRangeWindowTests(GunRangeEarlyShot early, GunRangeBlastShot blast, GunRangeLateShot late)
     : IClassFixture<GunRangeEarlyShot>, IClassFixture<GunRangeBlastShot>, IClassFixture<GunRangeLateShot>
 {

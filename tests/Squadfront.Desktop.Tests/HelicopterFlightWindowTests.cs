@@ -5,12 +5,11 @@ using Squadfront.Desktop.Scenes;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>In the air: the gunship slides sideways at full height with its shadow on the ground below it.</summary>
-public sealed class HelicopterAirShot() : SceneShot(HelicopterFlightScene.Name, 230, 3, 1f / 60f);
+public sealed class HelicopterAirShot() : SceneShot(HelicopterFlightScene.Name, 230, 3, 1f / 60f, developer: true);
 
 /// <summary>The whole flight: boarded, lifted off, slid sideways, set down; the enemy tank turned and fired.</summary>
-public sealed class HelicopterLandedShot() : SceneShot(HelicopterFlightScene.Name, 560, 3, 1f / 60f);
+public sealed class HelicopterLandedShot() : SceneShot(HelicopterFlightScene.Name, 560, 3, 1f / 60f, developer: true);
 
-[Collection(WindowCollection.Name)]
 public class HelicopterFlightWindowTests(HelicopterAirShot air, HelicopterLandedShot landed)
     : IClassFixture<HelicopterAirShot>, IClassFixture<HelicopterLandedShot>
 {

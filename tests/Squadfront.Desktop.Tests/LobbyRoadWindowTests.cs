@@ -5,16 +5,15 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// The road from the title into mission 1 tapped through the window's own input: the title, the lobby, the campaign
-/// map with mission 1's card, deployment and the loading screen. The pictures stay in the temp folder's
-/// "squadfront-lobby-road" for a person to look at.
+/// map with mission 1's card, deployment and the loading screen. The pictures stay in the test build's
+/// folder "shots/squadfront-lobby-road" for a person to look at.
 /// </summary>
-public sealed class LobbyRoadShots() : SceneShots("squadfront-lobby-road", LobbyRoadScene.Name, FrameTime, Shots, FreshHome("squadfront-lobby-road"))
+public sealed class LobbyRoadShots() : SceneShots("squadfront-lobby-road", LobbyRoadScene.Name, FrameTime, Shots, FreshHome)
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("lobby", 130), ("card", 210), ("gear", 262), ("loading", 340)];
 }
 
-[Collection(WindowCollection.Name)]
 public class LobbyRoadWindowTests(LobbyRoadShots shots) : IClassFixture<LobbyRoadShots>
 {
     [Fact]

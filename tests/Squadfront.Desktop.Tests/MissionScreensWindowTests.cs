@@ -4,7 +4,7 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// The first campaign mission in the window from its loading picture to the clear banner, shot on the start screen,
-/// in play, on the clear screen and at the banner. The pictures stay in the temp folder's "squadfront-mission-screens".
+/// in play, on the clear screen and at the banner. The pictures stay in the test build's folder "shots/squadfront-mission-screens".
 /// </summary>
 public sealed class MissionScreensShots() : SceneShots("squadfront-mission-screens", MissionScreensScene.Name, FrameTime, Steps)
 {
@@ -13,7 +13,6 @@ public sealed class MissionScreensShots() : SceneShots("squadfront-mission-scree
     public static readonly (string Step, int Frame)[] Steps = [("start", 285), ("play", 470), ("clear", 600), ("banner", 760)];
 }
 
-[Collection(WindowCollection.Name)]
 public class MissionScreensWindowTests(MissionScreensShots shots) : IClassFixture<MissionScreensShots>
 {
     [Fact]

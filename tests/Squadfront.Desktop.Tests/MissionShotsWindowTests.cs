@@ -6,11 +6,11 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// Every campaign mission entered through the lobby in the window, shot once its fade has opened on the first look
-/// of play. The pictures stay in the temp folder's "squadfront-mission-shots" (mission_01.png ...) for a person to look at.
+/// of play. The pictures stay in the test build's folder "shots/squadfront-mission-shots" (mission_01.png ...) for a person to look at.
 /// </summary>
 public sealed class MissionShots
 {
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "squadfront-mission-shots");
+    public string Folder { get; } = ShotFolder.Fresh("squadfront-mission-shots");
 
     public const float FrameTime = 1f / 60f;
     /// <summary>Play begins on the first frame; the cover has faded by half a second, before the opening dialogue.</summary>
@@ -28,7 +28,6 @@ public sealed class MissionShots
         {
             if (!runs.TryGetValue(mission, out var run))
             {
-                Directory.CreateDirectory(Folder);
                 string file = Path.Combine(Folder, Step(mission) + ".png");
                 File.Delete(file);
                 run = DesktopRun.Start("--scene", StagePlayScene.Prefix + mission.ToString("00", CultureInfo.InvariantCulture),
@@ -42,7 +41,6 @@ public sealed class MissionShots
     }
 }
 
-[Collection(WindowCollection.Name)]
 public class MissionShotsWindowTests(MissionShots shots) : IClassFixture<MissionShots>
 {
     public static TheoryData<int> Missions()

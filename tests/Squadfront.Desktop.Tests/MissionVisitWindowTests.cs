@@ -5,8 +5,8 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// A whole mission on the test map in the window, shot at five moments of one scripted visit: the typed briefing,
-/// the briefing dialogue, play, the end banner and the result. The pictures stay in the temp folder's
-/// "squadfront-mission-visit" for a person to look at.
+/// the briefing dialogue, play, the end banner and the result. The pictures stay in the test build's
+/// folder "shots/squadfront-mission-visit" for a person to look at.
 /// </summary>
 public sealed class MissionVisitShots() : SceneShots("squadfront-mission-visit", MissionVisitScene.Name, FrameTime, Steps)
 {
@@ -14,7 +14,6 @@ public sealed class MissionVisitShots() : SceneShots("squadfront-mission-visit",
     public static readonly (string Step, int Frame)[] Steps = [("loading", 100), ("dialogue", 235), ("play", 320), ("banner", 400), ("result", 600)];
 }
 
-[Collection(WindowCollection.Name)]
 public class MissionVisitWindowTests(MissionVisitShots shots) : IClassFixture<MissionVisitShots>
 {
     private static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;

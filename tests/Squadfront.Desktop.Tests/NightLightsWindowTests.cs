@@ -6,7 +6,6 @@ namespace Squadfront.Desktop.Tests;
 /// <summary>Mission 9 at night with the view held over its first street lamp, once the opening dialogue is gone.</summary>
 public sealed class NightLampShot() : SceneShot(NightLightsScene.Name, 200, 3, 1f / 60f);
 
-[Collection(WindowCollection.Name)]
 public class NightLightsWindowTests(NightLampShot shot) : IClassFixture<NightLampShot>
 {
     private static double Brightness(Screenshot image, int x0, int y0, int x1, int y1)

@@ -7,7 +7,6 @@ public sealed class MapPanelShot() : SceneShot(PanelsScene.MapName, PanelsScene.
 
 public sealed class StoryShot() : SceneShot(PanelsScene.StoryName, 150, 3, 1f / 60f);
 
-[Collection(WindowCollection.Name)]
 public class MapPanelWindowTests(MapPanelShot shot) : IClassFixture<MapPanelShot>
 {
     [Fact]
@@ -25,7 +24,6 @@ public class MapPanelWindowTests(MapPanelShot shot) : IClassFixture<MapPanelShot
     }
 }
 
-[Collection(WindowCollection.Name)]
 public class StoryWindowTests(StoryShot shot) : IClassFixture<StoryShot>
 {
     [Fact]

@@ -4,11 +4,11 @@ using Squadfront.Desktop.Scenes;
 
 namespace Squadfront.Desktop.Tests;
 
-// The hit rolls share the stage's seeded random with the map's critters; this seed downs the near dummy in time.
+// The hit rolls share the stage's seeded random with the map's critters; on a first run of the game (a data folder of
+// its own) this seed downs the near dummy in time.
 /// <summary>A mission on the test map played with mouse and keys at fixed 1/60 s frames (see the scene).</summary>
-public sealed class PlayFightShot() : SceneShot(PlayFightScene.Name, 600, 4, 1f / 60f);
+public sealed class PlayFightShot() : SceneShot(PlayFightScene.Name, 600, 3, 1f / 60f);
 
-[Collection(WindowCollection.Name)]
 public class PlayFightWindowTests(PlayFightShot shot) : IClassFixture<PlayFightShot>
 {
     private string[] Lines()

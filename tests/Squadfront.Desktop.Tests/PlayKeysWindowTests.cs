@@ -7,7 +7,6 @@ namespace Squadfront.Desktop.Tests;
 /// <summary>A mission on the test map played with the keyboard: the right arrow key held.</summary>
 public sealed class PlayKeysShot() : SceneShot(PlayKeysScene.Name, 150, 3);
 
-[Collection(WindowCollection.Name)]
 public class PlayKeysWindowTests(PlayKeysShot shot) : IClassFixture<PlayKeysShot>
 {
     private static Vector2 Parse(string line, string prefix)

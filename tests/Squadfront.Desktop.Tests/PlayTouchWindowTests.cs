@@ -68,7 +68,6 @@ internal static class TouchChecks
     }
 }
 
-[Collection(WindowCollection.Name)]
 public class PlayTouchCrawlWindowTests(PlayTouchCrawlShot shot) : IClassFixture<PlayTouchCrawlShot>
 {
     [Fact]
@@ -93,7 +92,6 @@ public class PlayTouchCrawlWindowTests(PlayTouchCrawlShot shot) : IClassFixture<
     }
 }
 
-[Collection(WindowCollection.Name)]
 public class PlayTouchSwimWindowTests(PlayTouchSwimShot shot) : IClassFixture<PlayTouchSwimShot>
 {
     [Fact]

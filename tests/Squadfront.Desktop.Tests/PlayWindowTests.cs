@@ -8,7 +8,6 @@ namespace Squadfront.Desktop.Tests;
 /// <summary>One shot of the play scene: the title, the lobby and then a mission on the test map.</summary>
 public sealed class PlayShot() : SceneShot(PlayScene.Name, 30, 3);
 
-[Collection(WindowCollection.Name)]
 public class PlayWindowTests(PlayShot shot) : IClassFixture<PlayShot>
 {
     private static bool Grass((int R, int G, int B) p) => p.G > p.R + 10 && p.G > p.B + 20;

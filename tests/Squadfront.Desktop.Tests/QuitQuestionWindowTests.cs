@@ -6,9 +6,9 @@ namespace Squadfront.Desktop.Tests;
 /// <summary>
 /// A player's road through the quit question in the real window: on the Title screen Escape opens it, Cancel closes
 /// it, Escape opens it again and OK ends the game with exit code 0. Keys and clicks are sent with xdotool (CI installs
-/// it); without it, or without a display, there is nothing to press and the test stops early.
+/// it) on a display of the test's own, so no other window takes them; without xdotool, or without a display, there is
+/// nothing to press and the test stops early.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class QuitQuestionWindowTests
 {
     // Window pixels of the box's buttons (the 640 x 360 screen drawn at 1280 x 720), scaled to the window's width.
@@ -18,6 +18,9 @@ public class QuitQuestionWindowTests
     public void EscapeAsksCancelStaysOkQuitsCleanly()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !HasXdotool()) return;
+        using var display = OwnDisplay.Start();
+        displayName = display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
+        using var home = new TempDir("squadfront-home-");
         string dll = Path.Combine(AppContext.BaseDirectory, "Squadfront.Desktop.dll");
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -30,6 +33,9 @@ public class QuitQuestionWindowTests
         info.ArgumentList.Add("--seed");
         info.ArgumentList.Add("3");
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS"))) info.Environment["ALSOFT_DRIVERS"] = "null";
+        info.Environment["DISPLAY"] = displayName;
+        info.Environment["HOME"] = home.Path;
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(home.Path, "data");
         using var game = Process.Start(info)!;
         var log = new StringBuilder();
         game.OutputDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
@@ -61,10 +67,13 @@ public class QuitQuestionWindowTests
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
+        RealDataFolder.AssertUnchanged("the quit question");
     }
 
+    private string displayName = "";
+
     // Keys and buttons are held over a few frames: the game reads them once a frame.
-    private static void Press(string window)
+    private void Press(string window)
     {
         Xdotool("windowfocus", window);
         Xdotool("keydown", "Escape");
@@ -73,13 +82,13 @@ public class QuitQuestionWindowTests
         Thread.Sleep(1000);
     }
 
-    private static int WindowWidth(string window)
+    private int WindowWidth(string window)
     {
         var size = System.Text.RegularExpressions.Regex.Match(Xdotool("getwindowgeometry", window), @"Geometry: (\d+)x(\d+)");
         return size.Success ? int.Parse(size.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : 1280;
     }
 
-    private static void Click(string window, int x, float scale)
+    private void Click(string window, int x, float scale)
     {
         Xdotool("mousemove", "--window", window, ((int)(x * scale)).ToString(System.Globalization.CultureInfo.InvariantCulture),
             ((int)(ButtonsY * scale)).ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -106,15 +115,16 @@ public class QuitQuestionWindowTests
         return condition();
     }
 
-    private static bool HasXdotool()
+    private bool HasXdotool()
     {
         try { Xdotool("version"); return true; }
         catch (System.ComponentModel.Win32Exception) { return false; }
     }
 
-    private static string Xdotool(params string[] args)
+    private string Xdotool(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (displayName.Length > 0) info.Environment["DISPLAY"] = displayName;
         foreach (var a in args) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();

@@ -6,7 +6,6 @@ namespace Squadfront.Desktop.Tests;
 /// <summary>One run of the render-texture scene, shared by the pixel checks.</summary>
 public sealed class RenderTextureShot() : SceneShot(RenderTextureScene.Name, 5, 5);
 
-[Collection(WindowCollection.Name)]
 public class RenderTextureWindowTests(RenderTextureShot shot) : IClassFixture<RenderTextureShot>
 {
     // Canvas (u, v) from the centre lands on screen pixel (640 + 2u, 360 - 2v). The map image spans u -110..110,

@@ -8,12 +8,13 @@ public abstract class SceneShot : IDisposable
     private readonly TempFile file = new(".png");
 
     /// <param name="frameTime">Seconds each frame counts for, so that a frame number is a moment of play; null runs on the clock.</param>
-    protected SceneShot(string scene, int frames, int seed, float? frameTime = null)
+    /// <param name="developer">The scene enters developer mode, which a release build allows only with the developer setting.</param>
+    protected SceneShot(string scene, int frames, int seed, float? frameTime = null, bool developer = false)
     {
         string[] args = ["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", file.Path,
             "--seed", seed.ToString(CultureInfo.InvariantCulture)];
         if (frameTime != null) args = [.. args, "--frame-time", frameTime.Value.ToString("R", CultureInfo.InvariantCulture)];
-        Run = DesktopRun.Start(args);
+        Run = DesktopRun.Start(developer ? DesktopRun.Developer : new Dictionary<string, string>(), args);
         if (Run.ExitCode == 0) Image = Screenshot.Load(file.Path);
     }
 

@@ -3,21 +3,21 @@ using System.Globalization;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>
-/// One scene run to a set of frames in the window, a screenshot at each, kept in a temp folder for a person to look
-/// at. A run can be given its own environment (a fresh data folder, say).
+/// One scene run to a set of frames in the window, a screenshot at each, kept in the fixture's own folder
+/// (<see cref="ShotFolder"/>) for a person to look at. A run can be given its own environment (a fresh data folder, say);
+/// without one it has an empty home of its own.
 /// </summary>
 public abstract class SceneShots
 {
     protected SceneShots(string folderName, string scene, float frameTime, (string Step, int Frame)[] steps,
-        Func<string, IReadOnlyDictionary<string, string>>? environment = null)
+        Func<string, string, IReadOnlyDictionary<string, string>>? environment = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), folderName);
-        Directory.CreateDirectory(Folder);
+        Folder = ShotFolder.Fresh(folderName);
         foreach (var (step, frame) in steps)
         {
             string file = Path.Combine(Folder, step + ".png");
             File.Delete(file);
-            var env = environment?.Invoke(step) ?? new Dictionary<string, string>();
+            var env = environment?.Invoke(Folder, step) ?? new Dictionary<string, string>();
             var run = DesktopRun.Start(env, "--scene", scene, "--frames", frame.ToString(CultureInfo.InvariantCulture), "--screenshot", file,
                 "--seed", "3", "--frame-time", frameTime.ToString("R", CultureInfo.InvariantCulture));
             Runs[step] = run;
@@ -26,9 +26,9 @@ public abstract class SceneShots
     }
 
     /// <summary>A first run of the game for a step: an empty data folder of its own under the pictures' folder.</summary>
-    public static IReadOnlyDictionary<string, string> FreshHome(string folderName, string step)
+    public static IReadOnlyDictionary<string, string> FreshHome(string folder, string step)
     {
-        string home = Path.Combine(Path.GetTempPath(), folderName, "home-" + step);
+        string home = Path.Combine(folder, "home-" + step);
         if (Directory.Exists(home)) Directory.Delete(home, true);
         Directory.CreateDirectory(home);
         return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
@@ -37,9 +37,6 @@ public abstract class SceneShots
     public string Folder { get; }
     public Dictionary<string, DesktopRun> Runs { get; } = new();
     public Dictionary<string, Screenshot> Images { get; } = new();
-
-    /// <summary>A first run of the game for each step: its own empty data folder under the shots' temp folder.</summary>
-    public static Func<string, IReadOnlyDictionary<string, string>> FreshHome(string folderName) => step => FreshHome(folderName, step);
 
     public Screenshot Image(string step)
     {

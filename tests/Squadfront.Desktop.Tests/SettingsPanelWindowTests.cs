@@ -5,27 +5,26 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// The settings panel tapped through the window: Korean and back, an export and an import. The last run starts in
-/// the import's data folder, so its log shows the progress the import stored. The pictures stay in the temp
-/// folder's "squadfront-settings" for a person to look at.
+/// the import's data folder, so its log shows the progress the import stored. The pictures stay in the test
+/// build's folder "shots/squadfront-settings" for a person to look at.
 /// </summary>
 public sealed class SettingsPanelShots() : SceneShots("squadfront-settings", SettingsPanelScene.Name, FrameTime, Shots, Home)
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("korean", 140), ("english", 185), ("export", 205), ("import", 300), ("after", 5)];
 
-    public static string HomeOf(string step) => Path.Combine(Path.GetTempPath(), "squadfront-settings", "home-" + (step == "after" ? "import" : step));
+    public static string HomeOf(string folder, string step) => Path.Combine(folder, "home-" + (step == "after" ? "import" : step));
 
     // Every run but the last is a first run with an empty data folder; the last reuses the import's.
-    private static IReadOnlyDictionary<string, string> Home(string step)
+    private static IReadOnlyDictionary<string, string> Home(string folder, string step)
     {
-        string home = HomeOf(step);
+        string home = HomeOf(folder, step);
         if (step != "after" && Directory.Exists(home)) Directory.Delete(home, true);
         Directory.CreateDirectory(home);
         return new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") };
     }
 }
 
-[Collection(WindowCollection.Name)]
 public class SettingsPanelWindowTests(SettingsPanelShots shots) : IClassFixture<SettingsPanelShots>
 {
     private static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;
@@ -56,7 +55,7 @@ public class SettingsPanelWindowTests(SettingsPanelShots shots) : IClassFixture<
         string export = shots.Runs["export"].Output;
         var saved = Regex.Match(export, "File Save : (\\S+)");
         Assert.True(saved.Success, export);
-        Assert.StartsWith(SettingsPanelShots.HomeOf("export"), saved.Groups[1].Value, StringComparison.Ordinal);
+        Assert.StartsWith(SettingsPanelShots.HomeOf(shots.Folder, "export"), saved.Groups[1].Value, StringComparison.Ordinal);
         Assert.True(File.Exists(saved.Groups[1].Value));
         // The box that says where the file went, in the middle of the screen.
         Assert.True(shots.Image("export").Count(540, 434, 740, 494, Amber) > 3000, "no OK button of the export box");

@@ -4,15 +4,14 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// A first-run player opens the shop from the lobby, buys the Highfield rifle and finds it in the owned-item list.
-/// The pictures stay in the temp folder's "squadfront-shop-run" for a person to look at.
+/// The pictures stay in the test build's folder "shots/squadfront-shop-run" for a person to look at.
 /// </summary>
-public sealed class ShopRunShots() : SceneShots("squadfront-shop-run", ShopRunScene.Name, FrameTime, Shots, FreshHome("squadfront-shop-run"))
+public sealed class ShopRunShots() : SceneShots("squadfront-shop-run", ShopRunScene.Name, FrameTime, Shots, FreshHome)
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("shop", 150), ("supplies", 190), ("bought", 270), ("owned", 340)];
 }
 
-[Collection(WindowCollection.Name)]
 public class ShopRunWindowTests(ShopRunShots shots) : IClassFixture<ShopRunShots>
 {
     private static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;

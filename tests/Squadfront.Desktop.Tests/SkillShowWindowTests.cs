@@ -29,7 +29,6 @@ public sealed class CloakShot() : SkillShot(SkillShowScene.CloakName);
 public sealed class CureShot() : SkillShot(SkillShowScene.CureName);
 public sealed class ScoutShot() : SkillShot(SkillShowScene.ScoutName);
 
-[Collection(WindowCollection.Name)]
 public class SkillShowWindowTests(ScopeShot scope, CloakShot cloak, CureShot cure, ScoutShot scout)
     : IClassFixture<ScopeShot>, IClassFixture<CloakShot>, IClassFixture<CureShot>, IClassFixture<ScoutShot>
 {

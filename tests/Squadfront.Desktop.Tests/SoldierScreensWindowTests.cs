@@ -5,16 +5,15 @@ namespace Squadfront.Desktop.Tests;
 /// <summary>
 /// The soldiers' screens tapped through in the window: the recruit screen with two candidates ticked, the roster
 /// list, a profile card, its service record, and the memorial with a fallen soldier's record. The pictures stay in
-/// the temp folder's "squadfront-soldier-screens" for a person to look at.
+/// the test build's folder "shots/squadfront-soldier-screens" for a person to look at.
 /// </summary>
-public sealed class SoldierScreensShots() : SceneShots(FolderName, SoldierScreensScene.Name, FrameTime, Shots, FreshHome(FolderName))
+public sealed class SoldierScreensShots() : SceneShots(FolderName, SoldierScreensScene.Name, FrameTime, Shots, FreshHome)
 {
     public const string FolderName = "squadfront-soldier-screens";
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Shots = [("recruit", 285), ("roster", 490), ("profile", 545), ("record", 598), ("memorial", 810)];
 }
 
-[Collection(WindowCollection.Name)]
 public class SoldierScreensWindowTests(SoldierScreensShots shots) : IClassFixture<SoldierScreensShots>
 {
     private static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;

@@ -27,7 +27,6 @@ public sealed class SoldiersShots : IDisposable
     public void Dispose() { early.Dispose(); middle.Dispose(); late.Dispose(); }
 }
 
-[Collection(WindowCollection.Name)]
 public class SoldiersWindowTests(SoldiersShots shots) : IClassFixture<SoldiersShots>
 {
     // A soldier's picture on screen: world (x, y) lands on pixel (640 + 200x, 360 - 200y); the feet are at the place.

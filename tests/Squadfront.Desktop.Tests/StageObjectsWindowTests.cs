@@ -10,7 +10,6 @@ public sealed class SirenRaisedShot() : SceneShot(StageObjectsScene.NameSiren, 3
 /// <summary>The map's flock idles until the squad is set down among it, then lifts off; the last frame shows it flying.</summary>
 public sealed class BirdsShot() : SceneShot(StageObjectsScene.NameBirds, 300, 3, 1f / 60f);
 
-[Collection(WindowCollection.Name)]
 public class StageObjectsWindowTests(BunkerDownShot bunker, SirenRaisedShot siren, BirdsShot birds)
     : IClassFixture<BunkerDownShot>, IClassFixture<SirenRaisedShot>, IClassFixture<BirdsShot>
 {

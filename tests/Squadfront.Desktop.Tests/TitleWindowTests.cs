@@ -42,7 +42,6 @@ public sealed class TitleShot : IDisposable
     public void Dispose() => file.Dispose();
 }
 
-[Collection(WindowCollection.Name)]
 public class TitleWindowTests(TitleShot shot) : IClassFixture<TitleShot>
 {
     private static bool Amber((int R, int G, int B) c) => c.R > 200 && c.G is > 110 and < 235 && c.B < 130;

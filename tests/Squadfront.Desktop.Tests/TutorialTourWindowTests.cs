@@ -6,8 +6,8 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// A first visit to the lobby tapped through the window's own input: the first tutorial's page, the how-to-play
-/// viewer on its first and second cut, and the gate open. The pictures stay in the temp folder's
-/// "squadfront-tutorial-tour" for a person to look at.
+/// viewer on its first and second cut, and the gate open. The pictures stay in the test build's
+/// folder "shots/squadfront-tutorial-tour" for a person to look at.
 /// </summary>
 public sealed class TutorialTourShots() : SceneShots("squadfront-tutorial-tour", TutorialTourScene.Name, FrameTime, Shots, Home)
 {
@@ -15,10 +15,9 @@ public sealed class TutorialTourShots() : SceneShots("squadfront-tutorial-tour",
     public static readonly (string Step, int Frame)[] Shots = [("tutorial", 128), ("howto", 205), ("cut", 232), ("gate", 288)];
 
     // Each run is a first run of the game, so the lobby's first tutorial shows.
-    public static IReadOnlyDictionary<string, string> Home(string step) => FreshHome("squadfront-tutorial-tour", step);
+    public static IReadOnlyDictionary<string, string> Home(string folder, string step) => FreshHome(folder, step);
 }
 
-[Collection(WindowCollection.Name)]
 public partial class TutorialTourWindowTests(TutorialTourShots shots) : IClassFixture<TutorialTourShots>
 {
     private static bool Amber((int R, int G, int B) p) => p.R > 180 && p.G > 110 && p.G < 210 && p.B < 110;
@@ -79,8 +78,8 @@ public partial class TutorialTourWindowTests(TutorialTourShots shots) : IClassFi
     [Fact]
     public void At_start_the_window_takes_the_size_the_game_asks_for_unless_the_run_holds_it()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "squadfront-tutorial-tour");
-        var env = TutorialTourShots.Home("fit");
+        string folder = shots.Folder;
+        var env = TutorialTourShots.Home(folder, "fit");
         string fitFile = Path.Combine(folder, "fit.png"), heldFile = Path.Combine(folder, "held.png");
         var fit = DesktopRun.Start(env, "--scene", "main", "--frames", "5", "--screenshot", fitFile, "--window-fit", "--debug-log");
         Assert.Equal(0, fit.ExitCode);
@@ -93,7 +92,7 @@ public partial class TutorialTourWindowTests(TutorialTourShots shots) : IClassFi
         Assert.Equal(expected, (fitShot.Width, fitShot.Height));
         Assert.Contains("ScreenAspect : ", fit.Output, StringComparison.Ordinal);
 
-        var held = DesktopRun.Start(TutorialTourShots.Home("held"), "--scene", "main", "--frames", "5", "--screenshot", heldFile);
+        var held = DesktopRun.Start(TutorialTourShots.Home(folder, "held"), "--scene", "main", "--frames", "5", "--screenshot", heldFile);
         Assert.Equal(0, held.ExitCode);
         var heldShot = Screenshot.Load(heldFile);
         Assert.Equal((1280, 720), (heldShot.Width, heldShot.Height));

@@ -26,7 +26,6 @@ public sealed class UnitVisualsShots : IDisposable
     public void Dispose() { early.Dispose(); late.Dispose(); }
 }
 
-[Collection(WindowCollection.Name)]
 public class UnitVisualsWindowTests(UnitVisualsShots shots) : IClassFixture<UnitVisualsShots>
 {
     // World (x, y) lands on pixel (640 + 200x, 360 - 200y).

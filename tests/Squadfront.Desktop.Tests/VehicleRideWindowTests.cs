@@ -5,9 +5,8 @@ using Squadfront.Desktop.Scenes;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>The squad boards a parked jeep on the test map, drives it with the up arrow key and gets off again.</summary>
-public sealed class VehicleRideShot() : SceneShot(VehicleRideScene.Name, 340, 3, 1f / 60f);
+public sealed class VehicleRideShot() : SceneShot(VehicleRideScene.Name, 340, 3, 1f / 60f, developer: true);
 
-[Collection(WindowCollection.Name)]
 public class VehicleRideWindowTests(VehicleRideShot shot) : IClassFixture<VehicleRideShot>
 {
     private static Vector2 Parse(string line, string prefix)

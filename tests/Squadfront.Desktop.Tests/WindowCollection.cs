@@ -1,6 +1,6 @@
 namespace Squadfront.Desktop.Tests;
 
-/// <summary>Window tests open one game window at a time.</summary>
+/// <summary>Tests that open a game window inside the test process itself: one such window at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection
 {

@@ -11,15 +11,20 @@ public sealed class EncryptingStore
 {
     private readonly PreferenceStore store;
     private readonly Cipher cipher;
+    private readonly HashSet<string>? names;
 
     public EncryptingStore(PreferenceStore store) : this(store, Cipher.Default) { }
 
-    public EncryptingStore(PreferenceStore store, Cipher cipher)
+    /// <param name="keys">Every key the store is used with, when known: an entry under any other name is damage.</param>
+    public EncryptingStore(PreferenceStore store, Cipher cipher, IReadOnlyCollection<string>? keys = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(cipher);
         this.store = store;
         this.cipher = cipher;
+        if (keys == null) return;
+        names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string key in keys) names.Add(cipher.HashName(key));
     }
 
     public PreferenceStore Inner => store;
@@ -31,10 +36,14 @@ public sealed class EncryptingStore
         if (store.LoadedFrom == PreferenceSource.Damaged) return StoreRead.Because(StoreFault.DamagedFile, store.DamageReason);
         if (!store.TryGetString(cipher.HashName(key), out string stored))
         {
+            // The damaged main file may have held it: never missing.
+            if (store.MainDamaged) return StoreRead.Because(StoreFault.DamagedFile, store.DamageReason);
             // Entries under names this key does not make: most likely written with other key material.
-            return HoldsOnlyForeignEntries() ? StoreRead.Because(StoreFault.OtherKey) : StoreRead.Missing;
+            if (HoldsOnlyForeignEntries()) return StoreRead.Because(StoreFault.OtherKey);
+            return HoldsUnknownName() ? StoreRead.Because(StoreFault.UnknownName) : StoreRead.Missing;
         }
-        if (cipher.TryDecryptFromBase64(stored, out string plain)) return new StoreRead(StoreReadStatus.Readable, plain);
+        if (cipher.TryDecryptFromBase64(stored, out string plain))
+            return new StoreRead(StoreReadStatus.Readable, plain) { FromBackup = store.MainDamaged, Detail = store.DamageReason };
         Log.Warning("Encrypted preference failed its check: " + key);
         return StoreRead.Unreadable;
     }
@@ -52,6 +61,14 @@ public sealed class EncryptingStore
         foreach (string name in store.Keys)
             if (store.TryGetString(name, out string value) && cipher.TryDecryptFromBase64(value, out _)) return false;
         return true;
+    }
+
+    private bool HoldsUnknownName()
+    {
+        if (names == null) return false;
+        foreach (string name in store.Keys)
+            if (!names.Contains(name)) return true;
+        return false;
     }
 
     public void SetString(string key, string value) => store.SetString(cipher.HashName(key), cipher.EncryptToBase64(value));

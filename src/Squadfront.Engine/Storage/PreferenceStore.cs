@@ -11,7 +11,8 @@ namespace Squadfront.Engine.Storage;
 /// keeps the last good file as a backup and renames the new one over it, so a crash at any point leaves
 /// a whole file. Each file carries a SHA-256 of its body; a file failing it is passed over for the backup.
 /// A file that exists but cannot be read, with no readable backup, is damaged, never missing: the store starts
-/// empty, can copy the file aside as it is, and writes nothing over it until the caller gives it up.
+/// empty, can copy the file aside as it is, and writes nothing over it until the caller gives it up. A damaged file
+/// with a readable backup loads the backup, and is not written over either until it has been copied aside.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -54,8 +55,11 @@ public sealed class PreferenceStore
     /// <summary>Where the current entries came from when the store was opened.</summary>
     public PreferenceSource LoadedFrom { get; private set; }
 
-    /// <summary>Why the store file could not be read, when it was <see cref="PreferenceSource.Damaged"/>; else empty.</summary>
+    /// <summary>Why the store file could not be read, when it was <see cref="PreferenceSource.Damaged"/> or <see cref="MainDamaged"/>; else empty.</summary>
     public string DamageReason { get; private set; } = "";
+
+    /// <summary>The main file is there but failed its check: what it held may be missing from the entries.</summary>
+    public bool MainDamaged { get; private set; }
 
     /// <summary>Why the last save failed; empty after a good one.</summary>
     public string LastSaveError { get; private set; } = "";
@@ -117,11 +121,14 @@ public sealed class PreferenceStore
     /// <summary>
     /// Keeps the store file exactly as it was found (the damaged one, else the one the entries came from) beside
     /// the store, once per distinct content. Its path, or null when there is nothing to copy or it could not be written.
+    /// A damaged main file whose backup was loaded may be written over once it is kept.
     /// </summary>
     public string? KeepFileAside(DateTime now)
     {
-        byte[]? bytes = LoadedFrom == PreferenceSource.Damaged ? damagedBytes : loadedBytes;
-        return bytes == null ? null : AsideCopy.Keep(Folder, DamagedPrefix, DamagedExtension, bytes, now);
+        byte[]? bytes = LoadedFrom == PreferenceSource.Damaged || MainDamaged ? damagedBytes : loadedBytes;
+        string? kept = bytes == null ? null : AsideCopy.Keep(Folder, DamagedPrefix, DamagedExtension, bytes, now);
+        if (kept != null && LoadedFrom == PreferenceSource.Backup) holdDamaged = false;
+        return kept;
     }
 
     /// <summary>Writes the entries to disk. False (logged, <see cref="LastSaveError"/>) when the file could not be written whole.</summary>
@@ -194,12 +201,20 @@ public sealed class PreferenceStore
             Fill(main, PreferenceSource.File);
             return;
         }
-        if (mainState == FileState.Bad) Log.Warning("Preferences: " + FileName + " cannot be read (" + mainWhy + "); trying the backup");
+        if (mainState == FileState.Bad)
+        {
+            Log.Warning("Preferences: " + FileName + " cannot be read (" + mainWhy + "); trying the backup");
+            MainDamaged = true;
+            damagedBytes = mainBytes;
+            DamageReason = mainWhy;
+        }
         var backupState = TryLoadFile(BackupPath, out var backup, out byte[]? backupBytes, out string backupWhy);
         if (backupState == FileState.Good)
         {
             loadedBytes = backupBytes;
             Fill(backup, PreferenceSource.Backup);
+            // The damaged file may hold newer entries than the backup: kept until copied aside.
+            holdDamaged = MainDamaged;
             Log.Warning("Preferences: read from the backup");
             return;
         }

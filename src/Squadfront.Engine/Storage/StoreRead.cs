@@ -18,6 +18,8 @@ public enum StoreFault
     DamagedFile,
     /// <summary>The store holds entries, none of which this key material can name or decipher.</summary>
     OtherKey,
+    /// <summary>The entry is missing but the store holds one under a name none of its keys make (a damaged name).</summary>
+    UnknownName,
 }
 
 /// <summary>The answer of a read from the encrypting store; <see cref="Value"/> is empty unless readable.</summary>
@@ -31,6 +33,9 @@ public readonly record struct StoreRead(StoreReadStatus Status, string Value)
 
     /// <summary>What went wrong in words (e.g. the system's error), safe to log; may be empty.</summary>
     public string Detail { get; init; } = "";
+
+    /// <summary>Readable, but from the previous save: the store file itself was damaged (why in <see cref="Detail"/>).</summary>
+    public bool FromBackup { get; init; }
 
     public static StoreRead Because(StoreFault fault, string detail = "") =>
         new(StoreReadStatus.Unreadable, string.Empty) { Fault = fault, Detail = detail };

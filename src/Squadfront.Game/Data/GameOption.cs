@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
 using Squadfront.Engine.Rendering;
+using Squadfront.Game.Developer;
 
 namespace Squadfront.Game.Data;
 
@@ -159,6 +160,7 @@ public partial class GameOption : Component
     protected override void OnCreate()
     {
         instance = this;
+        if (World.GetService<DeveloperAccess>() is { } access) developerBuild = access.Allowed;
         InitValue();
     }
 

@@ -34,6 +34,8 @@ public partial class GameManager
 
     private Action<bool>? pendingStartOverAnswer;
     private string? pendingStartOverKept;
+    private bool pendingPreviousSave;
+    private string? pendingPreviousSaveKept;
 
     private void CreateProgress()
     {
@@ -62,6 +64,7 @@ public partial class GameManager
         var os = Os;
         var keeper = new ProgressKeeper(store, World.Clock, os.AppVersion, os.DataFolder);
         keeper.Hooks.AskStartOver = AskStartOver;
+        keeper.Hooks.PreviousSaveLoaded = TellPreviousSaveLoaded;
         keeper.Hooks.SaveFailed = ShowSaveFailed;
         keeper.Hooks.ReloadScene = ReloadMainScene;
         keeper.Hooks.UpdateSkillValueAll = UpdateSkillValueAll;
@@ -171,13 +174,39 @@ public partial class GameManager
         if (startupStep == StartupStep.Done) AskPendingStartOver();
     }
 
-    public const string StartOverText = "The saved progress could not be read. Start over with a new game?";
+    /// <summary>The start-over question: "{0}" is the kept copy's file name in the data folder.</summary>
+    public const int StartOverTextId = 3006;
+    public const int StartOverNotKeptTextId = 3007;
+    public const int StartOverButtonTextId = 3008;
+    public const int PlayWithoutSavingTextId = 3009;
+    /// <summary>The box after the previous save stood in for an unreadable one: "{0}" is the kept copy's file name.</summary>
+    public const int PreviousSaveTextId = 3010;
+    public const int PreviousSaveNotKeptTextId = 3011;
+    /// <summary>Added to the question when the entries look written with other key material: "{0}" is the setting.</summary>
+    public const int OtherKeyTextId = 3012;
 
-    public const string OtherKeyText = " It may have been written with other key material: check the "
-        + CipherSettings.EnvironmentVariable + " setting.";
+    // For when the text table itself is missing.
+    public const string StartOverText = "The saved progress could not be read. Start over with a new game?\n"
+        + "The unreadable save is kept in the data folder as {0}.";
+    public const string StartOverNotKeptText = "The saved progress could not be read. Start over with a new game?\n"
+        + "The unreadable save could not be copied aside and would be lost.";
+    public const string StartOverButtonText = "Start over";
+    public const string PlayWithoutSavingText = "Play without saving";
+    public const string PreviousSaveText = "The saved progress could not be read, so the previous save was loaded.\n"
+        + "The unreadable save is kept in the data folder as {0}.";
+    public const string PreviousSaveNotKeptText = "The saved progress could not be read, so the previous save was loaded.\n"
+        + "The unreadable save could not be copied aside; it is left as it is and this run is not saved.";
+    public const string OtherKeyText = " It may have been written with other key material: check the {0} setting.";
+
+    private string TextOr(int id, string builtIn) => dataManager?.GetTextUI(id) is { Length: > 0 } text ? text : builtIn;
+
+    // The player sees the copy by its name in the data folder, not the machine's path to it.
+    private static string WithFileName(string format, string kept) =>
+        format.Replace("{0}", Path.GetFileName(kept), StringComparison.Ordinal);
 
     private void AskPendingStartOver()
     {
+        TellPendingPreviousSave();
         var answer = pendingStartOverAnswer;
         if (answer == null) return;
         pendingStartOverAnswer = null;
@@ -187,11 +216,37 @@ public partial class GameManager
             answer(false);
             return;
         }
-        string text = StartOverText + (Progress.UnreadableFault == StoreFault.OtherKey ? OtherKeyText : "")
-            + (pendingStartOverKept != null
-            ? " The old save is kept at " + pendingStartOverKept + "."
-            : " The old save could not be copied aside and would be lost.");
-        canvas.OnMessageQuestion("", text, () => answer(true), () => answer(false));
+        string kept = pendingStartOverKept ?? "";
+        string text = kept.Length > 0
+            ? WithFileName(TextOr(StartOverTextId, StartOverText), kept)
+            : TextOr(StartOverNotKeptTextId, StartOverNotKeptText);
+        if (Progress.UnreadableFault == StoreFault.OtherKey)
+            text += TextOr(OtherKeyTextId, OtherKeyText).Replace("{0}", CipherSettings.EnvironmentVariable, StringComparison.Ordinal);
+        var box = canvas.OnMessageQuestion("", text, () => answer(true), () => answer(false));
+        box?.SetButtons(TextOr(StartOverButtonTextId, StartOverButtonText), TextOr(PlayWithoutSavingTextId, PlayWithoutSavingText));
+    }
+
+    private void TellPreviousSaveLoaded(string? kept)
+    {
+        pendingPreviousSave = true;
+        pendingPreviousSaveKept = kept;
+        if (startupStep == StartupStep.Done) TellPendingPreviousSave();
+    }
+
+    private void TellPendingPreviousSave()
+    {
+        if (!pendingPreviousSave) return;
+        pendingPreviousSave = false;
+        var canvas = uiManager != null ? uiManager.canvasMessage : null;
+        if (canvas == null)
+        {
+            Log.Error("No message canvas to say the previous save was loaded");
+            return;
+        }
+        string text = pendingPreviousSaveKept != null
+            ? WithFileName(TextOr(PreviousSaveTextId, PreviousSaveText), pendingPreviousSaveKept)
+            : TextOr(PreviousSaveNotKeptTextId, PreviousSaveNotKeptText);
+        canvas.OnMessage("", text, null);
     }
 
     /// <summary>The save-failure box: "{0}" is the system's reason.</summary>

@@ -15,7 +15,10 @@ public sealed class EncryptedProgressStore : IProgressStore
     }
 
     /// <summary>The store in the given folder (the data folder in the game).</summary>
-    public static EncryptedProgressStore InFolder(string folder) => new(new EncryptingStore(new PreferenceStore(folder)));
+    public static EncryptedProgressStore InFolder(string folder) => new(Over(new PreferenceStore(folder), Cipher.Default));
+
+    /// <summary>The encrypting store the progress uses over a preference store: the progress entry is its only key.</summary>
+    public static EncryptingStore Over(PreferenceStore store, Cipher cipher) => new(store, cipher, [ProgressKeeper.StoreKey]);
 
     public EncryptingStore Store => store;
 
@@ -34,7 +37,8 @@ public sealed class EncryptedProgressStore : IProgressStore
     public string? KeepAside(string key, StoreRead read, DateTime now)
     {
         // A damaged file, or entries this key cannot name: the whole file, as it is.
-        if (read.Fault is StoreFault.DamagedFile or StoreFault.OtherKey) return store.Inner.KeepFileAside(now);
+        if (store.Inner.MainDamaged || read.Fault is StoreFault.DamagedFile or StoreFault.OtherKey or StoreFault.UnknownName)
+            return store.Inner.KeepFileAside(now);
         string? stored = store.GetStoredForm(key);
         if (stored == null) return null;
         // Still enciphered: a build with the right key material can read it back with SetStoredForm.

@@ -35,6 +35,13 @@ public sealed class ProgressHooks
     };
 
     /// <summary>
+    /// Tells the player that the saved progress could not be read and the previous save was loaded instead; gets where
+    /// the unreadable one was kept (null when it could not be). Without a message box it only logs.
+    /// </summary>
+    public Action<string?> PreviousSaveLoaded { get; set; } = static kept =>
+        Log.Warning("The previous save was loaded; no one to tell (the unreadable one kept at " + (kept ?? "nowhere") + ")");
+
+    /// <summary>
     /// Tells the player that the progress could not be saved, with why; the game goes on and saves again at the
     /// next change. Without a message box it only logs.
     /// </summary>

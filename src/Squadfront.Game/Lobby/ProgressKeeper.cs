@@ -89,7 +89,8 @@ public sealed class ProgressKeeper
         }
         else if (read.IsReadable && ProgressJson.TryFromJson(read.Value, out var loaded, out string error))
         {
-            userInfo = loaded;
+            if (read.FromBackup) UsePreviousSave(loaded, read, "the store file cannot be read" + (read.Detail.Length > 0 ? ": " + read.Detail : ""));
+            else userInfo = loaded;
         }
         else
         {
@@ -115,6 +116,7 @@ public sealed class ProgressKeeper
         StoreFault.DamagedFile => "the store file cannot be read" + (read.Detail.Length > 0 ? ": " + read.Detail : ""),
         StoreFault.OtherKey => "the store holds entries this key material cannot name (written with another "
             + CipherSettings.EnvironmentVariable + " setting?)",
+        StoreFault.UnknownName => "the store holds an entry under a name the game does not use (a damaged entry name?)",
         _ => "the entry failed its check",
     };
 
@@ -123,13 +125,21 @@ public sealed class ProgressKeeper
     {
         var backup = store.ReadBackup(StoreKey);
         if (!backup.IsReadable || !ProgressJson.TryFromJson(backup.Value, out var loaded, out _)) return false;
+        UsePreviousSave(loaded, read, reason);
+        return true;
+    }
+
+    // Never silently: what could not be read is kept aside first, and the player is told which save is in play.
+    private void UsePreviousSave(UserInfo loaded, StoreRead read, string reason)
+    {
         Log.Error("Saved progress could not be read: " + reason + "; the previous save is used");
         string? kept = store.KeepAside(StoreKey, read, clock.Now);
         if (kept != null) Log.Warning("The unreadable saved progress was kept at " + kept);
+        else Log.Error("The unreadable saved progress could not be kept aside");
         userInfo = loaded;
         // The next save puts the good record back in place of the unreadable one.
         isUserSave = true;
-        return true;
+        Hooks.PreviousSaveLoaded(kept);
     }
 
     /// <summary>

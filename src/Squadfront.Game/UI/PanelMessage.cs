@@ -24,10 +24,22 @@ public class PanelMessage : Component
     /// <summary>A copied box that has been switched off: it is destroying itself.</summary>
     public bool IsGone { get; private set; }
 
+    // Labels that say what the buttons do, in place of OK and Cancel; null keeps the type's word.
+    private string? okLabel, cancelLabel;
+
     protected override void OnBegin()
     {
-        if (textOk != null) textOk.Value = ZQGlobal.GetString(typeOK);
-        if (textCancel != null) textCancel.Value = ZQGlobal.GetString(typeCancel);
+        if (textOk != null) textOk.Value = okLabel ?? ZQGlobal.GetString(typeOK);
+        if (textCancel != null) textCancel.Value = cancelLabel ?? ZQGlobal.GetString(typeCancel);
+    }
+
+    /// <summary>Names the buttons by what they do (kept when the box begins).</summary>
+    public void SetButtons(string ok, string cancel)
+    {
+        okLabel = ok;
+        cancelLabel = cancel;
+        if (textOk != null) textOk.Value = ok;
+        if (textCancel != null) textCancel.Value = cancel;
     }
 
     protected override void OnDeactivate()

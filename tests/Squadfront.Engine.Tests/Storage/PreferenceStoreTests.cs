@@ -71,8 +71,13 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(PreferenceSource.Backup, damaged.LoadedFrom);
         Assert.Equal("first", damaged.GetString("k"));
 
-        // The damaged file must not replace the good backup on the next save.
+        // Nothing is written over the damaged file until it has been copied aside, and it never replaces the good backup.
         damaged.SetString("k", "third");
+        Assert.True(damaged.MainDamaged);
+        Assert.False(damaged.Save());
+        Assert.Equal(bytes, File.ReadAllBytes(damaged.FilePath));
+        string? kept = damaged.KeepFileAside(new DateTime(2026, 3, 14));
+        Assert.Equal(bytes, File.ReadAllBytes(kept!));
         Assert.True(damaged.Save());
         File.Delete(damaged.FilePath);
         Assert.Equal("first", new PreferenceStore(folder.Path).GetString("k"));

@@ -13,7 +13,7 @@ public class DeveloperToolsTests
 {
     private static (FlowWorld Game, FPSDisplay Fps, Toggle Switch) Lobby(bool developerMode)
     {
-        var game = new FlowWorld();
+        var game = new FlowWorld(developer: true);
         game.StartMain();
         game.Game.GoState(GameState.Lobby);
         if (developerMode) game.Game.gameOption!.AddDebugOption(GameOption.DebugOption.TestModeOn);

@@ -1,6 +1,7 @@
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Input;
 using Squadfront.Engine.Platform;
+using Squadfront.Game.Developer;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
@@ -17,9 +18,11 @@ internal sealed class FlowWorld
     public const float Frame = 1f / 60f;
     public static readonly DateTime Start = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Local);
 
-    public FlowWorld(int seed = 7, MemoryProgressStore? store = null)
+    /// <param name="developer">Whether developer mode may be entered; never taken from the build configuration.</param>
+    public FlowWorld(int seed = 7, MemoryProgressStore? store = null, bool developer = false)
     {
         Host = new HeadlessHost(seed, Frame, new FakeClock(Start));
+        Host.World.SetService(new DeveloperAccess(developer));
         Queue = new MainThreadQueue();
         World.AddSystem(new MainThreadSystem(World, Queue));
         Services = PlatformServices.Fakes(Queue);

@@ -5,11 +5,13 @@ namespace Squadfront.Game.Tests.Flow;
 /// <summary>Tests that start in the title of a main scene on the shipped tables, one frame after start-up.</summary>
 public abstract class MainSceneTest
 {
-    internal readonly FlowWorld game = new();
+    internal readonly FlowWorld game;
     protected readonly GameManager gm;
 
-    protected MainSceneTest()
+    /// <param name="developer">Whether the test enters developer mode (never taken from the build configuration).</param>
+    protected MainSceneTest(bool developer = false)
     {
+        game = new FlowWorld(developer: developer);
         gm = game.StartMain();
         game.Host.Step();
     }

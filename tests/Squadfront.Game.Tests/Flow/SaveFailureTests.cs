@@ -45,7 +45,7 @@ public class SaveFailureTests
 
         game.StartMain();
 
-        Assert.StartsWith(GameManager.StartOverText, game.TopText);
+        Assert.StartsWith("The saved progress could not be read. Start over with a new game?", game.TopText);
         Assert.Equal(namesKey, game.TopText.Contains(CipherSettings.EnvironmentVariable, StringComparison.Ordinal));
     }
 }

@@ -46,7 +46,7 @@ public class StartupFailureTests
         Assert.Equal(GameState.Title, gm.State);
         Assert.Equal(1, game.OpenBoxes);
         var question = game.TopBox;
-        Assert.StartsWith(GameManager.StartOverText, game.TopText);
+        Assert.StartsWith("The saved progress could not be read. Start over with a new game?", game.TopText);
         Assert.False(gm.isUserSaveEnable);
         if (agree) question.OnOk();
         else question.OnCancel();

@@ -23,7 +23,7 @@ public sealed class DamagedStoreTests : InTempFolder
     {
         var launch = new Launch();
         var prefs = new PreferenceStore(where ?? folder, files ?? StoreFiles.Real);
-        var store = new EncryptedProgressStore(new EncryptingStore(prefs, cipher ?? Cipher.Default));
+        var store = new EncryptedProgressStore(EncryptedProgressStore.Over(prefs, cipher ?? Cipher.Default));
         var hooks = new ProgressHooks
         {
             AskStartOver = (kept, answer) => launch.Asked.Add((kept, answer)),

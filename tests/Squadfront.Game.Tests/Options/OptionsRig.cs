@@ -1,5 +1,6 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
+using Squadfront.Game.Developer;
 
 namespace Squadfront.Game.Tests.Options;
 
@@ -11,6 +12,7 @@ internal sealed class OptionsRig
     public OptionsRig()
     {
         Host = new HeadlessHost(5, Frame, new FakeClock(new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc)));
+        Host.World.SetService(new DeveloperAccess(true));
         var obj = new SceneObject("GameOption");
         Option = obj.AddComponent<GameOption>();
         Option.links = Links;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
+using Squadfront.Game.Developer;
 
 namespace Squadfront.Game.Tests.Options;
 
@@ -92,6 +93,7 @@ public class ZQGizmoTests
     public void The_overlay_collects_figures_only_while_the_developer_flag_is_on()
     {
         var host = new HeadlessHost(1, 0.02f, new FakeClock(new DateTime(2024, 5, 1)));
+        host.World.SetService(new DeveloperAccess(true));
         var option = new SceneObject("GameOption").AddComponent<GameOption>();
         var overlay = new SceneObject("Overlay").AddComponent<ZQGizmoOverlay>();
         new SceneObject("unit").AddComponent<RangeShower>();

@@ -11,7 +11,8 @@ public class GunRangeTests
     /// <summary>Seconds of play after the soldiers are placed within which every dummy must be down (under 3 today).</summary>
     public const float AllDownWithin = 5f;
 
-    private readonly FlowWorld game = new(seed: 3);
+    // The range enters developer mode, as the developer's scenes do.
+    private readonly FlowWorld game = new(seed: 3, developer: true);
 
     private GunRange Start()
     {

@@ -110,9 +110,9 @@ public sealed class CloudSaveTests : InTempFolder
 /// <summary>The games service's sign-in, developer mode, leaderboard and rank on the fake service.</summary>
 public class GamesServiceFlowTests
 {
-    private static (FlowWorld Game, GPGSManager Gpgs) Start(IGamesService? service = null)
+    private static (FlowWorld Game, GPGSManager Gpgs) Start(IGamesService? service = null, bool developer = false)
     {
-        var game = new FlowWorld();
+        var game = new FlowWorld(developer: developer);
         if (service != null) game.World.SetService(service);
         game.StartMain();
         game.Host.Step();
@@ -196,7 +196,7 @@ public class GamesServiceFlowTests
     [Fact]
     public void In_developer_mode_the_cloud_save_and_leaderboard_do_nothing_but_the_load_still_asks()
     {
-        var (g, gpgs) = Start();
+        var (g, gpgs) = Start(developer: true);
         Fake(g).IsSignedIn = true;
         g.Game.gameOption!.AddDebugOption(GameOption.DebugOption.TestModeOn);
         gpgs.OnBtnSaveToCloud();

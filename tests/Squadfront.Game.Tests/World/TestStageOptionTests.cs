@@ -7,7 +7,7 @@ using Squadfront.Game.World;
 namespace Squadfront.Game.Tests.World;
 
 /// <summary>The developer's test-stage option plays the shipped test map.</summary>
-public class TestStageOptionTests : MainSceneTest
+public class TestStageOptionTests() : MainSceneTest(developer: true)
 {
     [Fact]
     public void With_the_option_on_play_builds_the_test_map_and_without_it_the_selected_mission()

@@ -19,9 +19,13 @@ public sealed class DesktopRun
 
     public static DesktopRun Start(params string[] args) => Start(new Dictionary<string, string>(), args);
 
-    public static DesktopRun Start(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static DesktopRun Start(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartIn(AppContext.BaseDirectory, environment, args);
+
+    /// <summary>The executable built into another folder (a copy with content of its own).</summary>
+    public static DesktopRun StartIn(string folder, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Squadfront.Desktop.dll");
+        string dll = Path.Combine(folder, "Squadfront.Desktop.dll");
         Assert.True(File.Exists(dll), "the executable is built beside the tests: " + dll);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(dotnet)
@@ -29,7 +33,7 @@ public sealed class DesktopRun
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder,
         };
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);

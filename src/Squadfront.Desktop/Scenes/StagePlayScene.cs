@@ -13,6 +13,7 @@ namespace Squadfront.Desktop.Scenes;
 public static class StagePlayScene
 {
     public const string Prefix = "stage-";
+    public const string LogNotPlayed = "Mission not played: ";
 
     public static void Register(SceneManager scenes)
     {
@@ -54,6 +55,13 @@ public static class StagePlayScene
                 if (!gm.IsState(GameState.Title)) return;
                 started = true;
                 Enter(gm, mission);
+                // A mission whose map was not read is not played: the run says so by its exit code.
+                if (gm.GetStageFault(mission - 1) is { } fault)
+                {
+                    Log.Error(LogNotPlayed + mission.ToString(CultureInfo.InvariantCulture) + ": " + fault);
+                    World.ReportFailure();
+                    World.RequestQuit();
+                }
                 return;
             }
             var dialogue = gm.uiManager?.panelDialogue;

@@ -33,8 +33,31 @@ public static class Log
         lock (Gate) sinks = Array.FindAll(sinks, s => s != sink);
     }
 
+    [ThreadStatic] private static List<(LogLevel Level, string Message)>? held;
+
+    /// <summary>
+    /// Until the scope ends, lines written on this thread are kept in <paramref name="into"/> instead of being
+    /// written: a worker's lines reach the sinks (the on-screen log among them) only when the main thread writes them.
+    /// </summary>
+    public static IDisposable Hold(List<(LogLevel Level, string Message)> into)
+    {
+        var before = held;
+        held = into;
+        return new HoldScope(before);
+    }
+
+    private sealed class HoldScope(List<(LogLevel, string)>? before) : IDisposable
+    {
+        public void Dispose() => held = before;
+    }
+
     public static void Write(LogLevel level, string message)
     {
+        if (held != null)
+        {
+            held.Add((level, message));
+            return;
+        }
         int frame = FrameSource?.Invoke() ?? 0;
         var current = sinks;
         for (int i = 0; i < current.Length; i++)

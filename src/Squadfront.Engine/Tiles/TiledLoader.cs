@@ -15,10 +15,23 @@ public sealed class TiledFormatException(string file, string problem) : Exceptio
 
 /// <summary>
 /// Reads Tiled JSON maps (.tmj) and tilesets (.tsj, external or embedded): orthogonal tile layers, object layers,
-/// groups and custom properties of every type.
+/// groups and custom properties of every type. Maps are outside input (people edit and share them), so every path
+/// a map names must stay inside the map's own folder, only regular files of a bounded size are read, sizes are
+/// capped and a value of the wrong type refuses the map instead of being read as a default.
 /// </summary>
 public static class TiledLoader
 {
+    /// <summary>Largest map, tileset, template or project file read (the campaign's largest map is under 100 KB).</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+    /// <summary>Largest width or height of a map or layer, in tiles (the campaign's largest map is 68 x 50).</summary>
+    public const int MaxMapSide = 1024;
+    /// <summary>Most cells of a map or layer (512 x 512).</summary>
+    public const int MaxMapCells = 512 * 512;
+    /// <summary>Largest tile, in pixels.</summary>
+    public const int MaxTileSide = 1024;
+    /// <summary>Largest coordinate or size of an object, in pixels: past it a float no longer holds whole pixels.</summary>
+    public const double MaxCoordinate = 16_777_216;
+
     /// <summary>A map by resource path ("stages/stage01"); errors are logged with the file and give null.</summary>
     public static TiledMap? Load(string resourcePath)
     {
@@ -30,57 +43,152 @@ public static class TiledLoader
 
     /// <summary>
     /// A map file. With the project its custom types come from, class members left at their defaults are filled in
-    /// and enums are checked and read both as names and numbers.
+    /// and enums are checked and read both as names and numbers. Every file the map names must lie inside
+    /// <paramref name="root"/>, the map's own folder unless given.
     /// </summary>
-    public static TiledMap LoadFile(string file, TiledProject? project = null)
+    public static TiledMap LoadFile(string file, TiledProject? project = null, string? root = null)
     {
-        string text;
-        try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new TiledFormatException(file, e.Message); }
-        return Parse(text, file, Path.GetDirectoryName(file) ?? ".", project);
+        var bytes = ReadFileCapped(file, file, "the map");
+        return Parse(bytes, file, Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".", project, root);
     }
 
-    // What one map read carries along: where relative paths start, the project's types, the templates read so far.
-    private sealed class ReadContext(string file, string folder, TiledProject? project)
+    /// <summary>
+    /// The bytes of a regular file of at most <see cref="MaxFileBytes"/>. Devices, pipes and the system's live
+    /// files report no size and are refused before they are opened (a pipe would hang the read, a device never end).
+    /// </summary>
+    internal static byte[] ReadFileCapped(string path, string reportAs, string what)
     {
-        public readonly string File = file;
-        public readonly string Folder = folder;
-        public readonly TiledProject? Project = project;
-        public readonly Dictionary<string, TemplateObject> Templates = new(StringComparer.Ordinal);
+        FileInfo info;
+        try { info = new FileInfo(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { throw new TiledFormatException(reportAs, what + " has an unusable path"); }
+        if (!info.Exists) throw new TiledFormatException(reportAs, what + " not found");
+        long length = info.Length;
+        if (length == 0) throw new TiledFormatException(reportAs, what + " is empty or not a regular file");
+        if (length > MaxFileBytes) throw new TiledFormatException(reportAs, what + " is " + length + " bytes, more than the " + MaxFileBytes + " a stage file may hold");
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            var bytes = new byte[length];
+            int read = 0;
+            while (read < bytes.Length)
+            {
+                int n = stream.Read(bytes, read, bytes.Length - read);
+                if (n == 0) throw new TiledFormatException(reportAs, what + " ended before its stated size");
+                read += n;
+            }
+            if (stream.ReadByte() >= 0) throw new TiledFormatException(reportAs, what + " grew while it was read");
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new TiledFormatException(reportAs, what + " cannot be read: " + e.Message); }
+    }
+
+    /// <summary>
+    /// The full path of a file a map names, relative to <paramref name="from"/>: refused when it is absolute, holds a
+    /// NUL, climbs out of the map's folder or reaches out of it through a link.
+    /// </summary>
+    private static string Inside(string named, string from, ReadContext ctx, string what)
+    {
+        if (named.Length == 0) throw new TiledFormatException(ctx.File, what + ": the path is empty");
+        if (named.Contains('\0')) throw new TiledFormatException(ctx.File, what.Replace('\0', '?') + ": the path holds a NUL character");
+        if (Path.IsPathRooted(named)) throw new TiledFormatException(ctx.File, what + ": " + named + " is an absolute path; only paths inside the map's folder are read");
+        string full = Path.GetFullPath(Path.Combine(from, named));
+        if (!Within(full, ctx.Root)) throw new TiledFormatException(ctx.File, what + ": " + named + " leaves the map's folder");
+        string? real = Resources.RealPath(full);
+        if (real == null || !Within(real, ctx.RealRoot)) throw new TiledFormatException(ctx.File, what + ": " + named + " links out of the map's folder");
+        return full;
+    }
+
+    private static ReadOnlyMemory<byte> WithoutBom(byte[] b) =>
+        b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF ? b.AsMemory(3) : b;
+
+    private static bool Within(string path, string folder) =>
+        path.StartsWith(folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    private static JsonDocument ReadJson(string path, ReadContext ctx, string what)
+    {
+        var bytes = ReadFileCapped(path, ctx.File, what);
+        try { return JsonDocument.Parse(WithoutBom(bytes)); }
+        catch (JsonException e) { throw new TiledFormatException(ctx.File, what + " is broken JSON: " + e.Message); }
+    }
+
+    // What one map read carries along: where relative paths start, the folder they must stay in, the project's
+    // types, the templates read so far, the object ids met so far.
+    private sealed class ReadContext
+    {
+        public readonly string File;
+        public readonly string Folder;
+        public readonly string Root;
+        public readonly string RealRoot;
+        public readonly TiledProject? Project;
+        public readonly Dictionary<string, TemplateObject> Templates;
+        public readonly Dictionary<int, string> ObjectIds;
         public List<TiledTileset> Tilesets = new();
+        /// <summary>Reading a template's object: it has no id of its own.</summary>
+        public readonly bool InTemplate;
+
+        public ReadContext(string file, string folder, TiledProject? project, string? root = null)
+        {
+            File = file;
+            Folder = Path.GetFullPath(folder);
+            Root = root == null ? Folder : Path.GetFullPath(root);
+            RealRoot = Resources.RealPath(Root) ?? Root;
+            Project = project;
+            Templates = new(StringComparer.Ordinal);
+            ObjectIds = new();
+        }
+
+        // Another file met on the way (a template or a tileset): its own folder and name, the map's bounds.
+        public ReadContext(ReadContext map, string file, string folder, bool inTemplate, bool withProject = true)
+        {
+            File = file;
+            Folder = folder;
+            Root = map.Root;
+            RealRoot = map.RealRoot;
+            Project = withProject ? map.Project : null;
+            Templates = map.Templates;
+            ObjectIds = map.ObjectIds;
+            Tilesets = map.Tilesets;
+            InTemplate = inTemplate;
+        }
     }
 
     private sealed record TemplateObject(JsonElement Object, string File, string Folder, string? TilesetSource, int TilesetFirstGid, JsonDocument Owner);
 
-    public static TiledMap Parse(string json, string file, string folder, TiledProject? project = null)
+    /// <summary>A map's text; the files it names are read from <paramref name="folder"/> and must lie inside <paramref name="root"/> (the folder unless given).</summary>
+    public static TiledMap Parse(string json, string file, string folder, TiledProject? project = null, string? root = null) =>
+        Parse(System.Text.Encoding.UTF8.GetBytes(json), file, folder, project, root);
+
+    private static TiledMap Parse(byte[] json, string file, string folder, TiledProject? project, string? root)
     {
-        var ctx = new ReadContext(file, folder, project);
+        var ctx = new ReadContext(file, folder, project, root);
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            var root = doc.RootElement;
-            string orientation = Str(root, "orientation", "orthogonal");
+            using var doc = JsonDocument.Parse(WithoutBom(json));
+            var top = doc.RootElement;
+            if (top.ValueKind != JsonValueKind.Object) throw new TiledFormatException(file, "the map is not a JSON object");
+            const string map = "map";
+            string orientation = Text(top, "orientation", ctx, map) ?? "orthogonal";
             if (orientation != "orthogonal") throw new TiledFormatException(file, "only orthogonal maps are read, not " + orientation);
-            if (root.TryGetProperty("infinite", out var inf) && inf.ValueKind == JsonValueKind.True)
-                throw new TiledFormatException(file, "infinite maps are not read");
-            int width = Need(root, "width", file).GetInt32(), height = Need(root, "height", file).GetInt32();
-            int tileWidth = Need(root, "tilewidth", file).GetInt32(), tileHeight = Need(root, "tileheight", file).GetInt32();
+            if (Flag(top, "infinite", ctx, map, false)) throw new TiledFormatException(file, "infinite maps are not read");
+            int width = Whole(top, "width", ctx, map), height = Whole(top, "height", ctx, map);
+            int tileWidth = Whole(top, "tilewidth", ctx, map), tileHeight = Whole(top, "tileheight", ctx, map);
             if (width < 0 || height < 0) throw new TiledFormatException(file, "negative map size " + width + " x " + height);
             if (tileWidth <= 0 || tileHeight <= 0) throw new TiledFormatException(file, "tile size " + tileWidth + " x " + tileHeight + " is not positive");
+            if (tileWidth > MaxTileSide || tileHeight > MaxTileSide)
+                throw new TiledFormatException(file, "map: tilewidth: tiles of " + tileWidth + " x " + tileHeight + " pixels are larger than " + MaxTileSide);
+            CheckSize(width, height, ctx, map);
             var tilesets = ctx.Tilesets;
-            if (root.TryGetProperty("tilesets", out var tsArr))
-                foreach (var ts in tsArr.EnumerateArray()) tilesets.Add(ReadTilesetRef(ts, file, folder));
+            foreach (var ts in Array(top, "tilesets", ctx, map)) tilesets.Add(ReadTilesetRef(ts, ctx));
             var layers = new List<TiledLayer>();
             try
             {
-                if (root.TryGetProperty("layers", out var lArr))
-                    foreach (var l in lArr.EnumerateArray()) layers.Add(ReadLayer(l, ctx));
+                foreach (var l in Array(top, "layers", ctx, map)) layers.Add(ReadLayer(l, ctx));
             }
             finally
             {
                 foreach (var t in ctx.Templates.Values) t.Owner.Dispose();
             }
-            string? cls = ClassOf(root);
+            string? cls = ClassOf(top);
             return new TiledMap
             {
                 Path = file,
@@ -91,78 +199,102 @@ public static class TiledLoader
                 Class = cls,
                 Tilesets = tilesets,
                 Layers = layers,
-                Properties = WithClassDefaults(ReadProperties(root, ctx, "map"), cls, ctx, "map"),
+                Properties = WithClassDefaults(ReadProperties(top, ctx, map), cls, ctx, map),
             };
         }
         catch (JsonException e) { throw new TiledFormatException(file, "broken JSON: " + e.Message); }
         catch (InvalidOperationException e) { throw new TiledFormatException(file, "unexpected value: " + e.Message); }
         catch (FormatException e) { throw new TiledFormatException(file, "unexpected value: " + e.Message); }
+        catch (OverflowException e) { throw new TiledFormatException(file, "a number out of range: " + e.Message); }
     }
 
-    private static TiledTileset ReadTilesetRef(JsonElement ts, string file, string folder)
+    // Checked: a width times a height must not wrap round into a small number of cells.
+    private static void CheckSize(int width, int height, ReadContext ctx, string where)
     {
-        int firstGid = Need(ts, "firstgid", file).GetInt32();
-        if (ts.TryGetProperty("source", out var src))
-        {
-            string source = src.GetString() ?? "";
-            if (!source.EndsWith(".tsj", StringComparison.OrdinalIgnoreCase) && !source.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
-                throw new TiledFormatException(file, "tileset " + source + " is not a JSON tileset (.tsj)");
-            string path = Path.GetFullPath(Path.Combine(folder, source));
-            if (!File.Exists(path)) throw new TiledFormatException(file, "tileset " + source + " not found");
-            return ReadTilesetFile(path, firstGid);
-        }
-        return ReadTileset(ts, firstGid, file, folder);
+        if (width > MaxMapSide || height > MaxMapSide)
+            throw new TiledFormatException(ctx.File, where + ": width: " + width + " x " + height + " tiles is more than " + MaxMapSide + " on a side");
+        long cells = checked((long)width * height);
+        if (cells > MaxMapCells)
+            throw new TiledFormatException(ctx.File, where + ": width: " + width + " x " + height + " is " + cells + " cells, more than " + MaxMapCells);
     }
 
-    public static TiledTileset LoadTilesetFile(string path) => ReadTilesetFile(path, 1);
+    private static TiledTileset ReadTilesetRef(JsonElement ts, ReadContext ctx)
+    {
+        const string where = "tileset";
+        if (ts.ValueKind != JsonValueKind.Object) throw new TiledFormatException(ctx.File, "tilesets: an entry is not an object");
+        int firstGid = Whole(ts, "firstgid", ctx, where);
+        if (firstGid < 1) throw new TiledFormatException(ctx.File, where + ": firstgid: " + firstGid + " is below 1");
+        string? source = Text(ts, "source", ctx, where);
+        if (source != null)
+        {
+            if (!source.EndsWith(".tsj", StringComparison.OrdinalIgnoreCase) && !source.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                throw new TiledFormatException(ctx.File, "tileset " + source + " is not a JSON tileset (.tsj)");
+            string path = Inside(source, ctx.Folder, ctx, "tileset " + source);
+            if (!File.Exists(path)) throw new TiledFormatException(ctx.File, "tileset " + source + " not found");
+            return ReadTilesetFile(path, firstGid, ctx);
+        }
+        return ReadTileset(ts, firstGid, ctx, null);
+    }
+
+    public static TiledTileset LoadTilesetFile(string path)
+    {
+        string full = Path.GetFullPath(path);
+        return ReadTilesetFile(full, 1, new ReadContext(full, Path.GetDirectoryName(full) ?? ".", null));
+    }
 
     // Whatever is wrong inside an external tileset is reported against the tileset, not the map naming it.
-    private static TiledTileset ReadTilesetFile(string path, int firstGid)
+    private static TiledTileset ReadTilesetFile(string path, int firstGid, ReadContext map)
     {
+        var ctx = new ReadContext(map, path, Path.GetDirectoryName(path) ?? ".", false);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            return ReadTileset(doc.RootElement, firstGid, path, Path.GetDirectoryName(path) ?? ".", path);
+            using var doc = ReadJson(path, ctx, "the tileset");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new TiledFormatException(path, "the tileset is not a JSON object");
+            return ReadTileset(doc.RootElement, firstGid, ctx, path);
         }
-        catch (JsonException e) { throw new TiledFormatException(path, "broken JSON: " + e.Message); }
-        catch (Exception e) when (e is InvalidOperationException or FormatException) { throw new TiledFormatException(path, "unexpected value: " + e.Message); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new TiledFormatException(path, e.Message); }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException) { throw new TiledFormatException(path, "unexpected value: " + e.Message); }
     }
 
-    private static TiledTileset ReadTileset(JsonElement ts, int firstGid, string file, string folder, string? source = null)
+    private static TiledTileset ReadTileset(JsonElement ts, int firstGid, ReadContext ctx, string? source)
     {
+        const string where = "tileset";
         var tiles = new Dictionary<int, TiledTile>();
-        if (ts.TryGetProperty("tiles", out var arr))
-            foreach (var t in arr.EnumerateArray())
+        // A tile's properties are read without the project's types, as the editor stores them.
+        ReadContext? tileCtx = null;
+        foreach (var t in Array(ts, "tiles", ctx, where))
+        {
+            if (t.ValueKind != JsonValueKind.Object) throw new TiledFormatException(ctx.File, "tiles: an entry is not an object");
+            int id = Whole(t, "id", ctx, "tile");
+            string tile = "tile " + id;
+            var frames = new List<TileFrame>();
+            foreach (var f in Array(t, "animation", ctx, tile))
+                frames.Add(new TileFrame(Whole(f, "tileid", ctx, tile), Whole(f, "duration", ctx, tile)));
+            tiles[id] = new TiledTile
             {
-                var frames = new List<TileFrame>();
-                if (t.TryGetProperty("animation", out var an))
-                    foreach (var f in an.EnumerateArray())
-                        frames.Add(new TileFrame(Need(f, "tileid", file).GetInt32(), Need(f, "duration", file).GetInt32()));
-                int id = Need(t, "id", file).GetInt32();
-                tiles[id] = new TiledTile
-                {
-                    Id = id,
-                    Type = t.TryGetProperty("type", out var ty) ? ty.GetString() : t.TryGetProperty("class", out var cl) ? cl.GetString() : null,
-                    Properties = ReadProperties(t, new ReadContext(file, folder, null), "tile " + id),
-                    Animation = frames.ToArray(),
-                };
-            }
-        string? image = ts.TryGetProperty("image", out var im) ? im.GetString() : null;
+                Id = id,
+                Type = Text(t, "type", ctx, tile) ?? Text(t, "class", ctx, tile),
+                Properties = ReadProperties(t, tileCtx ??= new ReadContext(ctx, ctx.File, ctx.Folder, false, false), tile),
+                Animation = frames.ToArray(),
+            };
+        }
+        string? image = Text(ts, "image", ctx, where);
+        int tileWidth = Whole(ts, "tilewidth", ctx, where), tileHeight = Whole(ts, "tileheight", ctx, where);
+        if (tileWidth <= 0 || tileHeight <= 0 || tileWidth > MaxTileSide || tileHeight > MaxTileSide)
+            throw new TiledFormatException(ctx.File, where + ": tilewidth: " + tileWidth + " x " + tileHeight + " is not a tile size up to " + MaxTileSide);
         return new TiledTileset
         {
             FirstGid = firstGid,
             Source = source,
-            Name = Str(ts, "name", ""),
-            Image = image == null ? null : Path.GetFullPath(Path.Combine(folder, image)),
-            ImageWidth = Int(ts, "imagewidth"),
-            ImageHeight = Int(ts, "imageheight"),
-            TileWidth = Need(ts, "tilewidth", file).GetInt32(),
-            TileHeight = Need(ts, "tileheight", file).GetInt32(),
-            TileCount = Int(ts, "tilecount"),
-            Columns = Int(ts, "columns"),
-            Margin = Int(ts, "margin"),
-            Spacing = Int(ts, "spacing"),
+            Name = Text(ts, "name", ctx, where) ?? "",
+            Image = image == null ? null : Inside(image, ctx.Folder, ctx, "tileset image " + image),
+            ImageWidth = Whole(ts, "imagewidth", ctx, where, 0),
+            ImageHeight = Whole(ts, "imageheight", ctx, where, 0),
+            TileWidth = tileWidth,
+            TileHeight = tileHeight,
+            TileCount = Whole(ts, "tilecount", ctx, where, 0),
+            Columns = Whole(ts, "columns", ctx, where, 0),
+            Margin = Whole(ts, "margin", ctx, where, 0),
+            Spacing = Whole(ts, "spacing", ctx, where, 0),
             Tiles = tiles,
         };
     }
@@ -170,7 +302,10 @@ public static class TiledLoader
     private static TiledLayer ReadLayer(JsonElement l, ReadContext ctx)
     {
         string file = ctx.File;
-        string type = Need(l, "type", file).GetString() ?? "";
+        if (l.ValueKind != JsonValueKind.Object) throw new TiledFormatException(file, "layers: an entry is not an object");
+        string layerName = Text(l, "name", ctx, "layer") ?? "?";
+        string where = "layer " + layerName;
+        string type = Text(l, "type", ctx, where) ?? throw new TiledFormatException(file, "missing \"type\"");
         var kind = type switch
         {
             "tilelayer" => TiledLayerKind.Tiles,
@@ -179,64 +314,77 @@ public static class TiledLoader
             "imagelayer" => TiledLayerKind.Image,
             _ => throw new TiledFormatException(file, "unknown layer type " + type),
         };
-        int w = Int(l, "width"), h = Int(l, "height");
-        string layerName = Str(l, "name", "?");
+        int w = Whole(l, "width", ctx, where, 0), h = Whole(l, "height", ctx, where, 0);
         if (w < 0 || h < 0) throw new TiledFormatException(file, "layer " + layerName + " has a negative size " + w + " x " + h);
+        CheckSize(w, h, ctx, where);
         uint[] data = [];
         if (kind == TiledLayerKind.Tiles)
         {
-            data = ReadData(l, file, Str(l, "name", "?"));
-            if (data.Length != w * h) throw new TiledFormatException(file, "layer " + Str(l, "name", "?") + " has " + data.Length + " cells, expected " + w * h);
+            int cells = w * h;
+            data = ReadData(l, ctx, layerName, cells);
+            if (data.Length != cells) throw new TiledFormatException(file, "layer " + layerName + " has " + data.Length + " cells, expected " + cells);
         }
         var objects = new List<TiledObject>();
-        if (kind == TiledLayerKind.Objects && l.TryGetProperty("objects", out var oa))
-            foreach (var o in oa.EnumerateArray()) objects.Add(ReadObject(o, ctx));
+        if (kind == TiledLayerKind.Objects)
+            foreach (var o in Array(l, "objects", ctx, where)) objects.Add(ReadObject(o, ctx));
         var children = new List<TiledLayer>();
-        if (kind == TiledLayerKind.Group && l.TryGetProperty("layers", out var ga))
-            foreach (var g in ga.EnumerateArray()) children.Add(ReadLayer(g, ctx));
+        if (kind == TiledLayerKind.Group)
+            foreach (var g in Array(l, "layers", ctx, where)) children.Add(ReadLayer(g, ctx));
         string? cls = ClassOf(l);
         return new TiledLayer
         {
-            Id = Int(l, "id"),
-            Name = Str(l, "name", ""),
+            Id = Whole(l, "id", ctx, where, 0),
+            Name = layerName == "?" ? "" : layerName,
             Class = cls,
             Kind = kind,
-            Visible = !l.TryGetProperty("visible", out var v) || v.GetBoolean(),
-            Opacity = l.TryGetProperty("opacity", out var op) ? op.GetSingle() : 1f,
+            Visible = Flag(l, "visible", ctx, where, true),
+            Opacity = Number(l, "opacity", ctx, where, 1f),
             Width = w,
             Height = h,
-            OffsetX = l.TryGetProperty("offsetx", out var ox) ? ox.GetSingle() : 0f,
-            OffsetY = l.TryGetProperty("offsety", out var oy) ? oy.GetSingle() : 0f,
+            OffsetX = Number(l, "offsetx", ctx, where, 0f),
+            OffsetY = Number(l, "offsety", ctx, where, 0f),
             Data = data,
             Objects = objects,
             Layers = children,
-            Properties = WithClassDefaults(ReadProperties(l, ctx, "layer " + layerName), cls, ctx, "layer " + layerName),
+            Properties = WithClassDefaults(ReadProperties(l, ctx, where), cls, ctx, where),
         };
     }
 
-    private static uint[] ReadData(JsonElement l, string file, string layer)
+    private static uint[] ReadData(JsonElement l, ReadContext ctx, string layer, int cells)
     {
+        string file = ctx.File;
+        string where = "layer " + layer;
         if (!l.TryGetProperty("data", out var d)) throw new TiledFormatException(file, "layer " + layer + " has no data");
         if (d.ValueKind == JsonValueKind.Array)
         {
-            var cells = new uint[d.GetArrayLength()];
+            int count = d.GetArrayLength();
+            if (count != cells) throw new TiledFormatException(file, "layer " + layer + " has " + count + " cells, expected " + cells);
+            var read = new uint[count];
             int i = 0;
-            foreach (var c in d.EnumerateArray()) cells[i++] = c.GetUInt32();
-            return cells;
+            foreach (var c in d.EnumerateArray())
+            {
+                if (c.ValueKind != JsonValueKind.Number || !c.TryGetUInt32(out uint gid))
+                    throw new TiledFormatException(file, where + ": data: cell " + i + " holds " + Shown(c) + ", not a tile number");
+                read[i++] = gid;
+            }
+            return read;
         }
-        string encoding = Str(l, "encoding", "csv");
+        if (d.ValueKind != JsonValueKind.String) throw new TiledFormatException(file, where + ": data: must be an array or a base64 text");
+        string encoding = Text(l, "encoding", ctx, where) ?? "csv";
         if (encoding != "base64") throw new TiledFormatException(file, "layer " + layer + ": encoding " + encoding + " is not read");
         byte[] raw;
         try { raw = Convert.FromBase64String(d.GetString() ?? ""); }
         catch (FormatException) { throw new TiledFormatException(file, "layer " + layer + ": broken base64 data"); }
-        string compression = Str(l, "compression", "");
+        string compression = Text(l, "compression", ctx, where) ?? "";
+        // A few compressed bytes can stand for gigabytes: inflate no more than the layer's cells need.
+        int limit = cells * 4;
         try
         {
             raw = compression switch
             {
                 "" => raw,
-                "zlib" => Inflate(new ZLibStream(new MemoryStream(raw), CompressionMode.Decompress)),
-                "gzip" => Inflate(new GZipStream(new MemoryStream(raw), CompressionMode.Decompress)),
+                "zlib" => Inflate(new ZLibStream(new MemoryStream(raw), CompressionMode.Decompress), limit, file, layer),
+                "gzip" => Inflate(new GZipStream(new MemoryStream(raw), CompressionMode.Decompress), limit, file, layer),
                 _ => throw new TiledFormatException(file, "layer " + layer + ": compression " + compression + " is not read"),
             };
         }
@@ -247,36 +395,59 @@ public static class TiledLoader
         return result;
     }
 
-    private static byte[] Inflate(Stream s)
+    private static byte[] Inflate(Stream s, int limit, string file, string layer)
     {
         using (s)
         {
             using var ms = new MemoryStream();
-            s.CopyTo(ms);
+            var buffer = new byte[16384];
+            int n;
+            while ((n = s.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (ms.Length + n > limit) throw new TiledFormatException(file, "layer " + layer + ": data inflates past its " + limit / 4 + " cells");
+                ms.Write(buffer, 0, n);
+            }
             return ms.ToArray();
         }
     }
 
     private static TiledObject ReadObject(JsonElement o, ReadContext ctx)
     {
-        int id = Int(o, "id");
-        string where = "object " + id;
+        if (o.ValueKind != JsonValueKind.Object) throw new TiledFormatException(ctx.File, "objects: an entry is not an object");
+        string? ownName = Text(o, "name", ctx, "object");
+        int id;
+        string where;
+        if (ctx.InTemplate)
+        {
+            id = 0;
+            where = ownName is { Length: > 0 } ? "template object (" + ownName + ")" : "template object";
+        }
+        else
+        {
+            where = ownName is { Length: > 0 } ? "object (" + ownName + ")" : "object";
+            id = Whole(o, "id", ctx, where);
+            where = ownName is { Length: > 0 } ? "object " + id + " (" + ownName + ")" : "object " + id;
+            if (id < 1) throw new TiledFormatException(ctx.File, where + ": id: " + id + " is below 1");
+            if (!ctx.ObjectIds.TryAdd(id, where))
+                throw new TiledFormatException(ctx.File, where + ": id: a second object with id " + id + " (the first is " + ctx.ObjectIds[id] + ")");
+        }
         TiledObject? basis = null;
         string? templatePath = null;
-        if (o.TryGetProperty("template", out var tp) && tp.ValueKind == JsonValueKind.String)
+        string? templateName = Text(o, "template", ctx, where);
+        if (templateName != null)
         {
-            var template = LoadTemplate(tp.GetString() ?? "", ctx, where);
+            var template = LoadTemplate(templateName, ctx, where);
             templatePath = template.File;
             basis = TemplateBasis(template, ctx, where);
         }
         var shape = basis?.Shape ?? TiledObjectShape.Rectangle;
-        var points = basis?.Points ?? Array.Empty<Vector2>();
-        if (o.TryGetProperty("ellipse", out var e) && e.GetBoolean()) shape = TiledObjectShape.Ellipse;
-        else if (o.TryGetProperty("point", out var p) && p.GetBoolean()) shape = TiledObjectShape.Point;
-        else if (o.TryGetProperty("polyline", out var pl)) { shape = TiledObjectShape.Polyline; points = ReadPoints(pl); }
-        else if (o.TryGetProperty("polygon", out var pg)) { shape = TiledObjectShape.Polygon; points = ReadPoints(pg); }
+        var points = basis?.Points ?? System.Array.Empty<Vector2>();
+        if (Flag(o, "ellipse", ctx, where, false)) shape = TiledObjectShape.Ellipse;
+        else if (Flag(o, "point", ctx, where, false)) shape = TiledObjectShape.Point;
+        else if (o.TryGetProperty("polyline", out _)) { shape = TiledObjectShape.Polyline; points = ReadPoints(o, "polyline", ctx, where); }
+        else if (o.TryGetProperty("polygon", out _)) { shape = TiledObjectShape.Polygon; points = ReadPoints(o, "polygon", ctx, where); }
         else if (o.TryGetProperty("gid", out _)) shape = TiledObjectShape.Tile;
-        string type = o.TryGetProperty("type", out var t) ? t.GetString() ?? "" : o.TryGetProperty("class", out var cl) ? cl.GetString() ?? "" : basis?.Type ?? "";
+        string type = Text(o, "type", ctx, where) ?? Text(o, "class", ctx, where) ?? basis?.Type ?? "";
         // The object's own properties win over the template's, name by name.
         var props = ReadProperties(o, ctx, where);
         if (basis != null && basis.Properties.Count > 0)
@@ -286,18 +457,21 @@ public static class TiledLoader
             foreach (var op in props.All) merged.Add(op);
             props = merged;
         }
+        uint gid = basis?.Gid ?? 0;
+        if (o.TryGetProperty("gid", out var g) && (g.ValueKind != JsonValueKind.Number || !g.TryGetUInt32(out gid)))
+            throw new TiledFormatException(ctx.File, where + ": gid: " + Shown(g) + " is not a tile number");
         return new TiledObject
         {
             Id = id,
-            Name = o.TryGetProperty("name", out var n) ? n.GetString() ?? "" : basis?.Name ?? "",
+            Name = ownName ?? basis?.Name ?? "",
             Type = type,
             Shape = shape,
-            X = F(o, "x"), Y = F(o, "y"),
-            Width = o.TryGetProperty("width", out _) ? F(o, "width") : basis?.Width ?? 0f,
-            Height = o.TryGetProperty("height", out _) ? F(o, "height") : basis?.Height ?? 0f,
-            Rotation = o.TryGetProperty("rotation", out _) ? F(o, "rotation") : basis?.Rotation ?? 0f,
-            Visible = o.TryGetProperty("visible", out var v) ? v.GetBoolean() : basis?.Visible ?? true,
-            Gid = o.TryGetProperty("gid", out var g) ? g.GetUInt32() : basis?.Gid ?? 0,
+            X = Number(o, "x", ctx, where, 0f), Y = Number(o, "y", ctx, where, 0f),
+            Width = Number(o, "width", ctx, where, basis?.Width ?? 0f),
+            Height = Number(o, "height", ctx, where, basis?.Height ?? 0f),
+            Rotation = Number(o, "rotation", ctx, where, basis?.Rotation ?? 0f),
+            Visible = Flag(o, "visible", ctx, where, basis?.Visible ?? true),
+            Gid = gid,
             Template = templatePath,
             Points = points,
             Properties = WithClassDefaults(props, type, ctx, where),
@@ -306,13 +480,10 @@ public static class TiledLoader
 
     private static TemplateObject LoadTemplate(string relative, ReadContext ctx, string where)
     {
-        string path = Path.GetFullPath(Path.Combine(ctx.Folder, relative));
+        string path = Inside(relative, ctx.Folder, ctx, where + ": template " + relative);
         if (ctx.Templates.TryGetValue(path, out var known)) return known;
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllText(path)); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        { throw new TiledFormatException(ctx.File, where + ": template " + relative + " cannot be read: " + ex.Message); }
-        catch (JsonException ex) { throw new TiledFormatException(ctx.File, where + ": template " + relative + " is broken JSON: " + ex.Message); }
+        if (!File.Exists(path)) throw new TiledFormatException(ctx.File, where + ": template " + relative + " cannot be read: not found");
+        var doc = ReadJson(path, ctx, where + ": template " + relative);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("object", out var obj) || obj.ValueKind != JsonValueKind.Object)
         {
@@ -322,12 +493,19 @@ public static class TiledLoader
         string folder = Path.GetDirectoryName(path) ?? ".";
         string? tsSource = null;
         int tsFirst = 0;
-        if (root.TryGetProperty("tileset", out var ts) && ts.ValueKind == JsonValueKind.Object)
+        try
         {
-            tsFirst = Int(ts, "firstgid");
-            tsSource = ts.TryGetProperty("source", out var src) && src.ValueKind == JsonValueKind.String
-                ? Path.GetFullPath(Path.Combine(folder, src.GetString() ?? ""))
-                : null;
+            if (root.TryGetProperty("tileset", out var ts) && ts.ValueKind == JsonValueKind.Object)
+            {
+                tsFirst = Whole(ts, "firstgid", ctx, where + ": template " + relative + ": tileset", 0);
+                string? source = Text(ts, "source", ctx, where + ": template " + relative + ": tileset");
+                if (source != null) tsSource = Inside(source, folder, ctx, where + ": template " + relative + ": tileset " + source);
+            }
+        }
+        catch
+        {
+            doc.Dispose();
+            throw;
         }
         var t = new TemplateObject(obj, path, folder, tsSource, tsFirst, doc);
         ctx.Templates[path] = t;
@@ -338,7 +516,7 @@ public static class TiledLoader
     // into the map's tilesets (flip flags kept).
     private static TiledObject TemplateBasis(TemplateObject t, ReadContext ctx, string where)
     {
-        var inner = new ReadContext(t.File, t.Folder, ctx.Project);
+        var inner = new ReadContext(ctx, t.File, t.Folder, true);
         var basis = ReadObject(t.Object, inner);
         if (basis.Gid == 0) return basis;
         uint local = (basis.Gid & TiledLayer.GidMask) - (uint)t.TilesetFirstGid;
@@ -355,10 +533,14 @@ public static class TiledLoader
         };
     }
 
-    private static Vector2[] ReadPoints(JsonElement arr)
+    private static Vector2[] ReadPoints(JsonElement o, string field, ReadContext ctx, string where)
     {
         var list = new List<Vector2>();
-        foreach (var p in arr.EnumerateArray()) list.Add(new Vector2(F(p, "x"), F(p, "y")));
+        foreach (var p in Array(o, field, ctx, where))
+        {
+            if (p.ValueKind != JsonValueKind.Object) throw new TiledFormatException(ctx.File, where + ": " + field + ": a point is not an object");
+            list.Add(new Vector2(Number(p, "x", ctx, where + ": " + field, 0f), Number(p, "y", ctx, where + ": " + field, 0f)));
+        }
         return list.ToArray();
     }
 
@@ -388,7 +570,8 @@ public static class TiledLoader
 
     private static TiledProperties ReadProperties(JsonElement owner, ReadContext ctx, string where)
     {
-        if (!owner.TryGetProperty("properties", out var arr) || arr.ValueKind != JsonValueKind.Array) return TiledProperties.Empty;
+        if (!owner.TryGetProperty("properties", out var arr)) return TiledProperties.Empty;
+        if (arr.ValueKind != JsonValueKind.Array) throw new TiledFormatException(ctx.File, where + ": properties: must be an array, not " + Kind(arr));
         var props = new TiledProperties();
         foreach (var p in arr.EnumerateArray()) props.Add(ReadProperty(p, ctx, where));
         return props;
@@ -396,9 +579,10 @@ public static class TiledLoader
 
     private static TiledProperty ReadProperty(JsonElement p, ReadContext ctx, string where)
     {
-        string name = Need(p, "name", ctx.File).GetString() ?? "";
-        string type = Str(p, "type", "string");
-        string? propertyType = p.TryGetProperty("propertytype", out var pt) ? pt.GetString() : null;
+        if (p.ValueKind != JsonValueKind.Object) throw new TiledFormatException(ctx.File, where + ": properties: an entry is not an object");
+        string name = Text(p, "name", ctx, where + ": property") ?? throw new TiledFormatException(ctx.File, "missing \"name\"");
+        string type = Text(p, "type", ctx, where + ": property " + name) ?? "string";
+        string? propertyType = Text(p, "propertytype", ctx, where + ": property " + name);
         p.TryGetProperty("value", out var v);
         return Typed(name, type, propertyType, v, ctx, where);
     }
@@ -424,6 +608,9 @@ public static class TiledLoader
             };
         }
         bool missing = v.ValueKind == JsonValueKind.Undefined || v.ValueKind == JsonValueKind.Null;
+        TiledFormatException Wrong() => new(file, where + ": property " + name + ": " + Shown(v) + " is not a " + type);
+        // Text kinds take text only: a number or an object there is a broken file, not an empty value.
+        string TextValue() => missing ? "" : v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : throw Wrong();
         try
         {
             switch (type)
@@ -438,22 +625,24 @@ public static class TiledLoader
                     bool b = !missing && v.GetBoolean();
                     return new TiledProperty { Name = name, Type = TiledPropertyType.Bool, BoolValue = b, StringValue = b ? "true" : "false" };
                 case "object":
-                    return new TiledProperty { Name = name, Type = TiledPropertyType.Object, IntValue = !missing && v.ValueKind == JsonValueKind.Number ? v.GetInt64() : 0 };
+                    if (!missing && (v.ValueKind != JsonValueKind.Number || !v.TryGetInt64(out _))) throw Wrong();
+                    return new TiledProperty { Name = name, Type = TiledPropertyType.Object, IntValue = missing ? 0 : v.GetInt64() };
                 case "color":
-                    return new TiledProperty { Name = name, Type = TiledPropertyType.Color, StringValue = v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "" };
+                    return new TiledProperty { Name = name, Type = TiledPropertyType.Color, StringValue = TextValue() };
                 case "file":
-                    return new TiledProperty { Name = name, Type = TiledPropertyType.File, StringValue = v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "" };
+                    return new TiledProperty { Name = name, Type = TiledPropertyType.File, StringValue = TextValue() };
                 case "class":
+                    if (!missing && v.ValueKind != JsonValueKind.Object) throw Wrong();
                     return new TiledProperty { Name = name, Type = TiledPropertyType.Class, PropertyType = propertyType, Members = ClassMembers(propertyType, v, ctx, where + ": property " + name) };
                 case "string":
                     // An enum the project does not declare keeps its stored text.
-                    return new TiledProperty { Name = name, Type = TiledPropertyType.String, PropertyType = propertyType, StringValue = missing ? "" : v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : v.ToString() };
+                    return new TiledProperty { Name = name, Type = TiledPropertyType.String, PropertyType = propertyType, StringValue = TextValue() };
                 default:
                     throw new TiledFormatException(file, where + ": property " + name + " has unknown type " + type);
             }
         }
-        catch (InvalidOperationException) { throw new TiledFormatException(file, where + ": property " + name + ": " + v + " is not a " + type); }
-        catch (FormatException) { throw new TiledFormatException(file, where + ": property " + name + ": " + v + " is not a " + type); }
+        catch (InvalidOperationException) { throw Wrong(); }
+        catch (FormatException) { throw Wrong(); }
     }
 
     private static TiledProperties ClassMembers(string? className, JsonElement v, ReadContext ctx, string where)
@@ -492,12 +681,62 @@ public static class TiledLoader
         return props;
     }
 
-    private static JsonElement Need(JsonElement e, string name, string file) =>
-        e.TryGetProperty(name, out var v) ? v : throw new TiledFormatException(file, "missing \"" + name + "\"");
+    // Field readers: a field that is absent takes its default; one of the wrong kind refuses the file, naming the
+    // owner and the field.
+    private static TiledFormatException WrongField(ReadContext ctx, string where, string field, JsonElement v, string wanted) =>
+        new(ctx.File, where + ": " + field + ": " + Shown(v) + " is not " + wanted);
 
-    private static string Str(JsonElement e, string name, string fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
+    private static string Shown(JsonElement v)
+    {
+        string raw = v.ValueKind == JsonValueKind.Undefined ? "nothing" : v.GetRawText();
+        return raw.Length > 40 ? raw[..40] + "..." : raw;
+    }
 
-    private static int Int(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
-    private static float F(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0f;
+    private static string Kind(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.Object => "an object", JsonValueKind.Array => "an array", JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number", JsonValueKind.True or JsonValueKind.False => "a flag", _ => "null",
+    };
+
+    private static IEnumerable<JsonElement> Array(JsonElement owner, string field, ReadContext ctx, string where)
+    {
+        if (!owner.TryGetProperty(field, out var v)) return [];
+        if (v.ValueKind != JsonValueKind.Array) throw new TiledFormatException(ctx.File, where + ": " + field + ": must be an array, not " + Kind(v));
+        return v.EnumerateArray();
+    }
+
+    private static string? Text(JsonElement owner, string field, ReadContext ctx, string where)
+    {
+        if (!owner.TryGetProperty(field, out var v)) return null;
+        return v.ValueKind == JsonValueKind.String ? v.GetString() : throw WrongField(ctx, where, field, v, "a text");
+    }
+
+    private static bool Flag(JsonElement owner, string field, ReadContext ctx, string where, bool fallback)
+    {
+        if (!owner.TryGetProperty(field, out var v)) return fallback;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw WrongField(ctx, where, field, v, "true or false"),
+        };
+    }
+
+    private static int Whole(JsonElement owner, string field, ReadContext ctx, string where)
+    {
+        if (!owner.TryGetProperty(field, out var v)) throw new TiledFormatException(ctx.File, where + ": missing \"" + field + "\"");
+        return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : throw WrongField(ctx, where, field, v, "a whole number");
+    }
+
+    private static int Whole(JsonElement owner, string field, ReadContext ctx, string where, int fallback) =>
+        owner.TryGetProperty(field, out _) ? Whole(owner, field, ctx, where) : fallback;
+
+    // Finite, and small enough that a float still tells one pixel from the next.
+    private static float Number(JsonElement owner, string field, ReadContext ctx, string where, float fallback)
+    {
+        if (!owner.TryGetProperty(field, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d)) throw WrongField(ctx, where, field, v, "a number");
+        if (!double.IsFinite(d) || Math.Abs(d) > MaxCoordinate) throw WrongField(ctx, where, field, v, "a number up to " + MaxCoordinate);
+        return (float)d;
+    }
 }

@@ -85,10 +85,8 @@ public sealed class TiledProject
 
     public static TiledProject LoadFile(string file)
     {
-        string text;
-        try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new TiledFormatException(file, e.Message); }
-        return Parse(text, file);
+        var bytes = TiledLoader.ReadFileCapped(file, file, "the project");
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF'), file);
     }
 
     public static TiledProject Parse(string json, string file)

@@ -29,6 +29,7 @@ public partial class GameManager
     protected override void OnFrame()
     {
         input ??= InputSystem.Of(World);
+        missionMaps?.Poll();
         if (input.BackReleased) OnEscape();
         if (gameState == GameState.Play)
         {

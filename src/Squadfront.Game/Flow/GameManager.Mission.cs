@@ -20,12 +20,14 @@ public partial class GameManager
     private bool IsRunTestStage() =>
         testStage != null && gameOption != null && gameOption.IsDebugOption(GameOption.DebugOption.RunTestStage);
 
+    public const string LogMissionNotStarted = "CreateStage: mission {0} cannot be started: {1}";
+
     /// <summary>Selects a mission by index; past the last stage the last one is taken, the stored number is not limited.</summary>
     public void SetSelectStageIndex(int index)
     {
-        // With the test map standing in for missions without a map, every mission keeps its own number.
-        if (testStage != null) selectStage = Math.Clamp(index, 0, ZQDefine.MAX_MISSION - 1);
-        else selectStage = index >= stageSources.Length ? stageSources.Length - 1 : index;
+        // The count is known before the maps are read, so selecting does not wait for them.
+        int count = missionMaps?.Count ?? stageSourceList.Length;
+        selectStage = index >= count ? Math.Max(0, count - 1) : index;
         userInfo.selectMission = index + 1;
         isUserSave = true;
     }
@@ -36,12 +38,6 @@ public partial class GameManager
         Stage? stage;
         if (IsRunTestStage()) stage = testStage;
         else if (index >= 0 && index < stageSources.Length && stageSources[index] != null) stage = StageOf(stageSources[index]);
-        else if (index >= 0 && index < ZQDefine.MAX_MISSION && testStage != null)
-        {
-            // A mission without a map of its own is fought on the test map, under its own table row.
-            if (dataManager != null) testStage.missionData = dataManager.GetMissionData(index + 1);
-            return testStage;
-        }
         else stage = null;
         if (stage != null && dataManager != null) stage.missionData = dataManager.GetMissionData(stage.ID);
         return stage;
@@ -53,31 +49,35 @@ public partial class GameManager
         selectStage = id;
     }
 
-    /// <summary>The mission's stage made live: the test stage under its developer option, else the selected template.</summary>
+    /// <summary>
+    /// Why the mission at the index cannot be started (its map is missing or was refused, or there is no such
+    /// mission), or null when it can.
+    /// </summary>
+    public string? GetStageFault(int index)
+    {
+        if (IsRunTestStage()) return null;
+        var sources = stageSources;
+        if (index >= 0 && index < sources.Length && sources[index] != null) return null;
+        return missionMaps?.FaultOf(index) ?? "no stage template for mission " + (index + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The mission's stage made live: the test stage under its developer option, else the selected template. A
+    /// mission whose map was not read is not started, on any other map either: the log says which and why.
+    /// </summary>
     public Stage? CreateStage()
     {
         if (IsRunTestStage()) return CreateStage(testStage!, false);
         var template = selectStage >= 0 && selectStage < stageSources.Length ? stageSources[selectStage] : null;
-        if (template == null && testStage != null) return CreateStandInStage();
         var obj = template != null ? SceneObject.Instantiate(template, world?.Transform) : null;
         var stage = obj?.GetComponent<Stage>();
         if (stage == null)
         {
             if (obj != null) Destroy(obj);
-            Log.Error("CreateStage: no stage template for mission " + (selectStage + 1).ToString(CultureInfo.InvariantCulture));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, LogMissionNotStarted, selectStage + 1,
+                GetStageFault(selectStage) ?? "its stage template makes no stage"));
             return null;
         }
-        return MakeStageLive(stage, null);
-    }
-
-    /// <summary>The test map played as the selected mission: its copy takes the mission's number and row.</summary>
-    private Stage? CreateStandInStage()
-    {
-        var copy = SceneObject.Instantiate(testStage!.GameObject, testStage.Transform.Position, 0f, world?.Transform);
-        var stage = copy?.GetComponent<Stage>();
-        if (stage == null) return null;
-        stage.ID = selectStage + 1;
-        stage.missionData = dataManager?.GetMissionData(stage.ID);
         return MakeStageLive(stage, null);
     }
 

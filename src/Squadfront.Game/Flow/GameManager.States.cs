@@ -35,6 +35,7 @@ public partial class GameManager
         {
             case GameState.Title:
                 if (soundManager != null) soundManager.MusicPlayDefault(soundManager.bgm_title, true);
+                missionMaps?.Begin();
                 break;
             case GameState.Intro:
                 TimeScaleOne();

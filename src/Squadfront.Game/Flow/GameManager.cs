@@ -42,10 +42,30 @@ public partial class GameManager : Component
     /// <summary>Parent of every created stage.</summary>
     public SceneObject? world;
     public SceneObject? objTest;
-    public Stage? testStage;
 
     public readonly bool[] isReadyUnit = [true, true, true, true, true, true];
-    public Template?[] stageSources = [];
+    /// <summary>The mission maps being read off the start-up path; <see cref="stageSources"/> takes them over.</summary>
+    public MissionMaps? missionMaps;
+    private Template?[] stageSourceList = [];
+
+    /// <summary>
+    /// The stage templates of the missions, index = mission ID - 1, null where a mission's map is missing or was
+    /// refused. The first read takes the mission maps over, waiting for their reader if it is still at work; setting
+    /// the list drops the reader.
+    /// </summary>
+    public Template?[] stageSources
+    {
+        get
+        {
+            if (missionMaps != null) stageSourceList = missionMaps.Sources;
+            return stageSourceList;
+        }
+        set
+        {
+            missionMaps = null;
+            stageSourceList = value;
+        }
+    }
     public int selectStage;
     public Stage? currentStage;
     public int missionID = 1;

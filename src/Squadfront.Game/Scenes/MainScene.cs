@@ -71,8 +71,9 @@ public static class MainScene
         gm.notiManager = notifications;
         gm.gameCamera = gameCamera;
         gm.world = new SceneObject("World");
-        gm.SetTestStage(StageMap.Load(StageMap.TestStage));
-        gm.stageSources = StageMap.LoadMissions(ZQDefine.MAX_MISSION);
+        gm.OfferTestStage(StageMap.TestStage);
+        // Read after the title shows, not before it: the start-up waits for none of the 28 maps.
+        gm.missionMaps = new MissionMaps(ZQDefine.MAX_MISSION);
         gm.searchPoint = new SceneObject("GameCursor", gmObj.Transform).AddComponent<GameCursor>();
         gm.aimingNow = new SceneObject("AimingNow", gmObj.Transform);
         gm.uiManager = MainSceneScreens.Build(gm);

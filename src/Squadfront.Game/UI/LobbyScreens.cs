@@ -213,7 +213,8 @@ public static partial class LobbyScreens
         card.objArtillery = Mark(rt, "Artillery", "mission_mark_artillery", Khaki, 2);
         card.objVehicle = Mark(rt, "Vehicle", "mission_mark_vehicle", Khaki, 3);
         var deploy = Element(BtnDeploy, rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(120f, 28f), new Vector2(0f, 10f));
-        Button(deploy, "button_primary", "DEPLOY", 12, DarkText, out _).OnClick.AddListener(map.OnPanelGear);
+        card.btnDeploy = Button(deploy, "button_primary", "DEPLOY", 12, DarkText, out _);
+        card.btnDeploy.OnClick.AddListener(map.OnPanelGear);
         return card;
     }
 

@@ -298,6 +298,11 @@ public class PanelMissionMap : Component
             ui.canvasMessage?.OnMessage("", DataManager.instance?.GetTextUI(TextNoSoldier) ?? "", null);
             return;
         }
+        if (gm.GetStageFault(selectMissionID - 1) != null)
+        {
+            ui.canvasMessage?.OnMessage("", DataManager.instance?.GetTextUI(PanelSelectMission.TextMapUnreadable) ?? "", null);
+            return;
+        }
         if (ui.fadeControl != null) ui.fadeControl.FadeOutIn(onGearFade ??= OnGearFade, null);
         else OnGearFade();
     }

@@ -20,8 +20,11 @@ public class PanelSelectMission : Component
     public const string SecondaryHeading = "<color=#00ffffff>SECONDARY</color>\n";
     public const string PanelNormal = "mission_card_normal", PanelHard = "mission_card_hard", PanelHell = "mission_card_hell";
     public const string StarShow = "mission_star_on", StarHide = "mission_star_off";
+    /// <summary>The card's word for a mission whose map could not be read: it cannot be started.</summary>
+    public const int TextMapUnreadable = 2020;
 
     public Text? title, textSummary, textObjective, textRequireMos;
+    public Button? btnDeploy;
     public SceneObject? objDay, objNight, objScout, objArtillery, objVehicle;
     public Image? imgPanel;
     public Image?[] imgStar = new Image?[3];
@@ -44,7 +47,14 @@ public class PanelSelectMission : Component
         int lang = option?.langType ?? 0;
         if (title != null) title.Value = string.Format(CultureInfo.InvariantCulture, TitleFormat, missionData.ID, missionData.name);
         var summaryFrom = stage?.missionData ?? missionData;
-        if (textSummary != null) textSummary.Value = lang >= 0 && lang < summaryFrom.summary.Length ? summaryFrom.summary[lang] ?? "" : "";
+        string? fault = gm?.GetStageFault(missionData.ID - 1);
+        if (btnDeploy != null) btnDeploy.Interactable = fault == null;
+        if (fault != null)
+        {
+            if (textSummary != null) textSummary.Value = (gm?.dataManager ?? DataManager.instance)?.GetTextUI(TextMapUnreadable) ?? "";
+            if (textObjective != null) textObjective.Value = "";
+        }
+        else if (textSummary != null) textSummary.Value = lang >= 0 && lang < summaryFrom.summary.Length ? summaryFrom.summary[lang] ?? "" : "";
         if (textRequireMos != null) textRequireMos.Value = UIManager.instance?.panelGear?.GetMosRequireString(missionData) ?? "";
         UpdateBackground();
         objNight?.SetActive(missionData.timeType == TimeType.Night);
@@ -52,7 +62,7 @@ public class PanelSelectMission : Component
         objScout?.SetActive(missionData.useScout);
         objArtillery?.SetActive(missionData.useArtillery);
         objVehicle?.SetActive(missionData.useVehicle);
-        if (textObjective != null) textObjective.Value = ObjectiveText(stage?.stageObjectives ?? [], lang, gm?.dataManager ?? DataManager.instance);
+        if (textObjective != null && fault == null) textObjective.Value = ObjectiveText(stage?.stageObjectives ?? [], lang, gm?.dataManager ?? DataManager.instance);
     }
 
     /// <summary>The PRIMARY heading and lines always; the SECONDARY heading only when a secondary objective is on.</summary>

@@ -179,10 +179,11 @@ public partial class UIManager : Component
         Hide(canvasLoading);
         panelSetting?.InitTestMode();
         var option = GameOption.instance;
-        var testStage = GameManager.instance?.testStage;
+        // By name: the test map itself is read only when the developer plays it.
+        var testStage = GameManager.instance?.TestStageName;
         if (testStage != null && toggleTestStage != null)
         {
-            toggleTestStage.SetText(TestMissionPrefix + testStage.GameObject.Name);
+            toggleTestStage.SetText(TestMissionPrefix + testStage);
             Match(toggleTestStage, option != null && option.IsDebugOption(GameOption.DebugOption.RunTestStage));
         }
         Match(toggleTestMos, option != null && option.IsDebugOption(GameOption.DebugOption.OpenAllMos));

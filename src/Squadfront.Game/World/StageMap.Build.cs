@@ -26,7 +26,7 @@ public sealed partial class StageMap
 
     private SceneObject Build()
     {
-        var root = new SceneObject("Stage_" + Name);
+        var root = new SceneObject(TemplateName(Name));
         var stage = root.AddComponent<Stage>();
         stage.ID = ID;
         stage.clearType = ClearType;

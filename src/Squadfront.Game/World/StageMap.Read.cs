@@ -106,9 +106,36 @@ public sealed partial class StageMap
         ReadFixtures(objects);
         ReadLife(objects);
         ReadLights(objects);
+        CheckInsideLimit();
         int escape = Settings.GetObjectRef("escapePoint");
         if (escape != 0)
             EscapePoint = PointGroups.Find(g => g.Id == escape) ?? throw Refuse("map", "escapePoint", "object " + escape + " is not a PointGroup of this map");
+    }
+
+    // Everything placed stands inside the playable rectangle: play clamps positions into it, so anything outside is
+    // a broken map, and a far-off coordinate would reach the path grid and the physics.
+    private void CheckInsideLimit()
+    {
+        // A tenth of a pixel of slack: a place on the limit's very edge is inside, whatever the float rounding.
+        float t = TileSize, edge = 0.1f / PixelsPerUnit;
+        var lo = MapLimitStart * t - new Vector2(edge);
+        var hi = MapLimitEnd * t + new Vector2(edge);
+        void Inside(Vector3 p, string what, int id, string name)
+        {
+            if (!(p.X >= lo.X && p.Y >= lo.Y && p.X <= hi.X && p.Y <= hi.Y))
+                throw Refuse(what + " " + id + " (" + name + ")", "x", "lies outside the map limit");
+        }
+        foreach (var u in Units) Inside(u.Position, "unit", u.Id, u.Name);
+        foreach (var i in Items) Inside(i.Position, "field item", i.Id, i.Name);
+        foreach (var o in Objectives) Inside(o.Center, "objective", o.Id, o.Name);
+        foreach (var s in Spawners) Inside(s.Position, "spawner", s.Id, s.Name);
+        foreach (var s in SpawnPositions) Inside(s.Position, "spawn position", s.Id, s.Name);
+        foreach (var m in MapObjects) Inside(m.Position, "map object", m.Id, m.Name);
+        foreach (var m in Mines) Inside(m.Position, "mine", m.Id, m.Name);
+        foreach (var p in Prisons) Inside(p.Position, "prison", p.Id, p.Name);
+        foreach (var w in WayPoints)
+            foreach (var p in w.Points) Inside(p, "way point", w.Id, w.Name);
+        foreach (var l in Lights) Inside(l.Position, "light", l.Id, l.Name);
     }
 
     private void ReadSettings()

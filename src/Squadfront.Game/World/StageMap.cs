@@ -36,26 +36,32 @@ public sealed partial class StageMap
     /// <summary>The map file name of a mission by its number ("mission_01").</summary>
     public static string MissionName(int missionID) => "mission_" + missionID.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>
-    /// The stage templates of the shipped mission maps by mission index (mission 1 at 0); a mission without a map
-    /// of its own is null, so it is played on the test stage. A map that is there but cannot be read is logged.
-    /// </summary>
-    public static Template?[] LoadMissions(int count)
-    {
-        var sources = new Template?[count];
-        for (int i = 0; i < count; i++)
-        {
-            string name = MissionName(i + 1);
-            if (Resources.Find(Folder + "/" + name + ".tmj") != null) sources[i] = Load(name);
-        }
-        return sources;
-    }
+    public const string LogNotFound = "Stage map not found: ";
+    public const string LogRefused = "Stage map refused: ";
 
     /// <summary>The checked map by name, or null with the reason logged.</summary>
-    public static StageMap? Read(string name)
+    public static StageMap? Read(string name) => Read(name, out _);
+
+    /// <summary>
+    /// The checked map by name, or null with the reason logged and given as <paramref name="fault"/>. Whatever
+    /// goes wrong reading one map is that map's fault only: nothing thrown leaves here.
+    /// </summary>
+    public static StageMap? Read(string name, out string? fault)
     {
         string? file = Resources.Find(Folder + "/" + name + ".tmj");
-        if (file == null) { Log.Error("Stage map not found: " + name); return null; }
+        if (file == null)
+        {
+            fault = LogNotFound + Folder + "/" + name + ".tmj";
+            Log.Error(fault);
+            return null;
+        }
+        return ReadCached(file, out fault);
+    }
+
+    /// <summary>As <see cref="Read(string, out string?)"/> for a file found beforehand (a worker reads so).</summary>
+    public static StageMap? ReadCached(string file, out string? fault)
+    {
+        fault = null;
         try
         {
             var written = File.GetLastWriteTimeUtc(file);
@@ -64,9 +70,20 @@ public sealed partial class StageMap
             cache[file] = (written, read);
             return read;
         }
-        catch (StageMapException e) { Log.Error("Stage map refused: " + e.Message); return null; }
-        catch (TiledFormatException e) { Log.Error("Stage map refused: " + e.Message); return null; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            fault = Describe(e);
+            Log.Error(LogRefused + fault);
+            return null;
+        }
     }
+
+    /// <summary>What a refusal says: the checks name map, object and field; anything else names the map and what broke.</summary>
+    public static string Describe(Exception e) => e switch
+    {
+        StageMapException or TiledFormatException => e.Message,
+        _ => e.GetType().Name + ": " + e.Message,
+    };
 
     /// <summary>Reads and checks a map file; a map that breaks a rule throws with the map, the object and the field.</summary>
     public static StageMap ReadFile(string file)
@@ -82,7 +99,10 @@ public sealed partial class StageMap
     }
 
     /// <summary>Builds a new stage object tree each time it is instantiated.</summary>
-    public Template Template => template ??= Engine.Core.Template.Of("Stage_" + Name, Build);
+    public Template Template => template ??= Engine.Core.Template.Of(TemplateName(Name), Build);
+
+    /// <summary>The name of the stage object a map builds.</summary>
+    public static string TemplateName(string mapName) => "Stage_" + mapName;
 
     private Template? template;
 }

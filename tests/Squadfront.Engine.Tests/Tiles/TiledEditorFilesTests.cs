@@ -8,7 +8,9 @@ public class TiledEditorFilesTests
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Tiles", "Fixtures", "editor");
     private static readonly TiledProject Project = TiledProject.LoadFile(Path.Combine(Folder, "editor.tiled-project"));
 
-    private static TiledMap Load() => TiledLoader.LoadFile(Path.Combine(Folder, "editor.tmj"), Project);
+    // The editor's files reach the tileset one folder up: that folder is the one they may not leave.
+    private static readonly string Root = Path.GetDirectoryName(Folder)!;
+    private static TiledMap Load() => TiledLoader.LoadFile(Path.Combine(Folder, "editor.tmj"), Project, Root);
 
     [Fact]
     public void An_object_made_from_a_template_takes_its_fields_and_its_own_fields_win()
@@ -88,7 +90,7 @@ public class TiledEditorFilesTests
     public void A_template_that_cannot_be_read_is_an_error_naming_it(string template, string named)
     {
         string json = Map("""[ { "id": 4, "template": "TPL", "x": 0, "y": 0 } ]""".Replace("TPL", template));
-        var e = Assert.Throws<TiledFormatException>(() => TiledLoader.Parse(json, "m.tmj", Folder, Project));
+        var e = Assert.Throws<TiledFormatException>(() => TiledLoader.Parse(json, "m.tmj", Folder, Project, Root));
         Assert.Contains(named, e.Problem);
         Assert.Contains("object 4", e.Problem);
     }
@@ -97,7 +99,7 @@ public class TiledEditorFilesTests
     public void A_tile_template_whose_tileset_the_map_lacks_is_refused()
     {
         string json = Map("""[ { "id": 1, "template": "templates/crate.tj", "x": 0, "y": 0 } ]""", tilesets: "[]");
-        var e = Assert.Throws<TiledFormatException>(() => TiledLoader.Parse(json, "m.tmj", Folder, Project));
+        var e = Assert.Throws<TiledFormatException>(() => TiledLoader.Parse(json, "m.tmj", Folder, Project, Root));
         Assert.Contains("tileset", e.Problem);
     }
 
@@ -111,7 +113,7 @@ public class TiledEditorFilesTests
             { "width": {{width}}, "height": {{height}}, "tilewidth": 10, "tileheight": 10, "orientation": "orthogonal",
               "layers": [ { "id": 1, "name": "ground", "type": "tilelayer", "width": 2, "height": {{layerHeight}}, "data": [] } ] }
             """;
-        var e = Assert.Throws<TiledFormatException>(() => TiledLoader.Parse(json, "neg.tmj", Folder, Project));
+        var e = Assert.Throws<TiledFormatException>(() => TiledLoader.Parse(json, "neg.tmj", Folder, Project, Root));
         Assert.Contains(message, e.Problem);
     }
 
@@ -119,7 +121,7 @@ public class TiledEditorFilesTests
         TiledLoader.Parse(Map($$"""
             [ { "id": 1, "x": 0, "y": 0, "point": true,
                 "properties": [ { "name": "p", "type": "{{type}}", "propertytype": "{{enumName}}", "value": {{value}} } ] } ]
-            """), "enum.tmj", Folder, Project);
+            """), "enum.tmj", Folder, Project, Root);
 
     private static string Map(string objects, string tilesets = """[ { "firstgid": 11, "source": "../small.tsj" } ]""") => $$"""
         { "width": 1, "height": 1, "tilewidth": 100, "tileheight": 100, "orientation": "orthogonal", "tilesets": {{tilesets}},

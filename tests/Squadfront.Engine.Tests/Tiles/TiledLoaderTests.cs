@@ -78,8 +78,8 @@ public class TiledLoaderTests
 
     // A fault inside an external tileset names the tileset; null content means the file is missing.
     [Theory]
-    [InlineData("{ \"tilewidth\": \"wide\", \"tileheight\": 1 }", "unexpected value")]
-    [InlineData("{ \"tilewidth\": 1, \"tileheight\": 1, \"tiles\": [ { \"id\": 1.5 } ] }", "unexpected value")]
+    [InlineData("{ \"tilewidth\": \"wide\", \"tileheight\": 1 }", "tilewidth: \"wide\" is not a whole number")]
+    [InlineData("{ \"tilewidth\": 1, \"tileheight\": 1, \"tiles\": [ { \"id\": 1.5 } ] }", "id: 1.5 is not a whole number")]
     [InlineData("{ \"tilewidth\": 1, ", "broken JSON")]
     [InlineData("{ \"tilewidth\": 1 }", "\"tileheight\"")]
     public void BrokenTilesetsNameTheTilesetFile(string tileset, string problem)

@@ -123,8 +123,9 @@ public class MissionStartTests : MainSceneTest
     }
 
     [Fact]
-    public void A_mission_without_a_map_of_its_own_is_fought_on_the_test_map_under_its_own_number()
+    public void A_mission_without_a_map_of_its_own_is_not_fought_on_the_test_map_and_the_log_says_why()
     {
+        using var log = new TestLog();
         gm.stageSources = [];
         gm.SetTestStage(MissionFixture.Stage(902));
         gm.SetSelectStageIndex(0);
@@ -132,10 +133,11 @@ public class MissionStartTests : MainSceneTest
 
         gm.GoState(GameState.Play);
 
-        Assert.Equal(GameState.Play, gm.State);
-        Assert.Equal(1, gm.mainStage!.ID);
-        Assert.Equal(902, gm.testStage!.ID);
-        Assert.Same(gm.testStage, gm.GetStageAt(0));
+        Assert.Equal(GameState.Lobby, gm.State);
+        Assert.Null(gm.mainStage);
+        Assert.Null(gm.GetStageAt(0));
+        Assert.NotNull(gm.GetStageFault(0));
+        Assert.Contains(log.Of(LogLevel.Error), l => l.StartsWith("CreateStage: mission 1 cannot be started: ", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -66,8 +66,10 @@ public class MapAndCardTests
         var mission = new MissionData { ID = 1, name = name, timeType = TimeType.Night, useScout = true };
         mission.summary[0] = "Our landing craft hit the sand.";
         mission.summary[1] = "상륙정이 해변에 닿았다.";
+        s.Game.stageSources = [Squadfront.Game.Tests.Flow.MissionFixture.Stage(1)];
         var card = s.UI.panelMissionMap!.panelSelectMission!;
         card.Open(mission);
+        Assert.True(card.btnDeploy!.Interactable);
         Assert.True(card.objNight!.ActiveSelf);
         Assert.False(card.objDay!.ActiveSelf);
         Assert.True(card.objScout!.ActiveSelf);

@@ -257,7 +257,7 @@ public sealed class StageMapTests : IDisposable
 
     [Theory]
     // the editor's own checks: an enum name the project does not declare, a negative layer size
-    [InlineData("\"propertytype\": \"AreaKind\", \"value\": \"Deep\"", "\"propertytype\": \"AreaKind\", \"value\": \"Lava\"", "object 3: property kind")]
+    [InlineData("\"propertytype\": \"AreaKind\", \"value\": \"Deep\"", "\"propertytype\": \"AreaKind\", \"value\": \"Lava\"", "object 3 (pond): property kind")]
     [InlineData("\"width\": 4, \"height\": 3, \"data\"", "\"width\": 4, \"height\": -3, \"data\"", "layer ground has a negative size")]
     public void A_value_the_format_itself_forbids_is_refused_by_the_reader(string find, string replace, string message)
     {

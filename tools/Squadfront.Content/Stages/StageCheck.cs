@@ -10,8 +10,8 @@ using Squadfront.Game.World;
 namespace Squadfront.Content.Stages;
 
 /// <summary>
-/// Checks a stage map as the game will play it: it loads with no warning or error line; every object lies inside
-/// the map limit; objectives name ids of mission_objective and have their targets; dialogue ids, music, ambience
+/// Checks a stage map as the game will play it: it loads with no warning or error line (the game's reader also
+/// refuses anything placed outside the map limit); objectives name ids of mission_objective and have their targets; dialogue ids, music, ambience
 /// and the sprites its objects show exist; and every objective's area and target is reachable on foot from the
 /// start point over the cells that are not wall, high wall or deep water.
 /// </summary>
@@ -64,8 +64,10 @@ public sealed class StageCheck
         };
         Log.AddSink(sink);
         StageMap? map = null;
+        // The game's own reader decides, so the tool refuses a map exactly as the game does; a map that breaks the
+        // reader in a way it does not foresee is still only that map's problem.
         try { map = StageMap.ReadFile(file); }
-        catch (Exception e) when (e is StageMapException or Engine.Tiles.TiledFormatException) { problems.Add(e.Message); }
+        catch (Exception e) when (e is not OutOfMemoryException) { problems.Add(StageMap.Describe(e)); }
         finally { Log.RemoveSink(sink); }
         if (map != null) CheckMap(map, problems);
         foreach (var p in problems) output.WriteLine(Folder(name) + ": " + p);
@@ -98,26 +100,6 @@ public sealed class StageCheck
         }
         if (mission && map.Settings.GetString("clipBGM").Length == 0) problems.Add("clipBGM: a mission needs its music");
         if (mission && rows.TryGetValue(map.ID, out var row)) CheckForces(map, row, problems);
-
-        // Inside the map limit.
-        float t = map.TileSize;
-        var lo = map.MapLimitStart * t;
-        var hi = map.MapLimitEnd * t;
-        void Inside(Vector3 p, string what)
-        {
-            if (p.X < lo.X || p.Y < lo.Y || p.X > hi.X || p.Y > hi.Y) problems.Add(what + " lies outside the map limit");
-        }
-        foreach (var u in map.Units) Inside(u.Position, "unit " + u.Id + " (" + u.Name + ")");
-        foreach (var i in map.Items) Inside(i.Position, "field item " + i.Id + " (" + i.Name + ")");
-        foreach (var o in map.Objectives) Inside(o.Center, "objective " + o.Id + " (" + o.Name + ")");
-        foreach (var s in map.Spawners) Inside(s.Position, "spawner " + s.Id + " (" + s.Name + ")");
-        foreach (var s in map.SpawnPositions) Inside(s.Position, "spawn position " + s.Id + " (" + s.Name + ")");
-        foreach (var m in map.MapObjects) Inside(m.Position, "map object " + m.Id + " (" + m.Name + ")");
-        foreach (var m in map.Mines) Inside(m.Position, "mine " + m.Id + " (" + m.Name + ")");
-        foreach (var p in map.Prisons) Inside(p.Position, "prison " + p.Id + " (" + p.Name + ")");
-        foreach (var w in map.WayPoints)
-            foreach (var p in w.Points) Inside(p, "way point " + w.Id + " (" + w.Name + ")");
-        foreach (var l in map.Lights) Inside(l.Position, "light " + l.Id + " (" + l.Name + ")");
 
         // Spawners make something, somewhere.
         foreach (var s in map.Spawners)

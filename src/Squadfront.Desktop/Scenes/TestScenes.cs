@@ -12,6 +12,7 @@ public static class TestScenes
         scenes.Register(Empty, static _ => { });
         scenes.Register(DemoScene.Name, DemoScene.Build);
         scenes.Register(DrawCheckScene.Name, DrawCheckScene.Build);
+        scenes.Register(TextCheckScene.Name, TextCheckScene.Build);
         scenes.Register(RenderTextureScene.Name, RenderTextureScene.Build);
         scenes.Register(SoldiersScene.Name, SoldiersScene.Build);
         scenes.Register(UnitVisualsScene.Name, UnitVisualsScene.Build);

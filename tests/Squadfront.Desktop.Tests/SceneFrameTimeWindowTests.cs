@@ -18,20 +18,12 @@ public class SceneFrameTimeWindowTests
     [InlineData(0.016667f)]
     public void The_settings_panel_scene_takes_every_step_at_the_frame_time(float frameTime)
     {
-        string home = Path.Combine(Path.GetTempPath(), "squadfront-frame-time-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(home);
-        try
-        {
-            int frames = (int)MathF.Ceiling(SceneSeconds / frameTime);
-            var run = DesktopRun.Start(new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") },
-                "--scene", SettingsPanelScene.Name, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-                "--frame-time", frameTime.ToString("R", CultureInfo.InvariantCulture), "--seed", "3");
-            Assert.True(run.ExitCode == 0, run.ToString());
-            SceneShots.AssertStepsInOrder(run.Output, SettingsPanelScene.LogStep, SettingsPanelScene.Steps);
-        }
-        finally
-        {
-            Directory.Delete(home, true);
-        }
+        using var home = new TempHome();
+        int frames = (int)MathF.Ceiling(SceneSeconds / frameTime);
+        var run = DesktopRun.Start(home.Environment,
+            "--scene", SettingsPanelScene.Name, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--frame-time", frameTime.ToString("R", CultureInfo.InvariantCulture), "--seed", "3");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        SceneShots.AssertStepsInOrder(run.Output, SettingsPanelScene.LogStep, SettingsPanelScene.Steps);
     }
 }

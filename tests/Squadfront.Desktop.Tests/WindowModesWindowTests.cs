@@ -19,57 +19,49 @@ public partial class WindowModesWindowTests
     [Fact]
     public void Resizes_and_both_full_screen_keys_keep_the_layout_and_the_clicks_and_the_next_start_keeps_the_mode()
     {
-        string home = Path.Combine(Path.GetTempPath(), "squadfront-modes-" + Guid.NewGuid().ToString("N"));
-        string data = Path.Combine(home, "data");
-        var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = data };
+        using var home = new TempHome();
+        var env = home.Environment;
         using var shot = new TempFile(".png");
-        try
+        var run = DesktopRun.Start(env, "--scene", WindowModesScene.Name, "--frames", "120", "--frame-time", "0.05", "--window-fit",
+            "--screenshot", shot.Path, "--seed", "3");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("ERROR", run.Output, StringComparison.Ordinal);
+        var steps = StepLine().Matches(run.Output);
+        Assert.Equal(WindowModesScene.Steps, steps.Select(m => m.Groups["step"].Value));
+        var display = (Int(steps[0], "dw"), Int(steps[0], "dh"));
+        var small = (WindowModesScene.ResizeWidth, WindowModesScene.ResizeHeight);
+        (int, int, bool)[] expected =
+        [
+            (1280, 720, false), (small.Item1, small.Item2, false), (display.Item1, display.Item2, true), (small.Item1, small.Item2, false),
+            (display.Item1, display.Item2, true), (small.Item1, small.Item2, false), (display.Item1, display.Item2, true),
+        ];
+        for (int i = 0; i < steps.Count; i++)
         {
-            var run = DesktopRun.Start(env, "--scene", WindowModesScene.Name, "--frames", "120", "--frame-time", "0.05", "--window-fit",
-                "--screenshot", shot.Path, "--seed", "3");
-            Assert.True(run.ExitCode == 0, run.ToString());
-            Assert.DoesNotContain("ERROR", run.Output, StringComparison.Ordinal);
-            var steps = StepLine().Matches(run.Output);
-            Assert.Equal(WindowModesScene.Steps, steps.Select(m => m.Groups["step"].Value));
-            var display = (Int(steps[0], "dw"), Int(steps[0], "dh"));
-            var small = (WindowModesScene.ResizeWidth, WindowModesScene.ResizeHeight);
-            (int, int, bool)[] expected =
-            [
-                (1280, 720, false), (small.Item1, small.Item2, false), (display.Item1, display.Item2, true), (small.Item1, small.Item2, false),
-                (display.Item1, display.Item2, true), (small.Item1, small.Item2, false), (display.Item1, display.Item2, true),
-            ];
-            for (int i = 0; i < steps.Count; i++)
-            {
-                var m = steps[i];
-                string step = m.Groups["step"].Value;
-                var (w, h, full) = expected[i];
-                Assert.True((Int(m, "w"), Int(m, "h"), m.Groups["full"].Value == "yes") == (w, h, full), step + ": " + m.Value);
-                // A 16:9 window is all interface, and the button keeps its corner at the new scale.
-                Assert.True((Int(m, "sw"), Int(m, "sh")) == (w, h), step + ": the interface does not fill the window: " + m.Value);
-                var centre = WindowModesScene.ButtonCentre(w, h);
-                float cx = (Int(m, "x0") + Int(m, "x1")) / 2f, cy = (Int(m, "y0") + Int(m, "y1")) / 2f;
-                Assert.True(Math.Abs(cx - centre.X) <= 2f && Math.Abs(cy - centre.Y) <= 2f, step + ": the button is not at " + centre + ": " + m.Value);
-                Assert.True(Int(m, "clicks") == i + 1, step + ": the click at the button did not reach it: " + m.Value);
-            }
-
-            // The last frame is full screen with the button in its corner.
-            var image = Screenshot.Load(shot.Path);
-            Assert.Equal(display, (image.Width, image.Height));
-            var last = WindowModesScene.ButtonCentre(image.Width, image.Height);
-            Assert.True(image.IsNear((int)last.X, image.Height - 1 - (int)last.Y, (255, 153, 26), 20), "no button at its corner: " + image.At((int)last.X, image.Height - 1 - (int)last.Y));
-
-            Assert.Equal(new WindowSettings(small.Item1, small.Item2, true), WindowSettings.Load(Path.Combine(data, "squadfront")));
-            var next = DesktopRun.Start(env, "--scene", WindowModesScene.Name, "--frames", "16", "--frame-time", "0.05", "--window-fit", "--seed", "3");
-            Assert.True(next.ExitCode == 0, next.ToString());
-            var start = StepLine().Match(next.Output);
-            Assert.True(start.Success, next.ToString());
-            Assert.True((Int(start, "w"), Int(start, "h"), start.Groups["full"].Value) == (display.Item1, display.Item2, "yes"), "the next start is not full screen: " + start.Value);
+            var m = steps[i];
+            string step = m.Groups["step"].Value;
+            var (w, h, full) = expected[i];
+            Assert.True((Int(m, "w"), Int(m, "h"), m.Groups["full"].Value == "yes") == (w, h, full), step + ": " + m.Value);
+            // A 16:9 window is all interface, and the button keeps its corner at the new scale.
+            Assert.True((Int(m, "sw"), Int(m, "sh")) == (w, h), step + ": the interface does not fill the window: " + m.Value);
+            var centre = WindowModesScene.ButtonCentre(w, h);
+            float cx = (Int(m, "x0") + Int(m, "x1")) / 2f, cy = (Int(m, "y0") + Int(m, "y1")) / 2f;
+            Assert.True(Math.Abs(cx - centre.X) <= 2f && Math.Abs(cy - centre.Y) <= 2f, step + ": the button is not at " + centre + ": " + m.Value);
+            Assert.True(Int(m, "clicks") == i + 1, step + ": the click at the button did not reach it: " + m.Value);
         }
-        finally
-        {
-            if (Directory.Exists(home)) Directory.Delete(home, true);
-        }
+
+        // The last frame is full screen with the button in its corner.
+        var image = Screenshot.Load(shot.Path);
+        Assert.Equal(display, (image.Width, image.Height));
+        var last = WindowModesScene.ButtonCentre(image.Width, image.Height);
+        Assert.True(image.IsNear((int)last.X, image.Height - 1 - (int)last.Y, (255, 153, 26), 20), "no button at its corner: " + image.At((int)last.X, image.Height - 1 - (int)last.Y));
+
+        Assert.Equal(new WindowSettings(small.Item1, small.Item2, true), WindowSettings.Load(home.GameData));
+        var next = DesktopRun.Start(env, "--scene", WindowModesScene.Name, "--frames", "16", "--frame-time", "0.05", "--window-fit", "--seed", "3");
+        Assert.True(next.ExitCode == 0, next.ToString());
+        var start = StepLine().Match(next.Output);
+        Assert.True(start.Success, next.ToString());
+        Assert.True((Int(start, "w"), Int(start, "h"), start.Groups["full"].Value) == (display.Item1, display.Item2, "yes"), "the next start is not full screen: " + start.Value);
     }
 
-    private static int Int(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+    private static int Int(Match m, string group) => TempHome.Int(m, group);
 }

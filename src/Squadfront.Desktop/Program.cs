@@ -71,6 +71,9 @@ public static class Program
             WindowHeight = window?.Height ?? 720,
             FullScreen = window?.FullScreen ?? false,
         };
+        // The first mission's first frames would otherwise stop to compile what they reach first; the title and lobby
+        // give the background thread the time.
+        _ = CodeWarmer.Start([.. CodeWarmer.EngineAssemblies, typeof(Squadfront.Game.Flow.GameManager).Assembly]);
         using var host = new MonoGameHost(world, hostOptions);
         host.Started += h => h.World.Scenes.LoadNow(scene);
         host.Run();

@@ -1,6 +1,7 @@
 using Squadfront.Desktop.Scenes;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.MonoGame;
+using Squadfront.Engine.Platform;
 using Squadfront.Engine.Rendering;
 
 namespace Squadfront.Desktop;
@@ -55,7 +56,25 @@ public static class Program
         if (scene == null) return 2;
         Sprites.LoadAll();
         int frames = options.Frames ?? (options.ScreenshotPath != null ? 10 : 0);
-        using var host = new MonoGameHost(world, new HostOptions { Frames = frames, ScreenshotPath = options.ScreenshotPath, FixedFrameTime = options.FrameTime, HoldWindowSize = options.WindowFit ? false : null });
+        // A counted run keeps its window, so its pictures compare; it neither starts from nor keeps the player's window.
+        bool held = frames > 0 && !options.WindowFit;
+        string? folder = held ? null : DataFolder.Default;
+        var window = folder != null ? WindowSettings.Load(folder) : null;
+        var hostOptions = new HostOptions
+        {
+            Frames = frames,
+            ScreenshotPath = options.ScreenshotPath,
+            FixedFrameTime = options.FrameTime,
+            HoldWindowSize = held,
+            SettingsFolder = folder,
+            WindowWidth = window?.Width ?? 1280,
+            WindowHeight = window?.Height ?? 720,
+            FullScreen = window?.FullScreen ?? false,
+        };
+        // The first mission's first frames would otherwise stop to compile what they reach first; the title and lobby
+        // give the background thread the time.
+        _ = CodeWarmer.Start([.. CodeWarmer.EngineAssemblies, typeof(Squadfront.Game.Flow.GameManager).Assembly]);
+        using var host = new MonoGameHost(world, hostOptions);
         host.Started += h => h.World.Scenes.LoadNow(scene);
         host.Run();
         return host.ScreenshotFailed ? 1 : world.ExitCode;

@@ -69,13 +69,25 @@ public sealed class FontService : ITextMeasurer, IDisposable
 
     public static FontService FromFiles(IReadOnlyList<string> files) => new(files);
 
+    /// <summary>
+    /// The size glyphs are rasterised at for a request of <paramref name="size"/> pixels: quarter pixels for text
+    /// sizes (so a label drawn unscaled is within a percent of its asked size), whole pixels for large world text.
+    /// </summary>
+    public static float RasterSize(float size)
+    {
+        float s = Math.Clamp(float.IsFinite(size) ? size : MinSize, MinSize, MaxSize);
+        return s < 48f ? MathF.Round(s * 4f) / 4f : MathF.Round(s);
+    }
+
+    /// <summary>The font rasterised at <see cref="RasterSize"/> of <paramref name="size"/>; its glyphs are meant to be drawn unscaled.</summary>
     public DynamicSpriteFont? Font(float size)
     {
         if (system == null) return null;
-        int key = (int)MathF.Round(Math.Clamp(size, MinSize, MaxSize));
+        float raster = RasterSize(size);
+        int key = (int)(raster * 4f);
         if (!bySize.TryGetValue(key, out var font))
         {
-            font = system.GetFont(key);
+            font = system.GetFont(raster);
             bySize.Add(key, font);
         }
         return font;

@@ -29,6 +29,9 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
     private int[] bigIndices = [];
     private int vertexCount, indexCount;
     private Texture2D? batchTexture;
+    // Rotated text is filtered; everything else, pixel art and unscaled glyphs alike, is drawn texel for pixel.
+    private bool batchLinear, glyphsLinear;
+    private SamplerState? sampler;
     private Letterbox letterbox;
     private int drawCalls;
     private int screenWidth, screenHeight;
@@ -62,6 +65,7 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
         drawCalls = 0;
         vertexCount = indexCount = 0;
         batchTexture = null;
+        batchLinear = false;
         this.screenWidth = screenWidth;
         this.screenHeight = screenHeight;
         onScreen = screenCleared = false;
@@ -70,7 +74,14 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = rasterizer;
-        device.SamplerStates[0] = SamplerState.PointClamp;
+        UseSampler(SamplerState.PointClamp, force: true);
+    }
+
+    private void UseSampler(SamplerState state, bool force = false)
+    {
+        if (!force && sampler == state) return;
+        sampler = state;
+        device.SamplerStates[0] = state;
     }
 
     public void BeginCamera(in CameraPass pass)
@@ -168,22 +179,30 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
     {
         if (string.IsNullOrEmpty(text.Text)) return;
         fonts.CheckGlyphs(text.Text);
+        // Glyphs are rasterised at the size they are drawn at and drawn unscaled: a scaled glyph under point sampling
+        // loses or doubles whole texel columns, and thin stems (I, J, T) vanish.
         var font = fonts.Font(text.Size);
         if (font == null) return;
-        // Glyphs are rasterised at the rounded size; the remainder is a scale so sizes stay exact.
-        float rounded = MathF.Round(Math.Clamp(text.Size, 1f, 400f));
-        float scale = text.Size / rounded;
         var size = font.MeasureString(text.Text);
         float ox = text.Align switch { TextAlign.Left => 0f, TextAlign.Right => size.X, _ => size.X * 0.5f };
         float oy = text.VerticalAlign switch { TextVerticalAlign.Top => 0f, TextVerticalAlign.Bottom => size.Y, _ => size.Y * 0.5f };
-        font.DrawText(this, text.Text, new Vector2(text.Position.X, text.Position.Y), new XnaColor(text.Color), text.Rotation,
-            new Vector2(ox, oy), new Vector2(scale, scale));
+        var color = new XnaColor(text.Color);
+        if (text.Rotation == 0f)
+        {
+            // On whole pixels each texel covers one pixel.
+            var at = new Vector2(MathF.Round(text.Position.X - ox), MathF.Round(text.Position.Y - oy));
+            font.DrawText(this, text.Text, at, color);
+            return;
+        }
+        glyphsLinear = true;
+        font.DrawText(this, text.Text, new Vector2(text.Position.X, text.Position.Y), color, text.Rotation, new Vector2(ox, oy));
+        glyphsLinear = false;
     }
 
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        Reserve(texture, 4, 6);
+        Reserve(texture, 4, 6, glyphsLinear);
         int b = vertexCount;
         vertices[b] = topLeft;
         vertices[b + 1] = topRight;
@@ -203,12 +222,13 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
         LastDrawCalls = drawCalls;
     }
 
-    private void Reserve(Texture2D texture, int vertexNeed, int indexNeed)
+    private void Reserve(Texture2D texture, int vertexNeed, int indexNeed, bool linear = false)
     {
-        if (batchTexture != texture || vertexCount + vertexNeed > MaxVertices || indexCount + indexNeed > MaxIndices)
+        if (batchTexture != texture || batchLinear != linear || vertexCount + vertexNeed > MaxVertices || indexCount + indexNeed > MaxIndices)
         {
             Flush();
             batchTexture = texture;
+            batchLinear = linear;
         }
     }
 
@@ -233,6 +253,7 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
         }
         effect.Texture = batchTexture;
         effect.CurrentTechnique.Passes[0].Apply();
+        UseSampler(batchLinear ? SamplerState.LinearClamp : SamplerState.PointClamp);
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
         drawCalls++;
         vertexCount = indexCount = 0;
@@ -248,6 +269,7 @@ public sealed class GpuDrawContext : IDrawContext, IFontStashRenderer2, IDisposa
         for (int i = 0; i < idx.Length; i++) bigIndices[i] = (uint)idx[i] < (uint)verts.Length ? idx[i] : 0;
         effect.Texture = texture;
         effect.CurrentTechnique.Passes[0].Apply();
+        UseSampler(SamplerState.PointClamp);
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, bigVertices, 0, verts.Length, bigIndices, 0, idx.Length / 3);
         drawCalls++;
     }

@@ -5,6 +5,10 @@ public sealed class HostOptions
 {
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+    /// <summary>Start full screen; the window size above is the one to come back to.</summary>
+    public bool FullScreen { get; init; }
+    /// <summary>Where the window's size and mode are kept for the next start (<see cref="WindowSettings"/>); null keeps nothing.</summary>
+    public string? SettingsFolder { get; init; }
     public string Title { get; init; } = "Squadfront";
     /// <summary>Quit after this many frames; 0 runs until the window closes or the game quits.</summary>
     public int Frames { get; init; }

@@ -16,7 +16,8 @@ namespace Squadfront.Engine.MonoGame;
 /// <summary>
 /// The desktop window: runs the world one frame per tick (update, draw through the world's render pipeline, end of
 /// frame) at the frame rate the game asks for, shows the 640 x 360 reference screen scaled to fit with bars, and
-/// turns window events into the world's OnAppQuit and OnAppFocus.
+/// turns window events into the world's OnAppQuit and OnAppFocus. F11 and Alt+Enter switch between the window and
+/// full screen; the size and mode are kept for the next start when the options name a settings folder.
 /// </summary>
 public sealed class MonoGameHost : Game
 {
@@ -36,15 +37,23 @@ public sealed class MonoGameHost : Game
     private readonly FramePacer pacer = new();
     private readonly Stopwatch runClock = new();
     private int frameRate = -1;
+    // The window's size to come back to from full screen.
+    private int windowedWidth, windowedHeight;
 
     public MonoGameHost(World world, HostOptions options)
     {
         this.world = world;
         this.options = options;
+        windowedWidth = options.WindowWidth;
+        windowedHeight = options.WindowHeight;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = options.FullScreen ? display.Width : options.WindowWidth,
+            PreferredBackBufferHeight = options.FullScreen ? display.Height : options.WindowHeight,
+            IsFullScreen = options.FullScreen,
+            // Full screen covers the desktop at its own mode rather than switching the display's.
+            HardwareModeSwitch = false,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
             SynchronizeWithVerticalRetrace = options.VSync && options.Frames == 0,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -95,6 +104,56 @@ public sealed class MonoGameHost : Game
         graphics.PreferredBackBufferWidth = bounds.Width;
         graphics.PreferredBackBufferHeight = bounds.Height;
         graphics.ApplyChanges();
+        if (graphics.IsFullScreen) return;
+        windowedWidth = bounds.Width;
+        windowedHeight = bounds.Height;
+    }
+
+    /// <summary>Whether the window covers the display.</summary>
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    /// <summary>Full screen at the display's size, or back to the window's last size.</summary>
+    public void ToggleFullScreen()
+    {
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedWidth;
+            graphics.PreferredBackBufferHeight = windowedHeight;
+        }
+        else
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            windowedWidth = pp.BackBufferWidth;
+            windowedHeight = pp.BackBufferHeight;
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
+            graphics.IsFullScreen = true;
+        }
+        graphics.ApplyChanges();
+        var now = GraphicsDevice.PresentationParameters;
+        Log.Info("Window: " + (graphics.IsFullScreen ? "full screen " : "windowed ") + now.BackBufferWidth.ToString(CultureInfo.InvariantCulture)
+            + "x" + now.BackBufferHeight.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // F11, or Enter with Alt held, as desktop players expect; read from the world's input so a scripted run presses them too.
+    private void CheckFullScreenKeys()
+    {
+        var input = InputSystem.Of(world);
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) ToggleFullScreen();
+    }
+
+    private void SaveWindowSettings()
+    {
+        if (options.SettingsFolder == null) return;
+        if (!graphics.IsFullScreen && GraphicsDevice is { } device)
+        {
+            windowedWidth = device.PresentationParameters.BackBufferWidth;
+            windowedHeight = device.PresentationParameters.BackBufferHeight;
+        }
+        new WindowSettings(windowedWidth, windowedHeight, graphics.IsFullScreen).Save(options.SettingsFolder);
     }
 
     private void UpdateLetterbox()
@@ -114,6 +173,7 @@ public sealed class MonoGameHost : Game
         if (!runClock.IsRunning) runClock.Start();
         world.Update(options.FixedFrameTime ?? elapsed);
         frameOpen = true;
+        CheckFullScreenKeys();
         base.Update(gameTime);
     }
 
@@ -211,6 +271,7 @@ public sealed class MonoGameHost : Game
             quitRaised = true;
             world.RaiseAppQuit();
             LogFrameRate();
+            SaveWindowSettings();
         }
         base.OnExiting(sender, args);
     }

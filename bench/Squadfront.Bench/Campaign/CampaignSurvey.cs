@@ -5,12 +5,14 @@ namespace Squadfront.Bench.Campaign;
 
 /// <summary>
 /// Plays every mission (up to ten minutes each) with the pilot and prints each minute's frame cost, then the
-/// busiest minute of all: `dotnet run -c Release --project bench/Squadfront.Bench -- survey [minutes]`.
+/// busiest minute of all: `dotnet run -c Release --project bench/Squadfront.Bench -- survey [minutes]`. The code is
+/// warmed first, as the desktop game warms it at start.
 /// </summary>
 public static class CampaignSurvey
 {
     public static void Run(int minutes)
     {
+        MissionRun.WarmCode();
         MissionRun.Minute heaviest = default;
         int heaviestMission = 0;
         for (int m = 1; m <= ZQDefine.MAX_MISSION; m++)

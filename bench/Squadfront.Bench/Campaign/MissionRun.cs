@@ -53,6 +53,17 @@ public sealed class MissionRun
         Game.GoState(GameState.Play);
     }
 
+    /// <summary>
+    /// Compiles the game's code as the desktop game does in the background while its title and lobby show, and the
+    /// pilot's, which stands in for the player; the first mission's first frames then compile little.
+    /// </summary>
+    public static void WarmCode()
+    {
+        var watch = Stopwatch.StartNew();
+        int methods = Engine.MonoGame.CodeWarmer.Warm([.. Engine.MonoGame.CodeWarmer.EngineAssemblies, typeof(GameManager).Assembly, typeof(MissionPilot).Assembly]);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "code warmed: {0} methods in {1:0} ms", methods, watch.Elapsed.TotalMilliseconds));
+    }
+
     public int Mission { get; }
     public HeadlessHost Host { get; }
     public GameManager Game { get; }

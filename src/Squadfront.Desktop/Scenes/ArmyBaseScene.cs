@@ -19,7 +19,7 @@ public static class ArmyBaseScene
 {
     public const string Name = "army-base";
     public const string LogStep = "Base step: ";
-    public const int Settle = 40;
+    public const float Settle = 2f;
     public const int WeaponBox = 3000;
 
     public static readonly string[] Steps = ["title", "lobby", "upgrade", "finish", "maca", "donate", "close", "crate", "card"];
@@ -41,30 +41,30 @@ public static class ArmyBaseScene
             var panel = ui.panelArmyBase;
             switch (step)
             {
-                case 0 when gm.IsState(GameState.Title) && since > Settle:
+                case 0 when gm.IsState(GameState.Title) && After(Settle):
                     SceneParts.SeeAllTutorials(gm);
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
-                case 1 when gm.IsState(GameState.Lobby) && since > Settle:
+                case 1 when gm.IsState(GameState.Lobby) && After(Settle):
                     Purse(gm);
                     Tap(ui.panelLobby!.Transform.Find(LobbyScreens.BtnArmyBase)!.SceneObject);
                     break;
-                case 2 when panel != null && panel.GameObject.ActiveInHierarchy && since > Settle:
+                case 2 when panel != null && panel.GameObject.ActiveInHierarchy && After(Settle):
                     Tap(panel.btnMoneyTypeUpgrade!.GameObject);
                     break;
-                case 3 when since > Settle:
+                case 3 when After(Settle):
                     Tap(panel!.btnMoneyTypeTimeReduce!.GameObject);
                     break;
-                case 4 when since > Settle:
+                case 4 when After(Settle):
                     Tap(panel!.arrAcademy[(int)AcademyType.Maca]!.GameObject);
                     break;
-                case 5 when since > Settle:
+                case 5 when After(Settle):
                     Tap(panel!.panelMaca!.Transform.Find("SupportButtons")!.Find(LobbyScreens.BtnDonateGold)!.SceneObject);
                     break;
-                case 6 when since > Settle:
+                case 6 when After(Settle):
                     Tap(panel!.Transform.Find(LobbyScreens.BtnArmyBaseBack)!.SceneObject);
                     break;
-                case 7 when panel != null && !panel.GameObject.ActiveInHierarchy && since > Settle:
+                case 7 when panel != null && !panel.GameObject.ActiveInHierarchy && After(Settle):
                     var crate = gm.dataManager!.GetConsumableItemDataByID(WeaponBox)!;
                     ui.shopRandomBox!.OnRandomBoxMessage(crate);
                     Tap(ui.shopRandomBox.randomBoxMessage!.Transform.Find("Plate")!.Find(LobbyScreens.BtnRandomBoxOpen)!.SceneObject);

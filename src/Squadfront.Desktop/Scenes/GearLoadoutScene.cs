@@ -18,7 +18,7 @@ public static class GearLoadoutScene
     public const string Name = "gear-loadout";
     public const string LogStep = "Gear step: ";
     public const int Mission = 16;
-    public const int Settle = 30;
+    public const float Settle = 1.5f;
 
     public static readonly string[] Steps = ["title", "lobby", "gear", "soldier", "auto", "gun", "pick", "puton", "support", "chosen"];
 
@@ -39,44 +39,44 @@ public static class GearLoadoutScene
             var gear = ui.panelGear!;
             switch (step)
             {
-                case 0 when gm.IsState(GameState.Title) && since > Settle:
+                case 0 when gm.IsState(GameState.Title) && After(Settle):
                     SceneParts.SeeAllTutorials(gm);
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
-                case 1 when gm.IsState(GameState.Lobby) && since > Settle:
+                case 1 when gm.IsState(GameState.Lobby) && After(Settle):
                     HandOver(gm);
                     Done("tp " + gm.GetTP().ToString(CultureInfo.InvariantCulture));
                     ui.OnPanelGear(true, Mission);
                     break;
-                case 2 when gear.GameObject.ActiveInHierarchy && since > Settle:
+                case 2 when gear.GameObject.ActiveInHierarchy && After(Settle):
                     Done(gear.missionData != null ? "mission " + gear.missionData.ID.ToString(CultureInfo.InvariantCulture) : "no mission");
                     break;
-                case 3 when since > 2:
+                case 3 when After(0.1f):
                     Tap(Rifleman(gear)?.GameObject ?? gear.listUnitItem[0].GameObject);
                     break;
-                case 4 when since > Settle / 2:
+                case 4 when After(Settle / 2):
                     Tap(Deep(gear.selectUnitInfo!.Transform, LobbyScreens.BtnPutOnAuto)!);
                     break;
-                case 5 when since > Settle / 2:
+                case 5 when After(Settle / 2):
                     Log.Info("Gear auto: " + Wears(gear));
                     Tap(gear.gunSlot!.GameObject);
                     break;
-                case 6 when since > Settle / 2:
+                case 6 when After(Settle / 2):
                     var row = Pick(gear);
                     if (row != null) Tap(row.GameObject);
                     else Done("no row");
                     break;
-                case 7 when since > Settle / 2:
+                case 7 when After(Settle / 2):
                     Tap(Deep(gear.panelHaveItem!.Transform, HaveItemScreen.BtnPutOn)!);
                     break;
-                case 8 when since > Settle / 2:
+                case 8 when After(Settle / 2):
                     Log.Info("Gear hand: " + Wears(gear));
                     Tap(gear.btnEquipSupport[0]!.GameObject);
                     break;
-                case 9 when since > Settle / 2:
+                case 9 when After(Settle / 2):
                     Tap(gear.btnSupportMenu[(int)Game.Lobby.RiflemanSupport.CloseAirSupport]!.GameObject);
                     break;
-                case 10 when since > Settle / 2:
+                case 10 when After(Settle / 2):
                     Log.Info("Gear support: " + gm.userInfo.support[0].ToString(CultureInfo.InvariantCulture) + " tp " + gm.GetTP().ToString(CultureInfo.InvariantCulture));
                     step++;
                     break;

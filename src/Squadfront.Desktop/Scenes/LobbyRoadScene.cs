@@ -15,8 +15,8 @@ public static class LobbyRoadScene
 {
     public const string Name = "lobby-road";
     public const string LogStep = "Road step: ";
-    /// <summary>Frames each screen is left to settle (fades included) before the next tap.</summary>
-    public const int Settle = 50;
+    /// <summary>Seconds each screen is left to settle (fades included) before the next tap.</summary>
+    public const float Settle = 2.5f;
 
     public static readonly string[] Steps = ["title", "lobby", "map", "card", "gear", "loading"];
 
@@ -36,19 +36,19 @@ public static class LobbyRoadScene
         {
             switch (step)
             {
-                case 0 when gm.IsState(GameState.Title) && since > Settle:
+                case 0 when gm.IsState(GameState.Title) && After(Settle):
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
-                case 1 when gm.IsState(GameState.Lobby) && since > Settle:
+                case 1 when gm.IsState(GameState.Lobby) && After(Settle):
                     Tap(ui.panelLobby!.Transform.Find(LobbyScreens.BtnMission)!.SceneObject);
                     break;
-                case 2 when ui.panelMissionMap!.GameObject.ActiveInHierarchy && since > Settle:
+                case 2 when ui.panelMissionMap!.GameObject.ActiveInHierarchy && After(Settle):
                     Tap(ui.panelMissionMap.missionPoints[ui.panelMissionMap.GetSelectMissionData()!.pointID - 1].GameObject);
                     break;
-                case 3 when since > Settle / 2:
+                case 3 when After(Settle / 2):
                     Tap(ui.panelMissionMap!.panelSelectMission!.Transform.Find(LobbyScreens.BtnDeploy)!.SceneObject);
                     break;
-                case 4 when ui.panelGear!.GameObject.ActiveInHierarchy && since > Settle:
+                case 4 when ui.panelGear!.GameObject.ActiveInHierarchy && After(Settle):
                     Tap(ui.panelGear.Transform.Find(LobbyScreens.BtnGearDeploy)!.SceneObject);
                     break;
                 case 5 when gm.IsState(GameState.MissionLoading):

@@ -15,7 +15,9 @@ public static class MissionScreensScene
 {
     public const string Name = "mission-screens";
     public const string LogStep = "Screens step: ";
-    public const int Mission = 1, TapEvery = 20, PlayFrames = 40;
+    public const int Mission = 1;
+    /// <summary>Seconds between taps on a dialogue, and seconds of play before the mission is won.</summary>
+    public const float TapEvery = 1f, PlayTime = 2f;
 
     public static void Build(World world)
     {
@@ -26,7 +28,8 @@ public static class MissionScreensScene
     private sealed class Director : Component
     {
         private bool started;
-        private int frame, sinceTap, playFrames;
+        private int frame;
+        private float sinceTap, played;
         private string last = "";
 
         protected override void OnFrame()
@@ -54,7 +57,7 @@ public static class MissionScreensScene
                 return;
             }
             if (SceneParts.TapDialogue(gm, ref sinceTap, TapEvery)) return;
-            if (gm.IsState(GameState.Play) && step == nameof(GameState.Play) && ++playFrames == PlayFrames) gm.OnTestMissionClear();
+            if (gm.IsState(GameState.Play) && step == nameof(GameState.Play) && SceneParts.OnceAfter(gm, ref played, PlayTime)) gm.OnTestMissionClear();
         }
     }
 }

@@ -18,7 +18,8 @@ public static class MissionVisitScene
     public const string Name = "mission-visit";
     public const string LogState = "Visit state: ";
     public const int BriefingDialogue = 201;
-    public const int TapEvery = 40, PlayFrames = 60;
+    /// <summary>Seconds between taps on a dialogue, and seconds of play before the mission is won.</summary>
+    public const float TapEvery = 2f, PlayTime = 3f;
 
     public static void Build(World world)
     {
@@ -29,7 +30,8 @@ public static class MissionVisitScene
     private sealed class Director : Component
     {
         private bool started;
-        private int frame, sinceTap, playFrames;
+        private int frame;
+        private float sinceTap, played;
         private GameState last = GameState.None;
 
         protected override void OnFrame()
@@ -48,7 +50,7 @@ public static class MissionVisitScene
                 return;
             }
             if (SceneParts.TapDialogue(gm, ref sinceTap, TapEvery)) return;
-            if (gm.IsState(GameState.Play) && ++playFrames == PlayFrames) gm.OnTestMissionClear();
+            if (gm.IsState(GameState.Play) && SceneParts.OnceAfter(gm, ref played, PlayTime)) gm.OnTestMissionClear();
         }
 
         private void Start(GameManager gm)

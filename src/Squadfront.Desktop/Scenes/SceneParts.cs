@@ -76,11 +76,31 @@ internal static class SceneParts
         foreach (var flag in Enum.GetValues<FlagTutorial>()) gm.userInfo.flagTutorial |= (int)flag;
     }
 
+    // A frame time's sum drifts by a little from its count of frames; the slack keeps a wait of k frames' worth at
+    // whole frames.
+    private const float TimeSlack = 0.001f;
+
+    /// <summary>Whether more than <paramref name="seconds"/> have gone by.</summary>
+    public static bool Past(float elapsed, float seconds) => elapsed > seconds + TimeSlack;
+
+    /// <summary>Whether <paramref name="seconds"/> have gone by.</summary>
+    public static bool Reached(float elapsed, float seconds) => elapsed >= seconds - TimeSlack;
+
+    /// <summary>Adds the frame's unscaled seconds to <paramref name="clock"/>; true once, on the frame they reach <paramref name="seconds"/>.</summary>
+    public static bool OnceAfter(GameManager gm, ref float clock, float seconds)
+    {
+        if (clock < 0f) return false;
+        clock += gm.World.Time.UnscaledDeltaTime;
+        if (!Reached(clock, seconds)) return false;
+        clock = -1f;
+        return true;
+    }
+
     /// <summary>
-    /// A dialogue over the screen is tapped on every so many frames, as a reader would; true while one shows (the
+    /// A dialogue over the screen is tapped every so many seconds, as a reader would; true while one shows (the
     /// count starts over once none does).
     /// </summary>
-    public static bool TapDialogue(GameManager gm, ref int sinceTap, int every)
+    public static bool TapDialogue(GameManager gm, ref float sinceTap, float every)
     {
         var dialogue = gm.uiManager?.panelDialogue;
         if (dialogue == null || !dialogue.IsShowing)
@@ -88,7 +108,8 @@ internal static class SceneParts
             sinceTap = 0;
             return false;
         }
-        if (++sinceTap >= every)
+        sinceTap += gm.World.Time.UnscaledDeltaTime;
+        if (Reached(sinceTap, every))
         {
             sinceTap = 0;
             dialogue.Next();

@@ -20,7 +20,8 @@ public static class SettingsPanelScene
     public const string LogStep = "Settings step: ";
     public const string LogStartGold = "Settings start gold: ";
     public const int ExportedGold = 24680, ChangedGold = 1;
-    public const int TitleFrames = 40, Settle = 30;
+    /// <summary>Seconds on the title, and seconds each screen is left to settle (fades included) before a tap.</summary>
+    public const float TitleWait = 2f, Settle = 1.5f;
 
     public static readonly string[] Steps = ["settings", "dropdown", "korean", "dropdown-again", "english", "export", "export-ok", "import"];
 
@@ -33,7 +34,8 @@ public static class SettingsPanelScene
     private sealed class Driver : Component
     {
         private readonly ScriptedInputSource input = new();
-        private int frame, since, step = -1;
+        private int frame, step = -1;
+        private float since;
         private bool tapping;
 
         protected override void OnFrame()
@@ -48,7 +50,7 @@ public static class SettingsPanelScene
                 tapping = false;
                 return;
             }
-            since++;
+            since += World.Time.UnscaledDeltaTime;
             var panel = ui.panelSetting!;
             switch (step)
             {
@@ -58,41 +60,43 @@ public static class SettingsPanelScene
                     step = 0;
                     since = 0;
                     break;
-                case 0 when since > TitleFrames:
+                case 0 when After(TitleWait):
                     gm.GoState(GameState.Lobby);
                     // The first run's tutorial and reminder boxes would cover the lobby.
                     ui.canvasMessage?.ClearPanel();
                     InputSystem.Of(World).Source = input;
                     Next();
                     break;
-                case 1 when since > Settle:
+                case 1 when After(Settle):
                     Tap(ui.panelLobby!.Transform.Find(LobbyScreens.BtnSetting)!.SceneObject);
                     break;
-                case 2 when since > Settle:
-                case 4 when since > Settle:
+                case 2 when After(Settle):
+                case 4 when After(Settle):
                     Tap(panel.dropDownLanguage!.GameObject);
                     break;
-                case 3 when since > Settle / 3:
+                case 3 when After(Settle / 3):
                     Tap(panel.dropDownLanguage!.Template!.Transform.GetChild(1).SceneObject);
                     break;
-                case 5 when since > Settle / 3:
+                case 5 when After(Settle / 3):
                     Tap(panel.dropDownLanguage!.Template!.Transform.GetChild(0).SceneObject);
                     break;
-                case 6 when since > Settle:
+                case 6 when After(Settle):
                     gm.userInfo.gold = ExportedGold;
                     gm.isUserSave = true;
                     Tap(panel.Transform.Find("Frame/" + LobbyScreens.BtnExport)!.SceneObject);
                     break;
-                case 7 when since > Settle:
+                case 7 when After(Settle):
                     Tap(ui.canvasMessage!.Top!.textOk!.Transform.Parent!.SceneObject);
                     gm.userInfo.gold = ChangedGold;
                     gm.isUserSave = true;
                     break;
-                case 8 when since > Settle:
+                case 8 when After(Settle):
                     Tap(panel.Transform.Find("Frame/" + LobbyScreens.BtnImport)!.SceneObject);
                     break;
             }
         }
+
+        private bool After(float seconds) => SceneParts.Past(since, seconds);
 
         private void Next()
         {

@@ -21,7 +21,7 @@ public static class ShopRunScene
     public const string Name = "shop-run";
     public const string LogStep = "Shop step: ";
     public const int Rifle = 1002;
-    public const int Settle = 40;
+    public const float Settle = 2f;
 
     public static readonly string[] Steps = ["title", "shop", "supplies", "weapons", "rifle", "buy", "close", "owned"];
 
@@ -42,33 +42,33 @@ public static class ShopRunScene
             var shop = ui.shop;
             switch (step)
             {
-                case 0 when gm.IsState(GameState.Title) && since > Settle:
+                case 0 when gm.IsState(GameState.Title) && After(Settle):
                     SceneParts.SeeAllTutorials(gm);
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
-                case 1 when gm.IsState(GameState.Lobby) && since > Settle:
+                case 1 when gm.IsState(GameState.Lobby) && After(Settle):
                     if (gm.dataManager?.GetAcademyData(AcademyType.Barrack) is { } barrack && gm.GetAcademyInfo(AcademyType.Barrack) is { } info)
                         while (info.level < 2 && gm.AcademyLevelUp(barrack, info)) { }
                     Tap(ui.panelLobby!.Transform.Find(ShopScreens.BtnShop)!.SceneObject);
                     break;
-                case 2 when shop != null && shop.GameObject.ActiveInHierarchy && since > Settle:
+                case 2 when shop != null && shop.GameObject.ActiveInHierarchy && After(Settle):
                     Tap(shop.toggles[3]!.GameObject);
                     break;
-                case 3 when since > Settle:
+                case 3 when After(Settle):
                     Tap(shop!.toggles[1]!.GameObject);
                     break;
-                case 4 when since > Settle / 2:
+                case 4 when After(Settle / 2):
                     var row = shop!.listGun.Find(r => r.equipData?.ID == Rifle);
                     if (row != null) Tap(row.GameObject);
                     break;
-                case 5 when since > Settle / 2:
+                case 5 when After(Settle / 2):
                     Tap(shop!.btnBuy!.GameObject);
                     break;
-                case 6 when since > Settle:
+                case 6 when After(Settle):
                     Log.Info("Shop owned: " + (gm.GetHaveGun(Rifle)?.count ?? 0).ToString(CultureInfo.InvariantCulture) + " gold " + gm.GetGold().ToString(CultureInfo.InvariantCulture));
                     Tap(shop!.Transform.Find(ShopScreens.BtnClose)!.SceneObject);
                     break;
-                case 7 when since > Settle / 2:
+                case 7 when After(Settle / 2):
                     OpenOwned(gm, ui);
                     break;
             }

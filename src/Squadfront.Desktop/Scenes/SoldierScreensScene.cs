@@ -20,7 +20,7 @@ public static class SoldierScreensScene
 {
     public const string Name = "soldier-screens";
     public const string LogStep = "Soldier step: ";
-    public const int Settle = 50;
+    public const float Settle = 2.5f;
 
     public static readonly string[] Steps =
         ["title", "lobby", "recruit", "recruit-one", "recruit-two", "lobby-again", "gear", "roster", "row", "profile", "record", "gear-close", "lobby-last", "memorial"];
@@ -83,7 +83,7 @@ public static class SoldierScreensScene
 
         protected override void Drive(GameManager gm, UIManager ui)
         {
-            if (since <= Settle) return;
+            if (!After(Settle)) return;
             var gear = ui.panelGear!;
             switch (step)
             {

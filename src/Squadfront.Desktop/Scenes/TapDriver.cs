@@ -14,10 +14,12 @@ namespace Squadfront.Desktop.Scenes;
 public abstract class TapDriver : Component
 {
     private readonly ScriptedInputSource input = new();
-    private const int TutorialWait = 6;
+    private const float TutorialWait = 0.3f;
     private bool tapping, skipped, installed;
-    private int tutorialFrames;
-    protected int frame, since, step;
+    private float tutorialTime;
+    protected int frame, step;
+    /// <summary>Seconds of unscaled time since the last step, so a wait lasts as long at any frame time.</summary>
+    protected float since;
 
     /// <summary>Whether a lobby tutorial page over the screen is skipped as a player in a hurry would.</summary>
     protected virtual bool SkipsTutorials => true;
@@ -49,7 +51,7 @@ public abstract class TapDriver : Component
             return;
         }
         if (SkipsTutorials && SkipTutorial(ui)) return;
-        since++;
+        since += World.Time.UnscaledDeltaTime;
         Drive(gm, ui);
     }
 
@@ -59,13 +61,20 @@ public abstract class TapDriver : Component
         var tutorial = ui.canvasTutorial;
         if (tutorial == null || !tutorial.GameObject.ActiveSelf || tutorial.panelLobbyTutorial is not { ActiveSelf: true } page)
         {
-            tutorialFrames = 0;
+            tutorialTime = 0f;
             return false;
         }
-        if (++tutorialFrames % TutorialWait == 0 && page.Transform.Find(TutorialScreens.BtnSkip) is { } skip)
+        tutorialTime += World.Time.UnscaledDeltaTime;
+        if (SceneParts.Reached(tutorialTime, TutorialWait) && page.Transform.Find(TutorialScreens.BtnSkip) is { } skip)
+        {
+            tutorialTime = 0f;
             Tap(skip.SceneObject, "tutorial skip");
+        }
         return true;
     }
+
+    /// <summary>Whether more than <paramref name="seconds"/> have gone by since the last step.</summary>
+    protected bool After(float seconds) => SceneParts.Past(since, seconds);
 
     /// <summary>Presses the centre of a control; a step's tap moves on to the next step.</summary>
     protected void Tap(SceneObject target, string? name = null)

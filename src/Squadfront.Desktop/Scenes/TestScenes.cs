@@ -12,6 +12,8 @@ public static class TestScenes
         scenes.Register(Empty, static _ => { });
         scenes.Register(DemoScene.Name, DemoScene.Build);
         scenes.Register(DrawCheckScene.Name, DrawCheckScene.Build);
+        scenes.Register(TextCheckScene.Name, TextCheckScene.Build);
+        scenes.Register(WindowModesScene.Name, WindowModesScene.Build);
         scenes.Register(RenderTextureScene.Name, RenderTextureScene.Build);
         scenes.Register(SoldiersScene.Name, SoldiersScene.Build);
         scenes.Register(UnitVisualsScene.Name, UnitVisualsScene.Build);

@@ -14,7 +14,7 @@ public static class TutorialTourScene
 {
     public const string Name = "tutorial-tour";
     public const string LogStep = "Tour step: ";
-    public const int Settle = 50;
+    public const float Settle = 2.5f;
 
     public static readonly string[] Steps = ["title", "next", "skip", "howto", "cut", "close", "gate"];
 
@@ -38,25 +38,25 @@ public static class TutorialTourScene
             var tutorial = ui.canvasTutorial!;
             switch (step)
             {
-                case 0 when gm.IsState(GameState.Title) && since > Settle:
+                case 0 when gm.IsState(GameState.Title) && After(Settle):
                     Tap(ui.canvasTitle!.Transform.Find("TitlePicture")!.SceneObject);
                     break;
-                case 1 when gm.IsState(GameState.Lobby) && tutorial.GameObject.ActiveSelf && since > Settle:
+                case 1 when gm.IsState(GameState.Lobby) && tutorial.GameObject.ActiveSelf && After(Settle):
                     Tap(tutorial.panelLobbyTutorial!.Transform.Find(TutorialScreens.BtnNext)!.SceneObject);
                     break;
-                case 2 when since > Settle / 2:
+                case 2 when After(Settle / 2):
                     Tap(tutorial.panelLobbyTutorial!.Transform.Find(TutorialScreens.BtnSkip)!.SceneObject);
                     break;
-                case 3 when since > Settle / 2:
+                case 3 when After(Settle / 2):
                     Tap(ui.panelLobby!.Transform.Find(TutorialScreens.BtnHowToPlay)!.SceneObject);
                     break;
-                case 4 when since > Settle / 2:
+                case 4 when After(Settle / 2):
                     Tap(tutorial.btnPlayTutorialRight!);
                     break;
-                case 5 when since > Settle / 2:
+                case 5 when After(Settle / 2):
                     Tap(tutorial.panelPlayTutorial!.Transform.Find(TutorialScreens.BtnClose)!.SceneObject);
                     break;
-                case 6 when since > Settle / 2:
+                case 6 when After(Settle / 2):
                     // The recruit screen sends volunteers through; here the gate is asked to open for them.
                     Done();
                     ui.panelLobby!.SetGateOpen(0f);

@@ -58,6 +58,8 @@ public partial class Navigation4Tilemap
     private short[] enter = [];
     private uint[] stepMask = [];
     private bool[] wallAt = [];
+    // Nodes walled by a dynamic wall (and not by the build).
+    private bool[] dynamicWallAt = [];
     private int[] costAt = [];
     private SearchCell[] grid = [];
     private SearchLink[] links = [];
@@ -155,6 +157,7 @@ public partial class Navigation4Tilemap
         Array.Fill(enter, (short)-1);
         wallAt = new bool[n];
         Array.Fill(wallAt, true);
+        dynamicWallAt = new bool[n];
         costAt = new int[n];
         maxCost = 0;
         grid = new SearchCell[n];
@@ -205,7 +208,7 @@ public partial class Navigation4Tilemap
         int deepLayer = Option?.layerWaterDeep ?? 0;
         checkPathLayer = PathWallLayer | deepLayer;
         // Deep water counts as blocking here even for swimmers: they go through the search, which may enter it.
-        if (!Physics2D.Linecast(startPos, targetPos, checkPathLayer))
+        if (!Physics2D.Linecast(startPos, targetPos, checkPathLayer) && !CrossesDynamicWall(startPos, targetPos))
         {
             wayPoints.Add(targetPos);
             return true;
@@ -245,7 +248,8 @@ public partial class Navigation4Tilemap
             return false;
         }
         for (int i = 0; i < nodes.Count; i++) wayPoints.Add(nodes[i].pos);
-        if (!Physics2D.Linecast(nodes[^1].pos, targetPos, checkPathLayer)) wayPoints.Add(targetPos);
+        if (!Physics2D.Linecast(nodes[^1].pos, targetPos, checkPathLayer) && !CrossesDynamicWall(nodes[^1].pos, targetPos))
+            wayPoints.Add(targetPos);
         return true;
     }
 

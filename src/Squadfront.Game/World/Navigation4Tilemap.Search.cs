@@ -58,7 +58,7 @@ public partial class Navigation4Tilemap
     private short[] enter = [];
     private uint[] stepMask = [];
     private bool[] wallAt = [];
-    // Nodes walled by a dynamic wall (and not by the build).
+    // Nodes walled by a placed object (and not by the build).
     private bool[] dynamicWallAt = [];
     private int[] costAt = [];
     private SearchCell[] grid = [];

@@ -203,6 +203,9 @@ public partial class Navigation4Tilemap : Component
         if (centre == null) return null;
         int count = SizeCount(collider);
         int mask = PhysicsLayers.Bit(collider.GameObject.Layer);
+        // A placed object's wall also bars straight moves across it (see CrossesDynamicWall); a parked vehicle's
+        // does not: it drives off again soon, and walkers meet its body as before.
+        bool barsLines = collider.GameObject.Layer == ZQDefine.layerMapObject;
         bool any = false;
         AreaOf(centre, count, out int x0, out int x1, out int y0, out int y1);
         for (int x = x0; x < x1; x++)
@@ -214,7 +217,7 @@ public partial class Navigation4Tilemap : Component
                 node.isWall = Physics2D.OverlapBox(node.pos, new Vector2(tileSize - WallBoxInset), mask) != null;
                 if (!node.isWall) continue;
                 any = true;
-                dynamicWallAt[Pad(x, y)] = true;
+                if (barsLines) dynamicWallAt[Pad(x, y)] = true;
                 if (showWallMark && dynamicWallMark != null && node.objDWall == null && WallMarks != null)
                     node.objDWall = Instantiate(dynamicWallMark, new Vector3(node.pos, 0f), 0f, WallMarks.Transform);
             }
@@ -261,8 +264,8 @@ public partial class Navigation4Tilemap : Component
         if (dWall != null) listDynamicWall.Remove(dWall);
     }
 
-    /// <summary>True when the segment crosses a node walled by a dynamic wall, leaving out the nodes of its two ends.
-    /// Such walls stand on layers the straight-line test does not see (placed objects, parked vehicles).</summary>
+    /// <summary>True when the segment crosses a node walled by a placed object, leaving out the nodes of its two ends.
+    /// Those objects stand on a layer the straight-line test does not see.</summary>
     public bool CrossesDynamicWall(Vector2 a, Vector2 b)
     {
         if (listDynamicWall.Count == 0 || w <= 0 || h <= 0) return false;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Squadfront.Game.UI;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 
@@ -114,10 +115,53 @@ public partial class Player
     private void StepTo(Vector3 target)
     {
         var from = Transform.Position;
-        var to = ClampToMap(target);
+        var to = ClampToMap(RoundWallEnd(from, target));
         to.Z = from.Z;
         moveResult = to - from;
         Transform.Position = to;
+    }
+
+    // A wall's end or corner is rounded within this much to either side of the way; a wider wall stops the soldier.
+    private const float WallEndReach = 0.32f;
+    private const float WallEndProbe = 0.04f;
+    private CircleCollider2D? bodyCircle;
+    private bool bodyCircleLooked;
+
+    // A step that runs head-on into a wall whose end or corner lies close beside the way turns aside toward that end
+    // for this frame, so the soldier slips round it instead of standing against it. The physics push-out alone gives
+    // no sideways way there: the wall's face meets the step square on. A glancing step slides along the wall as it is.
+    private Vector3 RoundWallEnd(Vector3 from, Vector3 target)
+    {
+        if (!bodyCircleLooked)
+        {
+            bodyCircle = GetComponent<CircleCollider2D>();
+            bodyCircleLooked = true;
+        }
+        if (bodyCircle == null || !bodyCircle.Enabled || bodyCircle.IsTrigger) return target;
+        int mask = GameOption.instance?.pathWallLayer ?? ZQDefine.maskPathWall;
+        float r = bodyCircle.Radius;
+        var a = new Vector2(from.X, from.Y);
+        var to = new Vector2(target.X, target.Y);
+        var step = to - a;
+        float len = step.Length();
+        if (len < 1e-6f || Physics2D.OverlapCircle(to, r, mask) == null) return target;
+        var dir = step / len;
+        var side = new Vector2(-dir.Y, dir.X);
+        // Glancing: a small shift either way already frees the step, and the push-out slides the soldier on.
+        if (Physics2D.OverlapCircle(to + side * WallEndProbe, r, mask) == null
+            || Physics2D.OverlapCircle(to - side * WallEndProbe, r, mask) == null) return target;
+        for (float d = 2f * WallEndProbe; d <= WallEndReach + 1e-4f; d += WallEndProbe)
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                var s = k == 0 ? side : -side;
+                if (Physics2D.OverlapCircle(to + s * d, r, mask) != null) continue;
+                // The way aside must be open too, or the wall's end is on the far side of another wall.
+                if (Physics2D.OverlapCircle(a + s * MathF.Min(d, len), r * 0.9f, mask) != null) continue;
+                return new Vector3(a + s * len, target.Z);
+            }
+        }
+        return target;
     }
 
     private void StickLook(GameManager gm, Vector2 w, Vector3 step)

@@ -95,10 +95,19 @@ public class MapObject : ObjectBase
     public void SetWall()
     {
         var gm = GameManager.instance;
+        // While the mission is being set up the grid is not built yet: the stage walls its placed objects once it
+        // builds the grid (see Stage.StartPathGrid).
         if (gm != null && gm.isPlayInit) return;
-        if (colDestroyOff == null || !IsOption(Option.UpdateWallTile)) return;
-        var nav = gm?.currentStage?.pathNavigation;
-        if (nav != null) dWall = nav.SetWall(colDestroyOff, 0f);
+        SetWall(gm?.currentStage?.pathNavigation);
+    }
+
+    /// <summary>Walls the blocking collider into the given grid, once: not while the collider is off (it comes on
+    /// later and walls then), not after death, not twice.</summary>
+    public void SetWall(Navigation4Tilemap? nav)
+    {
+        if (nav == null || dWall != null || colDestroyOff == null || !colDestroyOff.Enabled) return;
+        if (!IsOption(Option.UpdateWallTile) || hp <= 0f) return;
+        dWall = nav.SetWall(colDestroyOff, 0f);
     }
 
     public void OnCollider()

@@ -58,6 +58,8 @@ public partial class Navigation4Tilemap
     private short[] enter = [];
     private uint[] stepMask = [];
     private bool[] wallAt = [];
+    // Nodes walled by a placed object (and not by the build).
+    private bool[] dynamicWallAt = [];
     private int[] costAt = [];
     private SearchCell[] grid = [];
     private SearchLink[] links = [];
@@ -90,9 +92,14 @@ public partial class Navigation4Tilemap
     private const int ActiveLandmarks = 3;
     private const int Unreached = int.MaxValue / 4;
     private int landmarkCount;
+    // The neighbour rule the landmarks' ways were measured with: a bound holds only for the same rule.
+    private PathMode landmarkMode;
     private bool landmarksSymmetric;
     private int[] landmarkDistance = [];
     private bool[] wallAtLandmarks = [];
+
+    /// <summary>How many nodes the last grid search expanded (its work, for the search's tests).</summary>
+    internal int lastExpanded;
 
     /// <summary>Why the last <see cref="GetWayPoints(Vector2, Vector2, List{Vector2})"/> gave no route.</summary>
     public NoRouteReason lastNoRoute;
@@ -155,6 +162,7 @@ public partial class Navigation4Tilemap
         Array.Fill(enter, (short)-1);
         wallAt = new bool[n];
         Array.Fill(wallAt, true);
+        dynamicWallAt = new bool[n];
         costAt = new int[n];
         maxCost = 0;
         grid = new SearchCell[n];
@@ -205,7 +213,7 @@ public partial class Navigation4Tilemap
         int deepLayer = Option?.layerWaterDeep ?? 0;
         checkPathLayer = PathWallLayer | deepLayer;
         // Deep water counts as blocking here even for swimmers: they go through the search, which may enter it.
-        if (!Physics2D.Linecast(startPos, targetPos, checkPathLayer))
+        if (!Physics2D.Linecast(startPos, targetPos, checkPathLayer) && !CrossesDynamicWall(startPos, targetPos))
         {
             wayPoints.Add(targetPos);
             return true;
@@ -245,7 +253,8 @@ public partial class Navigation4Tilemap
             return false;
         }
         for (int i = 0; i < nodes.Count; i++) wayPoints.Add(nodes[i].pos);
-        if (!Physics2D.Linecast(nodes[^1].pos, targetPos, checkPathLayer)) wayPoints.Add(targetPos);
+        if (!Physics2D.Linecast(nodes[^1].pos, targetPos, checkPathLayer) && !CrossesDynamicWall(nodes[^1].pos, targetPos))
+            wayPoints.Add(targetPos);
         return true;
     }
 
@@ -269,6 +278,8 @@ public partial class Navigation4Tilemap
         int startCell = CellOf(s), endCell = CellOf(e);
         if (startCell < 0) return 0;
         int start = Pad(startCell % w, startCell / w), end = Pad(endCell % w, endCell / w);
+        // The mode changed since the build: measure the landmarks again, once, with the new rule.
+        if (landmarkMode != pathMode) BuildLandmarks();
         Span<int> pick = stackalloc int[ActiveLandmarks * 4];
         int lm = PickLandmarks(start, end, pick);
         var none = new NoWatch();
@@ -280,6 +291,8 @@ public partial class Navigation4Tilemap
             oy = (tilemapStart.Y - 1f) * tileSize + tileSizeHalf,
             tile = tileSize,
             goal = e,
+            endX = end % pw,
+            endY = end / pw,
             baseSqr = Vector2.DistanceSquared(s, e),
             best = NoFallback,
             cell = -1,
@@ -290,27 +303,30 @@ public partial class Navigation4Tilemap
         return Generate(start, nearest.cell, end, result);
     }
 
-    // What a search does with each node it opens: nothing, or keep the fallback goal.
+    // What a search does with each node it opens (with the terrain cost of entering it): nothing, or keep the
+    // fallback goal.
     private interface IOpenWatch
     {
-        void Opened(int cell, int x, int y, int left);
+        void Opened(int cell, int x, int y, int cost);
     }
 
     private struct NoWatch : IOpenWatch
     {
-        public readonly void Opened(int cell, int x, int y, int left) { }
+        public readonly void Opened(int cell, int x, int y, int cost) { }
     }
 
-    // The fallback goal: the first-found node with the least estimate left that lies nearer to the goal than the
-    // start. In padded cell units the centre of (x, y) is (ox + x * tile, oy + y * tile).
+    // The fallback goal: the first-found node with the least octile distance to the goal plus terrain cost that lies
+    // nearer to the goal than the start, whatever estimate the search runs with. In padded cell units the centre of
+    // (x, y) is (ox + x * tile, oy + y * tile).
     private struct NearestWatch : IOpenWatch
     {
         public float ox, oy, tile, baseSqr;
         public Vector2 goal;
-        public int best, cell;
+        public int endX, endY, best, cell;
 
-        public void Opened(int at, int x, int y, int left)
+        public void Opened(int at, int x, int y, int cost)
         {
+            int left = Octile(x, y, endX, endY) + cost;
             if (left >= best) return;
             float dx = ox + x * tile - goal.X, dy = oy + y * tile - goal.Y;
             if (dx * dx + dy * dy >= baseSqr) return;
@@ -334,7 +350,10 @@ public partial class Navigation4Tilemap
         first.g = 0;
         links[start].parent = -1;
         var marks = landmarkDistance;
-        int h0 = Estimate(start % pw, start / pw, endX, endY, start, marks, pick, lm);
+        // PERF: the plain estimate fitted to the mode: octile with diagonals, Manhattan with four neighbours (far
+        // tighter there; the octile distance allows for diagonal steps a four-neighbour walker cannot take).
+        int save = pathMode == PathMode.diagonal ? 2 * CostStraight - CostDiagonal : 0;
+        int h0 = Estimate(start % pw, start / pw, endX, endY, save, start, marks, pick, lm);
         // The ring must hold every total between the least open one and the dearest push above it.
         int need = 2 * (CostDiagonal + maxCost) + 1;
         if (need > bucketHead.Length)
@@ -351,7 +370,7 @@ public partial class Navigation4Tilemap
         entryAt[0] = start;
         nextOf[0] = -1;
         heads[h0 & ringMask] = 0;
-        int count = 1, live = 1;
+        int count = 1, live = 1, expanded = 0;
 
         ref var cell0 = ref MemoryMarshal.GetArrayDataReference(cells);
         ref var link0 = ref MemoryMarshal.GetArrayDataReference(links);
@@ -371,7 +390,12 @@ public partial class Navigation4Tilemap
             ref var c = ref Unsafe.Add(ref cell0, cur);
             if (c.stamp == closed) continue;
             c.stamp = closed;
-            if (cur == end) return true;
+            expanded++;
+            if (cur == end)
+            {
+                lastExpanded = expanded;
+                return true;
+            }
             int g0 = c.g;
             // PERF: the row by a multiply-high instead of a division.
             int cy = (int)Math.BigMul(rowDivider, (ulong)(uint)cur, out _), cx = cur - cy * pw;
@@ -394,10 +418,10 @@ public partial class Navigation4Tilemap
                     ref var link = ref Unsafe.Add(ref link0, ni);
                     link.parent = cur;
                     int nx = cx + Unsafe.Add(ref dx0, k), ny = cy + Unsafe.Add(ref dy0, k);
-                    int hn = Estimate(nx, ny, endX, endY, ni, marks, pick, lm);
+                    int hn = Estimate(nx, ny, endX, endY, save, ni, marks, pick, lm);
                     link.h = hn;
                     fn = g + hn;
-                    watch.Opened(ni, nx, ny, hn + cost);
+                    watch.Opened(ni, nx, ny, cost);
                 }
                 else if (g < n.g)
                 {
@@ -420,6 +444,7 @@ public partial class Navigation4Tilemap
                 live++;
             }
         }
+        lastExpanded = expanded;
         return false;
     }
 
@@ -545,9 +570,11 @@ public partial class Navigation4Tilemap
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static int Estimate(int x, int y, int endX, int endY, int cell, int[] marks, Span<int> pick, int k)
+    private static int Estimate(int x, int y, int endX, int endY, int save, int cell, int[] marks, Span<int> pick, int k)
     {
-        int best = Octile(x, y, endX, endY);
+        // 10 per step of either side, less what each diagonal step saves (none without diagonals).
+        int dx = Math.Abs(x - endX), dy = Math.Abs(y - endY);
+        int best = CostStraight * (dx + dy) - save * Math.Min(dx, dy);
         // Ways are not symmetric (a step pays the terrain of the node it enters), so each landmark gives two bounds:
         // its way to the goal less its way here, and the way from here to it less the goal's way to it. An unreached
         // cell gives a negative first bound; the second needs the test.
@@ -562,10 +589,12 @@ public partial class Navigation4Tilemap
     }
 
     /// <summary>Measures the way from each landmark (free cells near the corners) to every cell and back, with the
-    /// costs of the search and deep water open.</summary>
+    /// costs and the neighbour rule of the search and deep water open.</summary>
     private void BuildLandmarks()
     {
         landmarkCount = 0;
+        landmarkMode = pathMode;
+        int kFrom = pathMode == PathMode.diagonal ? 0 : FourFirst, kTo = pathMode == PathMode.diagonal ? FourFirst : FourFirst + 4;
         landmarkDistance = [];
         if (w < 8 || h < 8) return;
         Span<int> picks = stackalloc int[Landmarks];
@@ -602,7 +631,7 @@ public partial class Navigation4Tilemap
                     int cur = PopMin();
                     int d = (int)(key >> 32);
                     if (d > dist[cur]) continue;
-                    for (int k = 0; k < 8; k++)
+                    for (int k = kFrom; k < kTo; k++)
                     {
                         int n = cur + stepOffset[k];
                         int cost = enter[n];

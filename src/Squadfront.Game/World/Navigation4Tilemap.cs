@@ -203,6 +203,9 @@ public partial class Navigation4Tilemap : Component
         if (centre == null) return null;
         int count = SizeCount(collider);
         int mask = PhysicsLayers.Bit(collider.GameObject.Layer);
+        // A placed object's wall also bars straight moves across it (see CrossesDynamicWall); a parked vehicle's
+        // does not: it drives off again soon, and walkers meet its body as before.
+        bool barsLines = collider.GameObject.Layer == ZQDefine.layerMapObject;
         bool any = false;
         AreaOf(centre, count, out int x0, out int x1, out int y0, out int y1);
         for (int x = x0; x < x1; x++)
@@ -214,6 +217,7 @@ public partial class Navigation4Tilemap : Component
                 node.isWall = Physics2D.OverlapBox(node.pos, new Vector2(tileSize - WallBoxInset), mask) != null;
                 if (!node.isWall) continue;
                 any = true;
+                if (barsLines) dynamicWallAt[Pad(x, y)] = true;
                 if (showWallMark && dynamicWallMark != null && node.objDWall == null && WallMarks != null)
                     node.objDWall = Instantiate(dynamicWallMark, new Vector3(node.pos, 0f), 0f, WallMarks.Transform);
             }
@@ -251,12 +255,40 @@ public partial class Navigation4Tilemap : Component
                     if (!node.isWall) continue;
                     if (Physics2D.OverlapBox(node.pos, new Vector2(tileSize - WallBoxInset), PathWallLayer) != null) continue;
                     node.isWall = false;
+                    dynamicWallAt[Pad(x, y)] = false;
                     if (node.objDWall != null) { Destroy(node.objDWall); node.objDWall = null; }
                     if (node.objWall != null) { Destroy(node.objWall); node.objWall = null; }
                 }
             }
         }
         if (dWall != null) listDynamicWall.Remove(dWall);
+    }
+
+    /// <summary>True when the segment crosses a node walled by a placed object, leaving out the nodes of its two ends.
+    /// Those objects stand on a layer the straight-line test does not see.</summary>
+    public bool CrossesDynamicWall(Vector2 a, Vector2 b)
+    {
+        if (listDynamicWall.Count == 0 || w <= 0 || h <= 0) return false;
+        // Cell by cell along the segment, in grid units.
+        float ax = a.X / tileSize - tilemapStart.X, ay = a.Y / tileSize - tilemapStart.Y;
+        float bx = b.X / tileSize - tilemapStart.X, by = b.Y / tileSize - tilemapStart.Y;
+        int x = (int)MathF.Floor(ax), y = (int)MathF.Floor(ay);
+        int ex = (int)MathF.Floor(bx), ey = (int)MathF.Floor(by);
+        float dx = bx - ax, dy = by - ay;
+        int sx = Math.Sign(dx), sy = Math.Sign(dy);
+        float tdx = sx != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
+        float tdy = sy != 0 ? 1f / MathF.Abs(dy) : float.PositiveInfinity;
+        float tx = sx > 0 ? (x + 1 - ax) * tdx : sx < 0 ? (ax - x) * tdx : float.PositiveInfinity;
+        float ty = sy > 0 ? (y + 1 - ay) * tdy : sy < 0 ? (ay - y) * tdy : float.PositiveInfinity;
+        int steps = Math.Abs(ex - x) + Math.Abs(ey - y);
+        for (int i = 0; i < steps; i++)
+        {
+            if (tx < ty) { x += sx; tx += tdx; }
+            else { y += sy; ty += tdy; }
+            if (x == ex && y == ey) break;
+            if ((uint)x < (uint)w && (uint)y < (uint)h && dynamicWallAt[Pad(x, y)]) return true;
+        }
+        return false;
     }
 
     protected override void OnFixedStep()

@@ -11,6 +11,12 @@ public partial class Stage
     {
         if (pathNavigation == null || !GameObject.ActiveInHierarchy) return;
         var obj = pathNavigation.GameObject;
-        if (!obj.ActiveSelf) obj.SetActive(true);
+        if (obj.ActiveSelf) return;
+        obj.SetActive(true);
+        // The placed objects came alive before the grid was built; their blocking boxes wall it now, so routes go
+        // round them rather than into them.
+        var placed = new List<MapObject>();
+        GetComponentsInChildren(placed);
+        for (int i = 0; i < placed.Count; i++) placed[i].SetWall(pathNavigation);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Input;
+using Squadfront.Engine.Physics;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Lobby;
@@ -288,5 +289,42 @@ public class SoldierMoveTests : SquadRig
         Assert.False(leader.IsToMove);
         Assert.False(leader.IsMove);
         Assert.Equal(cursor, gm.GetSearchPos());
+    }
+
+    // A wall tile thick (0.32) across the way west of the soldier, its lower end at endY (the soldier walks along y 0).
+    private static void WallAcrossTheWay(float endY, float length)
+    {
+        var wall = new SceneObject("Wall") { Layer = ZQDefine.layerWall };
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.32f, length);
+        wall.Transform.Position = new Vector3(-1f, endY + length / 2f, 0f);
+    }
+
+    [Theory]
+    [InlineData(0f)] // the wall ends level with the soldier's middle
+    [InlineData(-0.1f)] // the wall reaches a little past the soldier's middle
+    [InlineData(-0.2f)] // past its middle by more than the soldier is wide
+    public void Walking_into_a_walls_end_slips_round_it_without_steering(float endY)
+    {
+        var team = Team(2, 0.3f);
+        var (leader, follower) = (team[0], team[1]);
+        follower.Transform.Position = new Vector3(0.4f, 0f, 0f);
+        WallAcrossTheWay(endY, 0.6f);
+        stick.Push = new Vector2(-1f, 0f);
+        game.Host.Step(240);
+        Assert.True(leader.Transform.Position.X < -1.6f, "the soldier stood against the wall's end at " + leader.Transform.Position);
+        Assert.True(leader.Transform.Position.Y < endY, "the soldier went round the far end at " + leader.Transform.Position);
+        // The member behind walks straight at the leader, into the same end, and round it too.
+        Assert.True(follower.Transform.Position.X < -1.3f, "the follower stood against the wall's end at " + follower.Transform.Position);
+    }
+
+    [Fact]
+    public void Walking_into_a_wide_wall_still_stops_the_soldier()
+    {
+        var leader = Team(1)[0];
+        WallAcrossTheWay(-1.5f, 3f);
+        stick.Push = new Vector2(-1f, 0f);
+        game.Host.Step(120);
+        Assert.InRange(leader.Transform.Position.X, -0.9f, -0.7f);
+        Assert.InRange(leader.Transform.Position.Y, -0.01f, 0.01f);
     }
 }

@@ -5,7 +5,8 @@ using Squadfront.Game.World;
 namespace Squadfront.Game.Tests.World;
 
 /// <summary>The grid search against a plain shortest-way count on generated grids with walls, terrain fields and
-/// deep water: the same route costs, before and after walls change, and nothing allocated per query.</summary>
+/// deep water: the same route costs, before and after walls change, and nothing allocated per query; and on a wide
+/// maze beside the textbook A* of each neighbour rule.</summary>
 public class SearchCostTests
 {
     private const int Size = 40;
@@ -103,6 +104,16 @@ public class SearchCostTests
         AssertShortest(nav, new Random(seed), 150);
     }
 
+    [Theory]
+    [InlineData(PathMode.vertical, PathMode.diagonal)]
+    [InlineData(PathMode.diagonal, PathMode.vertical)]
+    public void RoutesStayShortestWhenTheNeighbourRuleChangesAfterTheBuild(PathMode built, PathMode searched)
+    {
+        var (nav, _, _) = Generated(8, built);
+        nav.pathMode = searched;
+        AssertShortest(nav, new Random(8), 120);
+    }
+
     [Fact]
     public void RoutesStayShortestWhenWallsComeAndGo()
     {
@@ -116,10 +127,35 @@ public class SearchCostTests
         AssertShortest(nav, rand, 80);
     }
 
-    [Fact]
-    public void AQueryAllocatesNothingOnceTheGridIsBuilt()
+    [Theory]
+    [InlineData(PathMode.diagonal)]
+    [InlineData(PathMode.vertical)]
+    public void FarRoutesInAWideMazeMatchTheTextbookAndExpandFewerNodes(PathMode mode)
     {
-        var (nav, _, _) = Generated(6, PathMode.diagonal);
+        const int pairs = 40;
+        var maze = new PathMaze(256, pairs, 2141);
+        var nav = maze.MakeGrid(mode);
+        var route = new List<NodeItem>();
+        long ours = 0, textbook = 0;
+        for (int i = 0; i < pairs; i++)
+        {
+            int expected = maze.TextbookCost(i, mode == PathMode.diagonal, out int closed);
+            Assert.Equal(expected, maze.GridCost(nav, i, route));
+            if (expected < 0) continue;
+            ours += nav.lastExpanded;
+            textbook += closed;
+        }
+        // A bound made for the neighbour rule expands a fraction of what the plain estimate does; a bound made for
+        // the other rule expands more than the textbook.
+        Assert.True(ours * 2 < textbook, $"the grid search expanded {ours} nodes, the textbook {textbook}");
+    }
+
+    [Theory]
+    [InlineData(PathMode.diagonal)]
+    [InlineData(PathMode.vertical)]
+    public void AQueryAllocatesNothingOnceTheGridIsBuilt(PathMode mode)
+    {
+        var (nav, _, _) = Generated(6, mode);
         var route = new List<NodeItem>(Size * Size);
         var rand = new Random(6);
         var pairs = new (Vector2, Vector2)[200];

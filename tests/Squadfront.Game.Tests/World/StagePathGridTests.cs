@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Flow;
+using Squadfront.Game.Units;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.World;
@@ -60,5 +61,43 @@ public class StagePathGridTests : MainSceneTest
         }
         Assert.True(Vector2.Distance(leader.Transform.Position2, new Vector2(goal.X, goal.Y)) <= 0.15f, "the leader stopped at " + leader.Transform.Position);
         Assert.True(widest > 1.4f, "the leader went only " + widest + " aside, not round the wall's end");
+    }
+
+    [Fact]
+    public void A_placed_bunker_walls_the_grid_at_the_start_routes_go_round_it_and_its_ruin_frees_the_cells()
+    {
+        var stage = PlayTestMap();
+        var nav = stage.pathNavigation!;
+        var placed = new List<MapObject>();
+        stage.GetComponentsInChildren(placed);
+        var bunker = placed.Single(m => m.Name == "bunker");
+        var box = (Squadfront.Engine.Physics.BoxCollider2D)bunker.colDestroyOff!;
+        var foot = bunker.Transform.Position2 + box.Offset;
+        Assert.True(nav.getItem(foot)!.isWall, "the bunker's foot is not walled");
+        Assert.NotNull(bunker.Wall);
+        Assert.All(placed.Where(m => m.IsOption(ObjectBase.Option.UpdateWallTile)), m => Assert.NotNull(m.Wall));
+
+        // Straight through the bunker's foot, from one side to the other.
+        var west = foot - new Vector2(0.9f, 0f);
+        var east = foot + new Vector2(0.9f, 0f);
+        var points = new List<Vector2>();
+        Assert.True(nav.GetWayPoints(west, east, points));
+        Assert.True(points.Count > 1, "the straight line through the bunker was taken");
+        var from = west;
+        foreach (var p in points)
+        {
+            for (int k = 0; k <= 8; k++)
+            {
+                var d = Vector2.Abs(Vector2.Lerp(from, p, k / 8f) - foot);
+                Assert.False(d.X < box.Size.X / 2f && d.Y < box.Size.Y / 2f, "a leg of the route runs into the bunker at " + Vector2.Lerp(from, p, k / 8f));
+            }
+            from = p;
+        }
+
+        bunker.SetHP(0);
+        bunker.GoState(ObjectBase.State.Die);
+        Assert.False(nav.getItem(foot)!.isWall, "the ruin still walls its cells");
+        Assert.True(nav.GetWayPoints(west, east, points));
+        Assert.Single(points);
     }
 }

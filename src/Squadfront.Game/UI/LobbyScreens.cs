@@ -278,7 +278,8 @@ public static partial class LobbyScreens
         var next = Element(BtnGearDeploy, rt.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(130f, 28f), new Vector2(-10f, 10f));
         Button(next, "button_primary", "DEPLOY", 12, DarkText, out _).OnClick.AddListener(gear.OnDeploy);
         gear.btnNext = next.GameObject;
-        var back = Element("BtnBack", rt.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(70f, 24f), new Vector2(-110f, -8f));
+        // The currency bar keeps the top right of this screen.
+        var back = Element("BtnBack", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(70f, 24f), new Vector2(8f, -8f));
         Button(back, "button", "BACK", 11, LightText, out _).OnClick.AddListener(gear.OnBack);
         BuildLoadout(gear, rt, info);
         return gear;

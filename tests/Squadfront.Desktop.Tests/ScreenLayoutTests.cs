@@ -137,13 +137,6 @@ public class ScreenLayoutTests
 
             ui.OnPanelGear();
             Settle("squad");
-            if (Environment.GetEnvironmentVariable("LAYOUT_DEBUG") != null)
-            {
-                var b = Find(ui.panelGear!.Transform, "BtnBack")!;
-                var r = RectTransform.Of(b.SceneObject).ScreenRect;
-                var h = UISystem.Of(host.World).Events.HitTest(r.Center);
-                Console.Error.WriteLine("DBG back " + r + " active=" + b.SceneObject.ActiveInHierarchy + " hit=" + (h == null ? "none" : LayoutCheck.Path(h)) + " bar=" + RectTransform.Of(ui.panelTopMoney!.GameObject).ScreenRect + " " + ui.panelTopMoney!.GameObject.ActiveInHierarchy);
-            }
             var gear = ui.panelGear!;
             gear.OnSelectUnit(gear.listUnitItem[0]);
             Seconds(0.3f);

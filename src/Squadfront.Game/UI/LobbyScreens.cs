@@ -5,7 +5,9 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Audio;
+using Squadfront.Engine.Formats;
 using Squadfront.Game.Data;
+using Squadfront.Game.Lobby;
 using static Squadfront.Game.UI.UIBuilder;
 
 namespace Squadfront.Game.UI;
@@ -17,7 +19,7 @@ namespace Squadfront.Game.UI;
 public static partial class LobbyScreens
 {
     public const int MapPoints = 30;
-    public const string BtnMission = "BtnMission", BtnDeploy = "BtnDeploy", BtnGearDeploy = "BtnNext";
+    public const string BtnMission = "BtnMission", BtnDeploy = "BtnDeploy", BtnGearDeploy = "BtnNext", BtnVolunteerGem = "BtnVolunteerGem";
 
     private static readonly Color Ground = new(0.24f, 0.27f, 0.16f);
     private static readonly Color Sky = new(0.12f, 0.15f, 0.12f);
@@ -66,6 +68,8 @@ public static partial class LobbyScreens
         panel.btnGift = gift.GameObject;
         gift.GameObject.SetActive(false);
 
+        VolunteerGemButton(lobby);
+
         BottomButton(lobby, "BtnRecruit", "RECRUIT", 0, panel.OpenRecruit);
         BottomButton(lobby, BtnMission, "MISSION", 1, ui.OnPanelMissionMap);
         BottomButton(lobby, "BtnSquad", "SQUAD", 2, ui.OnPanelGear);
@@ -91,6 +95,23 @@ public static partial class LobbyScreens
         Image(rt, "panel", PanelColor);
         Label(Element("Caption", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(96f, 12f), new Vector2(0f, -2f)), caption, 8, LightText);
         return Label(Element(name, rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(96f, 16f), new Vector2(0f, 2f)), "0", 12, PrimaryColor);
+    }
+
+    /// <summary>Volunteers bought for gems, beside the volunteer count: what is added and what it costs.</summary>
+    private static void VolunteerGemButton(RectTransform lobby)
+    {
+        var roster = CharacterManager.instance;
+        int count = roster?.addVolunteerCountByGem ?? 15, price = roster?.addVolunteerPrice ?? 5;
+        var rt = Element(BtnVolunteerGem, lobby.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(96f, 30f), new Vector2(314f, -40f));
+        var button = Button(rt, "button", "", 9, LightText, out var label);
+        // The manager is looked up on the tap: a reloaded scene makes a new one.
+        button.OnClick.AddListener(() => CharacterManager.instance?.AddVolunteerGem());
+        label.Value = "+" + NumberText.Int(count);
+        label.RectTransform.Set(Vector2.Zero, new Vector2(0.55f, 1f), Centre, Vector2.Zero, Vector2.Zero);
+        label.Alignment = TextAnchor.MiddleRight;
+        var icon = Element("Icon", rt.Transform, new Vector2(0.55f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 14f), new Vector2(4f, 0f));
+        Image(icon, "icon_money_gem", TopMoneyScreen.GemColor);
+        Label(Element("Price", rt.Transform, new Vector2(0.55f, 0.5f), new Vector2(0f, 0.5f), new Vector2(22f, 16f), new Vector2(20f, 0f)), NumberText.Int(price), 9, TopMoneyScreen.GemColor, TextAnchor.MiddleLeft);
     }
 
     private static void BottomButton(RectTransform parent, string name, string caption, int i, Action onClick)

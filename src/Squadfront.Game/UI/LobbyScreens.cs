@@ -225,8 +225,9 @@ public static partial class LobbyScreens
             var star = Element("Star" + s, rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(12f, 12f), new Vector2(-16f + 16f * s, -26f));
             card.imgStar[s] = Image(star, PanelSelectMission.StarHide, PanelSelectMission.StarOff);
         }
-        card.textSummary = Label(Element("Summary", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(210f, 60f), new Vector2(0f, -42f)), "", 9, LightText, TextAnchor.UpperLeft);
-        card.textObjective = Label(Element("Objectives", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(210f, 70f), new Vector2(0f, -106f)), "", 9, LightText, TextAnchor.UpperLeft);
+        // Hangul is drawn a little wider in the window than it measures, so the texts keep a margin from the edge.
+        card.textSummary = Label(Element("Summary", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(196f, 60f), new Vector2(0f, -42f)), "", 9, LightText, TextAnchor.UpperLeft);
+        card.textObjective = Label(Element("Objectives", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(196f, 70f), new Vector2(0f, -106f)), "", 9, LightText, TextAnchor.UpperLeft);
         card.textRequireMos = Label(Element("RequireMos", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(210f, 14f), new Vector2(0f, 60f)), "", 9, PrimaryColor);
         card.objDay = Mark(rt, "Day", "mission_mark_day", new Color(1f, 0.85f, 0.3f), 0);
         card.objNight = Mark(rt, "Night", "mission_mark_night", new Color(0.4f, 0.5f, 0.9f), 0);

@@ -37,7 +37,8 @@ public class LobbyRoadWindowTests(LobbyRoadShots shots) : IClassFixture<LobbyRoa
         Assert.True(shots.Image("card").Count(120, 560, 160, 600, p => p.B > 180 && p.R < 110) < 10, "point 1 shows ours before the battle");
         // The card's and deployment's amber deploy buttons.
         Assert.True(shots.Image("card").Count(860, 556, 1100, 608, SceneShots.Amber) > 3000, "no deploy button on the card");
-        Assert.True(shots.Image("gear").Count(1000, 646, 1258, 698, SceneShots.Amber) > 3000, "no deploy button on the deployment screen");
+        // The screen's first tutorial dims it, and its own next button stays clear of the deploy button.
+        Assert.True(shots.Image("gear").Count(1000, 646, 1258, 698, p => p.R > 90 && p.G > 55 && p.G < p.R - 15 && p.B < p.G - 25) > 3000, "no deploy button on the deployment screen");
         // The loading screen types the mission number in amber.
         Assert.True(shots.Image("loading").Count(30, 540, 230, 580, SceneShots.Amber) > 300, "no amber mission line");
     }

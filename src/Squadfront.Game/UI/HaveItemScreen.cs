@@ -14,7 +14,7 @@ namespace Squadfront.Game.UI;
 /// </summary>
 public static class HaveItemScreen
 {
-    public const float Width = 300f, Height = 300f, RowWidth = 284f, RowHeight = 30f;
+    public const float Width = 300f, Height = 280f, RowWidth = 284f, RowHeight = 30f;
     public const string BtnPutOn = "BtnPutOn", BtnSell = "BtnSell", BtnClose = "BtnClose";
 
     private static readonly string[] StatTitles = ["SPEED", "RELOAD", "AGILITY", "AIM", "STAMINA", "SILENCE"];
@@ -54,7 +54,7 @@ public static class HaveItemScreen
             list.toggleFilter[i] = ut;
         }
 
-        var view = Element("Viewport", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(Width - 8f, 150f), new Vector2(0f, -28f));
+        var view = Element("Viewport", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(Width - 8f, 130f), new Vector2(0f, -28f));
         Plain(view, new Color(0f, 0f, 0f, 0.25f), true);
         view.GameObject.AddComponent<Mask>().ShowMaskGraphic = true;
         var scroll = view.GameObject.AddComponent<ScrollRect>();

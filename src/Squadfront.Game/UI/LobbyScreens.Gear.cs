@@ -78,7 +78,8 @@ public static partial class LobbyScreens
         BuildConsumables(gear, block);
 
         // The owned-item list opens over the line-up, beside the slots it dresses.
-        gear.panelHaveItem = HaveItemScreen.Build(rt.Transform, gear, new Vector2(-330f, -44f));
+        // Below the currency bar and above the screen's bottom row of buttons.
+        gear.panelHaveItem = HaveItemScreen.Build(rt.Transform, gear, new Vector2(-330f, -36f));
         gear.panelHaveItem.GameObject.SetActive(false);
 
         gear.player = StatSoldier("StatSoldier", rt.Transform);

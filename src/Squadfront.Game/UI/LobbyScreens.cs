@@ -5,7 +5,9 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Audio;
+using Squadfront.Engine.Formats;
 using Squadfront.Game.Data;
+using Squadfront.Game.Lobby;
 using static Squadfront.Game.UI.UIBuilder;
 
 namespace Squadfront.Game.UI;
@@ -17,7 +19,7 @@ namespace Squadfront.Game.UI;
 public static partial class LobbyScreens
 {
     public const int MapPoints = 30;
-    public const string BtnMission = "BtnMission", BtnDeploy = "BtnDeploy", BtnGearDeploy = "BtnNext";
+    public const string BtnMission = "BtnMission", BtnDeploy = "BtnDeploy", BtnGearDeploy = "BtnNext", BtnVolunteerGem = "BtnVolunteerGem";
 
     private static readonly Color Ground = new(0.24f, 0.27f, 0.16f);
     private static readonly Color Sky = new(0.12f, 0.15f, 0.12f);
@@ -66,6 +68,8 @@ public static partial class LobbyScreens
         panel.btnGift = gift.GameObject;
         gift.GameObject.SetActive(false);
 
+        VolunteerGemButton(lobby);
+
         BottomButton(lobby, "BtnRecruit", "RECRUIT", 0, panel.OpenRecruit);
         BottomButton(lobby, BtnMission, "MISSION", 1, ui.OnPanelMissionMap);
         BottomButton(lobby, "BtnSquad", "SQUAD", 2, ui.OnPanelGear);
@@ -91,6 +95,23 @@ public static partial class LobbyScreens
         Image(rt, "panel", PanelColor);
         Label(Element("Caption", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(96f, 12f), new Vector2(0f, -2f)), caption, 8, LightText);
         return Label(Element(name, rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(96f, 16f), new Vector2(0f, 2f)), "0", 12, PrimaryColor);
+    }
+
+    /// <summary>Volunteers bought for gems, beside the volunteer count: what is added and what it costs.</summary>
+    private static void VolunteerGemButton(RectTransform lobby)
+    {
+        var roster = CharacterManager.instance;
+        int count = roster?.addVolunteerCountByGem ?? 15, price = roster?.addVolunteerPrice ?? 5;
+        var rt = Element(BtnVolunteerGem, lobby.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(96f, 30f), new Vector2(314f, -40f));
+        var button = Button(rt, "button", "", 9, LightText, out var label);
+        // The manager is looked up on the tap: a reloaded scene makes a new one.
+        button.OnClick.AddListener(() => CharacterManager.instance?.AddVolunteerGem());
+        label.Value = "+" + NumberText.Int(count);
+        label.RectTransform.Set(Vector2.Zero, new Vector2(0.55f, 1f), Centre, Vector2.Zero, Vector2.Zero);
+        label.Alignment = TextAnchor.MiddleRight;
+        var icon = Element("Icon", rt.Transform, new Vector2(0.55f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 14f), new Vector2(4f, 0f));
+        Image(icon, "icon_money_gem", TopMoneyScreen.GemColor);
+        Label(Element("Price", rt.Transform, new Vector2(0.55f, 0.5f), new Vector2(0f, 0.5f), new Vector2(22f, 16f), new Vector2(20f, 0f)), NumberText.Int(price), 9, TopMoneyScreen.GemColor, TextAnchor.MiddleLeft);
     }
 
     private static void BottomButton(RectTransform parent, string name, string caption, int i, Action onClick)
@@ -204,8 +225,9 @@ public static partial class LobbyScreens
             var star = Element("Star" + s, rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(12f, 12f), new Vector2(-16f + 16f * s, -26f));
             card.imgStar[s] = Image(star, PanelSelectMission.StarHide, PanelSelectMission.StarOff);
         }
-        card.textSummary = Label(Element("Summary", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(210f, 60f), new Vector2(0f, -42f)), "", 9, LightText, TextAnchor.UpperLeft);
-        card.textObjective = Label(Element("Objectives", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(210f, 70f), new Vector2(0f, -106f)), "", 9, LightText, TextAnchor.UpperLeft);
+        // Hangul is drawn a little wider in the window than it measures, so the texts keep a margin from the edge.
+        card.textSummary = Label(Element("Summary", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(196f, 60f), new Vector2(0f, -42f)), "", 9, LightText, TextAnchor.UpperLeft);
+        card.textObjective = Label(Element("Objectives", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(196f, 70f), new Vector2(0f, -106f)), "", 9, LightText, TextAnchor.UpperLeft);
         card.textRequireMos = Label(Element("RequireMos", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(210f, 14f), new Vector2(0f, 60f)), "", 9, PrimaryColor);
         card.objDay = Mark(rt, "Day", "mission_mark_day", new Color(1f, 0.85f, 0.3f), 0);
         card.objNight = Mark(rt, "Night", "mission_mark_night", new Color(0.4f, 0.5f, 0.9f), 0);
@@ -279,7 +301,8 @@ public static partial class LobbyScreens
         var next = Element(BtnGearDeploy, rt.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(130f, 28f), new Vector2(-10f, 10f));
         Button(next, "button_primary", "DEPLOY", 12, DarkText, out _).OnClick.AddListener(gear.OnDeploy);
         gear.btnNext = next.GameObject;
-        var back = Element("BtnBack", rt.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(70f, 24f), new Vector2(-110f, -8f));
+        // The currency bar keeps the top right of this screen.
+        var back = Element("BtnBack", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(70f, 24f), new Vector2(8f, -8f));
         Button(back, "button", "BACK", 11, LightText, out _).OnClick.AddListener(gear.OnBack);
         BuildLoadout(gear, rt, info);
         return gear;

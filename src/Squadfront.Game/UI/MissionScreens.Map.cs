@@ -89,8 +89,14 @@ public static partial class MissionScreens
         Image(map, "icon_map", LightText, true);
         map.GameObject.AddComponent<Button>().OnClick.AddListener(() => ui.OnMap(true));
         TextButton(t, "BtnBag", "BAG", new Vector2(1f, 0.5f), new Vector2(40f, 22f), new Vector2(-54f, 0f), false, () => ui.panelBag?.Open());
-        var mission = Element("ToggleMission", t, new Vector2(1f, 0.5f), Centre, new Vector2(22f, 22f), new Vector2(-92f, 0f));
-        var toggle = Toggle(mission, "", 10, out _);
+        var mission = Element("ToggleMission", t, new Vector2(1f, 0.5f), Centre, new Vector2(24f, 24f), new Vector2(-92f, 0f));
+        // The objectives icon says what the switch opens; an amber frame shows while the list is open.
+        var on = Stretched("On", mission.Transform);
+        var frame = Image(on, "toggle_box", PrimaryColor);
+        var icon = Image(Stretched("Icon", mission.Transform), "icon_objectives", LightText, true);
+        var toggle = mission.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = icon;
+        toggle.Graphic = frame;
         // The list stays folded until the player opens it, so it never covers the field unasked.
         toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.AddListener(_ => ui.ToggleMission(toggle));

@@ -47,9 +47,10 @@ public static class TutorialScreens
             for (int b = 0; b < boxes; b++) tutorial.elements[b] = Box(page.Transform, b);
             panel.lobbyTutorials[p] = tutorial;
         }
-        var next = Element(BtnNext, lobby.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(100f, 30f), new Vector2(-12f, 12f));
+        // At the top middle, clear of the controls that the pages explain and of the currency bar.
+        var next = Element(BtnNext, lobby.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(60f, 24f), new Vector2(26f, -6f));
         Button(next, "button_primary", "NEXT", 12, DarkText, out _).OnClick.AddListener(panel.OnNext);
-        var skip = Element(BtnSkip, lobby.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(80f, 30f), new Vector2(-122f, 12f));
+        var skip = Element(BtnSkip, lobby.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(50f, 24f), new Vector2(-33f, -6f));
         Button(skip, "button", "SKIP", 11, LightText, out _).OnClick.AddListener(panel.OnSkip);
 
         BuildViewer(panel, t);

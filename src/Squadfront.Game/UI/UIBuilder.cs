@@ -126,6 +126,8 @@ internal static class UIBuilder
         toggle.Graphic = checkImage;
         var labelRt = Element("Label", rt.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(rt.SizeDelta.X - 26f, rt.SizeDelta.Y), new Vector2(26f, 0f));
         label = Label(labelRt, caption, fontSize, LightText, TextAnchor.MiddleLeft);
+        // A tap on the caption flips the box too.
+        label.RaycastTarget = true;
         return toggle;
     }
 }

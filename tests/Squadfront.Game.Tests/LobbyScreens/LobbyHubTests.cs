@@ -72,4 +72,33 @@ public class LobbyHubTests
         s.Seconds(8f);
         Assert.All(lobby.listVolunteer, v => Assert.Equal(v.endPos.X, v.pos.X, 3));
     }
+
+    [Theory]
+    [InlineData(100, 20, 95, 15)] // asked, paid, fifteen join
+    [InlineData(100, 495, 95, 5)] // the full price for the five that fit
+    [InlineData(3, 20, 3, 0)] // too few gems: nothing changes
+    public void The_lobby_gem_button_asks_then_buys_volunteers(int gems, int volunteers, int gemsAfter, int joined)
+    {
+        var s = Shown();
+        // Only the lobby's canvases and the message boxes, as in the Lobby state.
+        var root = s.UI.Transform;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var canvas = root.GetChild(i).SceneObject;
+            if (canvas.Name is not ("CanvasLobbyBack" or "CanvasLobbyFront" or "CanvasMessage")) canvas.SetActive(false);
+        }
+        s.World.BuildBatch(() => new Engine.Core.SceneObject("CharacterManager").AddComponent<Squadfront.Game.Lobby.CharacterManager>());
+        s.Step();
+        var u = s.Game.userInfo;
+        u.gem = gems;
+        u.countVolunteer = volunteers;
+        var btn = s.UI.panelLobby!.Transform.Find(Squadfront.Game.UI.LobbyScreens.BtnVolunteerGem)!.SceneObject;
+        s.Tap(btn);
+        Assert.True(s.Messages.Top != null, "no question asked; hit " + Engine.UI.UISystem.Of(s.World).Events.HitTest(Engine.UI.RectTransform.Of(btn).ScreenRect.Center));
+        Assert.Equal(0, u.gem - gems); // nothing paid before the answer
+        s.Messages.Top!.OnOk();
+        s.Step();
+        Assert.Equal(gemsAfter, u.gem);
+        Assert.Equal(volunteers + joined, u.countVolunteer);
+    }
 }

@@ -103,4 +103,17 @@ public class ObjectivesPanelTests : MainSceneTest
         Assert.True(line.imgCancel.GameObject.ActiveSelf);
         Assert.Equal(line.rt!.SizeDelta.X, Engine.UI.RectTransform.Of(line.imgCancel.GameObject).SizeDelta.X);
     }
+
+    [Fact]
+    public void The_play_screen_switch_shows_the_objectives_icon_and_opens_the_list_while_on()
+    {
+        var toggle = game.UI.canvasPlay!.Transform.Find("PanelPlayButtons")!.Find("ToggleMission")!.SceneObject.GetComponent<Engine.UI.Toggle>()!;
+        Assert.Equal("icon_objectives", (toggle.TargetGraphic as Engine.UI.Image)?.Sprite?.Name);
+        toggle.IsOn = true;
+        Assert.True(Panel.GameObject.ActiveSelf);
+        Assert.True(toggle.Graphic!.DrawColor.A > 0.5f, "no frame while the list is open");
+        toggle.IsOn = false;
+        Assert.False(Panel.GameObject.ActiveSelf);
+        Assert.True(toggle.Graphic.DrawColor.A < 0.01f, "the frame stays after the list is closed");
+    }
 }

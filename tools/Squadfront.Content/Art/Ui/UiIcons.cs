@@ -23,6 +23,7 @@ internal static class UiIcons
         yield return Icon("icon_star", Star);
         yield return Icon("icon_lock", Lock);
         yield return Icon("icon_map", Map);
+        yield return Icon("icon_objectives", Objectives);
         yield return Icon("icon_busy", Busy);
     }
 
@@ -171,6 +172,21 @@ internal static class UiIcons
         hole.AddRect(SKRect.Create(15, 20, 2, 5));
         var cut = united.Op(hole, SKPathOp.Difference) ?? united;
         return cut;
+    }
+
+    /// <summary>A clipboard with three ticked lines: the mission's list of objectives.</summary>
+    private static SKPath Objectives()
+    {
+        var p = new SKPath { FillType = SKPathFillType.EvenOdd };
+        p.AddRoundRect(new SKRect(7, 6, 25, 29), 2, 2);
+        p.AddRoundRect(new SKRect(12, 3, 20, 8), 1.5f, 1.5f);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 11.5f + i * 5.5f;
+            p.AddRect(new SKRect(10, y, 13, y + 3));
+            p.AddRect(new SKRect(15, y + 0.5f, 22, y + 2.5f));
+        }
+        return p;
     }
 
     private static SKPath Map()

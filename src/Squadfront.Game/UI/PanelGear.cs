@@ -175,9 +175,14 @@ public partial class PanelGear : Component
 
     public void OnSelectUnit(UIUnitItem unitItem)
     {
-        selectUnit = unitItem;
-        if (unitItem.info == null) return;
+        if (unitItem.info == null)
+        {
+            selectUnit = unitItem;
+            return;
+        }
+        // Closing drops the preview, which belongs to the soldier selected until now.
         CloseLoadoutPanels();
+        selectUnit = unitItem;
         if (unitItem.toggleReady != null && !unitItem.toggleReady.IsOn)
         {
             unitItem.toggleReady.IsOn = true;
@@ -197,7 +202,7 @@ public partial class PanelGear : Component
         {
             bool skill = unitItem.info.skillName != 0;
             textSelectSkill.GameObject.SetActive(skill);
-            if (skill) textSelectSkill.Value = "Skill : " + unitItem.info.skillName;
+            if (skill) textSelectSkill.Value = "Skill : " + ZQGlobal.GetSkillNameString(unitItem.info.skillName);
         }
         SelectLoadout();
     }

@@ -123,12 +123,12 @@ public class PanelResult : Component
             gm.isUserSave = true;
         }
 
-        ListObjectives(stage);
+        ListObjectives(stage, data, lang);
         ListSoldiers(gm);
         stage?.SetDisable();
     }
 
-    private void ListObjectives(Stage? stage)
+    private void ListObjectives(Stage? stage, DataManager? data, int lang)
     {
         textPrimary?.Transform.SetSiblingIndex(0);
         textSecondary?.Transform.SetSiblingIndex(1);
@@ -156,16 +156,13 @@ public class PanelResult : Component
                 row.Transform.SetSiblingIndex(999);
                 secondary = true;
             }
-            row.SetText(ObjectiveTitle(o));
+            row.SetText(UIStageObjectiveElement.ShownTitle(o, data, lang));
             row.SetOn(o.isClear);
             row.GameObject.SetActive(true);
         }
         textSecondary?.GameObject.SetActive(secondary);
         for (int i = used; i < listObjective.Count; i++) listObjective[i].GameObject.SetActive(false);
     }
-
-    // The objective's shown title; the stage names each objective object after it.
-    private static string ObjectiveTitle(StageObjective o) => o.GameObject.Name;
 
     private void ListSoldiers(GameManager? gm)
     {

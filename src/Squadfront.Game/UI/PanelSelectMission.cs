@@ -77,13 +77,7 @@ public class PanelSelectMission : Component
         {
             var o = objectives[i];
             if (o == null || !o.isOn || o.orderType != order) continue;
-            string text = o.title;
-            if (o.id >= 0)
-            {
-                var titles = data?.GetMissionObjectiveData(o.id)?.title;
-                text = titles != null && lang >= 0 && lang < titles.Length ? titles[lang] ?? "" : "";
-            }
-            sb.Append(text).Append('\n');
+            sb.Append(UIStageObjectiveElement.ShownTitle(o, data, lang)).Append('\n');
         }
     }
 

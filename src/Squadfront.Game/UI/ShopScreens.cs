@@ -111,10 +111,8 @@ public static class ShopScreens
         shop.textStatHP = InfoText(g, "TextStatHP", -32f, 14f, 10, TextAnchor.MiddleCenter);
         shop.textStatWeapon1 = InfoText(g, "TextStatWeapon1", -46f, 14f, 9, TextAnchor.MiddleCenter);
         shop.textStatWeapon2 = InfoText(g, "TextStatWeapon2", -60f, 14f, 9, TextAnchor.MiddleCenter);
-        Label(Element("CaptionLeft", g, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, 42f), new Vector2(8f, -78f)), "SPEED\nRELOAD\nAGILITY", 8, LightText, TextAnchor.UpperLeft);
-        shop.textStatLeft = Label(Element("TextStatLeft", g, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, 42f), new Vector2(56f, -78f)), "", 8, LightText, TextAnchor.UpperLeft);
-        Label(Element("CaptionRight", g, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, 42f), new Vector2(100f, -78f)), "AIM\nSTAMINA\nSILENCE", 8, LightText, TextAnchor.UpperLeft);
-        shop.textStatRight = Label(Element("TextStatRight", g, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, 42f), new Vector2(150f, -78f)), "", 8, LightText, TextAnchor.UpperLeft);
+        shop.textStatLeft = StatColumn(g, "Left", StatCaptionsLeft, new Vector2(8f, -78f), new Vector2(50f, 42f), 40f, 8);
+        shop.textStatRight = StatColumn(g, "Right", StatCaptionsRight, new Vector2(100f, -78f), new Vector2(50f, 42f), 40f, 8);
         shop.textSkill = InfoText(g, "TextSkill", -124f, 26f, 8, TextAnchor.MiddleCenter);
         shop.textSkill.GameObject.AddComponent<Button>().OnClick.AddListener(shop.OnSkillDesc);
         shop.textSkill.RaycastTarget = true;

@@ -212,12 +212,33 @@ public class RandomBoxTests
         s.Box.UpdateDefaultInfo(acc);
         Assert.Same(s.Box.spItemGradeCard[2], s.Box.sprRandomBoxCard.Sprite);
         Assert.All(s.Box.slotRandomBox, m => Assert.False(m!.ActiveSelf));
-        Assert.False(s.Box.textRandomBoxWeapon1.GameObject.ActiveSelf);
+        Assert.Equal(PanelShop.GetWeaponText1(acc).Length > 0, s.Box.textRandomBoxWeapon1.GameObject.ActiveSelf);
 
         var vest = s.Data.listItemEquipNormal.First(e => e.hp != 0);
         s.Box.UpdateDefaultInfo(vest);
         Assert.Equal("HP : +" + vest.hp, s.Box.textRandomBoxHP.Value);
         Assert.True(s.Box.textRandomBoxHP.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_card_writes_the_shops_lines_and_who_may_use_the_item()
+    {
+        var s = new Shop();
+        var gun = s.Data.listItemWeaponRare.First(w => w.slot == 2);
+        s.Box.UpdateDefaultInfo(gun);
+        Assert.Equal("DMG : " + gun.damage + ", RANGE : " + PanelShop.RangeText(gun.fireRange), s.Box.textRandomBoxWeapon1!.Value);
+        Assert.StartsWith("FIRE : ", s.Box.textRandomBoxWeapon2!.Value);
+        Assert.True(s.Box.textRandomBoxWeapon2.GameObject.ActiveSelf);
+        Assert.Equal(PanelShop.GetStringStatInfoLeft(gun.movespeed, gun.reload, gun.agility), s.Box.textRandomBoxStatLeft!.Value);
+        Assert.Equal(PanelShop.GetStringStatInfoRight(gun.aim, gun.stamina, gun.silence), s.Box.textRandomBoxStatRight!.Value);
+        int lines = 0;
+        Assert.Equal(PanelShop.GetAvailableText(gun, ref lines), s.Box.textRandomBoxAvailable!.Value);
+        Assert.DoesNotContain(gun.GetTypeString(), s.Box.textRandomBoxAvailable.Value);
+
+        var scope = s.Data.GetGunAccDataByID(3003)!;
+        s.Box.UpdateDefaultInfo(scope);
+        Assert.Equal("RANGE : " + PanelShop.RangeText(scope.fireRange), s.Box.textRandomBoxWeapon1.Value);
+        Assert.False(s.Box.textRandomBoxWeapon2.GameObject.ActiveSelf);
     }
 
     [Fact]

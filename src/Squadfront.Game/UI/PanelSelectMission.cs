@@ -18,6 +18,7 @@ public class PanelSelectMission : Component
     public const string TitleFormat = "MISSION {0:D2} - {1}";
     public const string PrimaryHeading = "<color=#00ff00ff>PRIMARY</color>\n";
     public const string SecondaryHeading = "<color=#00ffffff>SECONDARY</color>\n";
+    public const int TextPrimary = 5201, TextSecondary = 5202;
     public const string PanelNormal = "mission_card_normal", PanelHard = "mission_card_hard", PanelHell = "mission_card_hell";
     public const string StarShow = "mission_star_on", StarHide = "mission_star_off";
 
@@ -58,17 +59,26 @@ public class PanelSelectMission : Component
     /// <summary>The PRIMARY heading and lines always; the SECONDARY heading only when a secondary objective is on.</summary>
     public static string ObjectiveText(StageObjective?[] objectives, int lang, DataManager? data)
     {
-        var sb = new StringBuilder(PrimaryHeading);
+        var sb = new StringBuilder(Heading(data, lang, TextPrimary, PrimaryHeading));
         Append(sb, objectives, StageObjective.OrderType.Primary, lang, data);
         bool secondary = false;
         for (int i = 0; i < objectives.Length; i++)
             if (objectives[i] is { isOn: true, orderType: StageObjective.OrderType.Secondary }) secondary = true;
         if (secondary)
         {
-            sb.Append(SecondaryHeading);
+            sb.Append(Heading(data, lang, TextSecondary, SecondaryHeading));
             Append(sb, objectives, StageObjective.OrderType.Secondary, lang, data);
         }
         return sb.ToString();
+    }
+
+    // A heading in the language when the text table has it; the English heading otherwise.
+    private static string Heading(DataManager? data, int lang, int id, string english)
+    {
+        string? word = data != null && data.dicTextUI.ContainsKey(id) ? data.GetTextUI(id, lang) : null;
+        if (string.IsNullOrEmpty(word)) return english;
+        int open = english.IndexOf('>') + 1, close = english.IndexOf("</", StringComparison.Ordinal);
+        return english[..open] + word + english[close..];
     }
 
     private static void Append(StringBuilder sb, StageObjective?[] objectives, StageObjective.OrderType order, int lang, DataManager? data)

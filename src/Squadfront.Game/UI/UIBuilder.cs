@@ -91,6 +91,12 @@ internal static class UIBuilder
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
+        if (UILabelText.IsWords(value))
+        {
+            var local = rt.GameObject.AddComponent<UILabelText>();
+            local.text = text;
+            local.key = value;
+        }
         return text;
     }
 

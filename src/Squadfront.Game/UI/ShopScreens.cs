@@ -200,7 +200,7 @@ public static class ShopScreens
         row.useType = useType;
         row.imgEquip = Image(Element("Icon", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(24f, 24f), new Vector2(0f, -5f)), "panel", Color.Clear);
         row.imgEquip.PreserveAspect = true;
-        row.textName = Label(Element("Name", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(RowWidth - 4f, 22f), new Vector2(0f, 2f)), "", 7, LightText);
+        row.textName = ItemName(rt.Transform);
         row.textCount = Label(Element("Count", rt.Transform, Vector2.One, Vector2.One, new Vector2(20f, 10f), new Vector2(-2f, -2f)), "", 8, LightText, TextAnchor.MiddleRight);
         var newMark = Element("New", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(18f, 9f), new Vector2(1f, -1f));
         Image(newMark, "shop_new", new Color(0.85f, 0.2f, 0.15f));
@@ -237,11 +237,21 @@ public static class ShopScreens
         var row = obj.AddComponent<UIShopConsumableItem>();
         row.imgItem = Image(Element("Icon", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(24f, 24f), new Vector2(0f, -5f)), "panel", Color.Clear);
         row.imgItem.PreserveAspect = true;
-        row.textName = Label(Element("Name", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(RowWidth - 4f, 22f), new Vector2(0f, 2f)), "", 7, LightText);
+        row.textName = ItemName(rt.Transform);
         row.textHaveCount = Label(Element("Count", rt.Transform, Vector2.One, Vector2.One, new Vector2(20f, 10f), new Vector2(-2f, -2f)), "", 8, LightText, TextAnchor.MiddleRight);
         var newMark = Element("New", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(18f, 9f), new Vector2(1f, -1f));
         Image(newMark, "shop_new", new Color(0.85f, 0.2f, 0.15f));
         row.noticeNew = newMark.GameObject;
         return obj;
     });
+
+    public static readonly Color NamePlate = new(0.03f, 0.04f, 0.02f, 0.86f);
+
+    // The name sits on a dark plate of its own: grade colours stay readable over the row's olive face.
+    private static Text ItemName(Transform row)
+    {
+        var plate = Element("NamePlate", row, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(RowWidth - 4f, 20f), new Vector2(0f, 3f));
+        Plain(plate, NamePlate);
+        return Label(Element("Name", row, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(RowWidth - 4f, 22f), new Vector2(0f, 2f)), "", 7, LightText);
+    }
 }

@@ -74,7 +74,7 @@ public class MapAndCardTests
         Assert.False(card.objVehicle!.ActiveSelf);
         Assert.Equal("MISSION 01 - " + name, card.title!.Value);
         Assert.StartsWith(summaryStart, card.textSummary!.Value, StringComparison.Ordinal);
-        Assert.StartsWith(PanelSelectMission.PrimaryHeading, card.textObjective!.Value, StringComparison.Ordinal);
+        Assert.StartsWith("<color=#00ff00ff>" + (lang == 0 ? "PRIMARY" : "주 목표") + "</color>\n", card.textObjective!.Value, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -63,6 +63,10 @@ public class MapAndCardTests
     {
         var s = new ScreensScene();
         s.Option.langType = lang;
+        DataManager data = null!;
+        s.World.BuildBatch(() => data = new SceneObject("DataManager").AddComponent<DataManager>());
+        data.dicTextUI[PanelSelectMission.TextPrimary] = ["PRIMARY", "주 목표"];
+        s.Game.dataManager = data;
         var mission = new MissionData { ID = 1, name = name, timeType = TimeType.Night, useScout = true };
         mission.summary[0] = "Our landing craft hit the sand.";
         mission.summary[1] = "상륙정이 해변에 닿았다.";

@@ -43,7 +43,7 @@ public class PanelSelectMission : Component
         var option = gm?.gameOption ?? GameOption.instance;
         if (record != null) SetStar(option?.GetSelectDifficultyStar(record) ?? record.starNormal);
         int lang = option?.langType ?? 0;
-        if (title != null) title.Value = string.Format(CultureInfo.InvariantCulture, TitleFormat, missionData.ID, missionData.name);
+        if (title != null) title.Value = UIText.Format(UIText.MissionTitle, TitleFormat, missionData.ID, UIText.MissionName(missionData));
         var summaryFrom = stage?.missionData ?? missionData;
         if (textSummary != null) textSummary.Value = lang >= 0 && lang < summaryFrom.summary.Length ? summaryFrom.summary[lang] ?? "" : "";
         if (textRequireMos != null) textRequireMos.Value = UIManager.instance?.panelGear?.GetMosRequireString(missionData) ?? "";

@@ -1,6 +1,7 @@
 using Squadfront.Engine.Platform;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.UI;
@@ -57,13 +58,19 @@ public class LabelLanguageTests : MainSceneTest
         Assert.NotEmpty(EnglishLabels(shownOnly: false));
     }
 
-    [Fact]
-    public void Screens_opened_after_Korean_is_chosen_show_Korean_labels()
+    /// <summary>Korean chosen after start-up, then the lobby entered.</summary>
+    internal static void LobbyInKorean(FlowWorld game, GameManager gm)
     {
         game.Seconds(2f);
         gm.gameOption!.SetLanguage(SystemLanguage.Korean);
         gm.GoState(GameState.Lobby);
         game.Seconds(2f);
+    }
+
+    [Fact]
+    public void Screens_opened_after_Korean_is_chosen_show_Korean_labels()
+    {
+        LobbyInKorean(game, gm);
         var ui = game.UI;
         foreach (var open in new Action[]
         {
@@ -83,5 +90,112 @@ public class LabelLanguageTests : MainSceneTest
             Assert.True(english.Count == 0, "English labels: " + string.Join(", ", english));
         }
         Assert.StartsWith("<color=#00ff00ff>" + gm.dataManager!.GetTextUI(PanelSelectMission.TextPrimary, 1), ui.panelMissionMap!.panelSelectMission!.textObjective!.Value);
+    }
+}
+
+/// <summary>The lines the screens compose at run time (titles, counts, classes, stat lines) in the chosen language.</summary>
+public class ComposedLineLanguageTests : Squadfront.Game.Tests.MissionVisit.EndScreensTest
+{
+    private static readonly System.Text.RegularExpressions.Regex Tag = new("<[^>]*>"), Word = new("[A-Za-z]{3,}");
+
+    // Latin words of three letters or more on the shown labels, tags left out.
+    private readonly HashSet<string> seen = new();
+    private readonly List<string> found = new();
+
+    // Opens a screen and notes the English words it shows that no screen looked at before showed.
+    private void Look(string screen, Action open)
+    {
+        open();
+        game.Seconds(0.5f);
+        found.AddRange(EnglishWords(screen));
+    }
+    private List<string>? oneLanguage;
+
+    // Names the tables write in one language only: the gear's and the soldiers'. Longest first, so no part of one is left.
+    private List<string> OneLanguageNames()
+    {
+        if (oneLanguage != null) return oneLanguage;
+        var data = gm.dataManager!;
+        var names = new List<string>();
+        names.AddRange(data.dicWeaponData.Values.Select(w => w.name));
+        names.AddRange(data.dicEquipData.Values.Select(e => e.name));
+        names.AddRange(data.dicGunAccData.Values.Select(a => a.name));
+        var profile = data.GetCharacterCreateProfile()!;
+        names.AddRange(profile.listName);
+        return oneLanguage = names.Where(n => !string.IsNullOrEmpty(n)).Distinct().OrderByDescending(n => n.Length).ToList();
+    }
+
+    private List<string> EnglishWords(string screen)
+    {
+        var list = new List<Text>();
+        game.UI.GameObject.GetComponentsInChildren(list, true);
+        var found = new List<string>();
+        foreach (var text in list)
+        {
+            if (!text.GameObject.ActiveInHierarchy) continue;
+            if (text.GameObject.Name == "Profile") continue; // the life story's phrases are written in English only
+            string plain = Tag.Replace(text.Value, "");
+            foreach (var name in OneLanguageNames()) plain = plain.Replace(name, "", StringComparison.Ordinal);
+            if (Word.IsMatch(plain) && seen.Add(plain)) found.Add(screen + ": " + text.GameObject.Name + " \"" + plain.Replace("\n", "\\n") + "\"");
+        }
+        return found;
+    }
+
+    [Fact]
+    public void With_Korean_chosen_the_lobby_and_mission_screens_compose_no_English_line()
+    {
+        LabelLanguageTests.LobbyInKorean(game, gm);
+        var ui = game.UI;
+        var roster = gm.characterManager!;
+        var profile = gm.dataManager!.GetCharacterCreateProfile()!;
+        for (int k = 1; k <= 6; k++) roster.AddUnit(roster.CreateUnit(profile, k));
+        Look("lobby", () => { });
+        Look("army base", () => ui.OnPanelArmyBaseResult());
+        Look("recruit", () => ui.OnPanelRecruit());
+        Look("squad", () => ui.OnPanelGear(false, -1));
+        Look("roster", () => ui.panelGear!.OnBtnUnitInven());
+        Look("profile", () => ui.panelGear!.OnUnitProfile());
+        Look("deployment", () => ui.OnPanelGear(true, 1));
+        Look("shop", () => ui.OnPanelShopResult());
+        Look("mission card", () =>
+        {
+            ui.panelMissionMap!.GameObject.SetActive(true);
+            ui.panelMissionMap.panelSelectMission!.GameObject.SetActive(true);
+            ui.panelMissionMap.panelSelectMission.Open(gm.dataManager.GetMissionData(1));
+        });
+        Look("shop weapons", () =>
+        {
+            var shop = ui.shop!;
+            shop.OpenWeapon();
+            shop.OnSelectGun(shop.listGun[0]);
+        });
+        Look("crate card", () =>
+        {
+            gm.userInfo.gem = 1000;
+            var box = ui.shopRandomBox!;
+            box.OnRandomBoxMessage(gm.dataManager.GetConsumableItemDataByID(ShopRandomBox.BoxWeapon)!);
+            box.OnRandomBox(false);
+        });
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    [Fact]
+    public void With_Korean_chosen_the_result_and_booty_screens_compose_no_English_line()
+    {
+        gm.gameOption!.SetLanguage(SystemLanguage.Korean);
+        Play();
+        gm.listAquiredWeapon.Add(new FieldItemAquire(gm.dataManager.dicWeaponData.Values.First(w => w.ID >= 1001).ID, 1));
+        gm.listAquiredGunAcc.Add(new FieldItemAquire(3003, 1));
+        Look("result", () =>
+        {
+            Banner.Open(PlayEndType.Success);
+            Result.Open(PlayEndType.Success);
+        });
+        Look("booty", () =>
+        {
+            Booty.Open(true);
+            Booty.listItem[0].selectToggle!.IsOn = true;
+        });
+        Assert.True(found.Count == 0, string.Join("\n", found));
     }
 }

@@ -14,7 +14,8 @@ public static class UIText
         GearAttack = 7006, ProfileSkill = 7007, ProfileNoSkill = 7008, ProfileWeapon = 7009, ProfileAbility = 7010,
         ProfileAttack = 7011, AcademyLevel = 7013, MissionClearDone = 7014, MissionClearRequired = 7015,
         RecruitClasses = 7016, ShopDamageRange = 7017, ShopRange = 7018, ShopFire = 7020, ShopMagazine = 7021,
-        MissionNumber = 7022, Operation = 7023, RequireLevel = 7024;
+        MissionNumber = 7022, Operation = 7023, RequireLevel = 7024,
+        RecordName = 7025, KillTroops = 7026;
 
     /// <summary>The text of number <paramref name="id"/> in the current language; <paramref name="english"/> when the table lacks it.</summary>
     public static string Get(int id, string english)

@@ -133,7 +133,7 @@ public class ComposedLineLanguageTests : Squadfront.Game.Tests.MissionVisit.EndS
         foreach (var text in list)
         {
             if (!text.GameObject.ActiveInHierarchy) continue;
-            if (text.GameObject.Name == "Profile") continue; // the life story's phrases are written in English only
+            if (text.GameObject.Name is "Profile" or "Life") continue; // the life story's phrases are written in English only
             string plain = Tag.Replace(text.Value, "");
             foreach (var name in OneLanguageNames()) plain = plain.Replace(name, "", StringComparison.Ordinal);
             if (Word.IsMatch(plain) && seen.Add(plain)) found.Add(screen + ": " + text.GameObject.Name + " \"" + plain.Replace("\n", "\\n") + "\"");
@@ -149,12 +149,15 @@ public class ComposedLineLanguageTests : Squadfront.Game.Tests.MissionVisit.EndS
         var roster = gm.characterManager!;
         var profile = gm.dataManager!.GetCharacterCreateProfile()!;
         for (int k = 1; k <= 6; k++) roster.AddUnit(roster.CreateUnit(profile, k));
+        foreach (var soldier in gm.userInfo.listSquadderInfo)
+            (soldier.killSoldierCount, soldier.killJeepCount, soldier.killTankCount, soldier.destroySamCount) = (3, 1, 1, 1);
         Look("lobby", () => { });
         Look("army base", () => ui.OnPanelArmyBaseResult());
         Look("recruit", () => ui.OnPanelRecruit());
         Look("squad", () => ui.OnPanelGear(false, -1));
         Look("roster", () => ui.panelGear!.OnBtnUnitInven());
         Look("profile", () => ui.panelGear!.OnUnitProfile());
+        Look("service record", () => ui.panelGear!.panelUnitProfile!.GetComponent<PanelUnitProfile>()!.OpenUnitRecord());
         Look("deployment", () => ui.OnPanelGear(true, 1));
         Look("shop", () => ui.OnPanelShopResult());
         Look("mission card", () =>
@@ -162,6 +165,12 @@ public class ComposedLineLanguageTests : Squadfront.Game.Tests.MissionVisit.EndS
             ui.panelMissionMap!.GameObject.SetActive(true);
             ui.panelMissionMap.panelSelectMission!.GameObject.SetActive(true);
             ui.panelMissionMap.panelSelectMission.Open(gm.dataManager.GetMissionData(1));
+        });
+        Look("owned guns", () => ui.panelGear!.OnBtnGunSlot(ui.panelGear.gunSlot!));
+        Look("owned gear", () =>
+        {
+            ui.panelGear!.OnBtnEquipSlot(ui.panelGear.equipSlot[0]!);
+            ui.panelGear.panelHaveItem!.removeRequipItem!.GameObject.SetActive(true);
         });
         Look("shop weapons", () =>
         {

@@ -14,7 +14,8 @@ namespace Squadfront.Desktop.Scenes;
 public abstract class TapDriver : Component
 {
     private readonly ScriptedInputSource input = new();
-    private const int TutorialWait = 6;
+    private const int TutorialWait = 6, CoverWait = 300;
+    private int coveredFrames;
     private bool tapping, skipped, installed;
     private int tutorialFrames;
     protected int frame, since, step;
@@ -75,8 +76,17 @@ public abstract class TapDriver : Component
             InputSystem.Of(World).Source = input;
             installed = true;
         }
+        var rt = RectTransform.Of(target);
+        // A fade cover or a panel over the control would take the tap: wait until the control is on top (a while at most).
+        if (rt != null && coveredFrames < CoverWait && UISystem.Of(World).Events.HitTest(rt.ScreenRect.Center) is { } hit
+            && !hit.Transform.IsChildOf(target.Transform))
+        {
+            if (coveredFrames++ == 0) Log.Info(LogStep + (name ?? StepName(step)) + " waits: " + target.Name + " is under " + hit.Name);
+            return;
+        }
+        coveredFrames = 0;
         Log.Info(LogStep + (name ?? StepName(step)) + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + target.Name);
-        if (RectTransform.Of(target) is { } rt) input.TouchDown(1, rt.ScreenRect.Center);
+        if (rt != null) input.TouchDown(1, rt.ScreenRect.Center);
         tapping = true;
         if (name != null) return;
         step++;

@@ -200,11 +200,7 @@ public static class ShopScreens
         row.useType = useType;
         row.imgEquip = Image(Element("Icon", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(24f, 24f), new Vector2(0f, -5f)), "panel", Color.Clear);
         row.imgEquip.PreserveAspect = true;
-        row.textName = ItemName(rt.Transform);
-        row.textCount = Label(Element("Count", rt.Transform, Vector2.One, Vector2.One, new Vector2(20f, 10f), new Vector2(-2f, -2f)), "", 8, LightText, TextAnchor.MiddleRight);
-        var newMark = Element("New", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(18f, 9f), new Vector2(1f, -1f));
-        Image(newMark, "shop_new", new Color(0.85f, 0.2f, 0.15f));
-        row.noticeNew = newMark.GameObject;
+        // The lock dims the row under the name: a locked item's name stays as readable as any other.
         if (useType == UIShopItemEquip.UseType.Shop)
         {
             var lockRt = Stretched("Lock", rt.Transform);
@@ -212,6 +208,11 @@ public static class ShopScreens
             Image(Element("Icon", lockRt.Transform, Centre, Centre, new Vector2(20f, 20f), new Vector2(0f, 6f)), "shop_lock", PrimaryColor);
             row.imgLock = lockRt.GameObject;
         }
+        row.textName = ItemName(rt.Transform);
+        row.textCount = Label(Element("Count", rt.Transform, Vector2.One, Vector2.One, new Vector2(20f, 10f), new Vector2(-2f, -2f)), "", 8, LightText, TextAnchor.MiddleRight);
+        var newMark = Element("New", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(18f, 9f), new Vector2(1f, -1f));
+        Image(newMark, "shop_new", new Color(0.85f, 0.2f, 0.15f));
+        row.noticeNew = newMark.GameObject;
         if (row is UIShopItemGun g)
         {
             g.slots = new SceneObject?[(int)GunAccType.Max];

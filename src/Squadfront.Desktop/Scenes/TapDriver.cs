@@ -77,9 +77,10 @@ public abstract class TapDriver : Component
             installed = true;
         }
         var rt = RectTransform.Of(target);
-        // A fade cover or a panel over the control would take the tap: wait until the control is on top (a while at most).
-        if (rt != null && coveredFrames < CoverWait && UISystem.Of(World).Events.HitTest(rt.ScreenRect.Center) is { } hit
-            && !hit.Transform.IsChildOf(target.Transform))
+        // The fade cover over the screen takes every tap while it runs (its length in frames follows the frame time):
+        // wait until it is gone (a while at most).
+        if (rt != null && coveredFrames < CoverWait && UIManager.instance?.fadeControl is { } fade
+            && UISystem.Of(World).Events.HitTest(rt.ScreenRect.Center) is { } hit && hit.Transform.IsChildOf(fade.Transform))
         {
             if (coveredFrames++ == 0) Log.Info(LogStep + (name ?? StepName(step)) + " waits: " + target.Name + " is under " + hit.Name);
             return;

@@ -52,6 +52,9 @@ public static partial class LobbyScreens
         return dimObject;
     }
 
+    // The amber of the headings is too dark for small letters on the card's olive face.
+    private static readonly Color CardGold = new(1f, 0.86f, 0.5f);
+
     private static SceneObject BuildRandomBoxCard(RectTransform root, ShopRandomBox box)
     {
         var dim = Stretched("RandomBoxCard", root.Transform);
@@ -78,8 +81,8 @@ public static partial class LobbyScreens
         box.textRandomBoxWeapon2 = Label(Element("TextWeapon2", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(170f, 12f), new Vector2(0f, -138f)), "", 8, LightText);
         box.textRandomBoxStatLeft = StatColumn(t, "Left", StatCaptionsLeft, new Vector2(10f, -152f), new Vector2(48f, 40f), 38f, 8);
         box.textRandomBoxStatRight = StatColumn(t, "Right", StatCaptionsRight, new Vector2(98f, -152f), new Vector2(48f, 40f), 38f, 8);
-        box.textRandomBoxSkill = Label(Element("TextSkill", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(170f, 20f), new Vector2(0f, 34f)), "", 8, PrimaryColor, TextAnchor.UpperCenter);
-        box.textRandomBoxAvailable = Label(Element("TextAvailable", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(170f, 26f), new Vector2(0f, 8f)), "", 7, Khaki, TextAnchor.LowerCenter);
+        box.textRandomBoxSkill = Label(Element("TextSkill", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(170f, 20f), new Vector2(0f, 34f)), "", 8, CardGold, TextAnchor.UpperCenter);
+        box.textRandomBoxAvailable = Label(Element("TextAvailable", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(170f, 26f), new Vector2(0f, 8f)), "", 7, LightText, TextAnchor.LowerCenter);
         var ok = Element(BtnRandomBoxClose, dim.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(110f, 26f), new Vector2(0f, 12f));
         Button(ok, "button_primary", "OK", 12, DarkText, out _).OnClick.AddListener(box.CloseRandomBox);
         dim.GameObject.SetActive(false);

@@ -15,6 +15,8 @@ public abstract class TapDriver : Component
 {
     private readonly ScriptedInputSource input = new();
     private const float TutorialWait = 0.3f;
+    private const int CoverWait = 300;
+    private int coveredFrames;
     private bool tapping, skipped, installed;
     private float tutorialTime;
     protected int frame, step;
@@ -84,8 +86,18 @@ public abstract class TapDriver : Component
             InputSystem.Of(World).Source = input;
             installed = true;
         }
+        var rt = RectTransform.Of(target);
+        // The fade cover over the screen takes every tap while it runs (its length in frames follows the frame time):
+        // wait until it is gone (a while at most).
+        if (rt != null && coveredFrames < CoverWait && UIManager.instance?.fadeControl is { } fade
+            && UISystem.Of(World).Events.HitTest(rt.ScreenRect.Center) is { } hit && hit.Transform.IsChildOf(fade.Transform))
+        {
+            if (coveredFrames++ == 0) Log.Info(LogStep + (name ?? StepName(step)) + " waits: " + target.Name + " is under " + hit.Name);
+            return;
+        }
+        coveredFrames = 0;
         Log.Info(LogStep + (name ?? StepName(step)) + " @" + frame.ToString(CultureInfo.InvariantCulture) + " " + target.Name);
-        if (RectTransform.Of(target) is { } rt) input.TouchDown(1, rt.ScreenRect.Center);
+        if (rt != null) input.TouchDown(1, rt.ScreenRect.Center);
         tapping = true;
         if (name != null) return;
         step++;

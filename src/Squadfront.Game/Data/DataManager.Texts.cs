@@ -16,6 +16,8 @@ public partial class DataManager
     internal readonly Dictionary<int, DialogueEvent> dicDialogueEvents = new();
     internal readonly Dictionary<TextCutData.Type, TextStoryData> dicTextStory = new();
     internal readonly Dictionary<int, string[]> dicTextUI = new();
+    // The English text of each interface text to its number: labels written in code find their number by it.
+    private readonly Dictionary<string, int> dicTextUIByEnglish = new(StringComparer.Ordinal);
     internal readonly Dictionary<int, TextTutorialData> dicTextTutorial = new();
     internal readonly Dictionary<int, PlayTutorialData> dicPlayTutorial = new();
     internal readonly Dictionary<UnitMessageType, TextUnitMessageData> dicTextUnitMessageData = new();
@@ -30,6 +32,9 @@ public partial class DataManager
         Log.Warning("Not Found UI Text : " + id.ToString(CultureInfo.InvariantCulture));
         return null;
     }
+
+    /// <summary>The number of the interface text whose English is <paramref name="english"/>; 0 when none.</summary>
+    public int FindTextUIID(string english) => dicTextUIByEnglish.GetValueOrDefault(english);
 
     public DialogueEvent? GetDialogueEvent(int id)
     {
@@ -152,6 +157,7 @@ public partial class DataManager
             texts[0] = TableCell.LineText(row.Text(4));
             texts[1] = TableCell.LineText(row.Text(3));
             dicTextUI.Add(key, texts);
+            dicTextUIByEnglish.TryAdd(texts[0], key);
         }
     }
 

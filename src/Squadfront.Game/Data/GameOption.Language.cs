@@ -17,6 +17,7 @@ public partial class GameOption
         ShowAll(objKor, korean);
         // Texts follow the language when next set; the open mission card is set again now.
         links.ReopenMissionCardIfOpen();
+        links.RefreshLabels();
     }
 
     private static void ShowAll(List<SceneObject> objects, bool show)

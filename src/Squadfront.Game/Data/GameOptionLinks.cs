@@ -68,4 +68,6 @@ public class GameOptionLinks
     public virtual void ShopInitList() { }
     /// <summary>When the campaign map's mission card is open, it is opened again with the selected mission.</summary>
     public virtual void ReopenMissionCardIfOpen() { }
+    /// <summary>Every label the text table carries shows the current language.</summary>
+    public virtual void RefreshLabels() { }
 }

@@ -84,6 +84,8 @@ public sealed class GameManagerOptionLinks(GameManager manager) : GameOptionLink
 
     public override void PanelSkillCloseUI() => manager.uiManager?.panelSkill?.CloseUI();
 
+    public override void RefreshLabels() => manager.uiManager?.RefreshLabels();
+
     public override void PanelSkillHide() => manager.uiManager?.panelSkill?.GameObject.SetActive(false);
 
     public override void UIOnCharacterMode(Component? player, Component? vehicle)

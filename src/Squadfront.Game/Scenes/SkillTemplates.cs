@@ -13,7 +13,7 @@ namespace Squadfront.Game.Scenes;
 /// </summary>
 public static class SkillTemplates
 {
-    public const string BubbleSprite = "message_box";
+    public const string BubbleSprite = "speech_bubble";
     public const string CureSprite = "skill_cure_circle";
     public const string JammingSprite = "skill_radio_jamming";
     public const float CureBeginDelay = 0.5f;

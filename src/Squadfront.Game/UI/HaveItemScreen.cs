@@ -17,6 +17,7 @@ public static class HaveItemScreen
     public const float Width = 300f, Height = 280f, RowWidth = 284f, RowHeight = 30f;
     public const string BtnPutOn = "BtnPutOn", BtnSell = "BtnSell", BtnClose = "BtnClose";
 
+    public const string TakeOff = "TAKE OFF";
     private static readonly string[] StatTitles = ["SPEED", "RELOAD", "AGILITY", "AIM", "STAMINA", "SILENCE"];
 
     /// <summary>Builds the list under <paramref name="parent"/> at <paramref name="position"/> (anchored top right), hidden.</summary>
@@ -71,7 +72,10 @@ public static class HaveItemScreen
         // The take-off choice: first on the equipment page, a row without an item.
         var remove = SceneObject.Instantiate(Row("RemoveEquip"), list.panelHaveEquip.Transform).GetComponent<UIShopItemEquip>()!;
         remove.GameObject.Name = "RemoveEquip";
-        remove.textName!.Value = "TAKE OFF";
+        remove.textName!.Value = TakeOff;
+        var word = remove.textName.GameObject.AddComponent<UILabelText>();
+        word.text = remove.textName;
+        word.key = TakeOff;
         remove.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => list.OnSelect(remove));
         remove.GameObject.SetActive(false);
         list.removeRequipItem = remove;

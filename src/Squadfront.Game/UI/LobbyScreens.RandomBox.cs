@@ -52,6 +52,9 @@ public static partial class LobbyScreens
         return dimObject;
     }
 
+    // The amber of the headings is too dark for small letters on the card's olive face.
+    private static readonly Color CardGold = new(1f, 0.86f, 0.5f);
+
     private static SceneObject BuildRandomBoxCard(RectTransform root, ShopRandomBox box)
     {
         var dim = Stretched("RandomBoxCard", root.Transform);
@@ -76,10 +79,10 @@ public static partial class LobbyScreens
         }
         box.textRandomBoxWeapon1 = Label(Element("TextWeapon1", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(170f, 12f), new Vector2(0f, -126f)), "", 8, LightText);
         box.textRandomBoxWeapon2 = Label(Element("TextWeapon2", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(170f, 12f), new Vector2(0f, -138f)), "", 8, LightText);
-        box.textRandomBoxStatLeft = Label(Element("TextStatLeft", t, new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(80f, 40f), new Vector2(-4f, -152f)), "", 8, LightText, TextAnchor.UpperLeft);
-        box.textRandomBoxStatRight = Label(Element("TextStatRight", t, new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(80f, 40f), new Vector2(4f, -152f)), "", 8, LightText, TextAnchor.UpperLeft);
-        box.textRandomBoxSkill = Label(Element("TextSkill", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(170f, 24f), new Vector2(0f, 30f)), "", 8, PrimaryColor, TextAnchor.UpperCenter);
-        box.textRandomBoxAvailable = Label(Element("TextAvailable", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(170f, 12f), new Vector2(0f, 14f)), "", 8, Khaki);
+        box.textRandomBoxStatLeft = StatColumn(t, "Left", StatCaptionsLeft, new Vector2(10f, -152f), new Vector2(48f, 40f), 38f, 8);
+        box.textRandomBoxStatRight = StatColumn(t, "Right", StatCaptionsRight, new Vector2(98f, -152f), new Vector2(48f, 40f), 38f, 8);
+        box.textRandomBoxSkill = Label(Element("TextSkill", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(170f, 20f), new Vector2(0f, 34f)), "", 8, CardGold, TextAnchor.UpperCenter);
+        box.textRandomBoxAvailable = Label(Element("TextAvailable", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(170f, 26f), new Vector2(0f, 8f)), "", 7, LightText, TextAnchor.LowerCenter);
         var ok = Element(BtnRandomBoxClose, dim.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(110f, 26f), new Vector2(0f, 12f));
         Button(ok, "button_primary", "OK", 12, DarkText, out _).OnClick.AddListener(box.CloseRandomBox);
         dim.GameObject.SetActive(false);

@@ -154,8 +154,8 @@ public static partial class MissionScreens
         panel.textStatHP = InfoLine(info.Transform, "HP", 1, 11);
         panel.textStatWeapon1 = InfoLine(info.Transform, "Weapon1", 2, 11);
         panel.textStatWeapon2 = InfoLine(info.Transform, "Weapon2", 3, 11);
-        panel.textStatLeft = Label(Element("Left", info.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, 60f), new Vector2(8f, -96f)), "", 10, LightText, TextAnchor.UpperLeft);
-        panel.textStatRight = Label(Element("Right", info.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, 60f), new Vector2(126f, -96f)), "", 10, LightText, TextAnchor.UpperLeft);
+        panel.textStatLeft = StatColumn(info.Transform, "Left", StatCaptionsLeft, new Vector2(8f, -96f), new Vector2(62f, 60f), 56f, 10);
+        panel.textStatRight = StatColumn(info.Transform, "Right", StatCaptionsRight, new Vector2(126f, -96f), new Vector2(62f, 60f), 56f, 10);
         panel.textSkill = InfoLine(info.Transform, "Skill", 7, 10);
         Label(Element("TextHave", t, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(80f, 20f), new Vector2(-170f, 76f)), "GOLD", 11, LightText, TextAnchor.MiddleRight);
         panel.textHaveGold = Amount(t, "HaveGold", "icon_money_gold", new Vector2(1f, 0f), new Vector2(-80f, 86f));

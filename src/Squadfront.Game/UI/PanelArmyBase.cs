@@ -26,6 +26,8 @@ public class PanelArmyBase : Component
     public const int TextMacaTitle = 2304, TextMacaDesc = 2305, TextCapacity = 2306, TextFunding = 2307;
     public const int TutorialId = 105;
     public const string UpdateUpgradeTimeName = "UpdateUpgradeTime";
+    public const string LevelFormat = "<color=#ffffff>LV {0}</color>  {1}";
+    public const string MissionClearDoneFormat = "MISSION {0:00} CLEAR - {1}", MissionClearRequiredFormat = "MISSION {0:00} CLEAR {1}";
     public const string RemainFormat = "남은 시간 {0:00}:{1:00}:{2:00}";
     public const float UnitSpacing = 7f;
     public const int UnitsPerRow = 10;
@@ -188,7 +190,7 @@ public class PanelArmyBase : Component
         var info = button.academyInfo;
         if (data == null || info == null) return;
         if (textLevelName != null)
-            textLevelName.Value = string.Format(CultureInfo.InvariantCulture, "<color=#ffffff>LV {0}</color>  {1}", info.level, data.name);
+            textLevelName.Value = UIText.Format(UIText.AcademyLevel, LevelFormat, info.level, UIText.Word(data.name));
         if (textTitleRight != null)
         {
             float capacity = GameOption.instance?.GetAcademySkillValue(AcademySkillName.WaitingUnit) ?? 0f;
@@ -264,7 +266,7 @@ public class PanelArmyBase : Component
             textNormal01.GameObject.SetActive(shown);
             if (shown)
             {
-                string name = ZQGlobal.GetAcademyTypeNameL(next.requireAcademy);
+                string name = UIText.Word(ZQGlobal.GetAcademyTypeNameL(next.requireAcademy));
                 bool met = gm != null && gm.CheckAcademyLevel(next.requireAcademy, next.requireAcademyLevel);
                 textNormal01.Value = met
                     ? string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} - {3}", name, next.requireAcademyLevel, TextUI(TextRequired), TextUI(TextDone))
@@ -280,8 +282,8 @@ public class PanelArmyBase : Component
             {
                 bool met = gm != null && gm.GetLastClearMissionID() >= next.requireMission;
                 textNormal02.Value = met
-                    ? string.Format(CultureInfo.InvariantCulture, "MISSION {0:00} CLEAR - {1}", next.requireMission, TextUI(TextDone))
-                    : string.Format(CultureInfo.InvariantCulture, "MISSION {0:00} CLEAR {1}", next.requireMission, TextUI(TextRequired));
+                    ? UIText.Format(UIText.MissionClearDone, MissionClearDoneFormat, next.requireMission, TextUI(TextDone))
+                    : UIText.Format(UIText.MissionClearRequired, MissionClearRequiredFormat, next.requireMission, TextUI(TextRequired));
                 textNormal02.Color = met ? orange : Color.White;
             }
         }

@@ -100,22 +100,13 @@ public class PanelBooty : Component
             textStatHP.Value = item.hp > 0 ? "HP +" + item.hp.ToString(CultureInfo.InvariantCulture) : "HP -" + Math.Abs(item.hp).ToString(CultureInfo.InvariantCulture);
             textStatHP.Color = item.hp > 0 ? Color.Green : Color.Red;
         }
-        if (textStatLeft != null) textStatLeft.Value = Stat("SPEED", item.movespeed) + "\n" + Stat("RELOAD", item.reload) + "\n" + Stat("AGILITY", item.agility);
-        if (textStatRight != null) textStatRight.Value = Stat("AIM", item.aim) + "\n" + Stat("STAMINA", item.stamina) + "\n" + Stat("SILENCE", item.silence);
-        string weapon1 = "", weapon2 = "";
-        if (item is WeaponData w)
-        {
-            weapon1 = string.Format(CultureInfo.InvariantCulture, "DAMAGE {0}  MAGAZINE {1}", w.damage, w.magazine);
-            weapon2 = string.Format(CultureInfo.InvariantCulture, "RANGE {0:0.#}", w.fireRange);
-        }
-        SetLine(textStatWeapon1, weapon1);
-        SetLine(textStatWeapon2, weapon2);
+        if (textStatLeft != null) textStatLeft.Value = PanelShop.GetStringStatInfoLeft(item.movespeed, item.reload, item.agility);
+        if (textStatRight != null) textStatRight.Value = PanelShop.GetStringStatInfoRight(item.aim, item.stamina, item.silence);
+        SetLine(textStatWeapon1, PanelShop.GetWeaponText1(item));
+        SetLine(textStatWeapon2, PanelShop.GetWeaponText2(item));
         var skill = item.skillInfo;
         SetLine(textSkill, skill != null && DataManager.instance is { } dm ? dm.GetSkillInfoString(skill) : "");
     }
-
-    private static string Stat(string name, float value) =>
-        value == 0f ? "" : string.Format(CultureInfo.InvariantCulture, value > 0f ? "{0} +{1:0.##}" : "{0} {1:0.##}", name, value);
 
     private static void SetLine(Text? text, string value)
     {

@@ -11,7 +11,7 @@ namespace Squadfront.Game.UI;
 // taking off through the owned-item list, and the new-gear badges.
 public partial class PanelGear : IHaveItemOwner, IConsumableNoticeOwner
 {
-    public const int TextNoFreeCopy = 2206;
+    public const int TextNoFreeCopy = 2206, TextNotOwned = 2210, TextWrongSlot = 2211;
 
     public PanelHaveItem? panelHaveItem;
     /// <summary>Soldier objects that compute the stats of the selected soldier and of a preview; never active.</summary>
@@ -164,7 +164,8 @@ public partial class PanelGear : IHaveItemOwner, IConsumableNoticeOwner
         };
         if (!done)
         {
-            UIManager.instance?.canvasMessage?.OnMessage("", TextUI(TextNoFreeCopy), null);
+            int accSlot = selectItemType == ItemType.GunAcc ? SlotIndex(slot) : -1;
+            UIManager.instance?.canvasMessage?.OnMessage("", TextUI(PutOnRefusalText(u, selectItemType, item, accSlot)), null);
             return false;
         }
         switch (selectItemType)
@@ -188,6 +189,26 @@ public partial class PanelGear : IHaveItemOwner, IConsumableNoticeOwner
         }
         AfterGearChange(soldier);
         return true;
+    }
+
+    /// <summary>Why an item could not be put on: a slot that cannot hold it, an item not owned, or every copy worn.</summary>
+    public static int PutOnRefusalText(UserInfo u, ItemType slotKind, GearItemBaseData item, int accSlot)
+    {
+        bool fits = slotKind switch
+        {
+            ItemType.GunAcc => item is GunAccData && accSlot >= 0 && accSlot < ZQDefine.MAX_GUNACCSLOT,
+            ItemType.Gun => item is WeaponData,
+            _ => item is EquipData e && (int)e.type >= 0 && (int)e.type < ZQDefine.MAX_EQUIPSLOT,
+        };
+        if (!fits) return TextWrongSlot;
+        var list = slotKind switch
+        {
+            ItemType.GunAcc => u.listHaveGunAcc,
+            ItemType.Gun => u.listHaveGun,
+            _ => u.listHaveEquip,
+        };
+        var have = GearWear.Find(list, item.ID);
+        return have == null || have.count <= 0 ? TextNotOwned : TextNoFreeCopy;
     }
 
     /// <summary>Takes the edited slot's item off: equipment and gun go back to the class default.</summary>

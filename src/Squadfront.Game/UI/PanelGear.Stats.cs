@@ -106,7 +106,7 @@ public partial class PanelGear
         bool unitGun = held != null ? held.IsUnitWeapon() : (int)gun.type < 4;
         if (unitGun) damage += d * p.GetBuff(BuffType.BULLET_DAMAGE);
         int magazine = held != null && held.weaponData != null ? held.magazineCountMax : gun.magazine + p.GetMagazineBonus();
-        return string.Format(CultureInfo.InvariantCulture, AttackFormat, damage, p.GetResultWeaponRange() * 100f, gun.shootInterval, magazine);
+        return UIText.Format(UIText.GearAttack, AttackFormat, damage, p.GetResultWeaponRange() * 100f, gun.shootInterval, magazine);
     }
 
     /// <summary>No preview: the second bars show the soldier's own values over empty main bars.</summary>

@@ -23,6 +23,7 @@ public partial class PanelGear : Component
     public const int GearTutorial = 103;
     public const string MissionFormat = "MISSION {0:00} - {1}";
     public const string UnitInfoFormat = "WITH <color=#00ff00ff>{0}</color> SOLDIERS <color=#ffff00ff>{1}</color> RECRUITS REMAINING";
+    public const string BarrackFormat = "BARRACKS\nLV {0}", SkillFormat = "Skill : {0}";
     public const string LogSortingError = "Select Unit Sorting Error ";
 
     public MissionData? missionData;
@@ -78,8 +79,8 @@ public partial class PanelGear : Component
                     textUnitRequire.Value = GetMosRequireString(md);
                 }
                 LineUp.Trim(u.selectUnit, limit);
-                if (textMission != null) textMission.Value = string.Format(CultureInfo.InvariantCulture, MissionFormat, md.ID, md.name);
-                if (textUnitInfo != null) textUnitInfo.Value = string.Format(CultureInfo.InvariantCulture, UnitInfoFormat, limit, u.listSquadderInfo.Count);
+                if (textMission != null) textMission.Value = UIText.Format(UIText.MissionTitle, MissionFormat, md.ID, UIText.MissionName(md));
+                if (textUnitInfo != null) textUnitInfo.Value = UIText.Format(UIText.UnitInfo, UnitInfoFormat, limit, u.listSquadderInfo.Count);
                 objDay?.SetActive(md.timeType == TimeType.Day);
                 objNight?.SetActive(md.timeType == TimeType.Night);
                 objScout?.SetActive(md.useScout);
@@ -108,7 +109,7 @@ public partial class PanelGear : Component
         btnNext?.SetActive(isMissionMap);
         OpenLoadout();
         if (textBarrack != null && gm != null)
-            textBarrack.Value = string.Format(CultureInfo.InvariantCulture, "BARRACKS\nLV {0}", gm.GetAcademyInfo(AcademyType.Barrack)?.level ?? 0);
+            textBarrack.Value = UIText.Format(UIText.BarrackLevel, BarrackFormat, gm.GetAcademyInfo(AcademyType.Barrack)?.level ?? 0);
         gm?.OnTutorial(GearTutorial, FlagTutorial.Gear);
     }
 
@@ -136,7 +137,7 @@ public partial class PanelGear : Component
         {
             if (counts[k - 1] <= 0) continue;
             if (sb.Length > 0) sb.Append(", ");
-            sb.Append(string.Format(CultureInfo.InvariantCulture, TextUI(TextClassEntry), ((MosType)k).ToString(), counts[k - 1]));
+            sb.Append(string.Format(CultureInfo.InvariantCulture, TextUI(TextClassEntry), UIText.MosName(k), counts[k - 1]));
         }
         if (sb.Length > 0) sb.Append(' ').Append(TextUI(TextClassTail));
         return sb.ToString();
@@ -175,9 +176,14 @@ public partial class PanelGear : Component
 
     public void OnSelectUnit(UIUnitItem unitItem)
     {
-        selectUnit = unitItem;
-        if (unitItem.info == null) return;
+        if (unitItem.info == null)
+        {
+            selectUnit = unitItem;
+            return;
+        }
+        // Closing drops the preview, which belongs to the soldier selected until now.
         CloseLoadoutPanels();
+        selectUnit = unitItem;
         if (unitItem.toggleReady != null && !unitItem.toggleReady.IsOn)
         {
             unitItem.toggleReady.IsOn = true;
@@ -197,7 +203,7 @@ public partial class PanelGear : Component
         {
             bool skill = unitItem.info.skillName != 0;
             textSelectSkill.GameObject.SetActive(skill);
-            if (skill) textSelectSkill.Value = "Skill : " + unitItem.info.skillName;
+            if (skill) textSelectSkill.Value = UIText.Format(UIText.SkillColon, SkillFormat, UIText.SkillText(unitItem.info.skillName));
         }
         SelectLoadout();
     }

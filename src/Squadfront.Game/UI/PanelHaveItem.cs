@@ -288,7 +288,7 @@ public partial class PanelHaveItem : Component
             bool shown = free || (cls != null && ((int)cls.weaponEnableType & (1 << i)) != 0);
             t.GameObject.SetActive(shown);
             if (!shown) continue;
-            t.SetText(ZQGlobal.GetWeaponTypeName((WeaponType)i));
+            t.SetText(UIText.Word(ZQGlobal.GetWeaponTypeName((WeaponType)i)));
             bool any = false;
             for (int r = 0; r < listGun.Count && !any; r++)
                 any = listGun[r].GameObject.ActiveSelf && listGun[r].equipData is WeaponData w && (int)w.type == i;

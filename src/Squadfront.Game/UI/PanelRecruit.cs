@@ -95,7 +95,7 @@ public class PanelRecruit : Component
         if (textCountMos == null) return;
         Span<int> counts = stackalloc int[CharacterManager.MosSlots];
         PanelGear.CountByClass(roster, counts);
-        textCountMos.Value = string.Format(CultureInfo.InvariantCulture, CountMosFormat, counts[0], counts[1], counts[2], counts[3], counts[4], counts[5]);
+        textCountMos.Value = UIText.Format(UIText.RecruitClasses, CountMosFormat, counts[0], counts[1], counts[2], counts[3], counts[4], counts[5]);
     }
 
     public void UpdatePrice()

@@ -20,6 +20,7 @@ public class PanelResult : Component
 {
     public const int ReviveTextId = 5103;
     public const string TriggerStar = "OnStar";
+    public const string MissionFormat = "MISSION {0:00}", OperationFormat = "OPERATION '{0}'";
 
     public Text? textMission;
     public Text? textTitle;
@@ -94,8 +95,8 @@ public class PanelResult : Component
         var results = ResourceManager.instance?.spMissionResult;
         if (imgResult != null && results != null && results.Count > 1) imgResult.Sprite = results[isClear ? 0 : 1];
         Invoke("OnStar", 1f, onStar ??= OnStar);
-        if (textMission != null) textMission.Value = string.Format(CultureInfo.InvariantCulture, "MISSION {0:00}", id);
-        if (textTitle != null) textTitle.Value = string.Format(CultureInfo.InvariantCulture, "OPERATION '{0}'", mission?.name ?? "");
+        if (textMission != null) textMission.Value = UIText.Format(UIText.MissionNumber, MissionFormat, id);
+        if (textTitle != null) textTitle.Value = UIText.Format(UIText.Operation, OperationFormat, UIText.MissionName(mission));
 
         int lang = option?.langType ?? 0;
         if (textDesc != null) textDesc.Value = Lang(isClear ? mission?.debriefing_success : mission?.debriefing_fail, lang);
@@ -123,12 +124,12 @@ public class PanelResult : Component
             gm.isUserSave = true;
         }
 
-        ListObjectives(stage);
+        ListObjectives(stage, data, lang);
         ListSoldiers(gm);
         stage?.SetDisable();
     }
 
-    private void ListObjectives(Stage? stage)
+    private void ListObjectives(Stage? stage, DataManager? data, int lang)
     {
         textPrimary?.Transform.SetSiblingIndex(0);
         textSecondary?.Transform.SetSiblingIndex(1);
@@ -156,16 +157,13 @@ public class PanelResult : Component
                 row.Transform.SetSiblingIndex(999);
                 secondary = true;
             }
-            row.SetText(ObjectiveTitle(o));
+            row.SetText(UIStageObjectiveElement.ShownTitle(o, data, lang));
             row.SetOn(o.isClear);
             row.GameObject.SetActive(true);
         }
         textSecondary?.GameObject.SetActive(secondary);
         for (int i = used; i < listObjective.Count; i++) listObjective[i].GameObject.SetActive(false);
     }
-
-    // The objective's shown title; the stage names each objective object after it.
-    private static string ObjectiveTitle(StageObjective o) => o.GameObject.Name;
 
     private void ListSoldiers(GameManager? gm)
     {

@@ -18,6 +18,7 @@ public class PanelSelectMission : Component
     public const string TitleFormat = "MISSION {0:D2} - {1}";
     public const string PrimaryHeading = "<color=#00ff00ff>PRIMARY</color>\n";
     public const string SecondaryHeading = "<color=#00ffffff>SECONDARY</color>\n";
+    public const int TextPrimary = 5201, TextSecondary = 5202;
     public const string PanelNormal = "mission_card_normal", PanelHard = "mission_card_hard", PanelHell = "mission_card_hell";
     public const string StarShow = "mission_star_on", StarHide = "mission_star_off";
     /// <summary>The card's word for a mission whose map could not be read: it cannot be started.</summary>
@@ -45,7 +46,7 @@ public class PanelSelectMission : Component
         var option = gm?.gameOption ?? GameOption.instance;
         if (record != null) SetStar(option?.GetSelectDifficultyStar(record) ?? record.starNormal);
         int lang = option?.langType ?? 0;
-        if (title != null) title.Value = string.Format(CultureInfo.InvariantCulture, TitleFormat, missionData.ID, missionData.name);
+        if (title != null) title.Value = UIText.Format(UIText.MissionTitle, TitleFormat, missionData.ID, UIText.MissionName(missionData));
         var summaryFrom = stage?.missionData ?? missionData;
         string? fault = gm?.GetStageFault(missionData.ID - 1);
         if (btnDeploy != null) btnDeploy.Interactable = fault == null;
@@ -68,17 +69,26 @@ public class PanelSelectMission : Component
     /// <summary>The PRIMARY heading and lines always; the SECONDARY heading only when a secondary objective is on.</summary>
     public static string ObjectiveText(StageObjective?[] objectives, int lang, DataManager? data)
     {
-        var sb = new StringBuilder(PrimaryHeading);
+        var sb = new StringBuilder(Heading(data, lang, TextPrimary, PrimaryHeading));
         Append(sb, objectives, StageObjective.OrderType.Primary, lang, data);
         bool secondary = false;
         for (int i = 0; i < objectives.Length; i++)
             if (objectives[i] is { isOn: true, orderType: StageObjective.OrderType.Secondary }) secondary = true;
         if (secondary)
         {
-            sb.Append(SecondaryHeading);
+            sb.Append(Heading(data, lang, TextSecondary, SecondaryHeading));
             Append(sb, objectives, StageObjective.OrderType.Secondary, lang, data);
         }
         return sb.ToString();
+    }
+
+    // A heading in the language when the text table has it; the English heading otherwise.
+    private static string Heading(DataManager? data, int lang, int id, string english)
+    {
+        string? word = data != null && data.dicTextUI.ContainsKey(id) ? data.GetTextUI(id, lang) : null;
+        if (string.IsNullOrEmpty(word)) return english;
+        int open = english.IndexOf('>') + 1, close = english.IndexOf("</", StringComparison.Ordinal);
+        return english[..open] + word + english[close..];
     }
 
     private static void Append(StringBuilder sb, StageObjective?[] objectives, StageObjective.OrderType order, int lang, DataManager? data)
@@ -87,13 +97,7 @@ public class PanelSelectMission : Component
         {
             var o = objectives[i];
             if (o == null || !o.isOn || o.orderType != order) continue;
-            string text = o.title;
-            if (o.id >= 0)
-            {
-                var titles = data?.GetMissionObjectiveData(o.id)?.title;
-                text = titles != null && lang >= 0 && lang < titles.Length ? titles[lang] ?? "" : "";
-            }
-            sb.Append(text).Append('\n');
+            sb.Append(UIStageObjectiveElement.ShownTitle(o, data, lang)).Append('\n');
         }
     }
 

@@ -9,6 +9,9 @@ public partial class PanelShop
 {
     public const string ColorRed = "<color=#ff0000ff>", ColorGreen = "<color=#00ff00ff>", ColorWhite = "<color=#ffffffff>", ColorEnd = "</color>";
 
+    public const string DamageRangeFormat = "DMG : {0}, RANGE : {1}", RangeFormat = "RANGE : {0}";
+    public const string FireFormat = "FIRE : {0:0.#}<size=8>SEC</size> , MAGAZINE : {1} ", MagazineFormat = "MAGAZINE : {0} ";
+
     private static readonly string[] WeaponNames = ["Rifle", "MachineGun", "SniperRifle", "SMG"];
     private static readonly string[] MosNames = ["RIFLEMAN", "ROCKETMAN", "SNIPER", "MEDIC", "SPECIALIST", "SAPPER"];
 
@@ -35,16 +38,16 @@ public partial class PanelShop
     public static string GetWeaponText1(GearItemBaseData? data)
     {
         if (data == null) return "";
-        if (data is WeaponData w) return string.Format(CultureInfo.InvariantCulture, "DMG : {0}, RANGE : {1}", w.damage, RangeText(w.fireRange));
-        if (data.fireRange > 0f) return string.Format(CultureInfo.InvariantCulture, "RANGE : {0}", RangeText(data.fireRange));
-        if (data.fireRange < 0f) return string.Format(CultureInfo.InvariantCulture, "RANGE : " + ColorRed + "{0}" + ColorEnd, RangeText(data.fireRange));
+        if (data is WeaponData w) return UIText.Format(UIText.ShopDamageRange, DamageRangeFormat, w.damage, RangeText(w.fireRange));
+        if (data.fireRange > 0f) return UIText.Format(UIText.ShopRange, RangeFormat, RangeText(data.fireRange));
+        if (data.fireRange < 0f) return UIText.Format(UIText.ShopRange, RangeFormat, ColorRed + RangeText(data.fireRange).ToString(CultureInfo.InvariantCulture) + ColorEnd);
         return "";
     }
 
     public static string GetWeaponText2(GearItemBaseData? data) => data switch
     {
-        WeaponData w => string.Format(CultureInfo.InvariantCulture, "FIRE : {0:0.#}<size=8>SEC</size> , MAGAZINE : {1} ", w.shootInterval, w.magazine),
-        GunAccData { magazine: > 0 } a => string.Format(CultureInfo.InvariantCulture, "MAGAZINE : {0} ", a.magazine),
+        WeaponData w => UIText.Format(UIText.ShopFire, FireFormat, w.shootInterval, w.magazine),
+        GunAccData { magazine: > 0 } a => UIText.Format(UIText.ShopMagazine, MagazineFormat, a.magazine),
         _ => "",
     };
 
@@ -64,19 +67,19 @@ public partial class PanelShop
             return sb.ToString();
         }
         int bits = (int)data.weaponEnableType;
-        if ((bits & (int)EWeaponType.PlayerAll) == (int)EWeaponType.PlayerAll) return "ALL";
+        if ((bits & (int)EWeaponType.PlayerAll) == (int)EWeaponType.PlayerAll) return UIText.Word("ALL");
         for (int i = 0; i < WeaponNames.Length; i++)
-            if ((bits & (1 << i)) != 0) Line(sb, WeaponNames[i], ref count);
+            if ((bits & (1 << i)) != 0) Line(sb, UIText.Word(WeaponNames[i]), ref count);
         return sb.ToString();
     }
 
     public static string GetAvailableMosText(EMosType eMosType, ref int count)
     {
         int bits = (int)eMosType;
-        if ((bits & (int)EMosType.PlayerAll) == (int)EMosType.PlayerAll) return "ALL";
+        if ((bits & (int)EMosType.PlayerAll) == (int)EMosType.PlayerAll) return UIText.Word("ALL");
         var sb = new StringBuilder();
         for (int i = 0; i < MosNames.Length; i++)
-            if ((bits & (1 << i)) != 0) Line(sb, MosNames[i], ref count);
+            if ((bits & (1 << i)) != 0) Line(sb, UIText.Word(MosNames[i]), ref count);
         return sb.ToString();
     }
 

@@ -23,6 +23,7 @@ public partial class PanelShop : Component
     public const string ToggleEquip = "ToggleEquip", ToggleWeapon = "ToggleWeapon", ToggleWeaponAcc = "ToggleWeaponAcc", ToggleItemCash = "ToggleItemCash";
     public const int TutorialId = 106;
     public const int GunGroups = 4;
+    public const string RequireFormat = "{0} LV {1}";
 
     public OpenType openType;
     public SceneObject? panelEquip, panelGun, panelGunAcc, panelConsumableItem;
@@ -478,7 +479,7 @@ public partial class PanelShop : Component
         {
             bool need = data.requireAcademy != AcademyType.Unknown;
             textRequire.GameObject.SetActive(need);
-            if (need) textRequire.Value = string.Format(CultureInfo.InvariantCulture, "{0} LV {1}", ZQGlobal.GetAcademyTypeNameL(data.requireAcademy), data.requireAcademyLevel);
+            if (need) textRequire.Value = UIText.Format(UIText.RequireLevel, RequireFormat, UIText.Word(ZQGlobal.GetAcademyTypeNameL(data.requireAcademy)), data.requireAcademyLevel);
         }
     }
 

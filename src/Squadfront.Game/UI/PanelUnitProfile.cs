@@ -67,18 +67,18 @@ public class PanelUnitProfile : Component
 
         if (info.skillName != SkillName.Unknown)
         {
-            if (textSkillLeft != null) textSkillLeft.Value = string.Format(CultureInfo.InvariantCulture, SkillFormat, ZQGlobal.GetSkillNameString(info.skillName).ToUpperInvariant());
+            if (textSkillLeft != null) textSkillLeft.Value = UIText.Format(UIText.ProfileSkill, SkillFormat, UIText.SkillText(info.skillName).ToUpperInvariant());
             if (textSkillRight != null) textSkillRight.Value = SkillDesc(tables, info.skillName);
         }
         else
         {
-            if (textSkillLeft != null) textSkillLeft.Value = NoSkill;
+            if (textSkillLeft != null) textSkillLeft.Value = UIText.Get(UIText.ProfileNoSkill, NoSkill);
             if (textSkillRight != null) textSkillRight.Value = "";
         }
 
         var weapon = tables?.GetWeaponDataByID(Player.GunIDOf(info, tables));
-        if (textWeapon != null) textWeapon.Value = string.Format(CultureInfo.InvariantCulture, WeaponFormat, weapon?.name ?? "-");
-        if (textAptitude != null) textAptitude.Value = ((MosType)info.mosID).ToString();
+        if (textWeapon != null) textWeapon.Value = UIText.Format(UIText.ProfileWeapon, WeaponFormat, weapon?.name ?? "-");
+        if (textAptitude != null) textAptitude.Value = UIText.MosName(info.mosID);
 
         GearSkills(info, tables, weapon, listSkillInfo);
         int rows = Math.Max(textSkillName.Length, textSkillDesc.Length);
@@ -95,7 +95,7 @@ public class PanelUnitProfile : Component
         if (p != null)
         {
             if (textAbility != null)
-                textAbility.Value = string.Format(CultureInfo.InvariantCulture, AbilityFormat, p.Speed, p.Aim, p.Reload, p.Agility, p.Stamina, p.Silence);
+                textAbility.Value = UIText.Format(UIText.ProfileAbility, AbilityFormat, p.Speed, p.Aim, p.Reload, p.Agility, p.Stamina, p.Silence);
             if (textAttack != null) textAttack.Value = AttackText(p, weapon);
         }
         GameObject.SetActive(true);
@@ -167,7 +167,7 @@ public class PanelUnitProfile : Component
         float baseRange = gun.Exists() ? gun!.AttackRange() : weapon?.fireRange ?? 0f;
         float range = 100f * baseRange * (1f + p.GetBuff(BuffType.RANGE) + p.GetBuff(BuffType.GUN_RANGE));
         int mag = gun.Exists() ? gun!.magazineCountMax : (weapon?.magazine ?? 0) + p.Magazine;
-        return string.Format(CultureInfo.InvariantCulture, AttackFormat, damage, range, weapon?.shootInterval ?? 0f, mag);
+        return UIText.Format(UIText.ProfileAttack, AttackFormat, damage, range, weapon?.shootInterval ?? 0f, mag);
     }
 
     public void LockBackground(bool isLock)

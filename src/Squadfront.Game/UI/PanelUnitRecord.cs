@@ -36,7 +36,7 @@ public class PanelUnitRecord : Component
     {
         var info = unitProfile.info;
         if (info == null) return;
-        if (textName != null) textName.Value = string.Format(CultureInfo.InvariantCulture, NameFormat, unitProfile.textName?.Value ?? "", info.age);
+        if (textName != null) textName.Value = UIText.Format(UIText.RecordName, NameFormat, unitProfile.textName?.Value ?? "", info.age);
         if (imgSelectRank != null) imgSelectRank.Sprite = unitProfile.imgRank?.Sprite;
         if (textLife != null) textLife.Value = unitProfile.textProfile?.Value ?? "";
         HideMedalInfo();
@@ -47,7 +47,7 @@ public class PanelUnitRecord : Component
     {
         var info = heroItem?.infoDie;
         if (heroItem == null || info == null) return;
-        if (textName != null) textName.Value = string.Format(CultureInfo.InvariantCulture, NameFormat, heroItem.textName?.Value ?? "", info.age);
+        if (textName != null) textName.Value = UIText.Format(UIText.RecordName, NameFormat, heroItem.textName?.Value ?? "", info.age);
         if (imgSelectRank != null) imgSelectRank.Sprite = heroItem.imgRank?.Sprite;
         if (textLife != null) textLife.Value = Flow.GameManager.instance?.GetLifeString(info) ?? "";
         HideMedalInfo();
@@ -58,21 +58,21 @@ public class PanelUnitRecord : Component
     public static string KillText(UnitBase info)
     {
         var sb = new StringBuilder();
-        if (info.killSoldierCount > 0) sb.Append(string.Format(CultureInfo.InvariantCulture, "Enemy Troops ({0})", info.killSoldierCount));
-        Tally(sb, "{0} Jeep ({1})", info.killJeepCount);
-        Tally(sb, "{0} Tank ({1})", info.killTankCount);
-        Tally(sb, "{0} Helicopter ({1})", info.killHelicopterCount);
-        Tally(sb, "{0} Bunker ({1})", info.destroyBunkerCount);
-        Tally(sb, "{0} Artillery ({1})", info.destroyArtilleryCount);
-        Tally(sb, "{0} Radar ({1})", info.destroyRadarCount);
-        Tally(sb, "{0} SAM ({1})", info.destroySamCount);
+        if (info.killSoldierCount > 0) sb.Append(UIText.Format(UIText.KillTroops, "Enemy Troops ({0})", info.killSoldierCount));
+        Tally(sb, UIText.KillTroops + 1, "{0} Jeep ({1})", info.killJeepCount);
+        Tally(sb, UIText.KillTroops + 2, "{0} Tank ({1})", info.killTankCount);
+        Tally(sb, UIText.KillTroops + 3, "{0} Helicopter ({1})", info.killHelicopterCount);
+        Tally(sb, UIText.KillTroops + 4, "{0} Bunker ({1})", info.destroyBunkerCount);
+        Tally(sb, UIText.KillTroops + 5, "{0} Artillery ({1})", info.destroyArtilleryCount);
+        Tally(sb, UIText.KillTroops + 6, "{0} Radar ({1})", info.destroyRadarCount);
+        Tally(sb, UIText.KillTroops + 7, "{0} SAM ({1})", info.destroySamCount);
         return sb.ToString();
     }
 
-    private static void Tally(StringBuilder sb, string format, int count)
+    private static void Tally(StringBuilder sb, int id, string format, int count)
     {
         if (count <= 0) return;
-        sb.Append(string.Format(CultureInfo.InvariantCulture, format, sb.Length > 0 ? "," : "", count));
+        sb.Append(UIText.Format(id, format, sb.Length > 0 ? "," : "", count));
     }
 
     /// <summary>The medal level reached by the points: the last table row whose threshold they reach, 0 below the first.</summary>

@@ -190,11 +190,11 @@ public class ShopRandomBox : Component
             sprRandomBoxItem.Transform.LocalPosition = posRandomBoxSpriteBase;
             sprRandomBoxItem.GameObject.SetActive(item.baseImage != null);
         }
-        if (textRandomBoxStatLeft != null) textRandomBoxStatLeft.Value = Stat("SPEED", item.movespeed) + Stat("RELOAD", item.reload) + Stat("AGILITY", item.agility);
-        if (textRandomBoxStatRight != null) textRandomBoxStatRight.Value = Stat("AIM", item.aim) + Stat("STAMINA", item.stamina) + Stat("SILENCE", item.silence);
+        if (textRandomBoxStatLeft != null) textRandomBoxStatLeft.Value = PanelShop.GetStringStatInfoLeft(item.movespeed, item.reload, item.agility);
+        if (textRandomBoxStatRight != null) textRandomBoxStatRight.Value = PanelShop.GetStringStatInfoRight(item.aim, item.stamina, item.silence);
+        SetLine(textRandomBoxWeapon1, PanelShop.GetWeaponText1(item));
+        SetLine(textRandomBoxWeapon2, PanelShop.GetWeaponText2(item));
         var weapon = item as WeaponData;
-        SetLine(textRandomBoxWeapon1, weapon != null ? string.Format(CultureInfo.InvariantCulture, "DAMAGE {0}  MAGAZINE {1}", weapon.damage, weapon.magazine) : "");
-        SetLine(textRandomBoxWeapon2, weapon != null ? string.Format(CultureInfo.InvariantCulture, "RANGE {0:0.#}", weapon.fireRange) : "");
         int slots = weapon?.slot ?? 0;
         for (int i = 0; i < slotRandomBox.Length; i++)
         {
@@ -207,11 +207,9 @@ public class ShopRandomBox : Component
         }
         var skill = item.skillInfo;
         SetLine(textRandomBoxSkill, skill != null && DataManager.instance is { } dm ? dm.GetSkillInfoString(skill) : "");
-        if (textRandomBoxAvailable != null) textRandomBoxAvailable.Value = item.GetTypeString();
+        int lines = 0;
+        if (textRandomBoxAvailable != null) textRandomBoxAvailable.Value = PanelShop.GetAvailableText(item, ref lines);
     }
-
-    private static string Stat(string name, float value) =>
-        value == 0f ? "" : string.Format(CultureInfo.InvariantCulture, value > 0f ? "{0} +{1:0.##}\n" : "{0} {1:0.##}\n", name, value);
 
     private static void SetLine(Text? text, string value)
     {

@@ -111,10 +111,8 @@ public static class ShopScreens
         shop.textStatHP = InfoText(g, "TextStatHP", -32f, 14f, 10, TextAnchor.MiddleCenter);
         shop.textStatWeapon1 = InfoText(g, "TextStatWeapon1", -46f, 14f, 9, TextAnchor.MiddleCenter);
         shop.textStatWeapon2 = InfoText(g, "TextStatWeapon2", -60f, 14f, 9, TextAnchor.MiddleCenter);
-        Label(Element("CaptionLeft", g, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, 42f), new Vector2(8f, -78f)), "SPEED\nRELOAD\nAGILITY", 8, LightText, TextAnchor.UpperLeft);
-        shop.textStatLeft = Label(Element("TextStatLeft", g, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, 42f), new Vector2(56f, -78f)), "", 8, LightText, TextAnchor.UpperLeft);
-        Label(Element("CaptionRight", g, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, 42f), new Vector2(100f, -78f)), "AIM\nSTAMINA\nSILENCE", 8, LightText, TextAnchor.UpperLeft);
-        shop.textStatRight = Label(Element("TextStatRight", g, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, 42f), new Vector2(150f, -78f)), "", 8, LightText, TextAnchor.UpperLeft);
+        shop.textStatLeft = StatColumn(g, "Left", StatCaptionsLeft, new Vector2(8f, -78f), new Vector2(50f, 42f), 40f, 8);
+        shop.textStatRight = StatColumn(g, "Right", StatCaptionsRight, new Vector2(100f, -78f), new Vector2(50f, 42f), 40f, 8);
         shop.textSkill = InfoText(g, "TextSkill", -124f, 26f, 8, TextAnchor.MiddleCenter);
         shop.textSkill.GameObject.AddComponent<Button>().OnClick.AddListener(shop.OnSkillDesc);
         shop.textSkill.RaycastTarget = true;
@@ -202,11 +200,7 @@ public static class ShopScreens
         row.useType = useType;
         row.imgEquip = Image(Element("Icon", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(24f, 24f), new Vector2(0f, -5f)), "panel", Color.Clear);
         row.imgEquip.PreserveAspect = true;
-        row.textName = Label(Element("Name", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(RowWidth - 4f, 22f), new Vector2(0f, 2f)), "", 7, LightText);
-        row.textCount = Label(Element("Count", rt.Transform, Vector2.One, Vector2.One, new Vector2(20f, 10f), new Vector2(-2f, -2f)), "", 8, LightText, TextAnchor.MiddleRight);
-        var newMark = Element("New", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(18f, 9f), new Vector2(1f, -1f));
-        Image(newMark, "shop_new", new Color(0.85f, 0.2f, 0.15f));
-        row.noticeNew = newMark.GameObject;
+        // The lock dims the row under the name: a locked item's name stays as readable as any other.
         if (useType == UIShopItemEquip.UseType.Shop)
         {
             var lockRt = Stretched("Lock", rt.Transform);
@@ -214,6 +208,11 @@ public static class ShopScreens
             Image(Element("Icon", lockRt.Transform, Centre, Centre, new Vector2(20f, 20f), new Vector2(0f, 6f)), "shop_lock", PrimaryColor);
             row.imgLock = lockRt.GameObject;
         }
+        row.textName = ItemName(rt.Transform);
+        row.textCount = Label(Element("Count", rt.Transform, Vector2.One, Vector2.One, new Vector2(20f, 10f), new Vector2(-2f, -2f)), "", 8, LightText, TextAnchor.MiddleRight);
+        var newMark = Element("New", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(18f, 9f), new Vector2(1f, -1f));
+        Image(newMark, "shop_new", new Color(0.85f, 0.2f, 0.15f));
+        row.noticeNew = newMark.GameObject;
         if (row is UIShopItemGun g)
         {
             g.slots = new SceneObject?[(int)GunAccType.Max];
@@ -239,11 +238,21 @@ public static class ShopScreens
         var row = obj.AddComponent<UIShopConsumableItem>();
         row.imgItem = Image(Element("Icon", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(24f, 24f), new Vector2(0f, -5f)), "panel", Color.Clear);
         row.imgItem.PreserveAspect = true;
-        row.textName = Label(Element("Name", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(RowWidth - 4f, 22f), new Vector2(0f, 2f)), "", 7, LightText);
+        row.textName = ItemName(rt.Transform);
         row.textHaveCount = Label(Element("Count", rt.Transform, Vector2.One, Vector2.One, new Vector2(20f, 10f), new Vector2(-2f, -2f)), "", 8, LightText, TextAnchor.MiddleRight);
         var newMark = Element("New", rt.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(18f, 9f), new Vector2(1f, -1f));
         Image(newMark, "shop_new", new Color(0.85f, 0.2f, 0.15f));
         row.noticeNew = newMark.GameObject;
         return obj;
     });
+
+    public static readonly Color NamePlate = new(0.03f, 0.04f, 0.02f, 0.86f);
+
+    // The name sits on a dark plate of its own: grade colours stay readable over the row's olive face.
+    private static Text ItemName(Transform row)
+    {
+        var plate = Element("NamePlate", row, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(RowWidth - 4f, 20f), new Vector2(0f, 3f));
+        Plain(plate, NamePlate);
+        return Label(Element("Name", row, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(RowWidth - 4f, 22f), new Vector2(0f, 2f)), "", 7, LightText);
+    }
 }

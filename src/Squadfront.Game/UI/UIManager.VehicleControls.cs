@@ -174,7 +174,15 @@ public partial class UIManager
         slot.GameObject.SetActive(true);
         slot.id = index;
         info.gun?.SetSliderReload(slot.sliderLoading);
-        if (slot.textName != null) slot.textName.Value = info.name;
+        if (slot.textName != null) slot.textName.Value = WeaponName(info);
+    }
+
+    /// <summary>A vehicle weapon's shown name: its weapon row's name; the mount's template name only without a row.</summary>
+    public static string WeaponName(GunSystemInfo info)
+    {
+        var gun = info.gun;
+        var row = gun?.weaponData ?? (gun != null ? DataManager.instance?.GetWeaponDataByID(gun.dataID) : null);
+        return row != null && row.name.Length > 0 ? row.name : info.name;
     }
 
     public void SetUIVehicleWeaponNothing()

@@ -252,6 +252,17 @@ public partial class UIManager : Component
     }
 
     /// <summary>Rebuilds the lobby badges from the saved notice bits.</summary>
+    private readonly List<UILabelText> labels = new();
+
+    /// <summary>Every label of the interface the text table carries, shown or not, takes the current language.</summary>
+    public void RefreshLabels()
+    {
+        labels.Clear();
+        GameObject.GetComponentsInChildren(labels, true);
+        for (int i = 0; i < labels.Count; i++) labels[i].Refresh();
+        labels.Clear();
+    }
+
     public void UpdateNotice()
     {
         for (int i = 0; i < noticeLobby.Length; i++) Hide(noticeLobby[i]);

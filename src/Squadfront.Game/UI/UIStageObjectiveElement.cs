@@ -2,6 +2,7 @@ using System.Globalization;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
+using Squadfront.Game.Data;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.UI;
@@ -36,11 +37,26 @@ public class UIStageObjectiveElement : Component
     /// <summary>The title alone, or with its count: escorts and one-clear counts out of the objects still alive.</summary>
     public static string TitleOf(StageObjective o)
     {
-        if (o.checkCountMax <= 0) return o.title;
+        string title = ShownTitle(o, DataManager.instance, GameOption.instance?.langType ?? 0);
+        if (o.checkCountMax <= 0) return title;
         int max = o.IsObjectiveType(StageObjective.ObjectiveType.Escort) || o.IsOption(StageObjective.Option.CountOneClear)
             ? o.GetObjectListCount() - o.dieCount
             : o.checkCountMax;
-        return string.Format(CultureInfo.InvariantCulture, "{0} ({1}/{2})", o.title, o.checkObjectCount, max);
+        return string.Format(CultureInfo.InvariantCulture, "{0} ({1}/{2})", title, o.checkObjectCount, max);
+    }
+
+    /// <summary>
+    /// What an objective is called on every screen: its table row's title in the language, else the title the
+    /// stage gave it. Never the map object's name, which is only the stage's handle for it.
+    /// </summary>
+    public static string ShownTitle(StageObjective o, DataManager? data, int lang)
+    {
+        if (o.id >= 0 && data?.GetMissionObjectiveData(o.id)?.title is { } titles && titles.Length > 0)
+        {
+            string? title = titles[Math.Clamp(lang, 0, titles.Length - 1)];
+            if (!string.IsNullOrEmpty(title)) return title;
+        }
+        return o.title;
     }
 
     public void ClearObjective()

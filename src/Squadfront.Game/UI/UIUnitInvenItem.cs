@@ -26,7 +26,7 @@ public class UIUnitInvenItem : Component
         if (imgCharacter != null && res?.GetSpritePlayerBase(info.mosID) is { } face) imgCharacter.Sprite = face;
         if (imgRank != null && res?.GetSpriteRank(info.rank) is { } badge) imgRank.Sprite = badge;
         if (textName != null) textName.Value = DataManager.instance?.GetCharacterCreateProfile().GetName(info.nameIndex) ?? "";
-        if (textMos != null) textMos.Value = ((MosType)info.mosID).ToString();
+        if (textMos != null) textMos.Value = UIText.MosName(info.mosID);
         if (textHP != null) textHP.Value = info.hp.ToString(CultureInfo.InvariantCulture);
         if (imgBack != null && panelGear != null)
             imgBack.Color = info.skillName != SkillName.Unknown ? panelGear.colorUnitInvenSkill : panelGear.colorUnitInvenNormal;

@@ -47,13 +47,13 @@ public class UIUnitItem : Component
         imgClass?.GameObject.SetActive(true);
         sliderHP?.GameObject.SetActive(true);
         sliderHPMin?.GameObject.SetActive(true);
-        if (textMos != null) textMos.Value = ((MosType)soldier.mosID).ToString();
+        if (textMos != null) textMos.Value = UIText.MosName(soldier.mosID);
         if (textName != null) textName.Value = DataManager.instance?.GetCharacterCreateProfile().GetName(soldier.nameIndex) ?? "";
         if (textSkill != null)
         {
             bool skill = soldier.skillName != SkillName.Unknown;
             textSkill.GameObject.SetActive(skill);
-            if (skill) textSkill.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, SkillFormat, ZQGlobal.GetSkillNameString(soldier.skillName));
+            if (skill) textSkill.Value = UIText.Format(UIText.SkillDash, SkillFormat, UIText.SkillText(soldier.skillName));
         }
         if (toggleReady != null)
         {

@@ -41,7 +41,7 @@ public class UIUnitRecruit : Component
         if (imgRank != null && res?.GetSpriteRank(record.rank) is { } badge) imgRank.Sprite = badge;
         if (imgMos != null && res?.GetSpriteMosType((MosType)record.mosID) is { } mos) imgMos.Sprite = mos;
         if (textName != null) textName.Value = DataManager.instance?.GetCharacterCreateProfile().GetName(record.nameIndex) ?? "";
-        if (textMos != null) textMos.Value = ((MosType)record.mosID).ToString();
+        if (textMos != null) textMos.Value = UIText.MosName(record.mosID);
         price = random.Range(PriceMin, PriceMax + 1);
         if (textMoney != null) textMoney.Value = price.ToString(CultureInfo.InvariantCulture);
         if (textHP != null) textHP.Value = string.Format(CultureInfo.InvariantCulture, HPFormat, record.hp);

@@ -69,6 +69,18 @@ public class VehicleControlsTests : SquadRig
     }
 
     [Fact]
+    public void The_tanks_weapon_slots_show_the_names_of_their_weapon_rows()
+    {
+        var tank = Squadfront.Engine.Core.SceneObject.Instantiate(Squadfront.Game.Scenes.VehicleTemplates.Find(212)!, System.Numerics.Vector3.Zero).GetComponent<Tank>()!;
+        game.Host.Step();
+        for (int i = 0; i < tank.weapons.Length; i++) ui.SetUIVehicleWeapon(i, tank.weapons[i]);
+        var data = gm.dataManager!;
+        Assert.Equal(data.GetWeaponDataByID(41)!.name, ui.uiVehicleWeapons[0]!.textName!.Value);
+        Assert.Equal(data.GetWeaponDataByID(42)!.name, ui.uiVehicleWeapons[1]!.textName!.Value);
+        Assert.All(tank.weapons, w => Assert.StartsWith("Gun_", w.name));
+    }
+
+    [Fact]
     public void A_slot_without_a_weapon_is_hidden_and_the_change_button_needs_two_weapons()
     {
         Driven(2, true);

@@ -118,4 +118,35 @@ public class StatPreviewTests
         Assert.All(copy.gunAcc, id => Assert.True(id <= 0));
         Assert.Empty(plain.equip);
     }
+
+    [Fact]
+    public void Selecting_another_soldier_drops_the_hp_preview_of_the_one_before_and_shows_the_new_ones_own()
+    {
+        var rig = new GearRig();
+        rig.Soldier(1, MosType.RIFLEMAN, hp: 100);
+        rig.Soldier(2, MosType.RIFLEMAN, hp: 80);
+        var gear = rig.Open();
+        var first = gear.listUnitItem[0];
+        var second = gear.listUnitItem[1];
+        string ownFirst = first.textHP!.Value;
+        gear.OnBtnEquipSlot(gear.equipSlot[4]!);
+        gear.OnSelectItem(rig.Row(rig.Data.GetEquipDataByID(Armor)));
+        Assert.NotEqual(ownFirst, first.textHP.Value);
+
+        gear.OnSelectUnit(second);
+        Assert.Equal(ownFirst, first.textHP.Value);
+        Assert.Equal(UIUnitItem.HPSame, first.hpFill!.Color);
+        Assert.Equal(((int)gear.player!.HPMaxStat).ToString(System.Globalization.CultureInfo.InvariantCulture), second.textHP!.Value);
+        Assert.NotEqual(ownFirst, second.textHP.Value);
+    }
+
+    [Fact]
+    public void The_selected_soldiers_skill_line_reads_the_skills_words()
+    {
+        var rig = new GearRig();
+        rig.Soldier(1, MosType.RIFLEMAN).skillName = SkillName.BulletDamage;
+        var gear = rig.Open();
+        Assert.Equal("Skill : " + ZQGlobal.GetSkillNameString(SkillName.BulletDamage), gear.textSelectSkill!.Value);
+        Assert.DoesNotContain(nameof(SkillName.BulletDamage), gear.textSelectSkill.Value);
+    }
 }

@@ -18,6 +18,27 @@ public class WornCountTests
         }
     }
 
+    [Theory]
+    [InlineData("not owned", ItemType.Gun, RifleB, false, PanelGear.TextNotOwned)]
+    [InlineData("every copy worn", ItemType.Gun, RifleA, true, PanelGear.TextNoFreeCopy)]
+    [InlineData("equipment in the gun slot", ItemType.Gun, Helmet, true, PanelGear.TextWrongSlot)]
+    [InlineData("a gun in a helmet slot", ItemType.Equip, RifleA, true, PanelGear.TextWrongSlot)]
+    public void Each_refusal_to_put_on_shows_the_text_of_its_cause(string why, ItemType slot, int id, bool owned, int text)
+    {
+        var rig = new GearRig();
+        rig.Soldier(1, MosType.RIFLEMAN);
+        if (owned)
+        {
+            rig.OwnGun(RifleA, worn: 1);
+            rig.OwnEquip(Helmet);
+        }
+        var gear = rig.Open();
+        Press(gear, slot == ItemType.Gun ? gear.gunSlot! : gear.equipSlot[0]!, slot);
+        GearItemBaseData item = (GearItemBaseData?)rig.Data.GetEquipDataByID(id) ?? rig.Data.GetWeaponDataByID(id)!;
+        Assert.False(gear.OnPutOn(rig.Row(item)), why);
+        Assert.Equal(text.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Scene.Messages.Top!.textMsg!.Value);
+    }
+
     [Fact]
     public void A_rifle_worn_by_one_soldier_is_refused_to_the_next_until_the_first_takes_it_off()
     {

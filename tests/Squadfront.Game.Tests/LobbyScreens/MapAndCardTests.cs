@@ -63,6 +63,10 @@ public class MapAndCardTests
     {
         var s = new ScreensScene();
         s.Option.langType = lang;
+        DataManager data = null!;
+        s.World.BuildBatch(() => data = new SceneObject("DataManager").AddComponent<DataManager>());
+        data.dicTextUI[PanelSelectMission.TextPrimary] = ["PRIMARY", "주 목표"];
+        s.Game.dataManager = data;
         var mission = new MissionData { ID = 1, name = name, timeType = TimeType.Night, useScout = true };
         mission.summary[0] = "Our landing craft hit the sand.";
         mission.summary[1] = "상륙정이 해변에 닿았다.";
@@ -76,7 +80,7 @@ public class MapAndCardTests
         Assert.False(card.objVehicle!.ActiveSelf);
         Assert.Equal("MISSION 01 - " + name, card.title!.Value);
         Assert.StartsWith(summaryStart, card.textSummary!.Value, StringComparison.Ordinal);
-        Assert.StartsWith(PanelSelectMission.PrimaryHeading, card.textObjective!.Value, StringComparison.Ordinal);
+        Assert.StartsWith("<color=#00ff00ff>" + (lang == 0 ? "PRIMARY" : "주 목표") + "</color>\n", card.textObjective!.Value, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -212,12 +212,33 @@ public class RandomBoxTests
         s.Box.UpdateDefaultInfo(acc);
         Assert.Same(s.Box.spItemGradeCard[2], s.Box.sprRandomBoxCard.Sprite);
         Assert.All(s.Box.slotRandomBox, m => Assert.False(m!.ActiveSelf));
-        Assert.False(s.Box.textRandomBoxWeapon1.GameObject.ActiveSelf);
+        Assert.Equal(PanelShop.GetWeaponText1(acc).Length > 0, s.Box.textRandomBoxWeapon1.GameObject.ActiveSelf);
 
         var vest = s.Data.listItemEquipNormal.First(e => e.hp != 0);
         s.Box.UpdateDefaultInfo(vest);
         Assert.Equal("HP : +" + vest.hp, s.Box.textRandomBoxHP.Value);
         Assert.True(s.Box.textRandomBoxHP.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_card_writes_the_shops_lines_and_who_may_use_the_item()
+    {
+        var s = new Shop();
+        var gun = s.Data.listItemWeaponRare.First(w => w.slot == 2);
+        s.Box.UpdateDefaultInfo(gun);
+        Assert.Equal("DMG : " + gun.damage + ", RANGE : " + PanelShop.RangeText(gun.fireRange), s.Box.textRandomBoxWeapon1!.Value);
+        Assert.StartsWith("FIRE : ", s.Box.textRandomBoxWeapon2!.Value);
+        Assert.True(s.Box.textRandomBoxWeapon2.GameObject.ActiveSelf);
+        Assert.Equal(PanelShop.GetStringStatInfoLeft(gun.movespeed, gun.reload, gun.agility), s.Box.textRandomBoxStatLeft!.Value);
+        Assert.Equal(PanelShop.GetStringStatInfoRight(gun.aim, gun.stamina, gun.silence), s.Box.textRandomBoxStatRight!.Value);
+        int lines = 0;
+        Assert.Equal(PanelShop.GetAvailableText(gun, ref lines), s.Box.textRandomBoxAvailable!.Value);
+        Assert.DoesNotContain(gun.GetTypeString(), s.Box.textRandomBoxAvailable.Value);
+
+        var scope = s.Data.GetGunAccDataByID(3003)!;
+        s.Box.UpdateDefaultInfo(scope);
+        Assert.Equal("RANGE : " + PanelShop.RangeText(scope.fireRange), s.Box.textRandomBoxWeapon1.Value);
+        Assert.False(s.Box.textRandomBoxWeapon2.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -246,5 +267,30 @@ public class RandomBoxTests
         Assert.True(s.Box.randomBox!.ActiveSelf);
         s.W.Seconds(3f);
         Assert.False(s.Box.randomBox.ActiveSelf);
+    }
+
+    // Relative luminance of a colour as the eye weighs it, and the contrast of two (1 to 21; 4.5 reads as body text).
+    private static double Luminance(Engine.Rendering.Color c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+    }
+
+    [Fact]
+    public void Every_line_of_the_card_reads_against_the_card()
+    {
+        var s = new Shop();
+        var b = s.Box;
+        // The card's olive face as the window draws it.
+        double card = Luminance(new Engine.Rendering.Color(0.27f, 0.31f, 0.22f));
+        b.OnRandomBoxMessage(s.Crate(ShopRandomBox.BoxWeapon));
+        b.OnRandomBox(false);
+        foreach (var text in new[] { b.textRandomBoxName, b.textRandomBoxHP, b.textRandomBoxWeapon1, b.textRandomBoxWeapon2, b.textRandomBoxStatLeft,
+                     b.textRandomBoxStatRight, b.textRandomBoxSkill, b.textRandomBoxAvailable })
+        {
+            double line = Luminance(text!.Color);
+            double contrast = (Math.Max(line, card) + 0.05) / (Math.Min(line, card) + 0.05);
+            Assert.True(contrast >= 4.5, text.GameObject.Name + " contrast " + contrast.ToString("0.0"));
+        }
     }
 }

@@ -32,6 +32,39 @@ public class BootyTests : EndScreensTest
 
     private UIShopItemEquip Row(int id) => Rows.First(r => r.equipData?.ID == id);
 
+    [Theory]
+    [InlineData(3003, "RANGE : 30", "")]
+    [InlineData(3401, "RANGE : <color=#ff0000ff>-20</color>", "")]
+    [InlineData(2002, "", "")]
+    public void A_ticked_row_shows_the_shops_lines_for_its_item(int id, string weapon1, string weapon2)
+    {
+        Play();
+        var data = gm.dataManager!;
+        GearItemBaseData item = (GearItemBaseData?)data.GetGunAccDataByID(id) ?? data.GetEquipDataByID(id)!;
+        if (item is GunAccData) gm.listAquiredGunAcc.Add(new FieldItemAquire(id, 1));
+        else gm.listAquiredEquip.Add(new FieldItemAquire(id, 1));
+        Booty.Open(true);
+        Row(id).selectToggle!.IsOn = true;
+        Assert.Equal(weapon1, Booty.textStatWeapon1!.Value);
+        Assert.Equal(weapon1.Length > 0, Booty.textStatWeapon1.GameObject.ActiveSelf);
+        Assert.Equal(weapon2, Booty.textStatWeapon2!.Value);
+        Assert.Equal(PanelShop.GetStringStatInfoLeft(item.movespeed, item.reload, item.agility), Booty.textStatLeft!.Value);
+        Assert.Equal(PanelShop.GetStringStatInfoRight(item.aim, item.stamina, item.silence), Booty.textStatRight!.Value);
+    }
+
+    [Fact]
+    public void A_ticked_gun_reads_its_damage_range_fire_and_magazine_as_the_shop_does()
+    {
+        Play();
+        var gun = gm.dataManager!.GetWeaponDataByID(1006)!;
+        gm.listAquiredWeapon.Add(new FieldItemAquire(gun.ID, 1));
+        Booty.Open(true);
+        Row(gun.ID).selectToggle!.IsOn = true;
+        Assert.StartsWith("DMG : " + gun.damage + ", RANGE : " + PanelShop.RangeText(gun.fireRange), Booty.textStatWeapon1!.Value);
+        Assert.StartsWith("FIRE : ", Booty.textStatWeapon2!.Value);
+        Assert.Contains("MAGAZINE : " + gun.magazine, Booty.textStatWeapon2.Value);
+    }
+
     [Fact]
     public void Ticking_and_unticking_keeps_the_sum_whatever_the_order()
     {

@@ -69,6 +69,24 @@ public class ResultTests : EndScreensTest
     }
 
     [Theory]
+    [InlineData(0, "Eliminate all enemies")]
+    [InlineData(1, "모든 적을 제거하라")]
+    public void Each_objective_is_listed_by_its_title_in_the_language_not_by_its_map_name(int lang, string title)
+    {
+        Play();
+        gm.gameOption!.langType = lang;
+        var stage = gm.mainStage!;
+        var o = new Squadfront.Engine.Core.SceneObject("objective_101", stage.Transform).AddComponent<Squadfront.Game.World.StageObjective>();
+        o.id = 1;
+        o.isOn = true;
+        stage.stageObjectives = [o];
+        Banner.Open(PlayEndType.Success);
+        Result.Open(PlayEndType.Success);
+        var row = Assert.Single(Result.listObjective, r => r.GameObject.ActiveSelf);
+        Assert.Equal(title, row.text!.Value);
+    }
+
+    [Theory]
     [InlineData(1, 8)]
     [InlineData(4, 8)]
     [InlineData(4, 3)]

@@ -42,6 +42,8 @@ public class ShopTests : ShopRig
         var rows = tab == GunTab ? shop.listGun : tab == EquipTab ? shop.listEquip : shop.listGunAcc;
         var row = RowOf(rows, id)!;
         Assert.Equal(locked, row.imgLock!.ActiveSelf);
+        // The lock's dimming lies under the name, which reads as on any other row.
+        Assert.True(row.textName!.Transform.GetSiblingIndex() > row.imgLock.Transform.GetSiblingIndex());
         shop.OnSelectEquip(row);
         Assert.Equal(!locked, shop.btnBuy!.Interactable);
         gm.userInfo.gold = gm.userInfo.tp = gm.userInfo.gem = 100000;

@@ -15,6 +15,8 @@ internal static class UiSkin
         yield return Sliced("panel_header", 64, 30, [10, 8, 10, 8], Header);
         yield return Sliced("panel_light", 48, 48, [8, 8, 8, 8], TextArea);
         yield return Sliced("message_box", 96, 96, [16, 16, 16, 38], MessageBox);
+        // Over a unit in the field: light under dark letters, with corners small enough for a one-line box.
+        yield return Sliced("speech_bubble", 24, 20, [6, 6, 6, 6], SpeechBubble);
         foreach (var (state, pressed, disabled) in new[] { ("normal", false, false), ("pressed", true, false), ("disabled", false, true) })
         {
             yield return Sliced($"button_{state}", 96, 36, [12, 14, 12, 12], (c, w, h) => Button(c, w, h, pressed, disabled, false));
@@ -88,6 +90,14 @@ internal static class UiSkin
         Draw.Round(c, 1, 1, w - 2, h - 2, 3, body);
         using var inner = Draw.Stroke(new SKColor(0x70, 0x66, 0x48, 90), 1);
         Draw.Round(c, 1.5f, 1.5f, w - 3, h - 3, 3, inner);
+    }
+
+    private static void SpeechBubble(SKCanvas c, float w, float h)
+    {
+        using var rim = Draw.Fill(Outline);
+        Draw.Round(c, 0, 0, w, h, 5, rim);
+        using var body = Draw.Fill(new SKColor(0xFA, 0xF7, 0xEC, 0xF4));
+        Draw.Round(c, 1, 1, w - 2, h - 2, 4, body);
     }
 
     private static void MessageBox(SKCanvas c, float w, float h)

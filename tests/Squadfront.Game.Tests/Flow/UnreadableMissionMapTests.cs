@@ -89,7 +89,9 @@ public sealed class UnreadableMissionMapTests : MainSceneTest, IDisposable
 
         card.Open(gm.dataManager.GetMissionData(1));
         Assert.NotEqual(says, card.textSummary.Value);
-        Assert.StartsWith(Squadfront.Game.UI.PanelSelectMission.PrimaryHeading, card.textObjective.Value, StringComparison.Ordinal);
+        // The readable mission's card lists its objectives under the primary heading, in the chosen language.
+        Assert.StartsWith("<color=#00ff00ff>" + gm.dataManager.GetTextUI(Squadfront.Game.UI.PanelSelectMission.TextPrimary, lang) + "</color>\n",
+            card.textObjective.Value, StringComparison.Ordinal);
         Assert.True(card.btnDeploy.Interactable);
     }
 }

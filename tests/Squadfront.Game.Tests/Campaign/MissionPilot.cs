@@ -567,8 +567,9 @@ public sealed class MissionPilot
     private static void Consider(Character u, Vector2 pos, bool inSight, int hurtsUpTo, ref Character? best, ref float bestSqr)
     {
         if (!u.Exists() || u.IsDie() || !u.GameObject.ActiveInHierarchy) return;
-        // Armour nothing to hand hurts is no mark for the pad: the shots would only hold the soldier at it.
-        if (u.GetArmorLevel() > hurtsUpTo) return;
+        // Armour nothing to hand hurts is no mark for the pad: the shots would only hold the soldier at it. Only a
+        // vehicle's armour turns rounds; a soldier's armour keeps the squad's own eyes off him, not the pad's fire.
+        if (u is Vehicle && u.GetArmorLevel() > hurtsUpTo) return;
         if (u.IsOption(ObjectBase.Option.EventUnit | ObjectBase.Option.Guerrilla)) return;
         // One dug into the sand takes no rounds: it is not a mark to hold the pad on (walking up brings it out).
         if (inSight && u.IsBurrow()) return;

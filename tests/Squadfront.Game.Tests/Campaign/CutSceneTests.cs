@@ -42,11 +42,20 @@ public class CutSceneTests
             if (scene.GameObject.ActiveSelf) sawScene = true;
             if (sawScene && play.Game.uiManager?.panelDialogue?.IsShowing == true) sawDialogue = true;
         }
-        // And the squad goes on: the soldier walks off from where the scene found it.
+        // And the squad goes on: out of the scene's hold, the soldier walks off on the stick from where the scene found it.
+        Assert.All(play.Game.currentSquad!.members, m => Assert.NotEqual(Squadfront.Game.Units.ObjectBase.State.SceneEvent, m.state));
+        play.Pilot.Release();
         var leader = play.Game.currentPlayer!;
+        var stick = play.Game.joyStick!;
         var from = leader.Transform.Position;
-        for (int frame = 0; frame < 180; frame++) play.Pilot.Step();
-        Assert.True(System.Numerics.Vector3.Distance(from, leader.Transform.Position) > 0.3f);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            stick.Push = new System.Numerics.Vector2(1f, 0f);
+            play.World.Host.Step();
+        }
+        stick.Push = System.Numerics.Vector2.Zero;
+        float walked = System.Numerics.Vector3.Distance(from, leader.Transform.Position);
+        Assert.True(walked > 0.3f, "walked " + walked + ", state " + leader.state);
         Assert.True(scene.isRun);
         Assert.True(sawScene);
         Assert.True(pan.isRun);

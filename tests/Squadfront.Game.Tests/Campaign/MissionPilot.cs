@@ -148,6 +148,7 @@ public sealed class MissionPilot
         if (Dialogue(gm)) return;
         var steering = gm.currentVehicle;
         var pos = Flat(steering != null && steering.Exists() ? steering.Transform.Position : leader.Transform.Position);
+        if (Strike(gm, stage, pos)) return;
         if (Board(gm)) return;
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
         var foe = NearestEnemy(stage, pos, true, steering != null && steering.Exists() ? int.MaxValue : HurtsUpTo(leader));
@@ -216,6 +217,40 @@ public sealed class MissionPilot
         for (int i = 0; i < scenes.Count; i++)
             if (scenes[i].Exists() && scenes[i].isRun && scenes[i].GameObject.ActiveSelf) return true;
         return false;
+    }
+
+    /// <summary>Seconds the offered strike has been aimed.</summary>
+    private float strikeFor, strikeTapWait;
+    private const float StrikeAimTime = 1.5f;
+
+    /// <summary>A strike the map offers: the stick let go, the cursor put on the nearest enemy, then the fire button tapped.</summary>
+    private bool Strike(GameManager gm, Stage stage, Vector2 pos)
+    {
+        var fire = gm.uiManager?.panelSkill?.btnFireRifleman;
+        if (gm.gameOption == null || !gm.gameOption.IsUIMode(UIMode.SupportAtillery) || fire == null || !fire.GameObject.ActiveInHierarchy)
+        {
+            strikeFor = 0f;
+            return false;
+        }
+        Stick(gm, Vector2.Zero);
+        strikeFor += Dt;
+        var foe = NearestEnemy(stage, pos, false, int.MaxValue);
+        if (foe != null && strikeFor < StrikeAimTime)
+        {
+            Aim(gm, foe.GetCenter());
+            return true;
+        }
+        Aim(gm, null);
+        // A frame with the thumb up between taps, or the lift and the next press would fall in one frame.
+        strikeTapWait -= Dt;
+        if (!tapDown && strikeTapWait <= 0f)
+        {
+            input.TouchDown(TapFinger, Engine.UI.RectTransform.Of(fire.GameObject).ScreenRect.Center);
+            tapDown = true;
+            tapFrames = 1;
+            strikeTapWait = 0.5f;
+        }
+        return true;
     }
 
     private bool MarkInReach(Vector2 pos) =>
@@ -722,13 +757,6 @@ public sealed class MissionPilot
         {
             input.TouchDown(StickFinger, centre);
             stickDown = true;
-            return;
-        }
-        if (!stick.IsHeld)
-        {
-            // The thumb came down on something over the stick (the cover fading out): lifted, it is put down again.
-            input.TouchUp(StickFinger);
-            stickDown = false;
             return;
         }
         // Screen points grow up and right, as the world's do.

@@ -309,15 +309,19 @@ public partial class PanelSkill : Component
             return;
         }
         option.SetUIMode(mode);
-        var sprites = ResourceManager.instance?.spSkillFireButton;
-        if (btnFireRifleman.Exists())
-        {
-            if (sprites != null && sprites.Count > fireImage && btnFireRifleman!.TargetGraphic is Image img) img.Sprite = sprites[fireImage];
-            btnFireRifleman!.GameObject.SetActive(true);
-        }
+        ShowFireButton(fireImage);
         SetOtherButtonsReact(button, false);
         MoveMarker(button);
         selectButton = button;
+    }
+
+    /// <summary>The fire button with the face of the aim (0 artillery, 1 transport).</summary>
+    private void ShowFireButton(int fireImage)
+    {
+        if (!btnFireRifleman.Exists()) return;
+        var sprites = ResourceManager.instance?.spSkillFireButton;
+        if (sprites != null && sprites.Count > fireImage && btnFireRifleman!.TargetGraphic is Image img) img.Sprite = sprites[fireImage];
+        btnFireRifleman!.GameObject.SetActive(true);
     }
 
     public void OnButtonSelect(Button? button)
@@ -480,6 +484,15 @@ public partial class PanelSkill : Component
         SetSkillButton(false);
         GameObject.SetActive(true);
         skillBeginDialogueID = beginDialogueID;
+        // The strike is placed with the artillery fire button, whoever leads: without it the aim mode would hold
+        // the shoot pad for the rest of the mission. The squad's own supports wait meanwhile.
+        CloseUI();
+        Show(panelRifleman, true);
+        Show(riflemanChild, true);
+        ShowFireButton(0);
+        if (btnFireRifleman.Exists()) btnFireRifleman!.Interactable = true;
+        for (int i = 0; i < btnRiflemanSkill.Length; i++) Show(btnRiflemanSkill[i], false);
+        Show(selectRifleman, false);
     }
 
     /// <summary>A scripted strike at a given point, with no aiming.</summary>

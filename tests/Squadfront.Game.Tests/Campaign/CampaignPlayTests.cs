@@ -38,7 +38,7 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
     /// nothing one world leaves in its thread's managers reaches the next; a few run at a time.
     /// </summary>
     public static List<MissionOutcome> PlayAll(IReadOnlyList<int> missions, float maxSeconds, Func<Template?>? stage = null,
-        Action<string>? trace = null)
+        Action<string>? trace = null, bool playerDamage = false)
     {
         if (missions.Count == 0) return [];
         var outcomes = new MissionOutcome?[missions.Count];
@@ -55,7 +55,7 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
                     int mission = missions[index];
                     var tell = trace;
                     using var log = new Squadfront.Tests.TestLog();
-                    var outcome = new MissionPlay(mission, stage: stage).Play(maxSeconds,
+                    var outcome = new MissionPlay(mission, stage: stage) { PlayerDamage = playerDamage }.Play(maxSeconds,
                         tell == null ? null : line => { lock (tell) tell("mission " + mission.ToString(CultureInfo.InvariantCulture) + " " + line); });
                     outcomes[index] = outcome with { UnknownMethods = log.Warnings(UnknownMethodName) };
                 }
@@ -140,5 +140,24 @@ public class CampaignPlayTests(Xunit.Abstractions.ITestOutputHelper output)
         output.WriteLine(outcome.ToString());
         Assert.True(outcome.Cleared, outcome.ToString());
         Assert.Empty(outcome.UnknownMethods);
+    }
+
+    /// <summary>
+    /// A figure, not a gate (CAMPAIGN_DAMAGE=1 runs it): each mission at the easiest difficulty with the squad
+    /// taking hits, whether the pilot clears it, with its stars and the soldiers lost, so a mission no player could
+    /// win shows up.
+    /// </summary>
+    [DamageRunFact]
+    public void With_the_squad_taking_hits_at_the_easiest_difficulty_each_mission_tells_its_clear_stars_and_losses()
+    {
+        var missions = ShippedMissions();
+        var outcomes = PlayAll(missions, MissionTime, playerDamage: true);
+        output.WriteLine("mission | cleared | stars | soldiers lost | seconds | where");
+        foreach (var o in outcomes)
+            output.WriteLine(o.Mission.ToString("00", CultureInfo.InvariantCulture) + " | " + (o.Cleared ? "yes" : "no (" + o.State + ")") + " | "
+                + o.Stars.ToString(CultureInfo.InvariantCulture) + " | " + o.SoldiersLost.ToString(CultureInfo.InvariantCulture) + " | "
+                + o.Seconds.ToString("0", CultureInfo.InvariantCulture) + " | " + o.Where);
+        var threw = outcomes.Where(o => o.Where.StartsWith("threw", StringComparison.Ordinal)).Select(o => o.ToString()).ToList();
+        Assert.True(threw.Count == 0, string.Join("\n", threw));
     }
 }

@@ -3,16 +3,21 @@ using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Campaign;
 
-/// <summary>A cut-scene area of a campaign map: the squad stepping off opens it, it shows its place and tells its dialogue, and play goes on.</summary>
+/// <summary>
+/// A cut-scene area of a campaign map: the squad stepping off opens it, it shows its place and tells its dialogue,
+/// and play goes on, played over the field or in full behind the fade (an area without exits included).
+/// </summary>
 public class CutSceneTests
 {
-    [Fact]
-    public void The_squad_stepping_off_opens_the_scene_which_pans_talks_and_hands_back_to_play()
+    [Theory]
+    [InlineData(SceneEvent.Option.Play)]
+    [InlineData(SceneEvent.Option.None)]
+    public void The_squad_stepping_off_opens_the_scene_which_pans_talks_and_hands_back_to_play(SceneEvent.Option mode)
     {
         Exception? failure = null;
         var t = new Thread(() =>
         {
-            try { Run(); }
+            try { Run(mode); }
             catch (Exception e) { failure = e; }
         }, 16 * 1024 * 1024);
         t.Start();
@@ -20,12 +25,14 @@ public class CutSceneTests
         if (failure != null) throw new Xunit.Sdk.XunitException(failure.ToString());
     }
 
-    private void Run()
+    private static void Run(SceneEvent.Option mode)
     {
         var play = new MissionPlay(7);
         Assert.True(play.Start());
         var stage = play.Game.mainStage!;
         var scene = stage.GameObject.GetComponentInChildren<SceneEvent>(true)!;
+        Assert.Empty(scene.outPosition);
+        scene.option = mode;
         var talk = stage.playEvents.Single(e => e.Name == "scene_talk");
         var pan = stage.playEvents.Single(e => e.Name == "scene_pan");
         bool sawScene = false, sawDialogue = false;
@@ -35,11 +42,20 @@ public class CutSceneTests
             if (scene.GameObject.ActiveSelf) sawScene = true;
             if (sawScene && play.Game.uiManager?.panelDialogue?.IsShowing == true) sawDialogue = true;
         }
-        // And the squad goes on: the soldier walks off from where the scene found it.
+        // And the squad goes on: out of the scene's hold, the soldier walks off on the stick from where the scene found it.
+        Assert.All(play.Game.currentSquad!.members, m => Assert.NotEqual(Squadfront.Game.Units.ObjectBase.State.SceneEvent, m.state));
+        play.Pilot.Release();
         var leader = play.Game.currentPlayer!;
+        var stick = play.Game.joyStick!;
         var from = leader.Transform.Position;
-        for (int frame = 0; frame < 180; frame++) play.Pilot.Step();
-        Assert.True(System.Numerics.Vector3.Distance(from, leader.Transform.Position) > 0.3f);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            stick.Push = new System.Numerics.Vector2(1f, 0f);
+            play.World.Host.Step();
+        }
+        stick.Push = System.Numerics.Vector2.Zero;
+        float walked = System.Numerics.Vector3.Distance(from, leader.Transform.Position);
+        Assert.True(walked > 0.3f, "walked " + walked + ", state " + leader.state);
         Assert.True(scene.isRun);
         Assert.True(sawScene);
         Assert.True(pan.isRun);

@@ -148,6 +148,7 @@ public sealed class MissionPilot
         if (Dialogue(gm)) return;
         var steering = gm.currentVehicle;
         var pos = Flat(steering != null && steering.Exists() ? steering.Transform.Position : leader.Transform.Position);
+        if (Strike(gm, stage, pos)) return;
         if (Board(gm)) return;
         var goal = WalkGoal(gm, stage, pos, out float stopAt);
         var foe = NearestEnemy(stage, pos, true, steering != null && steering.Exists() ? int.MaxValue : HurtsUpTo(leader));
@@ -216,6 +217,40 @@ public sealed class MissionPilot
         for (int i = 0; i < scenes.Count; i++)
             if (scenes[i].Exists() && scenes[i].isRun && scenes[i].GameObject.ActiveSelf) return true;
         return false;
+    }
+
+    /// <summary>Seconds the offered strike has been aimed.</summary>
+    private float strikeFor, strikeTapWait;
+    private const float StrikeAimTime = 1.5f;
+
+    /// <summary>A strike the map offers: the stick let go, the cursor put on the nearest enemy, then the fire button tapped.</summary>
+    private bool Strike(GameManager gm, Stage stage, Vector2 pos)
+    {
+        var fire = gm.uiManager?.panelSkill?.btnFireRifleman;
+        if (gm.gameOption == null || !gm.gameOption.IsUIMode(UIMode.SupportAtillery) || fire == null || !fire.GameObject.ActiveInHierarchy)
+        {
+            strikeFor = 0f;
+            return false;
+        }
+        Stick(gm, Vector2.Zero);
+        strikeFor += Dt;
+        var foe = NearestEnemy(stage, pos, false, int.MaxValue);
+        if (foe != null && strikeFor < StrikeAimTime)
+        {
+            Aim(gm, foe.GetCenter());
+            return true;
+        }
+        Aim(gm, null);
+        // A frame with the thumb up between taps, or the lift and the next press would fall in one frame.
+        strikeTapWait -= Dt;
+        if (!tapDown && strikeTapWait <= 0f)
+        {
+            input.TouchDown(TapFinger, Engine.UI.RectTransform.Of(fire.GameObject).ScreenRect.Center);
+            tapDown = true;
+            tapFrames = 1;
+            strikeTapWait = 0.5f;
+        }
+        return true;
     }
 
     private bool MarkInReach(Vector2 pos) =>
@@ -567,8 +602,9 @@ public sealed class MissionPilot
     private static void Consider(Character u, Vector2 pos, bool inSight, int hurtsUpTo, ref Character? best, ref float bestSqr)
     {
         if (!u.Exists() || u.IsDie() || !u.GameObject.ActiveInHierarchy) return;
-        // Armour nothing to hand hurts is no mark for the pad: the shots would only hold the soldier at it.
-        if (u.GetArmorLevel() > hurtsUpTo) return;
+        // Armour nothing to hand hurts is no mark for the pad: the shots would only hold the soldier at it. Only a
+        // vehicle's armour turns rounds; a soldier's armour keeps the squad's own eyes off him, not the pad's fire.
+        if (u is Vehicle && u.GetArmorLevel() > hurtsUpTo) return;
         if (u.IsOption(ObjectBase.Option.EventUnit | ObjectBase.Option.Guerrilla)) return;
         // One dug into the sand takes no rounds: it is not a mark to hold the pad on (walking up brings it out).
         if (inSight && u.IsBurrow()) return;

@@ -63,6 +63,8 @@ public sealed class MissionPlay
     }
 
     public int Mission { get; }
+    /// <summary>The squad takes hits (the developer switch left on); off by default, so a clear tests the map, not the aim.</summary>
+    public bool PlayerDamage { get; init; }
     internal FlowWorld World { get; }
     public GameManager Game { get; }
     public MissionPilot Pilot { get; }
@@ -81,7 +83,8 @@ public sealed class MissionPlay
     {
         var gm = Game;
         var option = gm.gameOption!;
-        if (option.IsDamageP) option.ToggleDamagePlayer();
+        if (option.IsDamageP != PlayerDamage) option.ToggleDamagePlayer();
+        option.OnSelectDifficulty(DifficultyLevel.Normal);
         var row = gm.dataManager?.GetMissionData(Mission);
         var classes = row?.squadDefault is { Length: > 0 } d ? d : [MosType.RIFLEMAN];
         var u = gm.userInfo;

@@ -83,18 +83,26 @@ public class PanelSkillTests : SpecialtyRig
         Assert.True(panel.IsEnableSkill);
     }
 
-    [Fact]
-    public void A_scripted_strike_fires_at_once_on_the_fire_button_and_uses_no_slot()
+    // The strike offered by the map is placed with the fire button whoever leads the squad: without it shown the
+    // aim mode would hold the shoot pad for the rest of the mission.
+    [Theory]
+    [InlineData(MosType.RIFLEMAN)]
+    [InlineData(MosType.MEDIC)]
+    [InlineData(MosType.ROCKETMAN)]
+    public void A_scripted_strike_shows_its_fire_button_fires_at_once_on_it_and_uses_no_slot(MosType leader)
     {
         Supports(RiflemanSupport.AirScout);
-        Controlled(MosType.RIFLEMAN);
+        Controlled(leader);
         var artillery = skills.gunSkillArtillery = new GunRig(gm, GunRig.Row(interval: 0.1f, shootCount: 1, reload: 0f)).gun;
         artillery.GameObject.SetActive(false);
 
         panel.OnSupportAtilleryEvent(0, false, default);
         Assert.True(skills.IsRunType(SkillManager.RunType.PlayEvent));
         Assert.True(option.IsUIMode(UIMode.SupportAtillery));
+        Assert.True(panel.btnFireRifleman!.GameObject.ActiveInHierarchy);
+        Assert.True(panel.btnFireRifleman.Interactable);
         panel.BtnFire();
+        Assert.False(panel.btnFireRifleman.GameObject.ActiveInHierarchy);
 
         Assert.True(artillery.GameObject.ActiveSelf);
         Assert.True(option.IsUIMode(UIMode.Normal));

@@ -283,7 +283,8 @@ public sealed partial class MissionBuilder
             .OrderBy(o => Math.Abs(o.X / StageDraft.TilePixels - site.X) + Math.Abs(o.Y / StageDraft.TilePixels - site.Y)).Take(2).Select(o => o.Name).ToList();
         Ev("barrage_hits", site, "DieCharacter").Set("targets", string.Join(",", hit)).Set("beginDelay", 2f);
         Ev("barrage_slow", site, "TimeScale").Set("fValue", 0.5f).Set("option", "OnceRun,EndEvent", "EventOption").Set("endDelay", 1f).Set("beginDelay", 2f);
-        Line("guns_called", lineY - 3, "SoundEffect").Set("clip", "sfx_bomb_fall").Set("childEvents", "barrage_hits,barrage_slow");
+        Ev("battery_offered", site, "SkillAtillery").Set("iValue", 0).Set("beginDelay", 3f);
+        Line("guns_called", lineY - 3, "SoundEffect").Set("clip", "sfx_bomb_fall").Set("childEvents", "barrage_hits,barrage_slow,battery_offered");
     }
 
     // The tower is held: once its objective is on, the squad standing in it takes it.
@@ -395,9 +396,7 @@ public sealed partial class MissionBuilder
     {
         var last = Primaries[^1];
         var at = siteOf.GetValueOrDefault(last.Id, start);
-        // The support battery stands ready over the fallen citadel (the strike is a player's to place, so it is offered last).
-        Ev("battery_offered", at, "SkillAtillery").Set("iValue", 0);
-        Ev("garrison_falls", at, "DieAllEnemies").Set("childEvents", "war_won,battery_offered");
+        Ev("garrison_falls", at, "DieAllEnemies").Set("childEvents", "war_won");
         Ev("war_won", at, "ClearMission");
         Append(ObjectiveObject(last.Id), "clearEvents", "garrison_falls");
     }

@@ -6,9 +6,9 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>The squad on the test map walked by taps: held while it crawls in the forest, and held while it wades in
 /// the shallow water. 30 frames a second of play.</summary>
-public sealed class PlayTouchCrawlShot() : SceneShot(PlayTouchScene.CrawlName, 300, 3, 1f / 30f);
+public sealed class PlayTouchCrawlShot() : SceneShot(PlayTouchScene.CrawlName, 300, 3, 1f / 30f, developer: true);
 
-public sealed class PlayTouchSwimShot() : SceneShot(PlayTouchScene.SwimName, 560, 3, 1f / 30f);
+public sealed class PlayTouchSwimShot() : SceneShot(PlayTouchScene.SwimName, 560, 3, 1f / 30f, developer: true);
 
 /// <summary>One soldier as the scene logs it: world place, window pixel (from the top left, at the pixel edge nearest the place), state and ground.</summary>
 public readonly record struct LoggedSoldier(string Name, Vector2 At, (int X, int Y) Pixel, string State, string Field)

@@ -6,7 +6,7 @@ using Squadfront.Game.World;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>The gun range at fixed 1/60 s frames: the soldiers are placed on frame 15 or so and open fire a quarter second later.</summary>
-public abstract class GunRangeShot(int frames) : SceneShot(GunRangeScene.Name, frames, 3, 1f / 60f);
+public abstract class GunRangeShot(int frames) : SceneShot(GunRangeScene.Name, frames, 3, 1f / 60f, developer: true);
 
 /// <summary>Shots in the air, every dummy still standing.</summary>
 public sealed class GunRangeEarlyShot() : GunRangeShot(40);

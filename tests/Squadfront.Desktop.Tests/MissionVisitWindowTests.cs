@@ -8,7 +8,7 @@ namespace Squadfront.Desktop.Tests;
 /// the briefing dialogue, play, the end banner and the result. The pictures stay in the test build's
 /// folder "shots/squadfront-mission-visit" for a person to look at.
 /// </summary>
-public sealed class MissionVisitShots() : SceneShots("squadfront-mission-visit", MissionVisitScene.Name, FrameTime, Steps)
+public sealed class MissionVisitShots() : SceneShots("squadfront-mission-visit", MissionVisitScene.Name, FrameTime, Steps, (_, _) => DesktopRun.Developer)
 {
     public const float FrameTime = 0.05f;
     public static readonly (string Step, int Frame)[] Steps = [("loading", 100), ("dialogue", 235), ("play", 320), ("banner", 400), ("result", 600)];

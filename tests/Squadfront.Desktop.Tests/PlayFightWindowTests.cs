@@ -7,7 +7,7 @@ namespace Squadfront.Desktop.Tests;
 // The hit rolls share the stage's seeded random with the map's critters; on a first run of the game (a data folder of
 // its own) this seed downs the near dummy in time.
 /// <summary>A mission on the test map played with mouse and keys at fixed 1/60 s frames (see the scene).</summary>
-public sealed class PlayFightShot() : SceneShot(PlayFightScene.Name, 600, 3, 1f / 60f);
+public sealed class PlayFightShot() : SceneShot(PlayFightScene.Name, 600, 3, 1f / 60f, developer: true);
 
 public class PlayFightWindowTests(PlayFightShot shot) : IClassFixture<PlayFightShot>
 {

@@ -5,7 +5,7 @@ using Squadfront.Desktop.Scenes;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>A mission on the test map played with the keyboard: the right arrow key held.</summary>
-public sealed class PlayKeysShot() : SceneShot(PlayKeysScene.Name, 150, 3);
+public sealed class PlayKeysShot() : SceneShot(PlayKeysScene.Name, 150, 3, developer: true);
 
 public class PlayKeysWindowTests(PlayKeysShot shot) : IClassFixture<PlayKeysShot>
 {

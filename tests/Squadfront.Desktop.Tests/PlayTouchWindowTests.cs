@@ -6,11 +6,11 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>The squad on the test map walked by taps: held while it crawls in the forest, and held while it wades in
 /// the shallow water. 30 frames a second of play.</summary>
-public sealed class PlayTouchCrawlShot() : SceneShot(PlayTouchScene.CrawlName, 300, 3, 1f / 30f);
+public sealed class PlayTouchCrawlShot() : SceneShot(PlayTouchScene.CrawlName, 300, 3, 1f / 30f, developer: true);
 
-public sealed class PlayTouchSwimShot() : SceneShot(PlayTouchScene.SwimName, 560, 3, 1f / 30f);
+public sealed class PlayTouchSwimShot() : SceneShot(PlayTouchScene.SwimName, 560, 3, 1f / 30f, developer: true);
 
-/// <summary>One soldier as the scene logs it: world place, window pixel (from the top left), state and ground.</summary>
+/// <summary>One soldier as the scene logs it: world place, window pixel (from the top left, at the pixel edge nearest the place), state and ground.</summary>
 public readonly record struct LoggedSoldier(string Name, Vector2 At, (int X, int Y) Pixel, string State, string Field)
 {
     private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
@@ -24,7 +24,8 @@ public readonly record struct LoggedSoldier(string Name, Vector2 At, (int X, int
             var f = part.Split(' ');
             var at = f[1].Split(',');
             var px = f[2].Split(',');
-            return new LoggedSoldier(f[0], new Vector2(F(at[0]), F(at[1])), ((int)F(px[0]), (int)F(px[1])), f[3], f[4]);
+            // A sprite's pivot falls on the pixel edge nearest it, so the first row under the water line is the rounded one.
+            return new LoggedSoldier(f[0], new Vector2(F(at[0]), F(at[1])), ((int)MathF.Round(F(px[0])), (int)MathF.Round(F(px[1]))), f[3], f[4]);
         }).ToArray();
     }
 }

@@ -6,7 +6,7 @@ using Squadfront.Game.World;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>One shot of the play scene: the title, the lobby and then a mission on the test map.</summary>
-public sealed class PlayShot() : SceneShot(PlayScene.Name, 30, 3);
+public sealed class PlayShot() : SceneShot(PlayScene.Name, 30, 3, developer: true);
 
 public class PlayWindowTests(PlayShot shot) : IClassFixture<PlayShot>
 {

@@ -4,7 +4,7 @@ using Squadfront.Desktop.Scenes;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>Runs of the test map, each led by one class whose skill is used from the HUD (see the scene).</summary>
-public abstract class SkillShot(string scene) : SceneShot(scene, 400, 3, 1f / 60f)
+public abstract class SkillShot(string scene) : SceneShot(scene, 400, 3, 1f / 60f, developer: true)
 {
     public string[] Lines()
     {

@@ -3,12 +3,12 @@ using Squadfront.Desktop.Scenes;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>On the test map: the squad's blast takes the bunker down; then also the prison opens and the siren sounds.</summary>
-public sealed class BunkerDownShot() : SceneShot(StageObjectsScene.NameBunker, 300, 3, 1f / 60f);
+public sealed class BunkerDownShot() : SceneShot(StageObjectsScene.NameBunker, 300, 3, 1f / 60f, developer: true);
 
-public sealed class SirenRaisedShot() : SceneShot(StageObjectsScene.NameSiren, 300, 3, 1f / 60f);
+public sealed class SirenRaisedShot() : SceneShot(StageObjectsScene.NameSiren, 300, 3, 1f / 60f, developer: true);
 
 /// <summary>The map's flock idles until the squad is set down among it, then lifts off; the last frame shows it flying.</summary>
-public sealed class BirdsShot() : SceneShot(StageObjectsScene.NameBirds, 300, 3, 1f / 60f);
+public sealed class BirdsShot() : SceneShot(StageObjectsScene.NameBirds, 300, 3, 1f / 60f, developer: true);
 
 public class StageObjectsWindowTests(BunkerDownShot bunker, SirenRaisedShot siren, BirdsShot birds)
     : IClassFixture<BunkerDownShot>, IClassFixture<SirenRaisedShot>, IClassFixture<BirdsShot>

@@ -136,12 +136,15 @@ public class SceneEvent : Component
         GameObject.SetActive(false);
     }
 
-    /// <summary>Each member to its own exit, or the first exit when there are fewer exits than members.</summary>
+    /// <summary>
+    /// The squad back from the scene: each member to its own exit, or the first exit when there are fewer exits than
+    /// members. An area without exits leaves them where they stood, but still hands them back to play.
+    /// </summary>
     public void PlayerOut()
     {
-        if (outPosition.Length == 0) return;
         var gm = GameManager.instance;
-        if (gm?.gameCamera != null)
+        bool exits = outPosition.Length > 0;
+        if (exits && gm?.gameCamera != null)
         {
             var cam = gm.gameCamera.Transform;
             var first = outPosition[0].IsAlive() ? outPosition[0]!.Transform.Position : cam.Position;
@@ -159,6 +162,7 @@ public class SceneEvent : Component
                 m.MoveStop();
                 m.GoState(ObjectBase.State.Idle);
             }
+            if (!exits) continue;
             var exit = k < outPosition.Length && outPosition[k].IsAlive() ? outPosition[k] : outPosition[0];
             if (exit.IsAlive()) m.Transform.Position = exit!.Transform.Position;
             m.SetDefaultDirection(outDirection);

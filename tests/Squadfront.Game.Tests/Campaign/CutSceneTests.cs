@@ -3,16 +3,21 @@ using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Campaign;
 
-/// <summary>A cut-scene area of a campaign map: the squad stepping off opens it, it shows its place and tells its dialogue, and play goes on.</summary>
+/// <summary>
+/// A cut-scene area of a campaign map: the squad stepping off opens it, it shows its place and tells its dialogue,
+/// and play goes on, played over the field or in full behind the fade (an area without exits included).
+/// </summary>
 public class CutSceneTests
 {
-    [Fact]
-    public void The_squad_stepping_off_opens_the_scene_which_pans_talks_and_hands_back_to_play()
+    [Theory]
+    [InlineData(SceneEvent.Option.Play)]
+    [InlineData(SceneEvent.Option.None)]
+    public void The_squad_stepping_off_opens_the_scene_which_pans_talks_and_hands_back_to_play(SceneEvent.Option mode)
     {
         Exception? failure = null;
         var t = new Thread(() =>
         {
-            try { Run(); }
+            try { Run(mode); }
             catch (Exception e) { failure = e; }
         }, 16 * 1024 * 1024);
         t.Start();
@@ -20,12 +25,14 @@ public class CutSceneTests
         if (failure != null) throw new Xunit.Sdk.XunitException(failure.ToString());
     }
 
-    private void Run()
+    private static void Run(SceneEvent.Option mode)
     {
         var play = new MissionPlay(7);
         Assert.True(play.Start());
         var stage = play.Game.mainStage!;
         var scene = stage.GameObject.GetComponentInChildren<SceneEvent>(true)!;
+        Assert.Empty(scene.outPosition);
+        scene.option = mode;
         var talk = stage.playEvents.Single(e => e.Name == "scene_talk");
         var pan = stage.playEvents.Single(e => e.Name == "scene_pan");
         bool sawScene = false, sawDialogue = false;

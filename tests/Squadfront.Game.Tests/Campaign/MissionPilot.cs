@@ -814,6 +814,13 @@ public sealed class MissionPilot
             stickDown = true;
             return;
         }
+        if (!stick.IsHeld)
+        {
+            // The thumb came down on something over the stick (the cover fading out): lifted, it is put down again.
+            input.TouchUp(StickFinger);
+            stickDown = false;
+            return;
+        }
         // Screen points grow up and right, as the world's do.
         input.TouchMove(StickFinger, centre + dir * rect.Width);
     }

@@ -159,10 +159,19 @@ public sealed class MissionPilot
             // Closing in on an enemy that takes no harm did not help: the objective in reach gets the fire instead.
             foe = null;
         }
-        else if (foe != null && steering == null && ClearSpot(pos, foe) is { } spot)
+        else if (foe != null && steering == null && ClearSpot(stage, Muzzle(leader, pos), foe) is { } spot)
         {
             // The escort (or another bystander) stands in the line of fire and takes the rounds: a step to the side.
             goal = goalAt = spot;
+            hasGoal = true;
+            stopAt = 0f;
+        }
+        else if (foe != null && steering == null && foe.GetArmorLevel() > (leader.NowWeapon()?.GetArmorLevel() ?? 0)
+            && !leader.IsFieldType(FieldType.Land) && GameOption.instance is { } locks && locks.IsPlayOption(GameOption.PlayOption.LockSubAction)
+            && DryLand(stage, pos, Flat(foe.GetCenter())) is { } dry)
+        {
+            // Rockets and grenades cannot be thrown standing in the water: out of it onto dry ground first.
+            goal = goalAt = dry;
             hasGoal = true;
             stopAt = 0f;
         }
@@ -616,24 +625,106 @@ public sealed class MissionPilot
         best = u;
     }
 
-    /// <summary>With a bystander's body on the line from the soldier to the enemy, a place beside the enemy from which the line is clear; none when the line is clear already.</summary>
-    private static Vector2? ClearSpot(Vector2 pos, Character foe)
+    /// <summary>With a bystander's body on the line from the muzzle to the enemy, a place beside the enemy from which the line is clear; none when the line is clear already.</summary>
+    private static Vector2? ClearSpot(Stage stage, Vector2 muzzle, Character foe)
     {
         var at = Flat(foe.GetCenter());
-        var hit = Physics2D.Linecast(pos, at, 1 << ZQDefine.layerNPC);
-        if (hit.Collider == null) return null;
-        var back = pos - at;
+        if (Bystander(stage, muzzle, at, foe) is not { } inWay) return null;
+        var back = muzzle - at;
         if (back.LengthSquared() < 1e-6f) return null;
         back = Vector2.Normalize(back);
         var side = new Vector2(-back.Y, back.X);
-        // The side away from the one in the way first; a spot behind a wall is no better.
-        if (Vector2.Dot(hit.Point - at, side) > 0f) side = -side;
-        for (int i = 0; i < 2; i++, side = -side)
+        // The side away from the one in the way first, then farther round; a spot behind a wall is no better.
+        if (Vector2.Dot(inWay - at, side) > 0f) side = -side;
+        for (int i = 0; i < SpotTurns.Length; i++)
         {
-            var spot = at + Vector2.Normalize(back * 0.5f + side) * SideStep;
-            if (InSight(spot, at) && !Physics2D.Linecast(spot, at, 1 << ZQDefine.layerNPC)) return spot;
+            float w = SpotTurns[i];
+            var spot = at + Vector2.Normalize(back * MathF.Cos(MathF.Abs(w)) + side * MathF.Sin(w)) * SideStep;
+            if (InSight(spot, at) && Bystander(stage, spot, at, foe) == null) return spot;
         }
         return null;
+    }
+
+    /// <summary>Turns (radians) about the enemy from the soldier's side to the spots tried, the far side of the one in the way first.</summary>
+    private static readonly float[] SpotTurns = [1.1f, -1.1f, 1.9f, -1.9f];
+
+    private readonly List<Collider2D> ground = new();
+
+    /// <summary>The nearest free spot out of the water round the soldier from which the enemy is in sight; none within reach.</summary>
+    private Vector2? DryLand(Stage stage, Vector2 pos, Vector2 foe)
+    {
+        var nav = stage.pathNavigation;
+        for (float r = DryStep; r <= DryStep * DryRings; r += DryStep)
+            for (int k = 0; k < DryTurns; k++)
+            {
+                float a = k * MathF.Tau / DryTurns;
+                var spot = pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                if (nav != null && nav.OverlapCircle(spot, BodyRadius)) continue;
+                if (InWater(spot) || !InSight(spot, foe) || !InSight(pos, spot)) continue;
+                return spot;
+            }
+        return null;
+    }
+
+    private bool InWater(Vector2 spot)
+    {
+        Physics2D.OverlapCircleAll(spot, BodyRadius, ground);
+        for (int i = 0; i < ground.Count; i++)
+        {
+            var tag = ground[i].GameObject.Tag;
+            if (tag == "Water" || tag == "WD") return true;
+        }
+        return false;
+    }
+
+    private const float DryStep = 0.4f, BodyRadius = 0.1f;
+    private const int DryRings = 6, DryTurns = 12;
+
+    /// <summary>Where the soldier's rounds leave the gun: they start there, so a body that close takes them all.</summary>
+    private static Vector2 Muzzle(Player leader, Vector2 pos) => leader.NowWeapon() is { } gun ? Flat(gun.GetGunPoint()) : pos;
+
+    /// <summary>
+    /// The centre of a unit the squad's rounds strike without harming the enemy beyond it (one that takes no damage, as an
+    /// escort, or a bystander of the NPC side) lying on the line of fire, the muzzle inside it included; none when the line is clear.
+    /// </summary>
+    private static Vector2? Bystander(Stage stage, Vector2 from, Vector2 to, Character foe)
+    {
+        Vector2? found = null;
+        float best = float.MaxValue;
+        InWay(stage.listEnemy, from, to, foe, true, ref found, ref best);
+        InWay(stage.listChildEnemy, from, to, foe, true, ref found, ref best);
+        InWay(stage.listNpc, from, to, foe, false, ref found, ref best);
+        return found;
+    }
+
+    private static void InWay(List<Enemy> units, Vector2 from, Vector2 to, Character foe, bool onlyUnharmed, ref Vector2? found, ref float best)
+    {
+        var toward = from - to;
+        var near = toward.LengthSquared() > foe.GetObjectSize() * foe.GetObjectSize() ? to + Vector2.Normalize(toward) * foe.GetObjectSize() : from;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var u = units[i];
+            if (ReferenceEquals(u, foe) || !u.Exists() || u.IsDie() || !u.GameObject.ActiveInHierarchy) continue;
+            if (onlyUnharmed && !u.IsOption(ObjectBase.Option.NoDamage)) continue;
+            var c = Flat(u.GetCenter());
+            // The body's reach plus the spread of the rounds about the line, up to the enemy's own body, which the
+            // rounds strike first.
+            float reach = u.GetObjectSize() + BodyMargin;
+            float d = DistanceToSegment(c, from, near);
+            if (d >= reach || d >= best) continue;
+            best = d;
+            found = c;
+        }
+    }
+
+    private const float BodyMargin = 0.05f;
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len = ab.LengthSquared();
+        float t = len < 1e-8f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>How far short of an enemy the walk stops: in shooting reach, or close by one dug into the sand.</summary>
@@ -757,6 +848,13 @@ public sealed class MissionPilot
         {
             input.TouchDown(StickFinger, centre);
             stickDown = true;
+            return;
+        }
+        if (!stick.IsHeld)
+        {
+            // The thumb came down on something over the stick (the cover fading out): lifted, it is put down again.
+            input.TouchUp(StickFinger);
+            stickDown = false;
             return;
         }
         // Screen points grow up and right, as the world's do.

@@ -19,6 +19,7 @@ public static class Program
         }
 
         if (options.DebugLog) Log.ConsoleLevel = LogLevel.Debug;
+        StartupClock.Mark("main");
         int seed = options.Seed ?? Environment.TickCount;
         Log.Info("Seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);
@@ -39,8 +40,11 @@ public static class Program
         string? scene = PickScene(host.World.Scenes, options);
         if (scene == null) return 2;
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; ignored with --headless");
+        StartupClock.Mark("host");
         Sprites.LoadAll();
+        StartupClock.Mark("sprites");
         host.World.Scenes.LoadNow(scene);
+        StartupClock.Mark("scene built");
         // Nobody can answer a failure's message box in a headless run, so a failure ends it.
         int frames = options.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !host.World.QuitRequested && host.World.ExitCode == 0; i++) host.Step();

@@ -59,6 +59,7 @@ public static class Program
         string? scene = PickScene(world.Scenes, options);
         if (scene == null) return 2;
         Sprites.LoadAll();
+        StartupClock.Mark("sprites");
         int frames = options.Frames ?? (options.ScreenshotPath != null ? 10 : 0);
         // A counted run keeps its window, so its pictures compare; it neither starts from nor keeps the player's window.
         bool held = frames > 0 && !options.WindowFit;
@@ -76,10 +77,16 @@ public static class Program
             FullScreen = window?.FullScreen ?? false,
         };
         // The first mission's first frames would otherwise stop to compile what they reach first; the title and lobby
-        // give the background thread the time.
+        // give the background thread the time. Started now, it does not delay the title: it runs on another core and
+        // has compiled some of what start-up reaches before start-up gets there.
         _ = CodeWarmer.Start([.. CodeWarmer.EngineAssemblies, typeof(Squadfront.Game.Flow.GameManager).Assembly]);
         using var host = new MonoGameHost(world, hostOptions);
-        host.Started += h => h.World.Scenes.LoadNow(scene);
+        host.Started += h =>
+        {
+            StartupClock.Mark("window");
+            h.World.Scenes.LoadNow(scene);
+            StartupClock.Mark("scene built");
+        };
         host.Run();
         return host.ScreenshotFailed ? 1 : world.ExitCode;
     }

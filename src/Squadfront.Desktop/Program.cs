@@ -1,5 +1,6 @@
 using Squadfront.Desktop.Scenes;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Formats;
 using Squadfront.Engine.MonoGame;
 using Squadfront.Engine.Platform;
 using Squadfront.Engine.Rendering;
@@ -20,6 +21,8 @@ public static class Program
 
         if (options.DebugLog) Log.ConsoleLevel = LogLevel.Debug;
         StartupClock.Mark("main");
+        // The records start-up reads and writes before the title: the content's registry and the progress.
+        _ = JsonRecords.WarmInBackground(typeof(Squadfront.Game.Data.ResourceRegistryFile), typeof(Squadfront.Game.Lobby.UserInfo));
         int seed = options.Seed ?? Environment.TickCount;
         Log.Info("Seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);

@@ -1,5 +1,6 @@
 using Squadfront.Desktop.Scenes;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Formats;
 using Squadfront.Engine.MonoGame;
 using Squadfront.Engine.Platform;
 using Squadfront.Engine.Rendering;
@@ -19,6 +20,9 @@ public static class Program
         }
 
         if (options.DebugLog) Log.ConsoleLevel = LogLevel.Debug;
+        StartupClock.Mark("main");
+        // The records start-up reads and writes before the title: the content's registry and the progress.
+        _ = JsonRecords.WarmInBackground(typeof(Squadfront.Game.Data.ResourceRegistryFile), typeof(Squadfront.Game.Lobby.UserInfo));
         int seed = options.Seed ?? Environment.TickCount;
         Log.Info("Seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);
@@ -39,8 +43,11 @@ public static class Program
         string? scene = PickScene(host.World.Scenes, options);
         if (scene == null) return 2;
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; ignored with --headless");
+        StartupClock.Mark("host");
         Sprites.LoadAll();
+        StartupClock.Mark("sprites");
         host.World.Scenes.LoadNow(scene);
+        StartupClock.Mark("scene built");
         // Nobody can answer a failure's message box in a headless run, so a failure ends it.
         int frames = options.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !host.World.QuitRequested && host.World.ExitCode == 0; i++) host.Step();
@@ -55,6 +62,7 @@ public static class Program
         string? scene = PickScene(world.Scenes, options);
         if (scene == null) return 2;
         Sprites.LoadAll();
+        StartupClock.Mark("sprites");
         int frames = options.Frames ?? (options.ScreenshotPath != null ? 10 : 0);
         // A counted run keeps its window, so its pictures compare; it neither starts from nor keeps the player's window.
         bool held = frames > 0 && !options.WindowFit;
@@ -72,10 +80,16 @@ public static class Program
             FullScreen = window?.FullScreen ?? false,
         };
         // The first mission's first frames would otherwise stop to compile what they reach first; the title and lobby
-        // give the background thread the time.
+        // give the background thread the time. Started now, it does not delay the title: it runs on another core and
+        // has compiled some of what start-up reaches before start-up gets there.
         _ = CodeWarmer.Start([.. CodeWarmer.EngineAssemblies, typeof(Squadfront.Game.Flow.GameManager).Assembly]);
         using var host = new MonoGameHost(world, hostOptions);
-        host.Started += h => h.World.Scenes.LoadNow(scene);
+        host.Started += h =>
+        {
+            StartupClock.Mark("window");
+            h.World.Scenes.LoadNow(scene);
+            StartupClock.Mark("scene built");
+        };
         host.Run();
         return host.ScreenshotFailed ? 1 : world.ExitCode;
     }

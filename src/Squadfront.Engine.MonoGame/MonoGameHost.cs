@@ -75,6 +75,16 @@ public sealed class MonoGameHost : Game
     /// <summary>Raised once the graphics device exists, before the first frame (load the first scene here).</summary>
     public event Action<MonoGameHost>? Started;
 
+    private bool firstFrameShown;
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (firstFrameShown) return;
+        firstFrameShown = true;
+        StartupClock.Mark("first frame shown");
+    }
+
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;

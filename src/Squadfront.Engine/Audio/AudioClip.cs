@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Squadfront.Engine.Core;
 
 namespace Squadfront.Engine.Audio;
@@ -72,8 +73,14 @@ public sealed class AudioClip
                 if (format != 1 || bits != 16 || channels < 1 || channels > 2 || rate <= 0)
                     return Fail(name, "only 16-bit PCM mono or stereo is read", out error);
                 var samples = new short[size / 2];
-                for (int i = 0; i < samples.Length; i++)
-                    samples[i] = BinaryPrimitives.ReadInt16LittleEndian(span.Slice(body + i * 2, 2));
+                var bytes = span.Slice(body, samples.Length * 2);
+                // The file's order is the machine's on little-endian ones: one copy instead of a read per sample.
+                if (BitConverter.IsLittleEndian) bytes.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+                else
+                {
+                    for (int i = 0; i < samples.Length; i++)
+                        samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.Slice(i * 2, 2));
+                }
                 return new AudioClip(name, samples, channels, rate);
             }
             pos = body + size + (size & 1);

@@ -21,6 +21,30 @@ public static class JsonRecords
         return JsonSerializer.Serialize(value, value.GetType(), Options);
     }
 
+    /// <summary>
+    /// Builds the serializer's picture of each record type (fields, converters, accessors) on a background thread:
+    /// built the first time a record is read or written, it is a large part of start-up otherwise. Each type is
+    /// written from a new record and read back; the results are thrown away.
+    /// </summary>
+    public static Thread WarmInBackground(params Type[] recordTypes)
+    {
+        var thread = new Thread(() =>
+        {
+            foreach (var type in recordTypes)
+            {
+                // Best effort: whatever fails here fails again, and is reported, where the record is really used.
+                try
+                {
+                    object? record = Activator.CreateInstance(type);
+                    if (record != null) JsonSerializer.Deserialize(ToJson(record), type, Options);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException) { }
+            }
+        }) { IsBackground = true, Name = "JSON warmer" };
+        thread.Start();
+        return thread;
+    }
+
     /// <summary>False with a description when the text is not JSON of the record's shape.</summary>
     public static bool TryFromJson<T>(string? json, out T value, out string error) where T : class
     {

@@ -42,7 +42,7 @@ public sealed class SpriteAtlas
         AtlasFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<AtlasFile>(json, JsonOptions);
+            file = JsonSerializer.Deserialize(json, AtlasJsonContext.Default.AtlasFile);
         }
         catch (JsonException e)
         {
@@ -88,21 +88,14 @@ public sealed class SpriteAtlas
         return atlas;
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    private sealed class AtlasFile
+    internal sealed class AtlasFile
     {
         public string? Image { get; set; }
         public float PixelsPerUnit { get; set; }
         public List<AtlasSprite>? Sprites { get; set; }
     }
 
-    private sealed class AtlasSprite
+    internal sealed class AtlasSprite
     {
         public string? Name { get; set; }
         public int X { get; set; }
@@ -115,3 +108,8 @@ public sealed class SpriteAtlas
         public float[]? Border { get; set; }
     }
 }
+
+// Read through generated code rather than reflection: every start reads all the atlases before the first frame.
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(SpriteAtlas.AtlasFile))]
+internal sealed partial class AtlasJsonContext : JsonSerializerContext;

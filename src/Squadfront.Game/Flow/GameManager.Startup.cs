@@ -100,6 +100,7 @@ public partial class GameManager
             startupStep = StartupStep.DataTables;
             if (dataManager == null) throw new InvalidOperationException("no data manager in the scene");
             var tables = dataManager.LoadData();
+            StartupClock.Mark("tables");
             if (!tables.Ok)
             {
                 StartupFailed("the game data could not be read.", tables.Message);
@@ -111,6 +112,7 @@ public partial class GameManager
 
             startupStep = StartupStep.Progress;
             PrefsLoad();
+            StartupClock.Mark("progress");
 
             startupStep = StartupStep.Language;
             var language = ChooseLanguage(userInfo.language, Os.SystemLanguage);
@@ -120,6 +122,7 @@ public partial class GameManager
 
             startupStep = StartupStep.Title;
             GoState(GameState.Title);
+            StartupClock.Mark("title");
             startupStep = StartupStep.Done;
             AskPendingStartOver();
         }

@@ -75,6 +75,7 @@ public static class Program
             FixedFrameTime = options.FrameTime,
             HoldWindowSize = held,
             SettingsFolder = folder,
+            WindowSizeKept = window != null,
             WindowWidth = window?.Width ?? 1280,
             WindowHeight = window?.Height ?? 720,
             FullScreen = window?.FullScreen ?? false,

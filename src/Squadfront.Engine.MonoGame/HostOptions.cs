@@ -9,6 +9,8 @@ public sealed class HostOptions
     public bool FullScreen { get; init; }
     /// <summary>Where the window's size and mode are kept for the next start (<see cref="WindowSettings"/>); null keeps nothing.</summary>
     public string? SettingsFolder { get; init; }
+    /// <summary>The size above is the one the player left the window at (read from the settings), not a default.</summary>
+    public bool WindowSizeKept { get; init; }
     public string Title { get; init; } = "Squadfront";
     /// <summary>Quit after this many frames; 0 runs until the window closes or the game quits.</summary>
     public int Frames { get; init; }

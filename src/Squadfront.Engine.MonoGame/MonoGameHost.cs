@@ -101,7 +101,7 @@ public sealed class MonoGameHost : Game
         AudioMixer.Of(world).Device = audio;
         InputSystem.Of(world).Source = new MonoGameInputSource(Window, () => letterbox);
         world.AddSystem(new MainThreadSystem(world));
-        world.SetService<IScreenResolution>(new WindowResolution(graphics, () => GraphicsDevice, options.HoldWindowSize ?? options.Frames > 0));
+        world.SetService<IScreenResolution>(new WindowResolution(graphics, () => GraphicsDevice, options.HoldWindowSize ?? options.Frames > 0, options.WindowSizeKept));
         UpdateLetterbox();
         Started?.Invoke(this);
     }

@@ -9,9 +9,9 @@ namespace Squadfront.Engine.MonoGame;
 /// <summary>
 /// The desktop window as the game's screen: the display's mode, the window's size, and size requests with the
 /// full-screen flag. A window whose size is held (a counted run of tests and screenshots, so its pictures compare)
-/// logs a request and keeps its size.
+/// logs a request and keeps its size. <paramref name="sizeKept"/>: the window opened at the size the player left it.
 /// </summary>
-public sealed class WindowResolution(GraphicsDeviceManager graphics, Func<GraphicsDevice> device, bool holdSize) : IScreenResolution
+public sealed class WindowResolution(GraphicsDeviceManager graphics, Func<GraphicsDevice> device, bool holdSize, bool sizeKept = false) : IScreenResolution
 {
     public ScreenResolution Current
     {
@@ -26,6 +26,7 @@ public sealed class WindowResolution(GraphicsDeviceManager graphics, Func<Graphi
     public int Width => device().PresentationParameters.BackBufferWidth;
     public int Height => device().PresentationParameters.BackBufferHeight;
     public bool IsDesktop => true;
+    public bool SizeKept => sizeKept;
 
     public bool FullScreen
     {

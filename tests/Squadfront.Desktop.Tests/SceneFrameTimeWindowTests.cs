@@ -5,25 +5,32 @@ namespace Squadfront.Desktop.Tests;
 
 /// <summary>
 /// A scripted scene waits in seconds, so it taps through the same steps whatever time a frame counts for: the
-/// settings panel's run at a tenth of a second's frames and at the display's sixtieth.
+/// settings panel's run at a tenth of a second's frames and at the display's sixtieth, the soldiers' screens' at the
+/// sixtieth (their run at a twentieth is the soldier screens' own window test).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class SceneFrameTimeWindowTests
 {
-    // Long enough in scene time for the last step (the import) at either frame time.
-    private const float SceneSeconds = 15f;
+    // Each scene's steps, and long enough in scene time for its last step at either frame time.
+    private static readonly Dictionary<string, (string LogStep, string[] Steps, float Seconds)> Scenes = new()
+    {
+        [SettingsPanelScene.Name] = (SettingsPanelScene.LogStep, SettingsPanelScene.Steps, 15f),
+        [SoldierScreensScene.Name] = (SoldierScreensScene.LogStep, [.. SoldierScreensScene.Steps, "done"], 42f),
+    };
 
     [Theory]
-    [InlineData(0.05f)]
-    [InlineData(0.016667f)]
-    public void The_settings_panel_scene_takes_every_step_at_the_frame_time(float frameTime)
+    [InlineData("settings-panel", 0.05f)]
+    [InlineData("settings-panel", 0.016667f)]
+    [InlineData("soldier-screens", 0.016667f)]
+    public void A_lobby_scene_takes_every_step_at_the_frame_time(string scene, float frameTime)
     {
+        var (logStep, steps, seconds) = Scenes[scene];
         using var home = new TempHome();
-        int frames = (int)MathF.Ceiling(SceneSeconds / frameTime);
+        int frames = (int)MathF.Ceiling(seconds / frameTime);
         var run = DesktopRun.Start(home.Environment,
-            "--scene", SettingsPanelScene.Name, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--frame-time", frameTime.ToString("R", CultureInfo.InvariantCulture), "--seed", "3");
         Assert.True(run.ExitCode == 0, run.ToString());
-        SceneShots.AssertStepsInOrder(run.Output, SettingsPanelScene.LogStep, SettingsPanelScene.Steps);
+        SceneShots.AssertStepsInOrder(run.Output, logStep, steps);
     }
 }

@@ -227,8 +227,24 @@ public class ScreenLayoutTests
             {
                 if (panel.selectLobbyTutorial is { } page) TutorialsSeen.Add(page.ID);
                 Check(name + ", tutorial " + panel.selectLobbyTutorial?.ID + " box " + box);
+                ClearOfLineUp(name + ", tutorial " + panel.selectLobbyTutorial?.ID + " box " + box);
                 panel.OnNext();
                 Seconds(0.3f);
+            }
+        }
+
+        // The deployment tutorial explains the line-up: its boxes leave the soldiers' rows in view.
+        private void ClearOfLineUp(string name)
+        {
+            var gear = ui.panelGear!;
+            if (!gear.GameObject.ActiveInHierarchy || ui.canvasTutorial!.selectLobbyTutorial is not { ID: PanelGear.GearTutorial } page) return;
+            foreach (var box in page.elements)
+            {
+                if (!box.GameObject.ActiveInHierarchy) continue;
+                var rect = RectTransform.Of(box.GameObject).ScreenRect;
+                for (int row = 0; row < gear.listUnitItem.Count; row++)
+                    if (gear.listUnitItem[row].GameObject.ActiveInHierarchy && rect.Overlaps(RectTransform.Of(gear.listUnitItem[row].GameObject).ScreenRect))
+                        Problems.Add(name + ": " + LayoutCheck.Path(box.GameObject) + " covers soldier row " + row);
             }
         }
 

@@ -10,6 +10,7 @@ public sealed class FakeScreenResolution(ScreenResolution display, int width, in
     public int Height { get; private set; } = height;
     public bool FullScreen { get; set; } = fullScreen;
     public bool IsDesktop { get; } = isDesktop;
+    public bool SizeKept { get; init; }
 
     public void SetResolution(int width, int height, bool fullScreen)
     {

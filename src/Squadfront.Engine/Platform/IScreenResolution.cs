@@ -19,5 +19,8 @@ public interface IScreenResolution
     /// <summary>True where a window of another size can be asked for (a desktop player).</summary>
     bool IsDesktop { get; }
 
+    /// <summary>True when the window opened at the size the player left it last time, not at a default.</summary>
+    bool SizeKept { get; }
+
     void SetResolution(int width, int height, bool fullScreen);
 }

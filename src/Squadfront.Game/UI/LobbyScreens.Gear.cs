@@ -114,7 +114,7 @@ public static partial class LobbyScreens
         slot.rt = rt;
         slot.button = rt.GameObject.AddComponent<Button>();
         slot.button.TargetGraphic = back;
-        if (!named) Label(Element("Caption", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(rt.SizeDelta.X, 8f), new Vector2(0f, 1f)), caption, 5, new Color(0.6f, 0.58f, 0.45f));
+        if (!named) Label(Element("Caption", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(rt.SizeDelta.X, 8f), new Vector2(0f, 1f)), caption, 6, new Color(0.78f, 0.76f, 0.62f));
         var pic = Element("Item", rt.Transform, Centre, Centre, new Vector2(rt.SizeDelta.X - 6f, h - 10f), new Vector2(0f, 3f));
         slot.imgItem = Image(pic, "gear_slot", Color.Clear);
         slot.imgItem.PreserveAspect = true;

@@ -17,7 +17,9 @@ public class PanelRecruit : Component
     public const int TextNoCandidate = 2010;
     public const int TextNothingTicked = 2001;
     public const int RecruitTutorial = 107;
-    public const string CapacityFormat = "현재 모집 가능한 최대 인원은 {0}명 입니다.";
+    /// <summary>"Room for {0} more": the barracks' capacity less the roster, told when too many are ticked.</summary>
+    public const int TextCapacity = 2014;
+    public const string CapacityFormat = "You can recruit at most {0} more soldiers now.";
     public const string CountAllFormat = "( {0} / {1} )";
     public const string CountMosFormat = "Rifleman <color=#00ff00>{0}</color>     Rocketman <color=#00ff00>{1}</color>     Sniper <color=#00ff00>{2}</color>     Medic <color=#00ff00>{3}</color>     Specialist <color=#00ff00>{4}</color>     Sapper <color=#00ff00>{5}</color>";
     public const float OutStart = 3.4f, OutEnd = -4f, ThroughGate = 7f, HiredVanish = 10f;
@@ -141,7 +143,7 @@ public class PanelRecruit : Component
         int size = gm.userInfo.listSquadderInfo.Count;
         if (size + n > capacity)
         {
-            messages?.OnMessage("", string.Format(CultureInfo.InvariantCulture, CapacityFormat, RoomLeft(capacity, size)), null);
+            messages?.OnMessage("", UIText.Format(TextCapacity, CapacityFormat, RoomLeft(capacity, size)), null);
             return;
         }
         if (!gm.UseMoney(MoneyType.Gold, currentPrice)) return;

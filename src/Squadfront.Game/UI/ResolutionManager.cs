@@ -10,13 +10,14 @@ namespace Squadfront.Game.UI;
 
 /// <summary>
 /// Settles the screen size once at start: the display's own resolution, the full-screen sizes in its aspect and
-/// the windowed sizes in 16:9, and a request for the largest entry when the current size is not offered. Every step
+/// the windowed sizes in 16:9, and a request for the largest entry when the current size is neither offered nor the player's own from last time. Every step
 /// goes to the developer's on-screen log. The interface keeps its 640 x 360 reference whatever size is picked.
 /// </summary>
 public class ResolutionManager : Component
 {
     public const string LogAspect = "ScreenAspect : ", LogFullList = " Full Screen Resolution", LogWindowList = " Windowed Screen Resolution";
     public const string LogFull = " Full Screen", LogNoFull = "No Full Screen", LogSetting = " : Setting resolution to ";
+    public const string LogKept = "Window kept at ";
 
     [ThreadStatic] public static ResolutionManager? Instance;
     public static bool FixedAspectRatio = true;
@@ -115,6 +116,12 @@ public class ResolutionManager : Component
             currFullscreenRes = FullscreenResolutions.Count - 1;
             int found = WindowedResolutions.IndexOf(size);
             if (found >= 0) currWindowedRes = found;
+            // The size the player dragged the window to last time wins over the offered ones while the display holds it.
+            else if (s.SizeKept && s.Width <= w && s.Height <= h)
+            {
+                currWindowedRes = WindowedResolutions.Count - 1;
+                AddLog(LogKept + SizeText(size));
+            }
             else if (WindowedResolutions.Count > 0) SetResolution(WindowedResolutions.Count - 1, false);
             // A display too small for every windowed size offers nothing better than the window it has.
             else currWindowedRes = -1;

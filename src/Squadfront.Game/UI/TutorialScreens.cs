@@ -25,6 +25,9 @@ public static class TutorialScreens
 
     // Where the boxes of a page stand, in turn: the upper middle, then lower left, then lower right.
     private static readonly Vector2[] BoxPlaces = [new(0f, 70f), new(-140f, -50f), new(140f, -50f)];
+    // The deployment page explains the line-up on the left: its boxes stand over the soldier's gear panel on the
+    // right, the last one above the item slots it points to.
+    private static readonly Vector2[] LineUpPlaces = [new(166f, 60f), new(166f, 60f), new(166f, -26f)];
 
     private static readonly Color Paper = new(0.94f, 0.9f, 0.78f);
 
@@ -44,7 +47,8 @@ public static class TutorialScreens
             var tutorial = page.GameObject.AddComponent<UITutorial>();
             tutorial.ID = id;
             tutorial.elements = new UITutorialElement[boxes];
-            for (int b = 0; b < boxes; b++) tutorial.elements[b] = Box(page.Transform, b);
+            var places = id == PanelGear.GearTutorial ? LineUpPlaces : BoxPlaces;
+            for (int b = 0; b < boxes; b++) tutorial.elements[b] = Box(page.Transform, b, places);
             panel.lobbyTutorials[p] = tutorial;
         }
         // At the top middle, clear of the controls that the pages explain and of the currency bar.
@@ -57,9 +61,9 @@ public static class TutorialScreens
         return panel;
     }
 
-    private static UITutorialElement Box(Transform page, int index)
+    private static UITutorialElement Box(Transform page, int index, Vector2[] places)
     {
-        var rt = Element("Element" + index.ToString(CultureInfo.InvariantCulture), page, Centre, Centre, new Vector2(250f, 70f), BoxPlaces[index % BoxPlaces.Length]);
+        var rt = Element("Element" + index.ToString(CultureInfo.InvariantCulture), page, Centre, Centre, new Vector2(250f, 70f), places[index % places.Length]);
         Image(rt, "tutorial_box", Paper);
         var element = rt.GameObject.AddComponent<UITutorialElement>();
         var face = Element("Instructor", rt.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(10f, 0f));

@@ -1,4 +1,5 @@
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Platform;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
@@ -50,6 +51,20 @@ public class RecruitScreenTests
         Assert.Equal(waitingNext, gm.userInfo.countVolunteer);
         Assert.Equal(waiting == 0, w.OpenBoxes == 1); // an empty queue is told
         Assert.Empty(gm.userInfo.listSquadderInfo);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "You can recruit at most 2 more soldiers now.")]
+    [InlineData(SystemLanguage.Korean, "현재 모집 가능한 최대 인원은 2명 입니다.")]
+    public void The_barracks_room_left_is_told_in_the_chosen_language(SystemLanguage language, string told)
+    {
+        var (w, gm, recruit) = Lobby(10, 28, 30f, 1000);
+        gm.gameOption!.SetLanguage(language);
+        recruit.Open();
+        for (int i = 0; i < 3; i++) recruit.listUnitRecruit[i].toggle!.IsOn = true;
+        recruit.OnSelectRecruit();
+        w.Host.Step();
+        Assert.Equal(told, w.TopText);
     }
 
     [Theory]

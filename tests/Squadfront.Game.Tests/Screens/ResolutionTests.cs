@@ -51,6 +51,23 @@ public class ResolutionTests
         Assert.Same(manager, ResolutionManager.Instance);
     }
 
+    [Theory]
+    // The player's own window from last time stays while the display holds it, offered or not.
+    [InlineData(1920, 1080, 1000, 700, "", 4)]
+    [InlineData(1920, 1080, 1920, 1000, "", 4)]
+    [InlineData(1920, 1080, 800, 450, "", 1)]
+    // A display smaller than that window now: the largest offered size, as for a default window.
+    [InlineData(1280, 720, 1000, 760, "800x450W", 1)]
+    [InlineData(1280, 720, 1400, 700, "800x450W", 1)]
+    public void A_window_size_the_player_left_is_kept_when_the_display_holds_it(int w, int h, int sw, int sh, string requests, int current)
+    {
+        var screen = new FakeScreenResolution(new ScreenResolution(w, h, 60), sw, sh, false, true) { SizeKept = true };
+        var (manager, _) = Start(screen);
+        Assert.Equal(requests, Requests(screen));
+        Assert.Equal(current, manager.currWindowedRes);
+        Assert.False(screen.FullScreen);
+    }
+
     [Fact]
     public void A_full_screen_of_a_size_not_offered_gets_the_display_size_and_toggling_goes_to_the_largest_window()
     {

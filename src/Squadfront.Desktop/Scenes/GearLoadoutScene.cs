@@ -3,6 +3,8 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Scenes;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Shop;
 using Squadfront.Game.UI;
 
 namespace Squadfront.Desktop.Scenes;

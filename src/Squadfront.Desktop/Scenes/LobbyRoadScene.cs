@@ -1,6 +1,7 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Scenes;
+using Squadfront.Game.UI.Lobby;
 using Squadfront.Game.UI;
 
 namespace Squadfront.Desktop.Scenes;

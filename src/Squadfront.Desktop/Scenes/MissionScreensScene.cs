@@ -2,7 +2,8 @@ using System.Globalization;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Scenes;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Mission;
 
 namespace Squadfront.Desktop.Scenes;
 

@@ -4,7 +4,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
 
 namespace Squadfront.Desktop.Scenes;
 

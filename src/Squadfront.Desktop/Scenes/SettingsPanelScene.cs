@@ -4,6 +4,7 @@ using Squadfront.Engine.Input;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Scenes;
+using Squadfront.Game.UI.Lobby;
 using Squadfront.Game.UI;
 
 namespace Squadfront.Desktop.Scenes;

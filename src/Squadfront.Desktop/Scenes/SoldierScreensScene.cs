@@ -7,6 +7,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
+using Squadfront.Game.UI.Lobby;
 using Squadfront.Game.UI;
 
 namespace Squadfront.Desktop.Scenes;

@@ -3,6 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Input;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
+using Squadfront.Game.UI.Lobby;
 using Squadfront.Game.UI;
 
 namespace Squadfront.Desktop.Scenes;

@@ -3,7 +3,7 @@ using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.AI;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Desktop.Scenes;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
-using Squadfront.Game.UI;
-using static Squadfront.Game.UI.UIBuilder;
+using Squadfront.Game.UI.Common;
+using static Squadfront.Game.UI.Common.UIBuilder;
 
 namespace Squadfront.Game.Developer;
 

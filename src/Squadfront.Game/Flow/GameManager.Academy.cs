@@ -90,7 +90,7 @@ public partial class GameManager
 
     private bool IsArmyBaseShown => uiManager?.panelArmyBase != null && uiManager.panelArmyBase.GameObject.ActiveInHierarchy;
 
-    private UI.UIAcademy? ArmyBaseButton(int type)
+    private UI.Lobby.UIAcademy? ArmyBaseButton(int type)
     {
         var buttons = uiManager?.panelArmyBase?.arrAcademy;
         return buttons != null && type >= 0 && type < buttons.Length ? buttons[type] : null;

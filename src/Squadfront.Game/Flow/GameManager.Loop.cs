@@ -1,9 +1,9 @@
 using System.Numerics;
-using Squadfront.Game.UI;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Input;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
+using Squadfront.Game.UI.Common;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 

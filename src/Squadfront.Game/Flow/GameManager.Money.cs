@@ -81,7 +81,7 @@ public partial class GameManager
         isUserSave = true;
     }
 
-    private UI.PanelTopMoney? TopMoney => uiManager != null ? uiManager.panelTopMoney : null;
+    private UI.Common.PanelTopMoney? TopMoney => uiManager != null ? uiManager.panelTopMoney : null;
 
     public HaveItem? GetHaveGun(int id) => Find(userInfo.listHaveGun, id);
 

@@ -16,7 +16,7 @@ public partial class GameManager
     private bool isMissionEnded;
     private bool isClearEntered;
     private Action? clearSurvive;
-    private UI.FadeControl.CallBackFadeOutIn_BeginIn? missionClearAnimation;
+    private UI.Common.FadeControl.CallBackFadeOutIn_BeginIn? missionClearAnimation;
 
     /// <summary>False (logged) for a Clear entry once the mission has been cleared; the first one marks it.</summary>
     private bool BeginClearEntry()

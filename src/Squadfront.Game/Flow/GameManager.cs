@@ -4,14 +4,16 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Audio;
+using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Services;
+using Squadfront.Game.Skills;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.UI;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
-using Squadfront.Game.Combat;
-using Squadfront.Game.Skills;
 
 namespace Squadfront.Game.Flow;
 

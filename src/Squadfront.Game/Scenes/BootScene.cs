@@ -2,7 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Services;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Title;
 
 namespace Squadfront.Game.Scenes;
 

@@ -6,7 +6,8 @@ using Squadfront.Game.AI;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 

@@ -1,3 +1,5 @@
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Shop;
 namespace Squadfront.Game.UI;
 
 // The army base opened from the lobby behind the fade, and the shop's supply crates.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
+using Squadfront.Game.UI.Common;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.UI;

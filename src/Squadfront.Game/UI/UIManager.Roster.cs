@@ -1,3 +1,4 @@
+using Squadfront.Game.UI.Lobby;
 namespace Squadfront.Game.UI;
 
 // The soldiers' screens opened from the lobby.

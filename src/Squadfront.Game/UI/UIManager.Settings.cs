@@ -1,3 +1,4 @@
+using Squadfront.Game.UI.Common;
 namespace Squadfront.Game.UI;
 
 public partial class UIManager

@@ -1,3 +1,6 @@
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Shop;
 namespace Squadfront.Game.UI;
 
 /// <summary>The shop screen and the owned-item list's owner, as the lobby's other screens reach them.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.UI;

@@ -3,6 +3,7 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.UI;

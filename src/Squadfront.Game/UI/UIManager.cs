@@ -7,6 +7,11 @@ using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Hud;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Mission;
+using Squadfront.Game.UI.Title;
 
 namespace Squadfront.Game.UI;
 

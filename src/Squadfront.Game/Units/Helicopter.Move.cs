@@ -2,7 +2,6 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
 
 namespace Squadfront.Game.Units;
 

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Squadfront.Game.Skills;
-using Squadfront.Game.UI;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
+using Squadfront.Game.Skills;
+using Squadfront.Game.UI.Hud;
 
 namespace Squadfront.Game.Units;
 

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Squadfront.Game.UI;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Physics;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
+using Squadfront.Game.UI.Hud;
 
 namespace Squadfront.Game.Units;
 

@@ -24,7 +24,7 @@ public partial class Player : Character
     public string characterName = "";
     public SquadderInfo? unitInfo;
     private SquadderDieInfo? unitDieInfo;
-    private Game.UI.UISquadder? uiUnit;
+    private Game.UI.Hud.UISquadder? uiUnit;
     public Transform? gunPivot;
     public Gun? nowWeapon;
     public Gun? mainWeapon;
@@ -76,7 +76,7 @@ public partial class Player : Character
         legionType = LegionType.Player;
     }
 
-    public Game.UI.UISquadder? UnitUI { get => uiUnit; set => uiUnit = value; }
+    public Game.UI.Hud.UISquadder? UnitUI { get => uiUnit; set => uiUnit = value; }
     public string CharacterName => characterName;
     public bool IsToMove
     {

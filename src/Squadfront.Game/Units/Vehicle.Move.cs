@@ -2,7 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Units;
@@ -276,7 +276,7 @@ public partial class Vehicle
         SetLookAim(false);
     }
 
-    private static bool IsPadBusy(UI.SwipeControl? pad) => pad != null && (pad.isDown || !pad.IsNoAction());
+    private static bool IsPadBusy(UI.Hud.SwipeControl? pad) => pad != null && (pad.isDown || !pad.IsNoAction());
 
     /// <summary>The look point ahead of the heading; for the current vehicle it is the game's search point.</summary>
     public void SetLookAim(bool isGunAim)

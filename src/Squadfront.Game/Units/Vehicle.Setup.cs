@@ -5,9 +5,9 @@ using Squadfront.Engine.Physics;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
 
 using Squadfront.Game.World;
+using Squadfront.Game.UI.Hud;
 
 namespace Squadfront.Game.Units;
 

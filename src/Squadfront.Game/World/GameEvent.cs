@@ -1,6 +1,8 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Mission;
 using Squadfront.Game.UI;
 
 namespace Squadfront.Game.World;

@@ -5,7 +5,7 @@ using Squadfront.Engine.Physics;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.World;

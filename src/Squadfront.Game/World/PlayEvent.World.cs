@@ -2,7 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Animation;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.World;

@@ -370,5 +370,5 @@ public partial class StageObjective : Component
         for (int i = 0; i < listMarkObject.Count; i++) if (listMarkObject[i].IsAlive()) listMarkObject[i]!.SetActive(false);
     }
 
-    private static UI.PanelStageObjective? Panel => GameManager.instance?.uiManager?.panelStageObjective;
+    private static UI.Hud.PanelStageObjective? Panel => GameManager.instance?.uiManager?.panelStageObjective;
 }

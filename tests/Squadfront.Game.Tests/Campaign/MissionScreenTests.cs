@@ -1,6 +1,7 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Mission;
+using Squadfront.Game.UI.Title;
 using Squadfront.Game.Units;
 using Squadfront.Game.World;
 using Squadfront.Tests;

@@ -1,16 +1,19 @@
 using System.Numerics;
 using Squadfront.Engine.Audio;
 using Squadfront.Engine.Core;
+using Squadfront.Engine.Platform;
 using Squadfront.Engine.Rendering;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
-using Squadfront.Engine.Platform;
 using Squadfront.Game.Flow;
-using Squadfront.Game.Skills;
-using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.Skills;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Shop;
 using Squadfront.Game.UI;
+using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Contract;
 

@@ -5,6 +5,7 @@ using Squadfront.Game.Developer;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Scenes;
+using Squadfront.Game.UI.Common;
 using Squadfront.Game.UI;
 
 namespace Squadfront.Game.Tests.Flow;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
 
 namespace Squadfront.Game.Tests.Flow;
 

@@ -1,6 +1,8 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Mission;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Flow;
@@ -90,7 +92,7 @@ public sealed class UnreadableMissionMapTests : MainSceneTest, IDisposable
         card.Open(gm.dataManager.GetMissionData(1));
         Assert.NotEqual(says, card.textSummary.Value);
         // The readable mission's card lists its objectives under the primary heading, in the chosen language.
-        Assert.StartsWith("<color=#00ff00ff>" + gm.dataManager.GetTextUI(Squadfront.Game.UI.PanelSelectMission.TextPrimary, lang) + "</color>\n",
+        Assert.StartsWith("<color=#00ff00ff>" + gm.dataManager.GetTextUI(Squadfront.Game.UI.Mission.PanelSelectMission.TextPrimary, lang) + "</color>\n",
             card.textObjective.Value, StringComparison.Ordinal);
         Assert.True(card.btnDeploy.Interactable);
     }

@@ -1,6 +1,7 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Squads;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.UI;
 using Squadfront.Game.Units;
 

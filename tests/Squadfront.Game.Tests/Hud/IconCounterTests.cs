@@ -1,6 +1,7 @@
 using Squadfront.Engine.Core;
 using Squadfront.Engine.UI;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Hud;

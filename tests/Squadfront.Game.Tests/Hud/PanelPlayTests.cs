@@ -2,7 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Squads;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Hud;
@@ -191,7 +191,7 @@ public class PanelPlayTests : SquadRig
         Assert.Same(second, pad.touchCallBack?.Target);
 
         gm.SetCurrentPlayer(m[0]);
-        pad.touchCallBack!(Squadfront.Game.UI.SwipeControl.Event.Down);
+        pad.touchCallBack!(Squadfront.Game.UI.Hud.SwipeControl.Event.Down);
         Assert.True(first.IsShoot());
         Assert.False(second.IsShoot());
 

@@ -4,6 +4,7 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Scenes;
 using Squadfront.Game.Tests.Squads;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.UI;
 using Squadfront.Game.Units;
 using Squadfront.Tests;

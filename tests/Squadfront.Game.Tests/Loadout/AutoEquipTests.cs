@@ -1,5 +1,4 @@
 using Squadfront.Game.Data;
-using Squadfront.Game.UI;
 using static Squadfront.Game.Tests.Loadout.GearRig;
 
 namespace Squadfront.Game.Tests.Loadout;

@@ -1,8 +1,8 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Lobby;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
 using static Squadfront.Game.Tests.Loadout.GearRig;
-using State = Squadfront.Game.UI.UIConsumableItemSlot.State;
+using State = Squadfront.Game.UI.Lobby.UIConsumableItemSlot.State;
 
 namespace Squadfront.Game.Tests.Loadout;
 

@@ -3,7 +3,8 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Tests.Lobby;
 using Squadfront.Game.Tests.Screens;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Shop;
 
 namespace Squadfront.Game.Tests.Loadout;
 

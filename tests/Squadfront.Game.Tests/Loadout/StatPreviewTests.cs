@@ -2,7 +2,7 @@ using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Gear;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
 using static Squadfront.Game.Tests.Loadout.GearRig;
 
 namespace Squadfront.Game.Tests.Loadout;

@@ -1,7 +1,7 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Gear;
 using Squadfront.Game.Lobby;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
 
 namespace Squadfront.Game.Tests.Loadout;
 

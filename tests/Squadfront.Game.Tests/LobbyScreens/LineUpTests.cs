@@ -1,6 +1,6 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Lobby;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
 
 namespace Squadfront.Game.Tests.LobbyScreens;
 

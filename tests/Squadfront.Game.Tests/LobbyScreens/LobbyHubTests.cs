@@ -1,6 +1,7 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Tests.Screens;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Lobby;
 
 namespace Squadfront.Game.Tests.LobbyScreens;
 
@@ -92,7 +93,7 @@ public class LobbyHubTests
         var u = s.Game.userInfo;
         u.gem = gems;
         u.countVolunteer = volunteers;
-        var btn = s.UI.panelLobby!.Transform.Find(Squadfront.Game.UI.LobbyScreens.BtnVolunteerGem)!.SceneObject;
+        var btn = s.UI.panelLobby!.Transform.Find(Squadfront.Game.UI.Lobby.LobbyScreens.BtnVolunteerGem)!.SceneObject;
         s.Tap(btn);
         Assert.True(s.Messages.Top != null, "no question asked; hit " + Engine.UI.UISystem.Of(s.World).Events.HitTest(Engine.UI.RectTransform.Of(btn).ScreenRect.Center));
         Assert.Equal(0, u.gem - gems); // nothing paid before the answer

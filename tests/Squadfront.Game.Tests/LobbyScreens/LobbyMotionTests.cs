@@ -5,7 +5,8 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Tests.Screens;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Mission;
 
 namespace Squadfront.Game.Tests.LobbyScreens;
 

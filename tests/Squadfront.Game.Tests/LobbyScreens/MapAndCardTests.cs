@@ -2,9 +2,10 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Screens;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Mission;
 using Squadfront.Game.World;
-using State = Squadfront.Game.UI.UIMissionPoint.State;
+using State = Squadfront.Game.UI.Mission.UIMissionPoint.State;
 
 namespace Squadfront.Game.Tests.LobbyScreens;
 

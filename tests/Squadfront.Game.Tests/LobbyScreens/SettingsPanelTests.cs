@@ -7,7 +7,7 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Tests.Flow;
 using Squadfront.Game.Tests.Lobby;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
 
 namespace Squadfront.Game.Tests.LobbyScreens;
 
@@ -226,7 +226,7 @@ public sealed class SettingsPanelTests : InTempFolder
         var option = g.Game.gameOption!;
         Assert.Equal(0, option.langType);
         var title = panel.Transform.Find("Frame/Title")!;
-        var lobbyButton = g.UI.panelLobby!.Transform.Find(Squadfront.Game.UI.LobbyScreens.BtnSetting)!;
+        var lobbyButton = g.UI.panelLobby!.Transform.Find(Squadfront.Game.UI.Lobby.LobbyScreens.BtnSetting)!;
         Assert.Contains(title.Find("TextKr")!.SceneObject, option.objKor);
         Assert.Contains(lobbyButton.Find("TextEn")!.SceneObject, option.objDefault);
         panel.dropDownLanguage!.Value = 1;

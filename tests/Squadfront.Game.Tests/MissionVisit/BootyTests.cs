@@ -1,7 +1,7 @@
 using Squadfront.Game.Data;
-using Squadfront.Game.UI;
 
 using Squadfront.Game.Combat;
+using Squadfront.Game.UI.Shop;
 
 namespace Squadfront.Game.Tests.MissionVisit;
 

@@ -2,7 +2,8 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Tests;
 
 namespace Squadfront.Game.Tests.MissionVisit;

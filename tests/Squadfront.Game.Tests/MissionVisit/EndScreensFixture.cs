@@ -1,7 +1,8 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Mission;
 
 namespace Squadfront.Game.Tests.MissionVisit;
 

@@ -2,7 +2,10 @@ using Squadfront.Engine.Platform;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Mission;
+using Squadfront.Game.UI.Title;
 using Squadfront.Game.World;
 using Squadfront.Tests;
 

@@ -1,6 +1,6 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.MissionVisit;

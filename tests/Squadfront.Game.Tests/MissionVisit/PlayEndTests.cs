@@ -1,7 +1,7 @@
 using Squadfront.Engine.Platform;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Mission;
 using Squadfront.Tests;
 
 namespace Squadfront.Game.Tests.MissionVisit;

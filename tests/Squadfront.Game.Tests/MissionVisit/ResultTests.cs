@@ -2,7 +2,7 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Services;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Mission;
 using Squadfront.Tests;
 
 namespace Squadfront.Game.Tests.MissionVisit;

@@ -1,7 +1,8 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Title;
 using Squadfront.Tests;
 
 namespace Squadfront.Game.Tests.MissionVisit;

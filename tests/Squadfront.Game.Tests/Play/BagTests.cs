@@ -1,6 +1,7 @@
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
+using Squadfront.Game.UI.Lobby;
 
 namespace Squadfront.Game.Tests.Play;
 

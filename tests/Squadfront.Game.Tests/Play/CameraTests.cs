@@ -1,7 +1,7 @@
 using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
 
 namespace Squadfront.Game.Tests.Play;
 

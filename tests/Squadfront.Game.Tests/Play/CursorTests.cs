@@ -3,7 +3,7 @@ using Squadfront.Engine.Rendering;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Play;

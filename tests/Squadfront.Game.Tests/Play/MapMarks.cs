@@ -1,6 +1,6 @@
 using System.Numerics;
 using Squadfront.Engine.Rendering;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
 
 namespace Squadfront.Game.Tests.Play;
 

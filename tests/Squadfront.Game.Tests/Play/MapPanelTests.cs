@@ -2,7 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Tests.Squads;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.World;
 using Squadfront.Tests;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Input;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
 
 namespace Squadfront.Game.Tests.Play;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Scenes;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Play;

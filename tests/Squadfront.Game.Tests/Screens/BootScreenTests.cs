@@ -7,7 +7,8 @@ using Squadfront.Game.Scenes;
 using Squadfront.Game.Services;
 using Squadfront.Game.Tests.Data;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Title;
 
 namespace Squadfront.Game.Tests.Screens;
 

@@ -1,7 +1,7 @@
 using Squadfront.Engine.UI;
 using Squadfront.Game.Flow;
-using Squadfront.Game.UI;
 using Squadfront.Game.Tests.Flow;
+using Squadfront.Game.UI.Common;
 
 namespace Squadfront.Game.Tests.Screens;
 

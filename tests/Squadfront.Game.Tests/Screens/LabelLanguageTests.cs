@@ -1,10 +1,13 @@
 using Squadfront.Engine.Platform;
 using Squadfront.Engine.UI;
-using Squadfront.Game.Data;
 using Squadfront.Game.Combat;
+using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Mission;
+using Squadfront.Game.UI.Shop;
 
 namespace Squadfront.Game.Tests.Screens;
 

@@ -2,7 +2,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Tests.Data;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
 
 namespace Squadfront.Game.Tests.Screens;
 

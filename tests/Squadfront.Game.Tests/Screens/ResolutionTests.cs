@@ -1,7 +1,7 @@
 using System.Globalization;
 using Squadfront.Engine.Core;
 using Squadfront.Engine.Platform;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
 
 namespace Squadfront.Game.Tests.Screens;
 

@@ -7,6 +7,8 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
+using Squadfront.Game.UI.Common;
+using Squadfront.Game.UI.Title;
 using Squadfront.Game.UI;
 
 namespace Squadfront.Game.Tests.Screens;

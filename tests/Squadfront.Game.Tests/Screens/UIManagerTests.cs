@@ -4,11 +4,12 @@ using Squadfront.Engine.UI;
 using Squadfront.Game.Audio;
 using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
-using Squadfront.Game.World;
-using Squadfront.Game.Units;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Tests.Flow;
+using Squadfront.Game.UI.Mission;
 using Squadfront.Game.UI;
+using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Screens;
 

@@ -3,7 +3,7 @@ using Squadfront.Engine.Core;
 using Squadfront.Engine.Rendering;
 using Squadfront.Engine.UI;
 using Squadfront.Game.Tests.Data;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Common;
 
 namespace Squadfront.Game.Tests.Screens;
 

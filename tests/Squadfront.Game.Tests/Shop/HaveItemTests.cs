@@ -1,7 +1,8 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Lobby;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Shop;
 
 namespace Squadfront.Game.Tests.Shop;
 

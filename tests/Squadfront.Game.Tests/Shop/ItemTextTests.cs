@@ -1,5 +1,5 @@
 using Squadfront.Game.Data;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Shop;
 
 namespace Squadfront.Game.Tests.Shop;
 

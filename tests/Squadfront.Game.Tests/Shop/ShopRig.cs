@@ -4,7 +4,8 @@ using Squadfront.Game.Data;
 using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Tests.Flow;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Lobby;
+using Squadfront.Game.UI.Shop;
 
 namespace Squadfront.Game.Tests.Shop;
 

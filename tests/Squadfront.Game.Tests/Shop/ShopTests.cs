@@ -1,6 +1,6 @@
 using Squadfront.Game.Data;
 using Squadfront.Game.Lobby;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Shop;
 
 namespace Squadfront.Game.Tests.Shop;
 

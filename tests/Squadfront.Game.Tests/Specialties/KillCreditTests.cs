@@ -1,7 +1,8 @@
-using Squadfront.Game.World;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.Units;
+using Squadfront.Game.World;
 
 namespace Squadfront.Game.Tests.Specialties;
 
@@ -105,7 +106,7 @@ public class KillCreditTests : SpecialtyRig
     public void The_squad_bar_row_shows_hit_points_after_a_hit_and_the_soldier_kills()
     {
         var p = Man(MosType.RIFLEMAN, 0f);
-        var row = new SceneObject("row").AddComponent<Squadfront.Game.UI.UISquadder>();
+        var row = new SceneObject("row").AddComponent<Squadfront.Game.UI.Hud.UISquadder>();
         row.sliderHP = new SceneObject("hp").AddComponent<Squadfront.Engine.UI.Slider>();
         row.sliderHP.MaxValue = 100f;
         row.textKill = new SceneObject("kill").AddComponent<Squadfront.Engine.UI.Text>();

@@ -4,6 +4,7 @@ using Squadfront.Game.Lobby;
 using Squadfront.Game.Skills;
 using Squadfront.Game.Tests.Combat;
 using Squadfront.Game.Tests.Specialties;
+using Squadfront.Game.UI.Hud;
 using Squadfront.Game.UI;
 using Squadfront.Game.Units;
 

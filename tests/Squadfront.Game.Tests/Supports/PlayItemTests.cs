@@ -1,7 +1,8 @@
 using Squadfront.Engine.Core;
 using Squadfront.Game.Data;
 using Squadfront.Game.Tests.Specialties;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Hud;
+using Squadfront.Game.UI.Lobby;
 using Squadfront.Game.Units;
 
 namespace Squadfront.Game.Tests.Supports;

@@ -1,4 +1,4 @@
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Mission;
 
 namespace Squadfront.Content.Stages;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Squadfront.Engine.Core;
 using Squadfront.Game.Combat;
 using Squadfront.Game.Scenes;
-using Squadfront.Game.UI;
+using Squadfront.Game.UI.Mission;
 using Squadfront.Game.World;
 
 namespace Squadfront.Content.Stages;

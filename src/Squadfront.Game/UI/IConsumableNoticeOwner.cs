@@ -1,7 +1,0 @@
-namespace Squadfront.Game.UI;
-
-/// <summary>A screen with a badge for new consumable items (the deployment screen's consumable slots).</summary>
-public interface IConsumableNoticeOwner
-{
-    void UpdateConsumableNotice();
-}

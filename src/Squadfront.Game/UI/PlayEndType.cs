@@ -1,9 +1,0 @@
-namespace Squadfront.Game.UI;
-
-/// <summary>How a mission ended, handed to the end banner and on to the result screen.</summary>
-public enum PlayEndType
-{
-    Abort = 0,
-    Success = 1,
-    Fail = 2,
-}

@@ -1,9 +1,0 @@
-namespace Squadfront.Game.UI;
-
-/// <summary>Horizontal placement of a widget's label.</summary>
-public enum TextAlignment
-{
-    Left = 0,
-    Center = 1,
-    Right = 2,
-}

@@ -61,17 +61,9 @@ public static class MissionVisitScene
             option.AddDebugOption(GameOption.DebugOption.TestModeOn);
             option.ToggleTestStage(true);
             gm.testStage.beforeDialogID = BriefingDialogue;
-            var u = gm.userInfo;
-            u.selectUnit.Clear();
-            for (int i = 0; i < PlayScene.LineUp.Length; i++)
-            {
-                var (rank, mos, gun) = PlayScene.LineUp[i];
-                var info = new SquadderInfo { uniqueID = TestMission.FirstID + (uint)i, rank = rank, mosID = mos, gunID = gun, hp = 100, speed = 100f, stamina = 50 };
-                u.listSquadderInfo.Add(info);
-                u.selectUnit.Add(info.uniqueID);
-            }
+            TestMission.JoinLineUp(gm, PlayScene.LineUp);
             // Passing through the lobby on the way in: its first tutorial is not waited for.
-            u.flagTutorial |= (int)FlagTutorial.Lobby;
+            gm.userInfo.flagTutorial |= (int)FlagTutorial.Lobby;
             gm.GoState(GameState.Lobby);
             gm.ReStart();
         }

@@ -97,6 +97,8 @@ public static class EnemyTemplates
         aerial.shadow = unit.shadow!.Transform;
         aerial.isRotation = false;
         root.AddComponent<NavigationRun>();
+        // People wade; the animals keep to land or the air.
+        if (kind.Type != ObjectType.Animal) UnitTemplates.AddSplashRing(unit);
 
         if (kind.GunID > 0)
         {

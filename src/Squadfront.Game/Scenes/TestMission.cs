@@ -28,7 +28,11 @@ public static class TestMission
         gm.GoState(GameState.Play);
     }
 
-    /// <summary>Made-up soldiers of these ranks, classes and guns join the roster and make up the line-up.</summary>
+    /// <summary>
+    /// Made-up soldiers of these ranks, classes and guns join the roster and make up the line-up. Each slot keeps its
+    /// roster number from run to run: a soldier of an earlier run under that number is replaced where it stands, so
+    /// the saved roster never holds one number twice.
+    /// </summary>
     public static void JoinLineUp(GameManager gm, ReadOnlySpan<(int Rank, int MosID, int GunID)> lineUp, int aim = 0, int reload = 0)
     {
         var u = gm.userInfo;
@@ -40,8 +44,22 @@ public static class TestMission
                 uniqueID = FirstID + (uint)i, rank = lineUp[i].Rank, mosID = lineUp[i].MosID, gunID = lineUp[i].GunID,
                 hp = 100, speed = 100f, stamina = 50, aim = aim, reload = reload,
             };
-            u.listSquadderInfo.Add(info);
+            Put(u.listSquadderInfo, info);
             u.selectUnit.Add(info.uniqueID);
         }
+    }
+
+    // In place of the first soldier under the same number; further copies (saves from before) are dropped.
+    private static void Put(List<SquadderInfo> roster, SquadderInfo info)
+    {
+        int at = -1;
+        for (int i = roster.Count - 1; i >= 0; i--)
+        {
+            if (roster[i].uniqueID != info.uniqueID) continue;
+            if (at >= 0) roster.RemoveAt(at);
+            at = i;
+        }
+        if (at >= 0) roster[at] = info;
+        else roster.Add(info);
     }
 }

@@ -21,6 +21,8 @@ public static class UnitTemplates
     public const string CenterName = "center";
     public const string ShadowName = "shadow";
     public const string FieldColliderName = "FieldCollider";
+    public const string FieldEffectName = "fieldEffect";
+    public const string SplashRingController = "splash_ring";
 
     /// <summary>The solid radius a soldier pushes others with, and the terrain sensor's radius at its feet.</summary>
     /// <remarks>Two bodies touch closer than a follower's stop distance (0.2), or followers push the member ahead forever.</remarks>
@@ -56,7 +58,25 @@ public static class UnitTemplates
         aerial.shadow = soldier.shadow!.Transform;
         aerial.isRotation = false;
         root.AddComponent<World.NavigationRun>();
+        AddSplashRing(soldier);
         return soldier;
+    }
+
+    /// <summary>
+    /// The splash ring round a unit's feet: drawn over the water and under the body (the body is sunk to the waist
+    /// at the same point), hidden until the unit steps into water.
+    /// </summary>
+    public static Animator AddSplashRing(Character unit)
+    {
+        var ring = new SceneObject(FieldEffectName, unit.Transform);
+        var look = ring.AddComponent<SpriteRenderer>();
+        look.SortingLayerName = "Shadow";
+        look.SortingOrder = 20; // over the unit's soft shadow
+        var animator = ring.AddComponent<Animator>();
+        animator.Controller = AnimatorController.Load(SplashRingController);
+        unit.aniFieldEffect = animator;
+        ring.SetActive(false);
+        return animator;
     }
 
     /// <summary>Builds a unit's tree; the unit's side sets the layer.</summary>

@@ -132,6 +132,8 @@ public abstract partial class Character
         if (!aniFieldEffect.Exists()) return;
         aniFieldEffect!.GameObject.SetActive(on);
         dirEffectTrigger = "";
+        // Shown (or deeper) without a step yet: the ring takes the water's depth at once, still or on its last heading.
+        if (on) aniFieldEffect.SetKeys(RingStateWord(), aniFieldEffect.DirectionWord ?? TriggerNormal);
     }
 
     /// <summary>Throws the body along an arc with the thrown-body profile; the subclasses' throw death uses it.</summary>

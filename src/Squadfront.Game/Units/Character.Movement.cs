@@ -288,13 +288,22 @@ public abstract partial class Character
 
     private bool IsFieldEffectShown() => aniFieldEffect.Exists() && aniFieldEffect!.GameObject.ActiveSelf;
 
+    // The ring's clips are keyed by depth and direction ("swimdeep" + "side"); in water the depth is the terrain's,
+    // so a body word left from the step onto the water names no ring clip.
     public void SetFieldEffectTrigger(string stateWord, string dirWord)
     {
         if (!IsFieldEffectShown() || dirWord.Length == 0 || dirWord == dirEffectTrigger) return;
-        if (stateWord.Length > 0) aniFieldEffect!.SetTrigger(stateWord);
-        aniFieldEffect!.SetTrigger(dirWord);
+        string ringState = RingStateWord();
+        aniFieldEffect!.SetKeys(ringState.Length > 0 ? ringState : stateWord, dirWord);
         dirEffectTrigger = dirWord;
     }
+
+    private string RingStateWord() => fieldType switch
+    {
+        FieldType.WaterShallow => TriggerSwimShallow,
+        FieldType.WaterDeep => TriggerSwimDeep,
+        _ => "",
+    };
 
     /// <summary>The ring turns with this frame's step and mirrors to the left.</summary>
     public void UpdateFieldEffect(Vector3 dir)

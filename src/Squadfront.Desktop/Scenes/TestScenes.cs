@@ -48,6 +48,10 @@ public static class TestScenes
         scenes.Register(TutorialTourScene.Name, TutorialTourScene.Build);
         scenes.Register(Squadfront.Game.Scenes.SoundCheckScene.Name, Squadfront.Game.Scenes.SoundCheckScene.Build);
         scenes.Register(Squadfront.Game.Scenes.GunRangeScene.Name, Squadfront.Game.Scenes.GunRangeScene.Build);
+        scenes.Register(CutSceneScene.Name, CutSceneScene.Build);
+        scenes.Register(CutSceneScene.TalkName, CutSceneScene.BuildTalk);
+        scenes.Register(GuerrillaScene.FriendName, GuerrillaScene.BuildFriend);
+        scenes.Register(GuerrillaScene.FoeName, GuerrillaScene.BuildFoe);
         StagePlayScene.Register(scenes);
         Squadfront.Game.Scenes.GameScenes.Register(scenes);
     }

@@ -100,6 +100,8 @@ public sealed class MissionPlay
         }
         // Only passing through: the lobby's tutorials are taken as seen, so none is left over the field.
         foreach (var flag in Enum.GetValues<FlagTutorial>()) u.flagTutorial |= (int)flag;
+        // A player reaches the mission with its record open (each clear opens the next); without it the clear books no stars.
+        while (u.listMission.Count < Mission) MissionRecords.AddMissionInfo(u, u.listMission.Count);
         gm.SetSelectStageIndex(Mission - 1);
         gm.GoState(GameState.Lobby);
     }

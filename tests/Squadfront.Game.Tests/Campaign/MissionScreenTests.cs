@@ -192,4 +192,25 @@ public class MissionScreenTests
         Assert.True(Until(play, () => gm.IsState(GameState.Result), 15f) >= 0f);
         Assert.Equal(1, Entries(log, GameState.Clear));
     }
+
+    /// <summary>
+    /// A mission played as the player reaches it (its own record opened by the clears before it) books the stars
+    /// of its clear: the result shows them and the record keeps them. Won by the
+    /// script with its objectives still open, it earns two.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(28)]
+    public void A_won_mission_scores_its_stars_on_the_result_and_in_its_record(int mission)
+    {
+        var play = Playing(mission);
+        var gm = play.Game;
+        using var log = new TestLog();
+        gm.MissionClear();
+        Assert.True(Until(play, () => gm.IsState(GameState.Result), 30f) >= 0f);
+        Assert.False(log.Has(LogLevel.Error, GameManager.LogNoMissionRecord), log.ToString());
+        Assert.Equal(2, gm.CurrentStarResult);
+        Assert.Equal(2, gm.userInfo.listMission[mission - 1].starNormal % 10);
+    }
 }

@@ -109,8 +109,9 @@ public class Tank : Vehicle
             gun?.ShootOff();
             return;
         }
-        var option = GameOption.instance;
-        if (gun != null && (option == null || option.isShoot) && (baseWeapon == null || baseWeapon.IsAimReady())) gun.ShootOn();
+        // The held pad is the player holding fire: the fire switch is only turned on by picking a target, and a pick
+        // hands the tank to its automatic attack, so gating on it would leave a bare-point hold firing nothing.
+        if (gun != null && (baseWeapon == null || baseWeapon.IsAimReady())) gun.ShootOn();
         else gun?.ShootOff();
     }
 

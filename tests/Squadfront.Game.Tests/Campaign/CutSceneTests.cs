@@ -16,11 +16,11 @@ public class CutSceneTests
         OnBigStack(() => Run(mode));
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(7)]
-    [InlineData(13)]
-    public void The_camera_holds_on_the_area_while_its_line_is_shown_then_goes_back_to_the_squad(int mission) =>
-        OnBigStack(() => Hold(mission));
+    [InlineData(5, "bunker_502_1")]
+    [InlineData(7, "sam_701_1")]
+    [InlineData(13, "radar_1302_1")]
+    public void The_camera_holds_on_the_area_and_what_its_line_names_while_the_line_is_shown_then_goes_back_to_the_squad(int mission, string named) =>
+        OnBigStack(() => Hold(mission, named));
 
     private static void OnBigStack(Action run)
     {
@@ -35,7 +35,7 @@ public class CutSceneTests
         if (failure != null) throw new Xunit.Sdk.XunitException(failure.ToString());
     }
 
-    private static void Hold(int mission)
+    private static void Hold(int mission, string named)
     {
         var play = new MissionPlay(mission);
         Assert.True(play.Start());
@@ -43,6 +43,10 @@ public class CutSceneTests
         var scene = stage.GameObject.GetComponentInChildren<SceneEvent>(true)!;
         var talk = stage.playEvents.Single(e => e.Name == "scene_talk");
         var camera = play.Game.gameCamera!;
+        var objects = new List<MapObject>();
+        stage.GameObject.GetComponentsInChildren(objects, true);
+        var thing = objects.Single(o => o.Name == named).Transform.Position;
+        bool thingSeen = true;
         // Where the view centres on the area (a place by the map's edge holds the view inside the map).
         var area = camera.CheckArea(scene.Transform.Position);
         int shown = 0;
@@ -56,12 +60,14 @@ public class CutSceneTests
             {
                 shown++;
                 farthest = MathF.Max(farthest, Flat(camera.Transform.Position, area));
+                thingSeen &= camera.IsInCamera(thing, 0f);
             }
             ended = scene.isRun && !scene.GameObject.ActiveSelf;
         }
         Assert.True(ended, "the area never ended");
         Assert.True(shown > 0, "the area's line never showed");
         Assert.True(farthest < 0.5f, "the camera strayed " + farthest + " from the area while its line was shown");
+        Assert.True(thingSeen, named + " was out of view while the line about it was shown");
         // Then the view goes back to the leader and play is the player's again.
         for (int frame = 0; frame < 60 * 3; frame++) play.Pilot.Step();
         Assert.False(camera.IsEventMove);

@@ -210,11 +210,11 @@ public sealed partial class MissionBuilder
         Append(ObjectiveObject(first.Id), "runEvents", "conscript_kneels");
     }
 
-    // The squad stepping off is shown the way: the view goes to the last site and closes in on it, stays there while
-    // it is told about, and only when the area ends comes back to the squad.
+    // The squad stepping off is shown the way: the view goes to the site the line speaks of and closes in on it,
+    // stays there while it is told about, and only when the area ends comes back to the squad.
     private void CutScene()
     {
-        var target = sites[^1];
+        var target = siteOf.GetValueOrDefault(plan.SceneShows, sites[^1]);
         int y = Math.Max(3, start.Y - 2);
         Point("SpawnPos", "scene_focus", target);
         // Neither the pan nor the close-in undoes itself: their delays only give the view its time to get there.

@@ -49,11 +49,13 @@ public class MissionScriptWindowTests(CutSceneTalkShot talk, CutSceneBackShot ba
         var camera = Point(start);
         var area = Point(start[(start.IndexOf(" area ", StringComparison.Ordinal) + 6)..]);
         Assert.True(Distance(camera, area) > 3f, start);
-        // The camera went all the way to the area, away from the squad, then came back for the talk.
+        // The camera went all the way to the area, away from the squad, and is still there while the area's line is
+        // read (the mission's start dialogue came before it and was read through).
         var pan = Point(Line(talk, CutSceneScene.LogPan));
         Assert.True(Distance(pan, area) < 0.5f, "pan reached " + pan + ", area " + area);
-        // The area's own line (the mission's start dialogue came before it and was read through).
-        Assert.Contains("dialogue 711 ", Line(talk, CutSceneScene.LogTalk));
+        string told = Line(talk, CutSceneScene.LogTalk);
+        Assert.Contains("dialogue 711 ", told);
+        Assert.True(Distance(Point(told), area) < 0.5f, "camera at the talk " + told + ", area " + area);
         Assert.Contains("Dialogue Open : 711", talk.Run.Output);
         int rule = DialogueRule(talk.Image!);
         Assert.True(rule > 500, "dialogue rule pixels " + rule);

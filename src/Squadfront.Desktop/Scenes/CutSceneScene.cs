@@ -11,7 +11,8 @@ namespace Squadfront.Desktop.Scenes;
 /// Mission 7 played up to its cut-scene area: the start dialogue is read, the squad is sent over the line that opens
 /// the area, the camera moves to the place the area shows and its dialogue comes up. "cut-scene-talk" holds still
 /// there (time scale 0) with the dialogue read for a while; "cut-scene" reads it through, waits for the squad to be
-/// handed back, walks the leader on and holds still then. Each step is logged with the camera's place.
+/// handed back, walks the leader on and holds still then. Each step is logged with the camera's place, and the hold
+/// on the line with how far the camera is from the area.
 /// </summary>
 public static class CutSceneScene
 {
@@ -88,11 +89,7 @@ public static class CutSceneScene
                 nearest = off;
                 nearestAt = camera.Transform.Position;
             }
-            else if (!panTold && nearest < float.MaxValue && off > nearest + 1f)
-            {
-                panTold = true;
-                Log.Info(LogPan + F(nearestAt) + " off the area " + nearest.ToString("0.00", CultureInfo.InvariantCulture));
-            }
+            else if (nearest < float.MaxValue && off > nearest + 1f) TellPan();
             if (!talked)
             {
                 // A dialogue before the area's own (the mission's start, a late one) is read through as before.
@@ -107,7 +104,10 @@ public static class CutSceneScene
                 if (!SceneParts.Reached(sinceTap, ReadFor)) return;
                 talked = true;
                 sinceTap = 0f;
-                Log.Info(LogTalk + F(camera.Transform.Position) + " dialogue " + talk.iValue.ToString(CultureInfo.InvariantCulture) + " leader " + F(leader.Transform.Position) + " state " + gm.State);
+                // The view holds on the area through its line, so the nearest approach is told here if not before.
+                TellPan();
+                Log.Info(LogTalk + F(camera.Transform.Position) + " off the area " + Off(off) + " dialogue " + talk.iValue.ToString(CultureInfo.InvariantCulture)
+                    + " leader " + F(leader.Transform.Position) + " state " + gm.State);
                 if (holdOnTalk) World.Time.TimeScale = 0f;
                 return;
             }
@@ -135,6 +135,15 @@ public static class CutSceneScene
                 + " camera " + F(camera.Transform.Position) + " leader " + F(leader.Transform.Position));
             World.Time.TimeScale = 0f;
         }
+
+        private void TellPan()
+        {
+            if (panTold) return;
+            panTold = true;
+            Log.Info(LogPan + F(nearestAt) + " off the area " + Off(nearest));
+        }
+
+        private static string Off(float d) => d.ToString("0.00", CultureInfo.InvariantCulture);
 
         private static PlayEvent? FindEvent(GameManager gm, string name)
         {

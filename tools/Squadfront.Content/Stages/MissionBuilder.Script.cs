@@ -210,18 +210,24 @@ public sealed partial class MissionBuilder
         Append(ObjectiveObject(first.Id), "runEvents", "conscript_kneels");
     }
 
-    // The squad stepping off is shown the way: the view goes to the last site and closes in on it while it is told
-    // about, then comes back to the squad.
+    // The squad stepping off is shown the way: the view goes to the site the line speaks of and closes in on it,
+    // stays there while it is told about, and only when the area ends comes back to the squad.
     private void CutScene()
     {
-        var target = sites[^1];
+        var target = siteOf.GetValueOrDefault(plan.SceneShows, sites[^1]);
         int y = Math.Max(3, start.Y - 2);
         Point("SpawnPos", "scene_focus", target);
+        // Neither the pan nor the close-in undoes itself: their delays only give the view its time to get there.
         Ev("scene_pan", target, "MoveCamera").Set("targetType", "ListObject", "EventTarget").Set("objects", "scene_focus").Set("fValue", 2f)
-            .Set("option", "OnceRun,EndEvent", "EventOption").Set("endDelay", 2.5f);
-        Ev("scene_close_in", target, "ZoomCamera").Set("fValue", 0.8f).Set("option", "OnceRun,EndEvent", "EventOption").Set("endDelay", 1.5f);
+            .Set("option", "OnceRun", "EventOption").Set("endDelay", 2.5f);
+        Ev("scene_close_in", target, "ZoomCamera").Set("fValue", 0.8f).Set("option", "OnceRun", "EventOption").Set("endDelay", 1.5f);
         Ev("scene_talk", target, "Dialogue").Set("iValue", SceneDialogue(plan.Id));
-        Ev("scene_done", target, "SceneEventEnd");
+        // At the area's end a move onto the leader that ends at once hands the view back to the squad, and a zoom
+        // that ends at once puts back the player's own.
+        Ev("scene_back", target, "MoveCamera").Set("targetType", "CurrentCharacter", "EventTarget").Set("fValue", 2f)
+            .Set("option", "OnceRun,EndEvent", "EventOption");
+        Ev("scene_zoom_back", target, "ZoomCamera").Set("fValue", 1f).Set("option", "OnceRun,EndEvent", "EventOption");
+        Ev("scene_done", target, "SceneEventEnd").Set("childEvents", "scene_back,scene_zoom_back");
         // Played over the field (light mode): the squad keeps its place and its orders, only the view and the talk move.
         Point("CutScene", "scene", target).Set("option", "Play", "SceneOption").Set("events", "scene_pan,scene_close_in,scene_talk")
             .Set("endEvent", "scene_done");

@@ -129,6 +129,8 @@ public sealed record MissionPlan(int Id, ObjectivePlan[] Objectives)
     public Beat[] Beats { get; init; } = [];
     /// <summary>Options of the reinforcement spawners, first and second (a spawner hearing shots starts off).</summary>
     public string[] SpawnOptions { get; init; } = [];
+    /// <summary>The objective whose site a cut-scene shows (the one its line speaks of); none shows the last site.</summary>
+    public int SceneShows { get; init; }
 
     public bool Has(Beat beat) => Array.IndexOf(Beats, beat) >= 0;
 }

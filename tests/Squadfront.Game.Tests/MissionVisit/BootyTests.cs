@@ -34,7 +34,7 @@ public class BootyTests : EndScreensTest
 
     [Theory]
     [InlineData(3003, "RANGE : 30", "")]
-    [InlineData(3401, "RANGE : <color=#ff0000ff>-20</color>", "")]
+    [InlineData(3401, "RANGE : <color=#ffa898ff>-20</color>", "")]
     [InlineData(2002, "", "")]
     public void A_ticked_row_shows_the_shops_lines_for_its_item(int id, string weapon1, string weapon2)
     {
@@ -118,5 +118,45 @@ public class BootyTests : EndScreensTest
         Assert.Empty(Booty.listItem);
         Assert.Empty(Booty.listSelectItem);
         Assert.Equal(Game.Flow.GameState.Lobby, game.UI.fadeControl!.nextState);
+    }
+
+    private static double Luminance(Engine.Rendering.Color c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+    }
+
+    /// <summary>A gun with a loss of speed and a skill, an accessory with a loss of range, a helmet with a gain of HP.</summary>
+    [Theory]
+    [InlineData(1104)]
+    [InlineData(3401)]
+    [InlineData(2004)]
+    public void Every_line_of_the_stat_card_and_every_coloured_value_in_it_reads_against_the_card(int id)
+    {
+        Play();
+        var data = gm.dataManager!;
+        if (data.GetWeaponDataByID(id) != null) gm.listAquiredWeapon.Add(new FieldItemAquire(id, 1));
+        else if (data.GetGunAccDataByID(id) != null) gm.listAquiredGunAcc.Add(new FieldItemAquire(id, 1));
+        else gm.listAquiredEquip.Add(new FieldItemAquire(id, 1));
+        Booty.Open(true);
+        Row(id).selectToggle!.IsOn = true;
+        // The card's dark olive face as the window draws it.
+        double card = Luminance(new Engine.Rendering.Color(53 / 255f, 61 / 255f, 40 / 255f));
+        var texts = new List<Engine.UI.Text>();
+        Booty.statParent!.GetComponentsInChildren(texts);
+        int runs = 0;
+        foreach (var text in texts)
+        {
+            if (string.IsNullOrEmpty(text.Value)) continue;
+            foreach (var run in Engine.UI.RichText.Parse(text.Value))
+            {
+                if (run.Text.Trim().Length == 0) continue;
+                runs++;
+                double line = Luminance(run.Color ?? text.Color);
+                double contrast = (Math.Max(line, card) + 0.05) / (Math.Min(line, card) + 0.05);
+                Assert.True(contrast >= 4.5, text.GameObject.Name + " \"" + run.Text + "\" contrast " + contrast.ToString("0.0"));
+            }
+        }
+        Assert.True(runs > 8, runs + " runs of text on the card");
     }
 }

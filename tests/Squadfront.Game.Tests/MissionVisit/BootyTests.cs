@@ -1,6 +1,7 @@
 using Squadfront.Game.Data;
 
 using Squadfront.Game.Combat;
+using Squadfront.Game.Tests.Screens;
 using Squadfront.Game.UI.Shop;
 
 namespace Squadfront.Game.Tests.MissionVisit;
@@ -120,12 +121,6 @@ public class BootyTests : EndScreensTest
         Assert.Equal(Game.Flow.GameState.Lobby, game.UI.fadeControl!.nextState);
     }
 
-    private static double Luminance(Engine.Rendering.Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-    }
-
     /// <summary>A gun with a loss of speed and a skill, an accessory with a loss of range, a helmet with a gain of HP.</summary>
     [Theory]
     [InlineData(1104)]
@@ -141,7 +136,7 @@ public class BootyTests : EndScreensTest
         Booty.Open(true);
         Row(id).selectToggle!.IsOn = true;
         // The card's dark olive face as the window draws it.
-        double card = Luminance(new Engine.Rendering.Color(53 / 255f, 61 / 255f, 40 / 255f));
+        var card = new Engine.Rendering.Color(53 / 255f, 61 / 255f, 40 / 255f);
         var texts = new List<Engine.UI.Text>();
         Booty.statParent!.GetComponentsInChildren(texts);
         int runs = 0;
@@ -152,9 +147,8 @@ public class BootyTests : EndScreensTest
             {
                 if (run.Text.Trim().Length == 0) continue;
                 runs++;
-                double line = Luminance(run.Color ?? text.Color);
-                double contrast = (Math.Max(line, card) + 0.05) / (Math.Min(line, card) + 0.05);
-                Assert.True(contrast >= 4.5, text.GameObject.Name + " \"" + run.Text + "\" contrast " + contrast.ToString("0.0"));
+                double contrast = Contrast.Ratio(run.Color ?? text.Color, card);
+                Assert.True(contrast >= Contrast.Reads, text.GameObject.Name + " \"" + run.Text + "\" contrast " + contrast.ToString("0.0"));
             }
         }
         Assert.True(runs > 8, runs + " runs of text on the card");

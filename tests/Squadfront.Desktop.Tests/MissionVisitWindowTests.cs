@@ -4,14 +4,14 @@ using Squadfront.Desktop.Scenes;
 namespace Squadfront.Desktop.Tests;
 
 /// <summary>
-/// A whole mission on the test map in the window, shot at five moments of one scripted visit: the typed briefing,
-/// the briefing dialogue, play, the end banner and the result. The pictures stay in the test build's
+/// A whole mission on the test map in the window, shot at six moments of one scripted visit: the typed briefing,
+/// the briefing dialogue, play, the end banner, the result and the booty of the gear picked up. The pictures stay in the test build's
 /// folder "shots/squadfront-mission-visit" for a person to look at.
 /// </summary>
 public sealed class MissionVisitShots() : SceneShots("squadfront-mission-visit", MissionVisitScene.Name, FrameTime, Steps, (_, _) => DesktopRun.Developer)
 {
     public const float FrameTime = 0.05f;
-    public static readonly (string Step, int Frame)[] Steps = [("loading", 100), ("dialogue", 235), ("play", 320), ("banner", 400), ("result", 600)];
+    public static readonly (string Step, int Frame)[] Steps = [("loading", 100), ("dialogue", 235), ("play", 320), ("banner", 400), ("result", 600), ("booty", 760)];
 }
 
 public class MissionVisitWindowTests(MissionVisitShots shots) : IClassFixture<MissionVisitShots>
@@ -32,6 +32,7 @@ public class MissionVisitWindowTests(MissionVisitShots shots) : IClassFixture<Mi
             at = i;
         }
         Assert.Contains("Dialogue Open : " + MissionVisitScene.BriefingDialogue, log, StringComparison.Ordinal);
+        Assert.DoesNotContain(MissionVisitScene.LogState + MissionVisitScene.Booty, log, StringComparison.Ordinal);
         Assert.Equal(1, CountOf(log, "GameState: Result"));
         Assert.Equal(1, CountOf(log, "GameState: Play"));
     }
@@ -81,5 +82,21 @@ public class MissionVisitWindowTests(MissionVisitShots shots) : IClassFixture<Mi
         Assert.True(image.Count(40, 20, 420, 140, Green) > 3000, "no success stamp");
         Assert.True(image.Count(30, 145, 180, 175, Amber) > 200, "no mission number");
         Assert.True(image.CountDifferent(690, 205, 950, 240, image.At(700, 222)) > 300, "no survivor row");
+    }
+
+    [Fact]
+    public void Continue_on_the_result_leads_to_the_booty_whose_rows_and_ticked_card_read()
+    {
+        string log = shots.Runs["booty"].Output;
+        int result = log.IndexOf(MissionVisitScene.LogState + "Result ", StringComparison.Ordinal);
+        Assert.True(result >= 0 && log.IndexOf(MissionVisitScene.LogState + MissionVisitScene.Booty + " ", result, StringComparison.Ordinal) > result, log);
+        var image = shots.Image("booty");
+        static bool Light((int R, int G, int B) p) => p.R > 200 && p.G > 190 && p.B > 160;
+        // A loss on the card (the gun's speed) in its light red, not a red too dark to read on the olive.
+        static bool Loss((int R, int G, int B) p) => p.R > 200 && p.G > 120 && p.G < 190 && p.B > 110 && p.B < 180 && p.R - p.G > 40;
+        int rows = MissionVisitScene.Guns.Length + MissionVisitScene.GunAccessories.Length + MissionVisitScene.Equipment.Length;
+        Assert.True(image.Count(40, 90, 700, 90 + 62 * rows, Light) > 1500, "no row lettering");
+        Assert.True(image.Count(760, 90, 1245, 440, Light) > 1500, "no stat card lettering");
+        Assert.True(image.Count(760, 90, 1245, 440, Loss) > 15, "no loss in light red on the card");
     }
 }

@@ -125,7 +125,8 @@ public partial class GameOption : Component
     public Color colorItemUnique = new(1f, 0.8f, 0f, 1f);
     public Color colorItemRare = new(0.77f, 0.31f, 1f, 1f);
     public Color colorItemNormal = Color.White;
-    public Color colorItemBase = new(0.5f, 0.5f, 0.5f, 1f);
+    // Light enough to read on the dark gear slots and cards.
+    public Color colorItemBase = new(0.72f, 0.72f, 0.72f, 1f);
     public Color colorOrange = new(1f, 0.5f, 0f, 1f);
     /// <summary>The colours of squads 1 to 4.</summary>
     public Color[] colorTeam = [Color.Red, Color.Blue, Color.Green, Color.Magenta];

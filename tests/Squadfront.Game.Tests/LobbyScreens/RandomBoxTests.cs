@@ -5,6 +5,7 @@ using Squadfront.Game.Flow;
 using Squadfront.Game.Lobby;
 using Squadfront.Game.Services;
 using Squadfront.Game.Tests.Flow;
+using Squadfront.Game.Tests.Screens;
 using Squadfront.Game.UI.Lobby;
 using Squadfront.Game.UI.Shop;
 
@@ -271,27 +272,20 @@ public class RandomBoxTests
     }
 
     // Relative luminance of a colour as the eye weighs it, and the contrast of two (1 to 21; 4.5 reads as body text).
-    private static double Luminance(Engine.Rendering.Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-    }
-
     [Fact]
     public void Every_line_of_the_card_reads_against_the_card()
     {
         var s = new Shop();
         var b = s.Box;
         // The card's olive face as the window draws it.
-        double card = Luminance(new Engine.Rendering.Color(0.27f, 0.31f, 0.22f));
+        var card = new Engine.Rendering.Color(0.27f, 0.31f, 0.22f);
         b.OnRandomBoxMessage(s.Crate(ShopRandomBox.BoxWeapon));
         b.OnRandomBox(false);
         foreach (var text in new[] { b.textRandomBoxName, b.textRandomBoxHP, b.textRandomBoxWeapon1, b.textRandomBoxWeapon2, b.textRandomBoxStatLeft,
                      b.textRandomBoxStatRight, b.textRandomBoxSkill, b.textRandomBoxAvailable })
         {
-            double line = Luminance(text!.Color);
-            double contrast = (Math.Max(line, card) + 0.05) / (Math.Min(line, card) + 0.05);
-            Assert.True(contrast >= 4.5, text.GameObject.Name + " contrast " + contrast.ToString("0.0"));
+            double contrast = Contrast.Ratio(text!.Color, card);
+            Assert.True(contrast >= Contrast.Reads, text.GameObject.Name + " contrast " + contrast.ToString("0.0"));
         }
     }
 }

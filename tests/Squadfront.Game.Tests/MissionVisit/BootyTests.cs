@@ -1,6 +1,7 @@
 using Squadfront.Game.Data;
 
 using Squadfront.Game.Combat;
+using Squadfront.Game.Tests.Screens;
 using Squadfront.Game.UI.Shop;
 
 namespace Squadfront.Game.Tests.MissionVisit;
@@ -34,7 +35,7 @@ public class BootyTests : EndScreensTest
 
     [Theory]
     [InlineData(3003, "RANGE : 30", "")]
-    [InlineData(3401, "RANGE : <color=#ff0000ff>-20</color>", "")]
+    [InlineData(3401, "RANGE : <color=#ffa898ff>-20</color>", "")]
     [InlineData(2002, "", "")]
     public void A_ticked_row_shows_the_shops_lines_for_its_item(int id, string weapon1, string weapon2)
     {
@@ -118,5 +119,38 @@ public class BootyTests : EndScreensTest
         Assert.Empty(Booty.listItem);
         Assert.Empty(Booty.listSelectItem);
         Assert.Equal(Game.Flow.GameState.Lobby, game.UI.fadeControl!.nextState);
+    }
+
+    /// <summary>A gun with a loss of speed and a skill, an accessory with a loss of range, a helmet with a gain of HP.</summary>
+    [Theory]
+    [InlineData(1104)]
+    [InlineData(3401)]
+    [InlineData(2004)]
+    public void Every_line_of_the_stat_card_and_every_coloured_value_in_it_reads_against_the_card(int id)
+    {
+        Play();
+        var data = gm.dataManager!;
+        if (data.GetWeaponDataByID(id) != null) gm.listAquiredWeapon.Add(new FieldItemAquire(id, 1));
+        else if (data.GetGunAccDataByID(id) != null) gm.listAquiredGunAcc.Add(new FieldItemAquire(id, 1));
+        else gm.listAquiredEquip.Add(new FieldItemAquire(id, 1));
+        Booty.Open(true);
+        Row(id).selectToggle!.IsOn = true;
+        // The card's dark olive face as the window draws it.
+        var card = new Engine.Rendering.Color(53 / 255f, 61 / 255f, 40 / 255f);
+        var texts = new List<Engine.UI.Text>();
+        Booty.statParent!.GetComponentsInChildren(texts);
+        int runs = 0;
+        foreach (var text in texts)
+        {
+            if (string.IsNullOrEmpty(text.Value)) continue;
+            foreach (var run in Engine.UI.RichText.Parse(text.Value))
+            {
+                if (run.Text.Trim().Length == 0) continue;
+                runs++;
+                double contrast = Contrast.Ratio(run.Color ?? text.Color, card);
+                Assert.True(contrast >= Contrast.Reads, text.GameObject.Name + " \"" + run.Text + "\" contrast " + contrast.ToString("0.0"));
+            }
+        }
+        Assert.True(runs > 8, runs + " runs of text on the card");
     }
 }

@@ -6,15 +6,15 @@ namespace Squadfront.Game.Tests.Shop;
 public class ItemTextTests
 {
     [Theory]
-    [InlineData(-2f, 0.5f, 0, "<color=#ff0000ff>-2</color>\n<color=#00ff00ff>+0.5</color>\n<color=#ffffffff>0</color>")]
+    [InlineData(-2f, 0.5f, 0, "<color=#ffa898ff>-2</color>\n<color=#00ff00ff>+0.5</color>\n<color=#ffffffff>0</color>")]
     [InlineData(0f, 0f, 3, "<color=#ffffffff>0</color>\n<color=#ffffffff>0</color>\n<color=#00ff00ff>+3</color>")]
     public void The_stat_columns_colour_each_value_by_its_sign(float a, float b, int c, string text) =>
         Assert.Equal(text, PanelShop.GetStringStatInfoLeft(a, b, c));
 
     [Theory]
     [InlineData(0.2f, "RANGE : 20")]
-    [InlineData(-0.2f, "RANGE : <color=#ff0000ff>-20</color>")] // a loss reads as large as the same gain
-    [InlineData(-0.3f, "RANGE : <color=#ff0000ff>-30</color>")]
+    [InlineData(-0.2f, "RANGE : <color=#ffa898ff>-20</color>")] // a loss reads as large as the same gain
+    [InlineData(-0.3f, "RANGE : <color=#ffa898ff>-30</color>")]
     [InlineData(0f, "")]
     public void An_item_s_range_line(float range, string text) =>
         Assert.Equal(text, PanelShop.GetWeaponText1(new EquipData { fireRange = range }));

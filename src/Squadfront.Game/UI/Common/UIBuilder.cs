@@ -106,12 +106,14 @@ internal static class UIBuilder
     /// One column of an item's stat lines: the captions, and beside them the values the shop's text builders write
     /// (they give numbers only). Anchored at the parent's top left; returns the value text.
     /// </summary>
-    public static Text StatColumn(Transform parent, string name, string captions, Vector2 position, Vector2 captionSize, float valueWidth, int fontSize)
+    public static Text StatColumn(Transform parent, string name, string captions, Vector2 position, Vector2 captionSize, float valueWidth, int fontSize, float lineSpacing = 1f)
     {
         var topLeft = new Vector2(0f, 1f);
-        Label(Element("Caption" + name, parent, topLeft, topLeft, captionSize, position), captions, fontSize, LightText, TextAnchor.UpperLeft);
-        return Label(Element("TextStat" + name, parent, topLeft, topLeft, new Vector2(valueWidth, captionSize.Y), position + new Vector2(captionSize.X - 2f, 0f)),
+        Label(Element("Caption" + name, parent, topLeft, topLeft, captionSize, position), captions, fontSize, LightText, TextAnchor.UpperLeft).LineSpacing = lineSpacing;
+        var values = Label(Element("TextStat" + name, parent, topLeft, topLeft, new Vector2(valueWidth, captionSize.Y), position + new Vector2(captionSize.X - 2f, 0f)),
             "", fontSize, LightText, TextAnchor.UpperLeft);
+        values.LineSpacing = lineSpacing;
+        return values;
     }
 
     /// <summary>A label covering its parent.</summary>

@@ -105,6 +105,10 @@ public static partial class LobbyScreens
         return obj.AddComponent<Player>();
     }
 
+    // A slot's caption band: Hangul reads at the small window only from about this size.
+    private const float CaptionHeight = 10f;
+    private const int CaptionSize = 8;
+
     private static UIEquipInfo Slot(Transform parent, string name, float x, float y, float h, string caption, int type, float w = 0f, bool named = false)
     {
         float width = w > 0f ? w : h;
@@ -116,14 +120,14 @@ public static partial class LobbyScreens
         slot.rt = rt;
         slot.button = rt.GameObject.AddComponent<Button>();
         slot.button.TargetGraphic = back;
-        if (!named) Label(Element("Caption", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(rt.SizeDelta.X, 8f), new Vector2(0f, 1f)), caption, 6, new Color(0.78f, 0.76f, 0.62f));
-        var pic = Element("Item", rt.Transform, Centre, Centre, new Vector2(rt.SizeDelta.X - 6f, h - 10f), new Vector2(0f, 3f));
+        if (!named) Label(Element("Caption", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(rt.SizeDelta.X, CaptionHeight), new Vector2(0f, 1f)), caption, CaptionSize, LightText);
+        var pic = Element("Item", rt.Transform, Centre, Centre, new Vector2(rt.SizeDelta.X - 6f, h - CaptionHeight - 4f), new Vector2(0f, CaptionHeight * 0.5f));
         slot.imgItem = Image(pic, "gear_slot", Color.Clear);
         slot.imgItem.PreserveAspect = true;
         pic.GameObject.SetActive(false);
         // Small slots show the type; the gun slot is wide enough for the gun's name.
         if (!named) return slot;
-        slot.textName = Label(Element("Name", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(rt.SizeDelta.X - 4f, 8f), new Vector2(0f, 1f)), "", 6, LightText);
+        slot.textName = Label(Element("Name", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(rt.SizeDelta.X - 4f, CaptionHeight), new Vector2(0f, 1f)), "", CaptionSize, LightText);
         slot.textName.GameObject.SetActive(false);
         return slot;
     }

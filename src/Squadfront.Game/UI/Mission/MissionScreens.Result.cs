@@ -136,6 +136,9 @@ public static partial class MissionScreens
         rt.GameObject.SetActive(false);
     }
 
+    // Hangul captions fill their whole line: at the font's own spacing the three stat lines touch.
+    private const float BootyStatSpacing = 1.3f;
+
     public static PanelBooty BuildBooty(Transform canvas)
     {
         var rt = Stretched("PanelBooty", canvas);
@@ -156,8 +159,8 @@ public static partial class MissionScreens
         panel.textStatHP = InfoLine(info.Transform, "HP", 1, 11);
         panel.textStatWeapon1 = InfoLine(info.Transform, "Weapon1", 2, 11);
         panel.textStatWeapon2 = InfoLine(info.Transform, "Weapon2", 3, 11);
-        panel.textStatLeft = StatColumn(info.Transform, "Left", StatCaptionsLeft, new Vector2(8f, -96f), new Vector2(62f, 60f), 56f, 10);
-        panel.textStatRight = StatColumn(info.Transform, "Right", StatCaptionsRight, new Vector2(126f, -96f), new Vector2(62f, 60f), 56f, 10);
+        panel.textStatLeft = StatColumn(info.Transform, "Left", StatCaptionsLeft, new Vector2(8f, -96f), new Vector2(62f, 48f), 56f, 10, BootyStatSpacing);
+        panel.textStatRight = StatColumn(info.Transform, "Right", StatCaptionsRight, new Vector2(126f, -96f), new Vector2(62f, 48f), 56f, 10, BootyStatSpacing);
         panel.textSkill = InfoLine(info.Transform, "Skill", 7, 10);
         Label(Element("TextHave", t, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(80f, 20f), new Vector2(-170f, 76f)), "GOLD", 11, LightText, TextAnchor.MiddleRight);
         panel.textHaveGold = Amount(t, "HaveGold", "icon_money_gold", new Vector2(1f, 0f), new Vector2(-80f, 86f));

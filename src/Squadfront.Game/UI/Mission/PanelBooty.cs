@@ -100,7 +100,7 @@ public class PanelBooty : Component
         {
             textStatHP.GameObject.SetActive(item.hp != 0);
             textStatHP.Value = item.hp > 0 ? "HP +" + item.hp.ToString(CultureInfo.InvariantCulture) : "HP -" + Math.Abs(item.hp).ToString(CultureInfo.InvariantCulture);
-            textStatHP.Color = item.hp > 0 ? Color.Green : Color.Red;
+            textStatHP.Color = item.hp > 0 ? Color.Green : PanelShop.LossColor;
         }
         if (textStatLeft != null) textStatLeft.Value = PanelShop.GetStringStatInfoLeft(item.movespeed, item.reload, item.agility);
         if (textStatRight != null) textStatRight.Value = PanelShop.GetStringStatInfoRight(item.aim, item.stamina, item.silence);

@@ -8,7 +8,11 @@ namespace Squadfront.Game.UI.Shop;
 /// <summary>The item information texts the shop, the owned-item list, the booty screen and the box card share.</summary>
 public partial class PanelShop
 {
-    public const string ColorRed = "<color=#ff0000ff>", ColorGreen = "<color=#00ff00ff>", ColorWhite = "<color=#ffffffff>", ColorEnd = "</color>";
+    /// <summary>The colour of <see cref="ColorRed"/>, for a whole line that shows a loss.</summary>
+    public static readonly Engine.Rendering.Color LossColor = new(1f, 0xa8 / 255f, 0x98 / 255f);
+
+    // A loss reads in a light red: a pure red is too dark to read on the olive cards.
+    public const string ColorRed = "<color=#ffa898ff>", ColorGreen = "<color=#00ff00ff>", ColorWhite = "<color=#ffffffff>", ColorEnd = "</color>";
 
     public const string DamageRangeFormat = "DMG : {0}, RANGE : {1}", RangeFormat = "RANGE : {0}";
     public const string FireFormat = "FIRE : {0:0.#}<size=8>SEC</size> , MAGAZINE : {1} ", MagazineFormat = "MAGAZINE : {0} ";

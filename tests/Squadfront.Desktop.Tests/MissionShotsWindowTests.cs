@@ -21,23 +21,30 @@ public sealed class MissionShots
     private readonly Dictionary<int, DesktopRun> runs = new();
     private readonly Dictionary<int, Screenshot> images = new();
 
-    /// <summary>The mission's run and picture, made the first time a test asks (the window tests run one at a time).</summary>
+    /// <summary>Every mission's run and picture, made up front a few at a time: each game is a process of its own.</summary>
+    public MissionShots()
+    {
+        var missions = Enumerable.Range(1, ZQDefine.MAX_MISSION).ToArray();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 4) };
+        Parallel.ForEach(missions, options, mission =>
+        {
+            string file = Path.Combine(Folder, Step(mission) + ".png");
+            File.Delete(file);
+            var run = DesktopRun.Start("--scene", StagePlayScene.Prefix + mission.ToString("00", CultureInfo.InvariantCulture),
+                "--frames", ShotFrame.ToString(CultureInfo.InvariantCulture), "--screenshot", file, "--seed", "3",
+                "--frame-time", FrameTime.ToString("R", CultureInfo.InvariantCulture));
+            var image = run.ExitCode == 0 && File.Exists(file) ? Screenshot.Load(file) : null;
+            lock (runs)
+            {
+                runs[mission] = run;
+                if (image != null) images[mission] = image;
+            }
+        });
+    }
+
     public (DesktopRun Run, Screenshot? Image) Shot(int mission)
     {
-        lock (runs)
-        {
-            if (!runs.TryGetValue(mission, out var run))
-            {
-                string file = Path.Combine(Folder, Step(mission) + ".png");
-                File.Delete(file);
-                run = DesktopRun.Start("--scene", StagePlayScene.Prefix + mission.ToString("00", CultureInfo.InvariantCulture),
-                    "--frames", ShotFrame.ToString(CultureInfo.InvariantCulture), "--screenshot", file, "--seed", "3",
-                    "--frame-time", FrameTime.ToString("R", CultureInfo.InvariantCulture));
-                runs[mission] = run;
-                if (run.ExitCode == 0 && File.Exists(file)) images[mission] = Screenshot.Load(file);
-            }
-            return (run, images.GetValueOrDefault(mission));
-        }
+        lock (runs) return (runs[mission], images.GetValueOrDefault(mission));
     }
 }
 

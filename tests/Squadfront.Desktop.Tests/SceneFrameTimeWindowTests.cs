@@ -8,7 +8,6 @@ namespace Squadfront.Desktop.Tests;
 /// settings panel's run at a tenth of a second's frames and at the display's sixtieth, the soldiers' screens' at the
 /// sixtieth (their run at a twentieth is the soldier screens' own window test).
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class SceneFrameTimeWindowTests
 {
     // Each scene's steps, and long enough in scene time for its last step at either frame time.
@@ -18,11 +17,8 @@ public class SceneFrameTimeWindowTests
         [SoldierScreensScene.Name] = (SoldierScreensScene.LogStep, [.. SoldierScreensScene.Steps, "done"], 42f),
     };
 
-    [Theory]
-    [InlineData("settings-panel", 0.05f)]
-    [InlineData("settings-panel", 0.016667f)]
-    [InlineData("soldier-screens", 0.016667f)]
-    public void A_lobby_scene_takes_every_step_at_the_frame_time(string scene, float frameTime)
+    // The settings panel's and the soldiers' screens' runs are classes of their own, so they go side by side.
+    internal static void TakesEveryStep(string scene, float frameTime)
     {
         var (logStep, steps, seconds) = Scenes[scene];
         using var home = new TempHome();
@@ -33,4 +29,16 @@ public class SceneFrameTimeWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         SceneShots.AssertStepsInOrder(run.Output, logStep, steps);
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.016667f)]
+    public void The_settings_panel_takes_every_step_at_the_frame_time(float frameTime) => TakesEveryStep(SettingsPanelScene.Name, frameTime);
+}
+
+public class SoldierScreensFrameTimeWindowTests
+{
+    [Fact]
+    public void The_soldiers_screens_take_every_step_at_the_displays_frame_time() =>
+        SceneFrameTimeWindowTests.TakesEveryStep(SoldierScreensScene.Name, 0.016667f);
 }

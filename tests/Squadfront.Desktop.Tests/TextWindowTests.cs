@@ -10,7 +10,6 @@ namespace Squadfront.Desktop.Tests;
 /// doubles texel columns, and thin stems (the I of RECRUIT, the J of Jacket, the T of LIGHT) fade or vanish. The
 /// window's size comes from the settings file the game keeps in its data folder, here a folder of the test's own.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public partial class TextWindowTests
 {
     [GeneratedRegex(@"Text letter: Label (?<size>\d+)/(?<offset>\d+) (?<index>\d+) (?<ch>\S) (?<x0>\d+) (?<x1>\d+) (?<y0>\d+) (?<y1>\d+)")]

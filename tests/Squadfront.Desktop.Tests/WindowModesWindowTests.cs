@@ -10,6 +10,7 @@ namespace Squadfront.Desktop.Tests;
 /// interface fills the new size, the corner button lies where the layout puts it and a click there reaches it; the
 /// full screen the player left is where the next start begins. Full screen is the display's size (Xvfb's screen).
 /// </summary>
+// Full screen and the window size are the display's business: these runs take it alone.
 [Collection(WindowCollection.Name)]
 public partial class WindowModesWindowTests
 {

@@ -8,6 +8,7 @@ namespace Squadfront.Desktop.Tests;
 /// (read from the game's own list, so the test holds on any screen that fits 1000 x 600: 1400 x 788 on 1920 x 1080,
 /// 800 x 450 on 1280 x 720).
 /// </summary>
+// Full screen and the window size are the display\'s business: these runs take it alone.
 [Collection(WindowCollection.Name)]
 public class WindowSizeKeptWindowTests
 {

@@ -55,10 +55,12 @@ public sealed class DesktopRun
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        // A counted run draws at the scene's frame rate (60 a second), so a long scene takes its frames' worth of real
+        // time, and more on a machine busy with the other windows: the limit only catches a run that hangs.
+        if (!process.WaitForExit(TimeSpan.FromSeconds(300)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit within 120 s: " + string.Join(' ', args));
+            Assert.Fail("the game did not quit within 300 s: " + string.Join(' ', args));
         }
         process.WaitForExit();
         RealDataFolder.AssertUnchanged(string.Join(' ', args));
